@@ -1,0 +1,58 @@
+namespace Pelliday.Platform;
+
+/// <summary>
+/// A controller attached to an element. Lifecycle: <see cref="Awake"/> when it enters a live scene
+/// (for a scene being loaded: after the whole scene is built), <see cref="Start"/> before its first
+/// frame, <see cref="Update"/> every frame while its element is active, <see cref="OnApplicationPause"/>
+/// when the window is minimised or loses focus and when it comes back, <see cref="OnDestroy"/> when
+/// its element is destroyed. Its routines stop with it.
+/// </summary>
+public abstract class Behaviour
+{
+    private List<Routine>? routines;
+
+    public Element Element { get; internal set; } = null!;
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    public bool IsDestroyed { get; private set; }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a routine owned by this behaviour; it first runs at once, up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> body)
+    {
+        var scheduler = Element.Scenes?.Routines ?? throw new InvalidOperationException("Element is not in a scene: " + Element.Name);
+        var routine = new Routine(this, body);
+        (routines ??= []).Add(routine);
+        scheduler.Start(routine);
+        return routine;
+    }
+
+    /// <summary>Stops the routine kept in <paramref name="slot"/>, if any, then starts <paramref name="body"/> there.</summary>
+    public void RestartRoutine(ref Routine? slot, IEnumerator<Wait> body)
+    {
+        slot?.Stop();
+        slot = StartRoutine(body);
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines == null) return;
+        foreach (var r in routines) r.Stop();
+        routines.Clear();
+    }
+
+    internal void Forget(Routine routine) => routines?.Remove(routine);
+
+    internal void Destroyed()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        StopAllRoutines();
+        if (Awoken) OnDestroy();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Pelliday.Platform;
+
+public enum FillMethod
+{
+    /// <summary>The whole picture is shown; the fill amount is ignored.</summary>
+    None,
+    /// <summary>Shown from the left edge up to the fill amount of its width.</summary>
+    Horizontal,
+    /// <summary>Shown from the bottom edge up to the fill amount of its height.</summary>
+    Vertical,
+}
+
+/// <summary>A picture drawn over its element's rectangle, tinted by a colour.</summary>
+public sealed class Image
+{
+    internal Image(Element element)
+    {
+        Element = element;
+    }
+
+    public Element Element { get; }
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public FillMethod Fill { get; set; }
+    public float FillAmount { get; set; } = 1f;
+
+    /// <summary>Whether a tap on this picture stops there (panels block what lies behind them).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Keeps the picture's proportions inside the rectangle instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A line (or lines, split at '\n' or wrapped to the rectangle's width) of text.</summary>
+public sealed class Label
+{
+    internal Label(Element element)
+    {
+        Element = element;
+    }
+
+    public Element Element { get; }
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 32f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>A drop shadow one twelfth of the font size below-right of the text; clear for none.</summary>
+    public Color Shadow { get; set; } = Color.Clear;
+
+    /// <summary>Breaks lines at spaces so the text fits the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+}
+
+/// <summary>
+/// Makes its element tappable: a press and release over the same button is a click.
+/// The host sets hover and press state for the visual feedback.
+/// </summary>
+public sealed class Button
+{
+    internal Button(Element element)
+    {
+        Element = element;
+    }
+
+    public Element Element { get; }
+    public bool Interactable { get; set; } = true;
+    public event Action? Click;
+    public bool Hovered { get; internal set; }
+    public bool Pressed { get; internal set; }
+
+    /// <summary>Runs the click handlers, as a tap does.</summary>
+    public void Invoke() => Click?.Invoke();
+}
+
+/// <summary>An opacity that multiplies down the sub-tree; it can also switch off taps on the sub-tree.</summary>
+public sealed class CanvasGroup
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}
+
+/// <summary>
+/// Places the active children of its element in rows of <see cref="Columns"/> cells, from the
+/// top-left corner, left to right, in child order; the block of cells is centred in the element.
+/// </summary>
+public sealed class GridLayout
+{
+    public GridLayout(Vector2 cellSize, Vector2 spacing, int columns)
+    {
+        CellSize = cellSize;
+        Spacing = spacing;
+        Columns = columns;
+    }
+
+    public Vector2 CellSize { get; }
+    public Vector2 Spacing { get; }
+    public int Columns { get; }
+
+    internal void Arrange(Element owner)
+    {
+        int count = 0;
+        foreach (var c in owner.Children)
+        {
+            if (c.ActiveSelf) count++;
+        }
+        int rows = (count + Columns - 1) / Columns;
+        int cols = Math.Min(count, Columns);
+        var block = new Vector2(cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X,
+                                rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
+        int index = 0;
+        foreach (var c in owner.Children)
+        {
+            if (!c.ActiveSelf) continue;
+            int row = index / Columns, col = index % Columns;
+            c.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+            c.SizeDelta = CellSize;
+            c.Pivot = new Vector2(0.5f);
+            c.AnchoredPosition = new Vector2(
+                -block.X / 2 + col * (CellSize.X + Spacing.X) + CellSize.X / 2,
+                block.Y / 2 - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
+            index++;
+        }
+    }
+}

@@ -1,0 +1,375 @@
+using System.Numerics;
+
+namespace Pelliday.Platform;
+
+/// <summary>
+/// One node of a scene: a rectangle in its parent's rectangle (anchors, pivot, anchored position,
+/// size delta, scale, rotation) with optional visual parts and behaviours. Units are those of the
+/// 720 x 1280 canvas, y pointing up, like the world space of the scene.
+/// </summary>
+public sealed partial class Element
+{
+    private readonly List<Element> children = [];
+    private readonly List<Behaviour> behaviours = [];
+    private Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f);
+    private Vector2 anchoredPosition, sizeDelta = new(100), localScale = Vector2.One;
+    private float rotation;
+    private bool activeSelf = true;
+    private GridLayout? grid;
+
+    // World transform cache, valid while cachedVersion equals the context's layout version.
+    private Matrix3x2 worldMatrix;
+    private Vector2 cachedSize;
+    private int cachedVersion = -1;
+
+    public Element(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    public string? Tag { get; set; }
+    public Element? Parent { get; private set; }
+    public IReadOnlyList<Element> Children => children;
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The scene that owns this element, or null while it is detached.</summary>
+    public SceneManager? Scenes { get; internal set; }
+
+    public Image? Image { get; private set; }
+    public Label? Label { get; private set; }
+    public Button? Button { get; private set; }
+    public CanvasGroup? Group { get; private set; }
+
+    // ---- active flags ----
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var e = this; e != null; e = e.Parent)
+            {
+                if (!e.activeSelf) return false;
+            }
+            return !IsDestroyed;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Parent?.grid?.Arrange(Parent);
+        Touch();
+    }
+
+    // ---- rectangle transform ----
+
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Touch(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Touch(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Touch(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Touch(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Touch(); } }
+    public Vector2 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+
+    /// <summary>Rotation about the screen normal in degrees, counter-clockwise; stored as given.</summary>
+    public float Rotation { get => rotation; set { rotation = value; Touch(); } }
+
+    /// <summary>Both anchors at once.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        anchorMin = min;
+        anchorMax = max;
+        Touch();
+    }
+
+    /// <summary>The size of this rectangle: the anchored span of the parent plus the size delta.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            Vector2 parentSize = Parent?.Size ?? RootSize;
+            return parentSize * (anchorMax - anchorMin) + sizeDelta;
+        }
+    }
+
+    /// <summary>The rectangle in its own space, relative to its pivot.</summary>
+    public Rect LocalRect
+    {
+        get
+        {
+            Vector2 size = Size;
+            return new Rect(-pivot * size, size);
+        }
+    }
+
+    /// <summary>The pivot's position relative to the parent's pivot, in the parent's unscaled units.</summary>
+    public Vector2 LocalPosition
+    {
+        get => AnchorReference() + anchoredPosition;
+        set => AnchoredPosition = value - AnchorReference();
+    }
+
+    private Vector2 AnchorReference()
+    {
+        if (Parent == null) return Vector2.Zero;
+        Rect parentRect = Parent.LocalRect;
+        Vector2 anchor = anchorMin + (anchorMax - anchorMin) * pivot;
+        return parentRect.Min + parentRect.Size * anchor;
+    }
+
+    /// <summary>From this element's space to world (canvas) space.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            int version = Scenes?.LayoutVersion ?? -2;
+            if (cachedVersion != version || version == -2)
+            {
+                Matrix3x2 local = Matrix3x2.CreateScale(localScale)
+                                  * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f))
+                                  * Matrix3x2.CreateTranslation(LocalPosition);
+                worldMatrix = Parent == null ? local * Matrix3x2.CreateTranslation(RootSize * 0.5f) : local * Parent.WorldMatrix;
+                cachedSize = Size;
+                cachedVersion = version;
+            }
+            return worldMatrix;
+        }
+    }
+
+    /// <summary>The pivot's position in world (canvas) space.</summary>
+    public Vector2 WorldPosition
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent == null)
+            {
+                LocalPosition = value - RootSize * 0.5f;
+                return;
+            }
+            Matrix3x2.Invert(Parent.WorldMatrix, out var toParent);
+            LocalPosition = Vector2.Transform(value, toParent);
+        }
+    }
+
+    /// <summary>The rotation in world space, the sum of the rotations up the tree.</summary>
+    public float WorldRotation => rotation + (Parent?.WorldRotation ?? 0f);
+
+    /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        Rect r = LocalRect;
+        Matrix3x2 m = WorldMatrix;
+        corners[0] = Vector2.Transform(r.Min, m);
+        corners[1] = Vector2.Transform(new Vector2(r.X, r.Max.Y), m);
+        corners[2] = Vector2.Transform(r.Max, m);
+        corners[3] = Vector2.Transform(new Vector2(r.Max.X, r.Y), m);
+    }
+
+    /// <summary>The axis-aligned bounds of the rectangle in world space.</summary>
+    public Rect WorldBounds
+    {
+        get
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetWorldCorners(c);
+            Vector2 min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+            Vector2 max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+            return new Rect(min, max - min);
+        }
+    }
+
+    /// <summary>Whether a world point lies inside the (possibly rotated) rectangle.</summary>
+    public bool ContainsWorldPoint(Vector2 point)
+    {
+        if (!Matrix3x2.Invert(WorldMatrix, out var toLocal)) return false;
+        return LocalRect.Contains(Vector2.Transform(point, toLocal));
+    }
+
+    internal static Vector2 RootSize => new(Canvas.Width, Canvas.Height);
+
+    private void Touch() => Scenes?.InvalidateLayout();
+
+    // ---- visual parts ----
+
+    public Image AddImage(Sprite? sprite = null, Color? color = null)
+    {
+        Image ??= new Image(this);
+        Image.Sprite = sprite;
+        Image.Color = color ?? Color.White;
+        return Image;
+    }
+
+    public Label AddLabel(string text, float fontSize, Color? color = null)
+    {
+        Label ??= new Label(this);
+        Label.Text = text;
+        Label.FontSize = fontSize;
+        Label.Color = color ?? Color.White;
+        return Label;
+    }
+
+    public Button AddButton(Action? onClick = null)
+    {
+        Button ??= new Button(this);
+        if (onClick != null) Button.Click += onClick;
+        return Button;
+    }
+
+    public CanvasGroup AddGroup(float alpha = 1f)
+    {
+        Group ??= new CanvasGroup();
+        Group.Alpha = alpha;
+        return Group;
+    }
+
+    /// <summary>Arranges the active children in rows; see <see cref="GridLayout"/>.</summary>
+    public GridLayout AddGrid(Vector2 cellSize, Vector2 spacing, int columns)
+    {
+        grid = new GridLayout(cellSize, spacing, columns);
+        grid.Arrange(this);
+        return grid;
+    }
+
+    public GridLayout? Grid => grid;
+
+    // ---- tree ----
+
+    /// <summary>Makes this element a child of <paramref name="parent"/>, keeping its local layout values.</summary>
+    public void SetParent(Element? parent)
+    {
+        if (Parent == parent) return;
+        Element? old = Parent;
+        old?.children.Remove(this);
+        Parent = parent;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            SetScenes(parent.Scenes);
+        }
+        old?.grid?.Arrange(old);
+        parent?.grid?.Arrange(parent);
+        Touch();
+    }
+
+    /// <summary>Creates a child element with the given name.</summary>
+    public Element Add(string name)
+    {
+        var child = new Element(name);
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Moves this element to the end of its parent's children, so it draws on top of its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+        Parent.grid?.Arrange(Parent);
+    }
+
+    private void SetScenes(SceneManager? scenes)
+    {
+        if (Scenes == scenes) return;
+        Scenes = scenes;
+        foreach (var b in behaviours) scenes?.Attach(b);
+        foreach (var c in children) c.SetScenes(scenes);
+    }
+
+    /// <summary>The first descendant (depth first, this element included) with the name.</summary>
+    public Element? Find(string name)
+    {
+        if (Name == name) return this;
+        foreach (var c in children)
+        {
+            var found = c.Find(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for this element and every descendant, parents first.</summary>
+    public void Walk(Action<Element> visit)
+    {
+        visit(this);
+        for (int i = 0; i < children.Count; i++) children[i].Walk(visit);
+    }
+
+    // ---- behaviours ----
+
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    /// <summary>Attaches a behaviour; it is created (Awake) at once if the element is in a live scene, else when its scene goes live.</summary>
+    public T AddBehaviour<T>(T behaviour) where T : Behaviour
+    {
+        behaviour.Element = this;
+        behaviours.Add(behaviour);
+        Scenes?.Attach(behaviour);
+        return behaviour;
+    }
+
+    public T AddBehaviour<T>() where T : Behaviour, new() => AddBehaviour(new T());
+
+    public T? GetBehaviour<T>() where T : class
+    {
+        foreach (var b in behaviours)
+        {
+            if (b is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>The behaviour of this type on this element or its nearest ancestor.</summary>
+    public T? GetBehaviourInParent<T>() where T : class
+    {
+        for (var e = this; e != null; e = e.Parent)
+        {
+            if (e.GetBehaviour<T>() is { } t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Removes the element and its sub-tree at once: behaviours get OnDestroy, their routines stop,
+    /// and tweens that move it stop at their next step.
+    /// </summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        SetParent(null);
+        MarkDestroyed();
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        for (int i = children.Count - 1; i >= 0; i--) children[i].MarkDestroyed();
+        foreach (var b in behaviours) b.Destroyed();
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>An axis-aligned rectangle: position of its minimum corner and its size.</summary>
+public readonly record struct Rect(Vector2 Min, Vector2 Size)
+{
+    public float X => Min.X;
+    public float Y => Min.Y;
+    public float Width => Size.X;
+    public float Height => Size.Y;
+    public Vector2 Max => Min + Size;
+    public Vector2 Center => Min + Size * 0.5f;
+
+    public bool Contains(Vector2 p) => p.X >= Min.X && p.Y >= Min.Y && p.X <= Min.X + Size.X && p.Y <= Min.Y + Size.Y;
+}
+
+/// <summary>The reference canvas: every layout unit is one unit of this 720 x 1280 portrait canvas.</summary>
+public static class Canvas
+{
+    public const float Width = 720f;
+    public const float Height = 1280f;
+}

@@ -1,0 +1,104 @@
+namespace Pelliday.Platform;
+
+/// <summary>
+/// Everything the game reaches of its engine, for one run: the desktop host makes one, every test
+/// makes its own. The frame order is fixed: clock, input, dispatcher, routines, tweens, behaviours,
+/// then the deferred scene load; the host renders after that.
+/// </summary>
+public sealed class EngineContext
+{
+    public EngineContext(EngineServices services)
+    {
+        Log = services.Log;
+        Clock = new FrameClock(services.LocalNow);
+        Random = new RandomSource(services.Seed);
+        Preferences = services.Preferences;
+        Audio = services.Audio;
+        Application = services.Application;
+        Assets = services.Assets;
+        Routines = new RoutineScheduler(Clock);
+        Tweens = new TweenRunner(Clock);
+        Scenes = new SceneManager(Routines, Tweens, Log);
+        Input = new InputState(Scenes);
+    }
+
+    public FrameClock Clock { get; }
+    public RandomSource Random { get; }
+    public Dispatcher Dispatcher { get; } = new();
+    public DebugLog Log { get; }
+    public PreferenceStore Preferences { get; }
+    public IAudioDevice Audio { get; }
+    public AudioMixer Mixer { get; } = new();
+    public IApplication Application { get; }
+    public AssetCatalog Assets { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Runs one frame that ends at <paramref name="time"/> seconds.</summary>
+    public void StepTo(double time)
+    {
+        Clock.AdvanceTo(time);
+        Input.BeginFrame();
+        Dispatcher.Drain();
+        Routines.Run();
+        Tweens.Run();
+        Scenes.UpdateBehaviours();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Runs one frame <paramref name="seconds"/> after the last.</summary>
+    public void Step(double seconds) => StepTo(Clock.FrameTime + seconds);
+
+    /// <summary>Loads the first scene at once, before the first frame.</summary>
+    public void LoadFirstScene(string name)
+    {
+        Scenes.Load(name);
+        Scenes.ApplyPendingLoad();
+    }
+}
+
+/// <summary>What a host supplies to an engine context.</summary>
+public sealed class EngineServices
+{
+    public required PreferenceStore Preferences { get; init; }
+    public required IAudioDevice Audio { get; init; }
+    public required IApplication Application { get; init; }
+    public required AssetCatalog Assets { get; init; }
+    public required DebugLog Log { get; init; }
+    public required Func<DateTime> LocalNow { get; init; }
+    public int? Seed { get; init; }
+}
+
+/// <summary>
+/// The current engine context, behind the game's static accessors. It flows with the logical call
+/// context, so each test (and each thread it starts) sees the context that test made.
+/// </summary>
+public static class Engine
+{
+    private static readonly AsyncLocal<EngineContext?> current = new();
+
+    public static EngineContext Context
+    {
+        get => current.Value ?? throw new InvalidOperationException("No engine context is current.");
+        set => current.Value = value;
+    }
+
+    public static bool HasContext => current.Value != null;
+
+    public static FrameClock Time => Context.Clock;
+    public static RandomSource Random => Context.Random;
+    public static Dispatcher Dispatcher => Context.Dispatcher;
+    public static PreferenceStore Preferences => Context.Preferences;
+    public static AudioMixer Mixer => Context.Mixer;
+    public static IAudioDevice Audio => Context.Audio;
+    public static AssetCatalog Assets => Context.Assets;
+    public static SceneManager Scenes => Context.Scenes;
+    public static InputState Input => Context.Input;
+    public static ScreenInfo Screen => Context.Screen;
+    public static IApplication Application => Context.Application;
+
+    public static void Log(string message) => Context.Log.Write(message);
+}

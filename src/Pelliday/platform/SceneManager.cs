@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Pelliday.Platform;
+
+/// <summary>
+/// Scenes by name, each built in code by its registered builder. Loading replaces the whole tree at
+/// the end of the frame, except the elements marked to survive scene loads, which live under
+/// <see cref="Persistent"/> and draw above the scene.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<Element>> builders = new(StringComparer.Ordinal);
+    private readonly List<Behaviour> pendingAwake = [];
+    private readonly List<Behaviour> pendingStart = [];
+    private readonly List<Behaviour> scratch = [];
+    private readonly List<Element> found = [];
+    private readonly RoutineScheduler routines;
+    private readonly TweenRunner tweens;
+    private readonly DebugLog log;
+    private string? pendingLoad;
+    private bool building;
+
+    public SceneManager(RoutineScheduler routines, TweenRunner tweens, DebugLog log)
+    {
+        this.routines = routines;
+        this.tweens = tweens;
+        this.log = log;
+        Persistent = CreateRoot("DontDestroyOnLoad");
+    }
+
+    /// <summary>The root of the current scene; null before the first load.</summary>
+    public Element? Root { get; private set; }
+
+    /// <summary>The root of the elements that survive scene loads.</summary>
+    public Element Persistent { get; }
+
+    public string? CurrentScene { get; private set; }
+    public string? PendingScene => pendingLoad;
+
+    internal RoutineScheduler Routines => routines;
+
+    /// <summary>Bumped by every change of any transform, so cached world matrices know they are stale.</summary>
+    internal int LayoutVersion { get; private set; }
+
+    internal void InvalidateLayout() => LayoutVersion++;
+
+    public void Register(string name, Action<Element> build) => builders[name] = build;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Asks for the scene to be loaded at the end of this frame.</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException("No scene named \"" + name + "\" is registered.", nameof(name));
+        pendingLoad = name;
+    }
+
+    /// <summary>Loads the asked-for scene, if any: the old tree goes, the new one is built, created and started.</summary>
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad == null) return;
+        string name = pendingLoad;
+        pendingLoad = null;
+
+        Root?.Destroy();
+        tweens.KillOrphans();
+
+        var root = CreateRoot(name);
+        Root = root;
+        CurrentScene = name;
+        building = true;
+        builders[name](root);
+        building = false;
+        log.Write("Scene loaded: " + name);
+
+        scratch.Clear();
+        scratch.AddRange(pendingAwake);
+        pendingAwake.Clear();
+        foreach (var b in scratch) Awaken(b);
+        StartPending();
+    }
+
+    /// <summary>Keeps an element (with its sub-tree) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(Element element)
+    {
+        if (element.IsDestroyed) return;
+        element.SetParent(Persistent);
+    }
+
+    private Element CreateRoot(string name)
+    {
+        var root = new Element(name) { Scenes = this };
+        root.SetAnchors(Vector2.Zero, Vector2.One);
+        root.SizeDelta = Vector2.Zero;
+        return root;
+    }
+
+    internal void Attach(Behaviour behaviour)
+    {
+        if (behaviour.Awoken || behaviour.IsDestroyed) return;
+        if (building) pendingAwake.Add(behaviour);
+        else Awaken(behaviour);
+    }
+
+    private void Awaken(Behaviour behaviour)
+    {
+        if (behaviour.Awoken || behaviour.IsDestroyed || behaviour.Element.IsDestroyed) return;
+        behaviour.Awoken = true;
+        behaviour.Awake();
+        if (!behaviour.IsDestroyed) pendingStart.Add(behaviour);
+    }
+
+    private void StartPending()
+    {
+        while (pendingStart.Count > 0)
+        {
+            scratch.Clear();
+            scratch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var b in scratch)
+            {
+                if (b.Started || b.IsDestroyed) continue;
+                b.Started = true;
+                b.Start();
+            }
+        }
+    }
+
+    /// <summary>Starts behaviours added since the last frame, then runs every active behaviour's frame step.</summary>
+    internal void UpdateBehaviours()
+    {
+        StartPending();
+        scratch.Clear();
+        if (Root != null) CollectActive(Root, scratch);
+        CollectActive(Persistent, scratch);
+        foreach (var b in scratch)
+        {
+            if (!b.IsDestroyed && b.Started) b.Update();
+        }
+    }
+
+    /// <summary>Tells every behaviour that the application was paused (minimised, focus lost) or resumed.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        scratch.Clear();
+        if (Root != null) CollectAll(Root, scratch);
+        CollectAll(Persistent, scratch);
+        foreach (var b in scratch)
+        {
+            if (!b.IsDestroyed && b.Awoken) b.OnApplicationPause(paused);
+        }
+    }
+
+    private static void CollectActive(Element e, List<Behaviour> into)
+    {
+        if (!e.ActiveSelf || e.IsDestroyed) return;
+        into.AddRange(e.Behaviours);
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
+    }
+
+    private static void CollectAll(Element e, List<Behaviour> into)
+    {
+        into.AddRange(e.Behaviours);
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++) CollectAll(children[i], into);
+    }
+
+    /// <summary>The live elements with the tag, in the scene and among the survivors; the list is reused by the next call.</summary>
+    public IReadOnlyList<Element> FindWithTag(string tag)
+    {
+        found.Clear();
+        if (Root != null) CollectTagged(Root, tag, found);
+        CollectTagged(Persistent, tag, found);
+        return found;
+    }
+
+    public int CountWithTag(string tag) => FindWithTag(tag).Count;
+
+    /// <summary>The first live element with the name, in the scene and then among the survivors.</summary>
+    public Element? Find(string name) => Root?.Find(name) ?? Persistent.Find(name);
+
+    private static void CollectTagged(Element e, string tag, List<Element> into)
+    {
+        if (e.IsDestroyed) return;
+        if (e.Tag == tag) into.Add(e);
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++) CollectTagged(children[i], tag, into);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Pelliday.Platform;
+
+/// <summary>
+/// The window's client area and how the 720 x 1280 canvas sits in it: scaled uniformly to fit and
+/// centred, with bars on the two free sides. Screen points are pixels from the bottom-left corner.
+/// </summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; private set; } = (int)Canvas.Width;
+    public int Height { get; private set; } = (int)Canvas.Height;
+
+    /// <summary>Pixels per canvas unit.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>Where the canvas's bottom-left corner lies, in screen pixels.</summary>
+    public Vector2 Offset { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Scale = MathF.Min(Width / Canvas.Width, Height / Canvas.Height);
+        Offset = new Vector2((Width - Canvas.Width * Scale) / 2f, (Height - Canvas.Height * Scale) / 2f);
+    }
+
+    public Vector2 WorldToScreen(Vector2 world) => Offset + world * Scale;
+    public Vector2 ScreenToWorld(Vector2 screen) => (screen - Offset) / Scale;
+}
+
+/// <summary>What the game asks of the application around it.</summary>
+public interface IApplication
+{
+    void OpenUrl(string url);
+    void Quit();
+
+    /// <summary>True keeps the display from sleeping (during a game); false gives the system's setting back.</summary>
+    void KeepScreenAwake(bool awake);
+}

@@ -1,0 +1,222 @@
+namespace Pelliday.Platform;
+
+/// <summary>
+/// Tweens and callbacks on one timeline that starts when the sequence is made. Append places an
+/// item after everything so far, Join beside the last appended item, Insert at a given time. Each
+/// frame the timeline is evaluated at the clock's time: items that the frame passed run to their
+/// end values and callbacks fire in time order, so a large step lands exactly on the end. A killed
+/// sequence changes nothing more and runs no further callback.
+/// </summary>
+public sealed class TweenSequence
+{
+    private readonly List<Item> items = [];
+    private readonly TweenRunner runner;
+    private readonly double startTime;
+    private double lastAppendAt;
+    private Action? onComplete;
+    private bool sorted = true;
+    private int nextItem;
+
+    public TweenSequence() : this(Engine.Context.Tweens) { }
+
+    internal TweenSequence(TweenRunner runner)
+    {
+        this.runner = runner;
+        startTime = runner.Clock.Now;
+        runner.Add(this);
+    }
+
+    /// <summary>Seconds from the first item's start to the last item's end.</summary>
+    public double Duration { get; private set; }
+
+    /// <summary>True until the sequence has completed or been killed.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    public TweenSequence Append(Tween tween)
+    {
+        lastAppendAt = Duration;
+        return Place(new Item(tween, null, Duration));
+    }
+
+    public TweenSequence Join(Tween tween) => Place(new Item(tween, null, lastAppendAt));
+
+    public TweenSequence Insert(float atTime, Tween tween) => Place(new Item(tween, null, FrameClock.Seconds(atTime)));
+
+    public TweenSequence AppendCallback(Action callback)
+    {
+        lastAppendAt = Duration;
+        return Place(new Item(null, callback, Duration));
+    }
+
+    public TweenSequence InsertCallback(float atTime, Action callback) => Place(new Item(null, callback, FrameClock.Seconds(atTime)));
+
+    public TweenSequence AppendInterval(float seconds)
+    {
+        lastAppendAt = Duration;
+        Duration += FrameClock.Seconds(seconds);
+        return this;
+    }
+
+    /// <summary>Runs once when the whole timeline has played, after every item reached its end.</summary>
+    public TweenSequence OnComplete(Action callback)
+    {
+        onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Stops the sequence where it is.</summary>
+    public void Kill()
+    {
+        if (!IsActive) return;
+        IsActive = false;
+        runner.Remove(this);
+    }
+
+    /// <summary>Whether any tween of this sequence changes the element or one of its descendants.</summary>
+    internal bool Touches(Func<Element, bool> isGone)
+    {
+        foreach (var item in items)
+        {
+            if (item.Tween != null && isGone(item.Tween.Target)) return true;
+        }
+        return false;
+    }
+
+    internal bool HasTweens
+    {
+        get
+        {
+            foreach (var item in items)
+            {
+                if (item.Tween != null) return true;
+            }
+            return false;
+        }
+    }
+
+    private TweenSequence Place(Item item)
+    {
+        if (items.Count > 0 && item.At < items[^1].At) sorted = false;
+        items.Add(item);
+        Duration = Math.Max(Duration, item.At + (item.Tween == null ? 0 : FrameClock.Seconds(item.Tween.Duration)));
+        return this;
+    }
+
+    internal void Evaluate(FrameClock clock)
+    {
+        if (!sorted)
+        {
+            SortStable();
+            sorted = true;
+        }
+        double local = clock.FrameTime - startTime;
+        for (int i = nextItem; i < items.Count; i++)
+        {
+            Item item = items[i];
+            if (item.At > local) break;
+            if (item.Done) continue;
+            if (item.Callback != null)
+            {
+                item.Done = true;
+                Fire(clock, item.At, item.Callback);
+                if (!IsActive) return;
+            }
+            else
+            {
+                Tween tween = item.Tween!;
+                if (tween.Target.IsDestroyed)
+                {
+                    item.Done = true;
+                    continue;
+                }
+                if (!item.Started)
+                {
+                    tween.Capture();
+                    item.Started = true;
+                }
+                double length = FrameClock.Seconds(tween.Duration);
+                double progress = length > 0 ? (local - item.At) / length : 1;
+                tween.Apply((float)Math.Min(progress, 1));
+                if (progress >= 1) item.Done = true;
+            }
+        }
+        while (nextItem < items.Count && items[nextItem].Done) nextItem++;
+        if (local >= Duration && nextItem >= items.Count)
+        {
+            IsActive = false;
+            runner.Remove(this);
+            if (onComplete != null) Fire(clock, Duration, onComplete);
+        }
+    }
+
+    private void Fire(FrameClock clock, double at, Action callback)
+    {
+        clock.BeginEvent(startTime + at);
+        callback();
+        clock.EndEvent();
+    }
+
+    private void SortStable()
+    {
+        // Insertion sort keeps items of equal time in the order they were added.
+        for (int i = 1; i < items.Count; i++)
+        {
+            Item x = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].At > x.At)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
+    }
+
+    private sealed class Item(Tween? tween, Action? callback, double at)
+    {
+        public Tween? Tween { get; } = tween;
+        public Action? Callback { get; } = callback;
+        public double At { get; } = at;
+        public bool Started { get; set; }
+        public bool Done { get; set; }
+    }
+}
+
+/// <summary>The running sequences of one engine, evaluated once a frame after the routines.</summary>
+public sealed class TweenRunner
+{
+    private readonly List<TweenSequence> active = [];
+    private readonly List<TweenSequence> scratch = [];
+
+    public TweenRunner(FrameClock clock)
+    {
+        Clock = clock;
+    }
+
+    internal FrameClock Clock { get; }
+    public int Count => active.Count;
+
+    internal void Add(TweenSequence sequence) => active.Add(sequence);
+    internal void Remove(TweenSequence sequence) => active.Remove(sequence);
+
+    public void Run()
+    {
+        scratch.Clear();
+        scratch.AddRange(active);
+        foreach (var s in scratch)
+        {
+            if (s.IsActive) s.Evaluate(Clock);
+        }
+    }
+
+    /// <summary>Kills the sequences that a scene load leaves without purpose: those that only call back, and those that move destroyed elements.</summary>
+    internal void KillOrphans()
+    {
+        scratch.Clear();
+        scratch.AddRange(active);
+        foreach (var s in scratch)
+        {
+            if (!s.HasTweens || s.Touches(static e => e.IsDestroyed)) s.Kill();
+        }
+    }
+}
