@@ -42,8 +42,8 @@ public abstract class Behaviour
     public void StopAllRoutines()
     {
         if (routines == null) return;
-        foreach (var r in routines) r.Stop();
-        routines.Clear();
+        // Stop takes each routine off this list.
+        while (routines.Count > 0) routines[^1].Stop();
     }
 
     internal void Forget(Routine routine) => routines?.Remove(routine);
