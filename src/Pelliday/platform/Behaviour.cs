@@ -16,11 +16,17 @@ public abstract class Behaviour
     internal bool Started { get; set; }
     public bool IsDestroyed { get; private set; }
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnDestroy() { }
+
+    // The scene manager drives the lifecycle through these.
+    internal void RunAwake() => Awake();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
 
     /// <summary>Starts a routine owned by this behaviour; it first runs at once, up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> body)

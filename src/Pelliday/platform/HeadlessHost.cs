@@ -12,6 +12,10 @@ public sealed class HeadlessHost
     /// <summary>The length of one frame: 1/64 s, exact in binary, so frame times add up without drift.</summary>
     public const double FrameStep = 1.0 / 64.0;
 
+    // The asset folder is read once per process; the catalogue only names files, so hosts can share it.
+    private static readonly Lazy<AssetCatalog> GameAssets = new(() => AssetCatalog.Load(AssetCatalog.FindRoot()));
+
+    /// <param name="assets">The pictures and sounds; the game's own asset folder when not given.</param>
     public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null)
     {
         Date = new ManualDate(localNow ?? new DateTime(2026, 6, 15, 12, 0, 0), () => Context?.Clock.Now ?? 0);
@@ -20,7 +24,7 @@ public sealed class HeadlessHost
             Preferences = preferences ?? new MemoryPreferenceStore(),
             Audio = Sounds,
             Application = Application,
-            Assets = assets ?? new AssetCatalog("(none)"),
+            Assets = assets ?? GameAssets.Value,
             Log = new DebugLog(),
             LocalNow = () => Date.Now,
             Seed = seed,

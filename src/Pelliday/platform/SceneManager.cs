@@ -108,7 +108,7 @@ public sealed class SceneManager
     {
         if (behaviour.Awoken || behaviour.IsDestroyed || behaviour.Element.IsDestroyed) return;
         behaviour.Awoken = true;
-        behaviour.Awake();
+        behaviour.RunAwake();
         if (!behaviour.IsDestroyed) pendingStart.Add(behaviour);
     }
 
@@ -123,7 +123,7 @@ public sealed class SceneManager
             {
                 if (b.Started || b.IsDestroyed) continue;
                 b.Started = true;
-                b.Start();
+                b.RunStart();
             }
         }
     }
@@ -137,7 +137,7 @@ public sealed class SceneManager
         CollectActive(Persistent, scratch);
         foreach (var b in scratch)
         {
-            if (!b.IsDestroyed && b.Started) b.Update();
+            if (!b.IsDestroyed && b.Started) b.RunUpdate();
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class SceneManager
         CollectAll(Persistent, scratch);
         foreach (var b in scratch)
         {
-            if (!b.IsDestroyed && b.Awoken) b.OnApplicationPause(paused);
+            if (!b.IsDestroyed && b.Awoken) b.RunApplicationPause(paused);
         }
     }
 

@@ -10,7 +10,7 @@ public class SceneTests
     {
         public static Service? Instance;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (Engine.Scenes.CountWithTag("Service") > 1)
             {
@@ -27,11 +27,11 @@ public class SceneTests
     private sealed class Lifecycle(List<string> events, string name) : Behaviour
     {
         public Element? Wired;
-        protected internal override void Awake() => events.Add(name + " awake, wired " + (Wired != null));
-        protected internal override void Start() => events.Add(name + " start");
-        protected internal override void Update() => events.Add(name + " update");
-        protected internal override void OnApplicationPause(bool paused) => events.Add(name + " pause " + paused);
-        protected internal override void OnDestroy() => events.Add(name + " destroy");
+        protected override void Awake() => events.Add(name + " awake, wired " + (Wired != null));
+        protected override void Start() => events.Add(name + " start");
+        protected override void Update() => events.Add(name + " update");
+        protected override void OnApplicationPause(bool paused) => events.Add(name + " pause " + paused);
+        protected override void OnDestroy() => events.Add(name + " destroy");
     }
 
     private void Register(string scene)

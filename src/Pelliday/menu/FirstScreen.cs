@@ -1,0 +1,69 @@
+using System.Numerics;
+using Pelliday.Platform;
+
+namespace Pelliday.Menu;
+
+/// <summary>
+/// The opening screen until the full menu exists: the hall's background, the logo, a welcome that
+/// pops in and a play button that answers with a click and a bounce.
+/// </summary>
+public static class FirstScreen
+{
+    private static readonly Color Ink = Color.Hex("#3b1f5c");
+
+    public static void Build(Element root)
+    {
+        root.AddPicture("Background", "background_default").Stretch();
+
+        root.AddPicture("Title", "title_default").Anchor(0.5f, 1f).At(0, -150);
+
+        var card = root.AddPicture("WelcomePanel", "panel", Color.Hex("#fff8ee")).Anchor(0.5f, 0.5f).At(0, 40).Sized(560, 300);
+        card.AddPicture("WelcomeEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch();
+        var welcome = card.AddText("Welcome", "Daub your numbers,\nshout BINGO!", 44, Ink).Stretch(24);
+        welcome.LocalScale = Vector2.Zero;
+
+        var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -250).Sized(380, 130);
+        play.AddButton();
+        play.AddText("PlayCaption", "PLAY", 64, Color.White).Stretch().Label!.Shadow = Color.Black.WithAlpha(0.35f);
+
+        var taps = root.AddText("TapCount", "", 32, Color.White).Anchor(0.5f, 0.5f).At(0, -360).Sized(600, 60);
+        taps.Label!.Shadow = Color.Black.WithAlpha(0.4f);
+
+        root.AddText("Footer", "75-ball bingo", 28, Color.White.WithAlpha(0.8f)).Anchor(0.5f, 0f).At(0, 40).Sized(600, 50);
+
+        root.Add("Controller").AddBehaviour(new FirstScreenController(welcome, play, taps.Label));
+    }
+}
+
+/// <summary>Pops the welcome in and answers the play button.</summary>
+public sealed class FirstScreenController(Element welcome, Element play, Label taps) : Behaviour
+{
+    private AudioSource click = null!;
+    private TweenSequence? bounce;
+    private int count;
+
+    protected override void Awake()
+    {
+        click = new AudioSource(Engine.Audio, Engine.Assets.Clip("click"), Engine.Mixer.Master);
+        play.Button!.Click += OnPlay;
+    }
+
+    protected override void Start()
+    {
+        new TweenSequence()
+            .AppendInterval(0.3f)
+            .Append(Tween.Scale(welcome, 1f, 0.6f).SetEase(Ease.OutBack));
+    }
+
+    private void OnPlay()
+    {
+        click.Play();
+        count++;
+        taps.Text = count == 1 ? "Your cards are being printed!" : "Tapped " + count + " times";
+        bounce?.Kill();
+        play.LocalScale = Vector2.One;
+        bounce = new TweenSequence()
+            .Append(Tween.Scale(play, 1.12f, 0.12f).SetEase(Ease.OutExpo))
+            .Append(Tween.Scale(play, 1f, 0.35f).SetEase(Ease.OutBounce));
+    }
+}
