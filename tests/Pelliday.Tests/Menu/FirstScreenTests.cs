@@ -1,0 +1,58 @@
+using Pelliday;
+
+namespace Pelliday.Tests.Menu;
+
+public class FirstScreenTests
+{
+    private readonly HeadlessHost host = new();
+
+    public FirstScreenTests()
+    {
+        GameScenes.Register(host.Scenes);
+        host.Load(GameScenes.Menu);
+    }
+
+    [Fact]
+    public void Welcome_pops_in_with_an_overshoot_and_settles()
+    {
+        var welcome = host.Find("Welcome");
+        Assert.Equal(Vector2.Zero, welcome.LocalScale);
+        host.RunFor(0.3);
+        Assert.Equal(Vector2.Zero, welcome.LocalScale);
+        host.RunFor(0.4);
+        Assert.True(welcome.LocalScale.X > 1f, "the pop overshoots before it settles");
+        host.RunFor(0.2);
+        Assert.Equal(Vector2.One, welcome.LocalScale);
+    }
+
+    [Fact]
+    public void Play_answers_with_a_click_sound_a_message_and_a_bounce()
+    {
+        Assert.Equal("background_default", host.SpriteOf("Background"));
+        Assert.Equal("", host.Text("TapCount"));
+
+        host.Tap("PlayButton");
+        Assert.Equal(1, host.Sounds.CountOf("click"));
+        Assert.Equal("Your cards are being printed!", host.Text("TapCount"));
+        host.RunFor(0.1);
+        Assert.True(host.Find("PlayButton").LocalScale.X > 1f);
+        host.RunFor(1);
+        Assert.Equal(Vector2.One, host.Find("PlayButton").LocalScale);
+
+        host.Tap("PlayCaption");
+        Assert.Equal("Tapped 2 times", host.Text("TapCount"));
+        Assert.Equal(2, host.Sounds.CountOf("click"));
+    }
+
+    [Fact]
+    public void A_muted_master_group_plays_nothing()
+    {
+        host.Context.Mixer.SetFloat("masterVolume", AudioMixer.SilentDecibels);
+        host.Tap("PlayButton");
+        Assert.Equal(0, host.Sounds.CountOf("click"));
+
+        host.Context.Mixer.SetFloat("masterVolume", -40f);
+        host.Tap("PlayButton");
+        Assert.Equal(0.01f, host.Sounds.Played[^1].volume, 4);
+    }
+}
