@@ -1,0 +1,133 @@
+using SkiaSharp;
+
+namespace Pelliday.ArtGen.Art;
+
+/// <summary>The logo and the big words the game flashes: BINGO!, NO BINGO and GAME OVER.</summary>
+static class Banners
+{
+    static readonly LetterStyle Chunky = new(Fatten: 4, Outline: 6, Palette.Outline, Rim: 4, RimColor: SKColors.White, ShadowDy: 6, ShadowBlur: 4);
+
+    public static IEnumerable<Sprite> All() =>
+    [
+        new("title_default", 600, 260, Title),
+        new("bingo_banner", 420, 180, Bingo),
+        new("no_bingo", 300, 120, NoBingo),
+        new("game_over_banner", 420, 110, GameOver),
+    ];
+
+    static void Title(SKCanvas canvas)
+    {
+        var name = Lettering.Glyphs("Pelliday", 96, new SKPoint(300, 66), tracking: 1);
+        Lettering.Paint(canvas, name, Chunky with { Fatten = 3.5f }, new SKColor(0xFFFFC2EC), new SKColor(0xFFF0288F));
+
+        // BINGO in the column colours, each letter tipped and lifted a little for bounce.
+        var word = Lettering.Glyphs("BINGO", 130, new SKPoint(300, 180), tracking: 8);
+        float[] tilt = [-7, 4, -3, 5, -6];
+        float[] lift = [2, -5, 3, -4, 1];
+        for (var i = 0; i < word.Length; i++)
+        {
+            var b = word[i].TightBounds;
+            word[i].Transform(SKMatrix.CreateRotationDegrees(tilt[i], b.MidX, b.MidY).PostConcat(SKMatrix.CreateTranslation(0, lift[i])));
+        }
+        Lettering.Paint(canvas, word, Chunky with { Fatten = 3.5f, Outline = 6.5f, Gloss = 0.45f },
+            i => (Palette.Columns[i].Lighter(0.3f), Palette.Columns[i].Darker(0.1f)));
+
+        foreach (var (x, y, r) in new[] { (50f, 140f, 13f), (560f, 120f, 16f), (520f, 30f, 10f), (80f, 30f, 9f), (575f, 232f, 9f) })
+            Twinkle(canvas, new SKPoint(x, y), r);
+    }
+
+    static void Bingo(SKCanvas canvas)
+    {
+        var center = new SKPoint(210, 92);
+        canvas.Save();
+        canvas.Scale(1, 0.42f, center.X, center.Y);
+        const int rays = 20;
+        using var wedges = new SKPath();
+        for (var i = 0; i < rays; i++)
+        {
+            var a0 = MathF.Tau * i / rays;
+            var a1 = a0 + MathF.Tau / rays / 2;
+            wedges.MoveTo(center);
+            wedges.LineTo(center.X + 260 * MathF.Cos(a0), center.Y + 260 * MathF.Sin(a0));
+            wedges.LineTo(center.X + 260 * MathF.Cos(a1), center.Y + 260 * MathF.Sin(a1));
+            wedges.Close();
+        }
+        var gold = new SKColor(0xFFFFD84A);
+        canvas.DrawPath(wedges, Paints.Radial(center, 205, [gold.Alpha(0.85f), gold.Alpha(0.5f), gold.Alpha(0)], [0, 0.55f, 1]));
+        canvas.DrawCircle(center, 170, Paints.Radial(center, 170, SKColors.White.Alpha(0.7f), new SKColor(0xFFFFE27A).Alpha(0)));
+        canvas.Restore();
+
+        var burst = Shapes.Star(center, 88, 74, points: 18, round: 4);
+        burst.Transform(SKMatrix.CreateScale(2.05f, 0.84f, center.X, center.Y));
+        Shading.DropShadow(canvas, burst, 4, 4, SKColors.Black.Alpha(0.35f));
+        canvas.DrawPath(Shapes.Grow(burst, 4), Paints.Fill(new SKColor(0xFFFFE066)));
+        canvas.DrawPath(burst, Paints.Radial(new SKPoint(center.X, center.Y - 20), 150,
+            new SKColor(0xFFFF5BA8), new SKColor(0xFFD0125E), new SKColor(0xFF8A0A48)));
+        Shading.Gloss(canvas, burst, 0.35f, 0.45f);
+
+        var word = Lettering.Glyphs("BINGO!", 80, new SKPoint(center.X, center.Y + 2), tracking: 3);
+        Lettering.Paint(canvas, word, Chunky with { Fatten = 4, Outline = 5.5f, OutlineColor = new SKColor(0xFF6A2400), Rim = 3 },
+            new SKColor(0xFFFFF7B0), new SKColor(0xFFFFA812));
+
+        foreach (var (x, y, r) in new[] { (40f, 40f, 14f), (385f, 48f, 12f), (372f, 150f, 15f), (52f, 146f, 10f), (300f, 18f, 9f), (118f, 170f, 8f) })
+            Twinkle(canvas, new SKPoint(x, y), r);
+    }
+
+    static void NoBingo(SKCanvas canvas)
+    {
+        var red = new SKColor(0xFFD81E2C);
+        using var stamp = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 3, 3, 3, SKColors.Black.Alpha(0.35f)) };
+        canvas.SaveLayer(stamp);
+        canvas.RotateDegrees(-7, 150, 60);
+        var frame = new SKRect(22, 22, 278, 98);
+        canvas.DrawRoundRect(frame, 16, 16, Paints.Fill(new SKColor(0xFFFFF4F0).Alpha(0.88f)));
+        canvas.DrawRoundRect(frame, 16, 16, Paints.Stroke(red, 6));
+        var inner = frame;
+        inner.Inflate(-8, -8);
+        canvas.DrawRoundRect(inner, 10, 10, Paints.Stroke(red, 2.5f));
+        foreach (var glyph in Lettering.Glyphs("NO BINGO", 46, new SKPoint(150, 60), tracking: 2))
+            canvas.DrawPath(Shapes.Grow(glyph, 1.5f), Paints.Fill(red));
+
+        // Worn ink: a scatter of tiny gaps like a rubber stamp that missed the paper.
+        var random = new Random(17);
+        using var wear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.DstOut };
+        for (var i = 0; i < 140; i++)
+        {
+            wear.Color = SKColors.Black.Alpha(random.Between(0.25f, 0.75f));
+            canvas.DrawCircle(random.Between(frame.Left, frame.Right), random.Between(frame.Top, frame.Bottom), random.Between(0.6f, 2.2f), wear);
+        }
+        canvas.Restore();
+    }
+
+    static void GameOver(SKCanvas canvas)
+    {
+        var purple = new SKColor(0xFF8E3FE6);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var x = side < 0 ? 8f : 412f;
+            var inner = side < 0 ? 74f : 346f;
+            var tail = Shapes.Polygon(new(inner, 30), new(x, 30), new(x - side * 26, 57), new(x, 84), new(inner, 84));
+            var rounded = Shapes.Rounded(tail, 3);
+            canvas.DrawPath(rounded, Paints.Vertical(30, 84, purple.Lighter(0.1f), purple.Darker(0.3f)));
+            canvas.DrawPath(rounded, Paints.Stroke(purple.Darker(0.5f), 3));
+            var fold = Shapes.Polygon(new(inner, 84), new(inner + side * -34, 84), new(inner + side * -34, 96));
+            canvas.DrawPath(fold, Paints.Fill(purple.Darker(0.6f)));
+        }
+        var band = new SKRect(40, 12, 380, 84);
+        Shading.DropShadow(canvas, Shapes.RoundRect(band, 14), 4, 4, SKColors.Black.Alpha(0.35f));
+        canvas.DrawRoundRect(band, 14, 14, Paints.Fill(purple.Darker(0.5f)));
+        var face = band;
+        face.Inflate(-3, -3);
+        canvas.DrawRoundRect(face, 11, 11, Paints.Vertical(face.Top, face.Bottom, purple.Lighter(0.35f), purple, purple.Darker(0.15f)));
+        Shading.GlossBand(canvas, face, 11, 30, 0.45f);
+        var word = Lettering.Glyphs("GAME OVER", 44, new SKPoint(210, 48), tracking: 2);
+        Lettering.Paint(canvas, word, new LetterStyle(2, 3.5f, new SKColor(0xFF3A0F66), ShadowDy: 2.5f, ShadowBlur: 2),
+            SKColors.White, new SKColor(0xFFFFE27A));
+    }
+
+    static void Twinkle(SKCanvas canvas, SKPoint at, float radius)
+    {
+        canvas.DrawCircle(at, radius * 1.3f, Paints.Radial(at, radius * 1.3f, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0)));
+        canvas.DrawPath(Shapes.Sparkle(at, radius), Paints.Fill(SKColors.White));
+    }
+}
