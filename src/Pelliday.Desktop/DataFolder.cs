@@ -1,0 +1,30 @@
+namespace Pelliday.Desktop;
+
+/// <summary>Where the player's save file, log and screenshots live.</summary>
+public static class DataFolder
+{
+    /// <summary>The asked-for folder, else the system's per-user data folder; created if missing.</summary>
+    public static string Resolve(string? asked)
+    {
+        string dir = Path.GetFullPath(asked ?? Default());
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    private static string Default()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Pelliday");
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(home, "Library", "Application Support", "Pelliday");
+        }
+        // XDG says a relative value is to be ignored.
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, "pelliday");
+    }
+}

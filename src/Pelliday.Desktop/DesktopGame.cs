@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Pelliday.Desktop.Audio;
+using Pelliday.Desktop.Diagnostics;
+using Pelliday.Desktop.Rendering;
+using Pelliday.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Pelliday.Desktop;
+
+/// <summary>
+/// The window around the engine: it makes the engine context, feeds it the frame time, the pointer
+/// and the keys, tells it when the window goes to the background, and draws its tree.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    public const string Title = "Pelliday Bingo";
+    private static readonly XnaColor BarColor = new(12, 10, 24);
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly LaunchOptions options;
+    private readonly Action<SceneManager> registerScenes;
+    private readonly string dataDir;
+    private readonly DebugLog log;
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private readonly List<PointerEvent> pointerScratch = [];
+    private readonly UiDump? uiDump;
+    private EngineContext context = null!;
+    private SceneRenderer renderer = null!;
+    private SpriteTextures textures = null!;
+    private FrameCapture capture = null!;
+    private PointerEvents? pointer;
+    private IAudioDevice audio = null!;
+    private SqlitePreferenceStore? preferences;
+    private KeyboardState lastKeys;
+    private MouseCursor? cursor;
+    private Point windowedSize;
+    private double nextDumpAt;
+    private bool paused, firstFrameShown;
+
+    public DesktopGame(LaunchOptions options, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
+    {
+        this.options = options;
+        this.registerScenes = registerScenes;
+        this.dataDir = dataDir;
+        this.log = log;
+        if (options.UiDump != null) uiDump = new UiDump(options.UiDump);
+
+        windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = windowedSize.X,
+            PreferredBackBufferHeight = windowedSize.Y,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>A 9:16 window as tall as 960 pixels, or nine tenths of the screen where that is less.</summary>
+    private static Point FittingSize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        int height = Math.Min(960, (int)(mode.Height * 0.9f));
+        int width = Math.Min(mode.Width, (int)MathF.Round(height * 9f / 16f));
+        return new Point(Math.Max(width, 90), Math.Max(height, 160));
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var assets = AssetCatalog.Load(AssetCatalog.FindRoot(), log.Write);
+        audio = SoundEffectDevice.Open(assets, log, options.Mute);
+        var application = new DesktopApplication(this, log);
+        preferences = SqlitePreferenceStore.Open(dataDir, log);
+        context = new EngineContext(new EngineServices
+        {
+            Preferences = preferences,
+            Audio = audio,
+            Application = application,
+            Assets = assets,
+            Log = log,
+            LocalNow = () => DateTime.Now,
+            Seed = options.Seed,
+        });
+        Engine.Context = context;
+        // SDL keeps the display awake by default; the game asks for that only while a game runs.
+        application.KeepScreenAwake(false);
+
+        textures = new SpriteTextures(GraphicsDevice, assets, log);
+        renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log);
+        capture = new FrameCapture(GraphicsDevice, log, keepEveryFrame: options.Screenshot != null);
+        pointer = new PointerEvents();
+        FollowBackBuffer();
+
+        registerScenes(context.Scenes);
+        context.LoadFirstScene(options.Scene);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        FollowBackBuffer();
+        FollowFocus();
+        HandleKeys();
+        ForwardPointer();
+        context.Step(gameTime.ElapsedGameTime.TotalSeconds * options.TimeScale);
+        UpdateCursor();
+
+        double now = wall.Elapsed.TotalSeconds;
+        if (uiDump != null && now >= nextDumpAt)
+        {
+            WriteUiDump();
+            nextDumpAt = now + 0.5;
+        }
+        base.Update(gameTime);
+        // The last frame drawn is still in the capture target, for the screenshot written at exit.
+        if (options.ExitAfter is { } limit && now >= limit && firstFrameShown) Exit();
+    }
+
+    /// <summary>The canvas follows the back buffer, whatever resized it (the user, fullscreen, the system).</summary>
+    private void FollowBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != context.Screen.Width || pp.BackBufferHeight != context.Screen.Height)
+        {
+            context.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+    }
+
+    private void FollowFocus()
+    {
+        if (paused == !IsActive) return;
+        paused = !IsActive;
+        if (paused) context.Input.PointerLeave();
+        context.Scenes.NotifyApplicationPause(paused);
+    }
+
+    private void HandleKeys()
+    {
+        KeyboardState keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (IsActive)
+        {
+            if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+            if (Pressed(keys, Keys.Escape)) context.Input.PressBack();
+            if (Pressed(keys, Keys.F12)) capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png"));
+        }
+        lastKeys = keys;
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen) windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        if (graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        graphics.ApplyChanges();
+    }
+
+    /// <summary>Pointer events go to the game only while the window has focus; window pixels become canvas units.</summary>
+    private void ForwardPointer()
+    {
+        pointer!.Drain(pointerScratch);
+        if (!IsActive) return;
+        ScreenInfo screen = context.Screen;
+        Rectangle client = Window.ClientBounds;
+        float toPixelsX = client.Width > 0 ? screen.Width / (float)client.Width : 1f;
+        float toPixelsY = client.Height > 0 ? screen.Height / (float)client.Height : 1f;
+        foreach (var e in pointerScratch)
+        {
+            // Window y grows downwards, screen points upwards.
+            var at = screen.ScreenToWorld(new System.Numerics.Vector2((e.X + 0.5f) * toPixelsX, screen.Height - (e.Y + 0.5f) * toPixelsY));
+            switch (e.Kind)
+            {
+                case PointerKind.Move: context.Input.PointerMove(at); break;
+                case PointerKind.Down: context.Input.PointerDown(at); break;
+                case PointerKind.Up: context.Input.PointerUp(at); break;
+                case PointerKind.Leave: context.Input.PointerLeave(); break;
+            }
+        }
+    }
+
+    private void UpdateCursor()
+    {
+        MouseCursor wanted = context.Input.Hovered != null ? MouseCursor.Hand : MouseCursor.Arrow;
+        if (wanted == cursor) return;
+        cursor = wanted;
+        Mouse.SetCursor(wanted);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        FollowBackBuffer();
+        capture.BeginFrame();
+        GraphicsDevice.Clear(BarColor);
+        renderer.Draw(context.Scenes, context.Screen);
+        capture.EndFrame();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (firstFrameShown) return;
+        firstFrameShown = true;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        log.Write("First frame after " + Math.Round(ms) + " ms");
+    }
+
+    private void WriteUiDump()
+    {
+        try
+        {
+            uiDump!.Write(context);
+        }
+        catch (IOException e)
+        {
+            log.Write("UI dump not written: " + e.Message);
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (options.Screenshot != null) capture.Save(options.Screenshot);
+        if (uiDump != null) WriteUiDump();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            pointer?.Dispose();
+            renderer?.Dispose();
+            textures?.Dispose();
+            capture?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            preferences?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

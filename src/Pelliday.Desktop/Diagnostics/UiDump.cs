@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text.Json;
+using Pelliday.Desktop.Rendering;
+using Pelliday.Platform;
+
+namespace Pelliday.Desktop.Diagnostics;
+
+/// <summary>
+/// A JSON description of what is on screen, for tests and tools that drive the real window: the
+/// scene, the window's client size and every visible element with its rectangle in window pixels
+/// (top-left origin, so a click at its centre lands on it). The file is replaced whole, by a rename,
+/// so a reader never sees half of it.
+/// </summary>
+public sealed class UiDump
+{
+    private readonly string path;
+    private readonly string temporary;
+    private readonly MemoryStream buffer = new();
+
+    public UiDump(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        temporary = this.path + ".tmp";
+        if (Path.GetDirectoryName(this.path) is { } dir) Directory.CreateDirectory(dir);
+    }
+
+    public void Write(EngineContext context)
+    {
+        buffer.SetLength(0);
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            Matrix3x2 toWindow = SceneRenderer.WorldToWindow(context.Screen);
+            json.WriteStartObject();
+            json.WriteString("scene", context.Scenes.CurrentScene);
+            json.WriteNumber("frame", context.Clock.FrameCount);
+            json.WriteNumber("time", Math.Round(context.Clock.FrameTime, 3));
+            json.WriteStartObject("window");
+            json.WriteNumber("width", context.Screen.Width);
+            json.WriteNumber("height", context.Screen.Height);
+            json.WriteEndObject();
+            json.WriteStartArray("elements");
+            if (context.Scenes.Root != null) WriteTree(json, context.Scenes.Root, toWindow, 1f, true);
+            WriteTree(json, context.Scenes.Persistent, toWindow, 1f, true);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        {
+            buffer.WriteTo(file);
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private static void WriteTree(Utf8JsonWriter json, Element e, in Matrix3x2 toWindow, float alpha, bool interactable)
+    {
+        if (!e.ActiveSelf || e.IsDestroyed) return;
+        if (e.Group is { } group)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+        }
+        if (alpha <= 0f) return;
+        WriteElement(json, e, toWindow, interactable);
+        foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable);
+    }
+
+    private static void WriteElement(Utf8JsonWriter json, Element e, in Matrix3x2 toWindow, bool interactable)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        e.GetWorldCorners(corners);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var c in corners)
+        {
+            Vector2 p = Vector2.Transform(c, toWindow);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        json.WriteStartObject();
+        json.WriteString("name", e.Name);
+        json.WriteString("kind", e.Button != null ? "button" : e.Label != null ? "label" : e.Image != null ? "image" : "element");
+        if (e.Tag != null) json.WriteString("tag", e.Tag);
+        json.WriteNumber("x", MathF.Round(min.X, 1));
+        json.WriteNumber("y", MathF.Round(min.Y, 1));
+        json.WriteNumber("width", MathF.Round(max.X - min.X, 1));
+        json.WriteNumber("height", MathF.Round(max.Y - min.Y, 1));
+        json.WriteBoolean("interactable", e.Button is { Interactable: true } && interactable);
+        if (e.Image is { } image)
+        {
+            json.WriteString("sprite", image.Sprite?.Name);
+            json.WriteString("color", Hex(image.Color));
+        }
+        if (e.Label is { } label)
+        {
+            json.WriteString("text", label.Text);
+            json.WriteString("textColor", Hex(label.Color));
+        }
+        json.WriteEndObject();
+    }
+
+    private static string Hex(Color c)
+    {
+        static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{Byte(c.R):x2}{Byte(c.G):x2}{Byte(c.B):x2}{Byte(c.A):x2}");
+    }
+}

@@ -1,0 +1,116 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+
+namespace Pelliday.Desktop;
+
+/// <summary>
+/// The command line. A bad option or value is reported on stderr with exit status 2, before the
+/// window opens or anything is written; --help and --version print and leave.
+/// </summary>
+public static class LaunchCommand
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, IReadOnlyCollection<string> sceneNames, Func<LaunchOptions, int> launch)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file, log and screenshots", HelpName = "DIR" };
+        var scene = new Option<string>("--scene") { Description = "Scene to start in", HelpName = "NAME", DefaultValueFactory = _ => LaunchOptions.DefaultScene };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run", HelpName = "N", CustomParser = ParseSeed };
+        var timeScale = new Option<double>("--time-scale")
+        {
+            Description = "Game time per wall-clock second",
+            HelpName = "X",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => ParsePositive(r, "--time-scale") ?? 1,
+        };
+        var window = new Option<WindowSize?>("--window")
+        {
+            Description = "Window client size in pixels, e.g. 720x1280",
+            HelpName = "WxH",
+            CustomParser = ParseWindow,
+        };
+        var mute = new Option<bool>("--mute") { Description = "Play no sound" };
+        var exitAfter = new Option<double?>("--exit-after")
+        {
+            Description = "Quit after this many wall-clock seconds",
+            HelpName = "SECONDS",
+            CustomParser = r => ParsePositive(r, "--exit-after"),
+        };
+        var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file at exit", HelpName = "FILE" };
+        var uiDump = new Option<string>("--ui-dump") { Description = "Keep a JSON description of the visible elements in this file", HelpName = "FILE" };
+
+        scene.Validators.Add(r =>
+        {
+            string name = r.GetValueOrDefault<string>();
+            if (!sceneNames.Contains(name))
+            {
+                r.AddError("Unknown scene '" + name + "' for --scene. The scenes are: " + string.Join(", ", sceneNames.Order(StringComparer.Ordinal)) + ".");
+            }
+        });
+        foreach (var file in new[] { dataDir, screenshot, uiDump }) file.Validators.Add(NotBlank);
+
+        var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.")
+        {
+            dataDir, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump,
+        };
+        root.SetAction(result => launch(new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Scene = result.GetValue(scene)!,
+            Seed = result.GetValue(seed),
+            TimeScale = result.GetValue(timeScale),
+            Window = result.GetValue(window),
+            Mute = result.GetValue(mute),
+            ExitAfter = result.GetValue(exitAfter),
+            Screenshot = result.GetValue(screenshot),
+            UiDump = result.GetValue(uiDump),
+        }));
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Action is ParseErrorAction)
+        {
+            foreach (ParseError error in parsed.Errors) Console.Error.WriteLine("Pelliday.Desktop: " + error.Message);
+            Console.Error.WriteLine("Try '--help' for the options.");
+            return UsageError;
+        }
+        return parsed.Invoke();
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size)) return size;
+        r.AddError("Invalid size '" + text + "' for --window: expected WIDTHxHEIGHT in pixels, each from "
+                   + WindowSize.Min + " to " + WindowSize.Max + ", e.g. 720x1280.");
+        return null;
+    }
+
+    private static double? ParsePositive(ArgumentResult r, string option)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0 && double.IsFinite(value))
+        {
+            return value;
+        }
+        r.AddError("Invalid value '" + text + "' for " + option + ": expected a number greater than 0.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        r.AddError("Invalid value '" + text + "' for --seed: expected a whole number from " + int.MinValue + " to " + int.MaxValue + ".");
+        return null;
+    }
+
+    private static void NotBlank(OptionResult r)
+    {
+        if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+        {
+            r.AddError("Missing path for " + r.IdentifierToken?.Value + ".");
+        }
+    }
+}

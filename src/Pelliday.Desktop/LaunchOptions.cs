@@ -1,0 +1,40 @@
+namespace Pelliday.Desktop;
+
+/// <summary>What the command line asked for, validated.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string Scene { get; init; } = DefaultScene;
+    public int? Seed { get; init; }
+    public double TimeScale { get; init; } = 1;
+    public WindowSize? Window { get; init; }
+    public bool Mute { get; init; }
+    public double? ExitAfter { get; init; }
+    public string? Screenshot { get; init; }
+    public string? UiDump { get; init; }
+
+    public const string DefaultScene = GameScenes.Menu;
+}
+
+/// <summary>A window client size in pixels, written "WxH".</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public const int Min = 64, Max = 16384;
+
+    public static bool TryParse(string text, out WindowSize size)
+    {
+        size = default;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(text.AsSpan(0, x), System.Globalization.NumberStyles.None, null, out int w)
+            || !int.TryParse(text.AsSpan(x + 1), System.Globalization.NumberStyles.None, null, out int h)
+            || w < Min || h < Min || w > Max || h > Max)
+        {
+            return false;
+        }
+        size = new WindowSize(w, h);
+        return true;
+    }
+
+    public override string ToString() => Width + "x" + Height;
+}

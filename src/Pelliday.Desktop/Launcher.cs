@@ -1,0 +1,60 @@
+using Pelliday.Platform;
+
+namespace Pelliday.Desktop;
+
+/// <summary>From validated options to a running window.</summary>
+public static class Launcher
+{
+    public const string LogFileName = "pelliday.log";
+
+    /// <summary>The names the scene list registers, read from a scene manager of its own, before any window exists.</summary>
+    public static IReadOnlyCollection<string> SceneNames(Action<SceneManager> registerScenes)
+    {
+        var clock = new FrameClock(() => DateTime.Now);
+        var scenes = new SceneManager(new RoutineScheduler(clock), new TweenRunner(clock), new DebugLog());
+        registerScenes(scenes);
+        return scenes.Names.ToArray();
+    }
+
+    public static int Launch(LaunchOptions options, Action<SceneManager> registerScenes)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Cannot use the data folder " + options.DataDir + ": " + e.Message);
+            return 1;
+        }
+        using var logFile = OpenLogFile(dataDir);
+        var log = new DebugLog(Console.Error, logFile);
+        try
+        {
+            using var game = new DesktopGame(options, registerScenes, dataDir, log);
+            game.Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            log.Write("Fatal: " + e);
+            return 1;
+        }
+    }
+
+    /// <summary>This run's log, replacing the last run's; none (said on stderr) if it cannot be written.</summary>
+    private static StreamWriter? OpenLogFile(string dataDir)
+    {
+        string path = Path.Combine(dataDir, LogFileName);
+        try
+        {
+            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("No log file (" + path + "): " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,4 @@
+using Pelliday;
+using Pelliday.Desktop;
+
+return LaunchCommand.Run(args, Launcher.SceneNames(GameScenes.Register), options => Launcher.Launch(options, GameScenes.Register));

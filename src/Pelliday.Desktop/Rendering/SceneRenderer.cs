@@ -1,0 +1,98 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Pelliday.Platform;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Pelliday.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene tree, then the survivors of scene loads above it, parents before children, into
+/// the letterboxed canvas. Group alpha multiplies down the tree; buttons show their state: hovered
+/// ones brighter, a pressed one darker and a little smaller with everything on it, a disabled one
+/// dimmed.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float PressedScale = 0.96f;
+    private const float HoverGlow = 0.18f;
+    private static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f);
+    private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.75f);
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly ImageDrawer images;
+    private readonly TextDrawer texts;
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Matrix3x2 worldToWindow;
+
+    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, DebugLog log)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        images = new ImageDrawer(batch, textures);
+        texts = new TextDrawer(batch, fontPath, log);
+    }
+
+    public void Draw(SceneManager scenes, ScreenInfo screen)
+    {
+        worldToWindow = WorldToWindow(screen);
+        device.ScissorRectangle = CanvasArea(screen);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+        if (scenes.Root != null) Walk(scenes.Root, Matrix3x2.Identity, Color.White);
+        Walk(scenes.Persistent, Matrix3x2.Identity, Color.White);
+        batch.End();
+    }
+
+    /// <summary>From canvas units (y up, origin bottom-left) to window pixels (y down, origin top-left).</summary>
+    public static Matrix3x2 WorldToWindow(ScreenInfo screen) =>
+        new(screen.Scale, 0, 0, -screen.Scale, screen.Offset.X, screen.Height - screen.Offset.Y);
+
+    /// <summary>The canvas's rectangle in window pixels; the rest of the window is the bars.</summary>
+    public static Rectangle CanvasArea(ScreenInfo screen)
+    {
+        int left = (int)MathF.Round(screen.Offset.X), bottom = (int)MathF.Round(screen.Offset.Y);
+        return new Rectangle(left, bottom, screen.Width - 2 * left, screen.Height - 2 * bottom);
+    }
+
+    /// <param name="pressed">The extra scaling (in world space) of a pressed button that an element sits on.</param>
+    /// <param name="tint">Group alpha and button state, multiplied down the tree.</param>
+    private void Walk(Element element, Matrix3x2 pressed, Color tint)
+    {
+        if (!element.ActiveSelf || element.IsDestroyed) return;
+        if (element.Group is { } group) tint = tint with { A = tint.A * group.Alpha };
+        if (tint.A <= 0f) return;
+
+        bool glow = false;
+        if (element.Button is { } button)
+        {
+            if (!button.Interactable) tint *= DisabledTint;
+            else if (button.Pressed)
+            {
+                tint *= PressedTint;
+                Vector2 centre = Vector2.Transform(element.LocalRect.Center, element.WorldMatrix * pressed);
+                pressed *= Matrix3x2.CreateScale(PressedScale, centre);
+            }
+            else glow = button.Hovered;
+        }
+
+        Matrix3x2 toWindow = element.WorldMatrix * pressed * worldToWindow;
+        Rect rect = element.LocalRect;
+        if (element.Image is { } image)
+        {
+            Color color = image.Color * tint;
+            images.Draw(image, rect, toWindow, Quads.Premultiply(color));
+            if (glow) images.Draw(image, rect, toWindow, Quads.Additive(color, HoverGlow));
+        }
+        if (element.Label is { } label) texts.Draw(label, rect, toWindow, tint);
+
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], pressed, tint);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        texts.Dispose();
+        clipped.Dispose();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Pelliday.Tests.EndToEnd;
+
+/// <summary>A test that opens the real window: skipped, with the reason, where there is no X display.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "No X display (DISPLAY is not set): run under xvfb-run, as .ci/run does.";
+        }
+    }
+}
+
+/// <summary>Tests that open a window run one at a time, so a click cannot land on another test's window.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DisplayCollection
+{
+    public const string Name = "Display";
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Pelliday.Tests.EndToEnd;
+
+/// <summary>The built game executable, started as a separate process the way a player starts it.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder stdout = new(), stderr = new();
+
+    private GameProcess(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(Executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static GameProcess Start(params string[] args) => new(args);
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+
+    public string Stdout { get { lock (stdout) return stdout.ToString(); } }
+    public string Stderr { get { lock (stderr) return stderr.ToString(); } }
+
+    /// <summary>Waits for the process to end by itself and returns its exit status; kills it past the deadline.</summary>
+    public int WaitForExit(TimeSpan deadline)
+    {
+        if (!process.WaitForExit(deadline))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within " + deadline + ". stderr:\n" + Stderr);
+        }
+        process.WaitForExit(); // drains the output readers
+        return process.ExitCode;
+    }
+
+    /// <summary>Runs the game to its end and returns its exit status.</summary>
+    public static (int code, string stdout, string stderr) Run(TimeSpan deadline, params string[] args)
+    {
+        using var game = Start(args);
+        int code = game.WaitForExit(deadline);
+        return (code, game.Stdout, game.Stderr);
+    }
+
+    private static void Append(StringBuilder into, string? line)
+    {
+        if (line == null) return;
+        lock (into) into.AppendLine(line);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    /// <summary>
+    /// The executable that this test build built (the tests reference the desktop project, so it is
+    /// built first, in the same configuration): src/Pelliday.Desktop/bin/CONFIG/TFM beside the tests'.
+    /// </summary>
+    public static string Executable { get; } = Locate();
+
+    private static string Locate()
+    {
+        string configuration = typeof(GameProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        string framework = new DirectoryInfo(AppContext.BaseDirectory).Name;
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Pelliday.sln"))) dir = dir.Parent;
+        if (dir == null) throw new InvalidOperationException("No Pelliday.sln above " + AppContext.BaseDirectory);
+        string output = Path.Combine(dir.FullName, "src", "Pelliday.Desktop", "bin", configuration, framework);
+        string exe = Path.Combine(output, OperatingSystem.IsWindows() ? "Pelliday.Desktop.exe" : "Pelliday.Desktop");
+        if (!File.Exists(exe)) throw new FileNotFoundException("The game executable was not built where the tests look for it.", exe);
+        return exe;
+    }
+}
+
+/// <summary>A fresh, empty folder for one test, removed afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("pelliday-test-").FullName;
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace Pelliday.Tests.EndToEnd;
+
+/// <summary>What the running game wrote with --ui-dump.</summary>
+public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight, IReadOnlyList<UiElement> Elements)
+{
+    public static UiDumpFile Read(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        JsonElement root = doc.RootElement;
+        JsonElement window = root.GetProperty("window");
+        var elements = root.GetProperty("elements").EnumerateArray().Select(e => new UiElement(
+            e.GetProperty("name").GetString()!,
+            e.GetProperty("kind").GetString()!,
+            e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle(),
+            e.GetProperty("width").GetSingle(), e.GetProperty("height").GetSingle(),
+            e.GetProperty("interactable").GetBoolean(),
+            e.TryGetProperty("text", out var text) ? text.GetString() : null)).ToList();
+        return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements);
+    }
+
+    /// <summary>Reads the dump once it exists and satisfies <paramref name="ready"/>; null if it does not before the deadline.</summary>
+    public static UiDumpFile? WaitFor(string path, Func<UiDumpFile, bool> ready, TimeSpan deadline, GameProcess game)
+    {
+        var until = DateTime.UtcNow + deadline;
+        while (DateTime.UtcNow < until && !game.HasExited)
+        {
+            if (File.Exists(path) && Read(path) is { } dump && ready(dump)) return dump;
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    public UiElement? Find(string name) => Elements.FirstOrDefault(e => e.Name == name);
+}
+
+public sealed record UiElement(string Name, string Kind, float X, float Y, float Width, float Height, bool Interactable, string? Text)
+{
+    public (int x, int y) Centre => ((int)(X + Width / 2), (int)(Y + Height / 2));
+}

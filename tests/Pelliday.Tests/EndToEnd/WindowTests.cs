@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Pelliday.Tests.EndToEnd;
+
+/// <summary>The real executable in a real window (under Xvfb in CI), driven and observed from outside.</summary>
+[Collection(DisplayCollection.Name)]
+public class WindowTests
+{
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
+
+    [DisplayFact]
+    public void A_timed_run_exits_with_status_0_leaving_a_screenshot_a_ui_dump_and_the_save_file()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data"), shot = temp.File("last.png"), dump = temp.File("ui.json");
+
+        var (code, _, stderr) = GameProcess.Run(Deadline,
+            "--data-dir", data, "--exit-after", "4", "--screenshot", shot, "--ui-dump", dump, "--mute", "--window", "450x800");
+
+        Assert.True(code == 0, "exit status " + code + ", stderr:\n" + stderr);
+        Assert.True(File.Exists(Path.Combine(data, "pelliday.db")), "no save file in the data folder");
+        Assert.Contains("First frame after", File.ReadAllText(Path.Combine(data, "pelliday.log")));
+
+        var ui = UiDumpFile.Read(dump);
+        Assert.Equal("MenuScene", ui.Scene);
+        Assert.Equal((450, 800), (ui.WindowWidth, ui.WindowHeight));
+        var buttons = ui.Elements.Where(e => e.Kind == "button").ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.True(b.Width > 0 && b.Height > 0 && b.X >= 0 && b.Y >= 0
+                                             && b.X + b.Width <= ui.WindowWidth && b.Y + b.Height <= ui.WindowHeight,
+                                             b.Name + " is not inside the window: " + b));
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((ui.WindowWidth, ui.WindowHeight), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 4) colours.Add(BitConverter.ToInt32(image.Data, i));
+        Assert.True(colours.Count > 100, "the last frame has only " + colours.Count + " colours: nothing was drawn");
+    }
+
+    [DisplayFact]
+    public void A_real_click_on_the_play_button_reaches_the_game()
+    {
+        using var temp = new TempFolder();
+        string dump = temp.File("ui.json");
+        using var game = GameProcess.Start("--data-dir", temp.File("data"), "--ui-dump", dump, "--mute", "--exit-after", "120");
+
+        var before = UiDumpFile.WaitFor(dump, d => d.Find("PlayButton") is { Interactable: true }, Deadline, game);
+        Assert.True(before != null, "the play button never showed up; stderr:\n" + game.Stderr);
+        string? textBefore = before.Find("TapCount")?.Text;
+        var (x, y) = before.Find("PlayButton")!.Centre;
+
+        string window = Xdotool("search", "--pid", game.Id.ToString(), "--name", "Pelliday Bingo").Split('\n')[0];
+        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+
+        var after = UiDumpFile.WaitFor(dump, d => d.Find("TapCount")?.Text != textBefore, Deadline, game);
+        Assert.True(after != null, "the click did not change the tap count; stderr:\n" + game.Stderr);
+        Assert.False(string.IsNullOrEmpty(after.Find("TapCount")!.Text));
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(Deadline)) p.Kill();
+        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + error);
+        return output.Trim();
+    }
+}
