@@ -27,6 +27,7 @@ public sealed class DesktopGame : Game
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
+    private readonly Task<(AssetCatalog, SqlitePreferenceStore)> startup;
     private EngineContext context = null!;
     private SceneRenderer renderer = null!;
     private SpriteTextures textures = null!;
@@ -46,6 +47,8 @@ public sealed class DesktopGame : Game
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
+        // Reading the catalogue and opening the save file need no window: they go on while SDL and GL start.
+        startup = Task.Run(() => (AssetCatalog.Load(AssetCatalog.FindRoot(), log.Write), SqlitePreferenceStore.Open(dataDir, log)));
         if (options.UiDump != null) uiDump = new UiDump(options.UiDump);
 
         windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
@@ -75,10 +78,9 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        var assets = AssetCatalog.Load(AssetCatalog.FindRoot(), log.Write);
+        (AssetCatalog assets, preferences) = startup.GetAwaiter().GetResult();
         audio = SoundEffectDevice.Open(assets, log, options.Mute);
         var application = new DesktopApplication(this, log);
-        preferences = SqlitePreferenceStore.Open(dataDir, log);
         context = new EngineContext(new EngineServices
         {
             Preferences = preferences,
