@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Pelliday.Platform;
 
@@ -8,7 +9,7 @@ namespace Pelliday.Platform;
 /// The desktop preference store: one SQLite file, <c>pelliday.db</c>, in the data folder.
 /// Schema, kept plain so that it can be edited with the sqlite3 CLI while the game is closed:
 /// <code>
-/// prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)  -- type: 'int', 'float' or 'string'
+/// prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), value)
 /// </code>
 /// <c>value</c> has no declared type, so a hand-typed <c>value='12'</c> or <c>value=12</c> is kept as typed;
 /// reading converts either to the row's type, and a value that does not convert reads as the caller's default.
@@ -91,19 +92,21 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             // WAL with FULL sync makes each committed upsert durable before the setter returns.
             Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
             var check = Scalar(connection, "PRAGMA quick_check");
-            if (check != "ok") throw new SqliteException($"quick_check reports: {check}", 11 /* SQLITE_CORRUPT */);
+            if (check != "ok") throw new SqliteException($"quick_check reports: {check}", raw.SQLITE_CORRUPT);
             Execute(connection, CreateTable);
             return new SqlitePreferenceStore(connection, Load(connection), log);
         }
         catch
         {
+            // Closing would fold the journal into the file, or delete it; both must stay as found to be set aside.
+            if (connection.Handle != null) raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
             connection.Dispose();
             throw;
         }
     }
 
     // A file held by another process is not broken; setting it aside would lose the player's state.
-    private static bool IsInUse(SqliteException e) => e.SqliteErrorCode is 5 /* SQLITE_BUSY */ or 6 /* SQLITE_LOCKED */;
+    private static bool IsInUse(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 
     private static string SetAside(string path)
     {
