@@ -10,6 +10,9 @@ namespace Pelliday.Menu;
 public static class FirstScreen
 {
     private static readonly Color Ink = Color.Hex("#3b1f5c");
+    private static readonly Color BallInk = Color.Hex("#2b2350");
+    private static readonly (string sprite, int number)[] Balls =
+        [("ball_blue", 7), ("ball_red", 22), ("ball_silver", 38), ("ball_green", 51), ("ball_gold", 69)];
 
     public static void Build(Element root)
     {
@@ -17,9 +20,23 @@ public static class FirstScreen
 
         root.AddPicture("Title", "title_default").Anchor(0.5f, 1f).At(0, -150);
 
-        var card = root.AddPicture("WelcomePanel", "panel", Color.Hex("#fff8ee")).Anchor(0.5f, 0.5f).At(0, 40).Sized(560, 300);
+        // The shadow picture's dark part sits 20 units inside its edges.
+        root.AddPicture("WelcomeShadow", "shadow", Color.White.WithAlpha(0.6f)).Anchor(0.5f, 0.5f).At(0, 34).Sized(640, 360);
+        var card = root.AddPicture("WelcomePanel", "panel", Color.Hex("#fff8ee")).Anchor(0.5f, 0.5f).At(0, 40).Sized(600, 320);
         card.AddPicture("WelcomeEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch();
-        var welcome = card.AddText("Welcome", "Daub your numbers,\nshout BINGO!", 44, Ink).Stretch(24);
+
+        var row = card.Add("BallRow").Anchor(0.5f, 1f).At(0, -28).Sized(520, 100);
+        row.AddGrid(new Vector2(96, 96), new Vector2(8, 0), Balls.Length);
+        var balls = new Element[Balls.Length];
+        for (int i = 0; i < Balls.Length; i++)
+        {
+            var ball = row.AddPicture("Ball" + Balls[i].number, Balls[i].sprite);
+            ball.AddText("Number", Balls[i].number.ToString(), 34, BallInk).Stretch();
+            ball.LocalScale = Vector2.Zero;
+            balls[i] = ball;
+        }
+
+        var welcome = card.AddText("Welcome", "Daub your numbers,\nshout BINGO!", 42, Ink).Anchor(0.5f, 0f).At(0, 28).Sized(560, 150);
         welcome.LocalScale = Vector2.Zero;
 
         var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -250).Sized(380, 130);
@@ -31,12 +48,12 @@ public static class FirstScreen
 
         root.AddText("Footer", "75-ball bingo", 28, Color.White.WithAlpha(0.8f)).Anchor(0.5f, 0f).At(0, 40).Sized(600, 50);
 
-        root.Add("Controller").AddBehaviour(new FirstScreenController(welcome, play, taps.Label));
+        root.Add("Controller").AddBehaviour(new FirstScreenController(welcome, balls, play, taps.Label));
     }
 }
 
-/// <summary>Pops the welcome in and answers the play button.</summary>
-public sealed class FirstScreenController(Element welcome, Element play, Label taps) : Behaviour
+/// <summary>Pops the welcome and the balls in and answers the play button.</summary>
+public sealed class FirstScreenController(Element welcome, Element[] balls, Element play, Label taps) : Behaviour
 {
     private AudioSource click = null!;
     private TweenSequence? bounce;
@@ -53,6 +70,11 @@ public sealed class FirstScreenController(Element welcome, Element play, Label t
         new TweenSequence()
             .AppendInterval(0.3f)
             .Append(Tween.Scale(welcome, 1f, 0.6f).SetEase(Ease.OutBack));
+        var roll = new TweenSequence();
+        for (int i = 0; i < balls.Length; i++)
+        {
+            roll.Insert(0.5f + 0.12f * i, Tween.Scale(balls[i], 1f, 0.45f).SetEase(Ease.OutBounce));
+        }
     }
 
     private void OnPlay()
