@@ -35,7 +35,8 @@ public sealed class DesktopGame : Game
     private PointerEvents? pointer;
     private IAudioDevice audio = null!;
     private SqlitePreferenceStore? preferences;
-    private KeyboardState lastKeys;
+    private readonly HashSet<Keys> heldKeys = [];
+    private readonly List<Keys> pendingKeys = [];
     private MouseCursor? cursor;
     private Point windowedSize;
     private double nextDumpAt;
@@ -64,6 +65,8 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
     }
 
     /// <summary>A 9:16 window as tall as 960 pixels, or nine tenths of the screen where that is less.</summary>
@@ -143,20 +146,28 @@ public sealed class DesktopGame : Game
         context.Scenes.NotifyApplicationPause(paused);
     }
 
-    private void HandleKeys()
+    // Keys come as events, not from polling, so a tap shorter than a frame is not lost; a held key's repeats are.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        KeyboardState keys = Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (IsActive)
-        {
-            if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
-            if (Pressed(keys, Keys.Escape)) context.Input.PressBack();
-            if (Pressed(keys, Keys.F12)) capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png"));
-        }
-        lastKeys = keys;
+        if (!heldKeys.Add(e.Key)) return;
+        bool alt = heldKeys.Contains(Keys.LeftAlt) || heldKeys.Contains(Keys.RightAlt);
+        if (e.Key == Keys.F11 || (alt && e.Key == Keys.Enter)) pendingKeys.Add(Keys.F11);
+        else if (e.Key is Keys.Escape or Keys.F12) pendingKeys.Add(e.Key);
     }
 
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
+    private void HandleKeys()
+    {
+        foreach (Keys key in pendingKeys)
+        {
+            switch (key)
+            {
+                case Keys.F11: ToggleFullScreen(); break;
+                case Keys.Escape: context.Input.PressBack(); break;
+                case Keys.F12: capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png")); break;
+            }
+        }
+        pendingKeys.Clear();
+    }
 
     private void ToggleFullScreen()
     {
