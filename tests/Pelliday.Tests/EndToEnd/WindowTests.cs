@@ -58,6 +58,41 @@ public class WindowTests
         Assert.False(string.IsNullOrEmpty(after.Find("TapCount")!.Text));
     }
 
+    [DisplayFact]
+    public void Real_keys_F11_fills_the_screen_and_F12_saves_a_screenshot_of_it_into_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data"), dump = temp.File("ui.json");
+        using var game = GameProcess.Start("--data-dir", data, "--ui-dump", dump, "--mute", "--window", "450x800", "--exit-after", "120");
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.WindowWidth == 450, Deadline, game) != null, "no window; stderr:\n" + game.Stderr);
+        string window = Xdotool("search", "--pid", game.Id.ToString(), "--name", "Pelliday Bingo").Split('\n')[0];
+        Xdotool("mousemove", "--window", window, "10", "10");
+        var (screenWidth, screenHeight) = ScreenSize();
+
+        Xdotool("key", "F11");
+        Assert.True(UiDumpFile.WaitFor(dump, d => (d.WindowWidth, d.WindowHeight) == (screenWidth, screenHeight), Deadline, game) != null,
+                    "F11 did not fill the " + screenWidth + "x" + screenHeight + " screen");
+        Xdotool("key", "F12");
+
+        var until = DateTime.UtcNow + Deadline;
+        string[] shots = [];
+        while (shots.Length == 0 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(100);
+            shots = Directory.GetFiles(data, "screenshot-*.png");
+        }
+        Assert.Single(shots);
+        using var png = File.OpenRead(shots[0]);
+        var image = ImageInfo.FromStream(png)!.Value;
+        Assert.Equal((screenWidth, screenHeight), (image.Width, image.Height));
+    }
+
+    private static (int width, int height) ScreenSize()
+    {
+        string[] size = Xdotool("getdisplaygeometry").Split(' ');
+        return (int.Parse(size[0]), int.Parse(size[1]));
+    }
+
     private static string Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
