@@ -28,6 +28,8 @@ public sealed class DesktopGame : Game
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
     private readonly Task<(AssetCatalog, SqlitePreferenceStore)> startup;
+    private readonly HashSet<Keys> heldKeys = [];
+    private readonly List<Keys> pendingKeys = [];
     private EngineContext context = null!;
     private SceneRenderer renderer = null!;
     private SpriteTextures textures = null!;
@@ -35,8 +37,6 @@ public sealed class DesktopGame : Game
     private PointerEvents? pointer;
     private IAudioDevice audio = null!;
     private SqlitePreferenceStore? preferences;
-    private readonly HashSet<Keys> heldKeys = [];
-    private readonly List<Keys> pendingKeys = [];
     private MouseCursor? cursor;
     private Point windowedSize;
     private double nextDumpAt;
@@ -142,7 +142,11 @@ public sealed class DesktopGame : Game
     {
         if (paused == !IsActive) return;
         paused = !IsActive;
-        if (paused) context.Input.PointerLeave();
+        if (paused)
+        {
+            context.Input.PointerLeave();
+            heldKeys.Clear(); // their releases go to the window that has the focus now
+        }
         context.Scenes.NotifyApplicationPause(paused);
     }
 
