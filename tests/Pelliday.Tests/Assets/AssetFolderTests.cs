@@ -20,7 +20,7 @@ public class AssetFolderTests
         }
         var listed = Catalog.Sprites.Select(s => s.Name).ToHashSet();
         var files = Directory.GetFiles(Path.Combine(Catalog.Root, "sprites"), "*.png").Select(Path.GetFileNameWithoutExtension);
-        Assert.Empty(files.Where(f => !listed.Contains(f!)));
+        Assert.DoesNotContain(files, f => !listed.Contains(f!));
     }
 
     [Fact]
