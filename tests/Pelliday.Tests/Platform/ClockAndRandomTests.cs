@@ -1,0 +1,42 @@
+namespace Pelliday.Tests.Platform;
+
+public class ClockAndRandomTests
+{
+    [Fact]
+    public void A_seed_repeats_the_same_draws_and_ranges_keep_their_bounds()
+    {
+        var a = new RandomSource(42);
+        var b = new RandomSource(42);
+        var draws = Enumerable.Range(0, 2000).Select(_ => a.Range(3, 15)).ToList();
+        Assert.Equal(draws, Enumerable.Range(0, 2000).Select(_ => b.Range(3, 15)));
+        Assert.Equal(3, draws.Min());
+        Assert.Equal(14, draws.Max()); // the top is exclusive
+
+        var floats = Enumerable.Range(0, 2000).Select(_ => a.Range(-120f, 40f)).ToList();
+        Assert.All(floats, f => Assert.InRange(f, -120f, 40f));
+        Assert.Equal(7, a.Range(7, 7)); // an empty range gives its bottom
+    }
+
+    [Fact]
+    public void The_local_date_runs_on_with_virtual_time_across_midnight()
+    {
+        var host = new HeadlessHost(localNow: new DateTime(2026, 12, 31, 23, 59, 30));
+        Assert.Equal(new DateTime(2026, 12, 31), host.Context.Clock.LocalNow.Date);
+        host.RunFor(45);
+        Assert.Equal(new DateTime(2027, 1, 1, 0, 0, 15), host.Context.Clock.LocalNow);
+
+        host.Date.Set(new DateTime(2027, 3, 1, 8, 0, 0));
+        host.RunFor(1);
+        Assert.Equal(new DateTime(2027, 3, 1, 8, 0, 1), host.Context.Clock.LocalNow);
+    }
+
+    [Fact]
+    public void Run_for_lands_exactly_on_the_mark()
+    {
+        var host = new HeadlessHost();
+        host.RunFor(7.5);
+        Assert.Equal(7.5, host.Now);
+        host.RunFor(0.1);
+        Assert.Equal(7.6, host.Now, 12);
+    }
+}
