@@ -54,9 +54,6 @@ public sealed class AssetCatalog
     public void Add(AudioClip clip) => clips[clip.Name] = clip;
 
     public IEnumerable<Sprite> Sprites => sprites.Values;
-    public IEnumerable<AudioClip> Clips => clips.Values;
-
-    public bool HasSprite(string name) => sprites.ContainsKey(name);
 
     /// <summary>The named picture; an unknown name is a fault of the scene's authoring, so it throws at build time.</summary>
     public Sprite Sprite(string name) =>

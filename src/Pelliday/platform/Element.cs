@@ -155,9 +155,6 @@ public sealed partial class Element
         }
     }
 
-    /// <summary>The rotation in world space, the sum of the rotations up the tree.</summary>
-    public float WorldRotation => rotation + (Parent?.WorldRotation ?? 0f);
-
     /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
     {
@@ -234,8 +231,6 @@ public sealed partial class Element
         return grid;
     }
 
-    public GridLayout? Grid => grid;
-
     // ---- tree ----
 
     /// <summary>Makes this element a child of <paramref name="parent"/>, keeping its local layout values.</summary>
@@ -263,15 +258,6 @@ public sealed partial class Element
         return child;
     }
 
-    /// <summary>Moves this element to the end of its parent's children, so it draws on top of its siblings.</summary>
-    public void SetAsLastSibling()
-    {
-        if (Parent == null) return;
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
-        Parent.grid?.Arrange(Parent);
-    }
-
     private void SetScenes(SceneManager? scenes)
     {
         if (Scenes == scenes) return;
@@ -290,13 +276,6 @@ public sealed partial class Element
             if (found != null) return found;
         }
         return null;
-    }
-
-    /// <summary>Calls <paramref name="visit"/> for this element and every descendant, parents first.</summary>
-    public void Walk(Action<Element> visit)
-    {
-        visit(this);
-        for (int i = 0; i < children.Count; i++) children[i].Walk(visit);
     }
 
     // ---- behaviours ----
@@ -319,16 +298,6 @@ public sealed partial class Element
         foreach (var b in behaviours)
         {
             if (b is T t) return t;
-        }
-        return null;
-    }
-
-    /// <summary>The behaviour of this type on this element or its nearest ancestor.</summary>
-    public T? GetBehaviourInParent<T>() where T : class
-    {
-        for (var e = this; e != null; e = e.Parent)
-        {
-            if (e.GetBehaviour<T>() is { } t) return t;
         }
         return null;
     }

@@ -72,12 +72,9 @@ public sealed class HeadlessHost
         return true;
     }
 
-    /// <summary>The active element with this name; fails the caller if there is none.</summary>
-    public Element Find(string name)
-    {
-        var e = Context.Scenes.Find(name) ?? throw new InvalidOperationException("No element named \"" + name + "\".");
-        return e;
-    }
+    /// <summary>The element with this name, in the scene first, then among the survivors; fails the caller if there is none.</summary>
+    public Element Find(string name) =>
+        Context.Scenes.Find(name) ?? throw new InvalidOperationException("No element named \"" + name + "\".");
 
     public bool Exists(string name) => Context.Scenes.Find(name) != null;
 

@@ -35,7 +35,6 @@ public sealed class SceneManager
     public Element Persistent { get; }
 
     public string? CurrentScene { get; private set; }
-    public string? PendingScene => pendingLoad;
 
     internal RoutineScheduler Routines => routines;
 
@@ -45,8 +44,6 @@ public sealed class SceneManager
     internal void InvalidateLayout() => LayoutVersion++;
 
     public void Register(string name, Action<Element> build) => builders[name] = build;
-
-    public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public IEnumerable<string> Names => builders.Keys;
 

@@ -72,12 +72,12 @@ public sealed class TweenSequence
         runner.Remove(this);
     }
 
-    /// <summary>Whether any tween of this sequence changes the element or one of its descendants.</summary>
-    internal bool Touches(Func<Element, bool> isGone)
+    /// <summary>Whether any tween of this sequence moves an element that has been destroyed.</summary>
+    internal bool TouchesDestroyed()
     {
         foreach (var item in items)
         {
-            if (item.Tween != null && isGone(item.Tween.Target)) return true;
+            if (item.Tween is { Target.IsDestroyed: true }) return true;
         }
         return false;
     }
@@ -216,7 +216,7 @@ public sealed class TweenRunner
         scratch.AddRange(active);
         foreach (var s in scratch)
         {
-            if (!s.HasTweens || s.Touches(static e => e.IsDestroyed)) s.Kill();
+            if (!s.HasTweens || s.TouchesDestroyed()) s.Kill();
         }
     }
 }
