@@ -23,19 +23,25 @@ static class Backdrop
     // Soft wedges of light fanning out from behind where the logo sits.
     public static void Rays(SKCanvas canvas, SKPoint center, SKColor tint)
     {
-        const int count = 18;
-        using var wedges = new SKPath();
+        using var wedges = Wedges(center, 18, 1600);
+        var light = tint.Lighter(0.6f);
+        canvas.DrawPath(wedges, Paints.Radial(center, 900, [light.Alpha(0), light.Alpha(0.08f), light.Alpha(0.03f), light.Alpha(0)], [0, 0.12f, 0.5f, 1]));
+    }
+
+    /// <summary>Thin wedges of half a sector each, fanning round a centre: the rays behind logos and banners.</summary>
+    public static SKPath Wedges(SKPoint center, int count, float length)
+    {
+        var wedges = new SKPath();
         for (var i = 0; i < count; i++)
         {
             var a0 = MathF.Tau * i / count;
             var a1 = a0 + MathF.Tau / count / 2;
             wedges.MoveTo(center);
-            wedges.LineTo(center.X + 1600 * MathF.Cos(a0), center.Y + 1600 * MathF.Sin(a0));
-            wedges.LineTo(center.X + 1600 * MathF.Cos(a1), center.Y + 1600 * MathF.Sin(a1));
+            wedges.LineTo(center.X + length * MathF.Cos(a0), center.Y + length * MathF.Sin(a0));
+            wedges.LineTo(center.X + length * MathF.Cos(a1), center.Y + length * MathF.Sin(a1));
             wedges.Close();
         }
-        var light = tint.Lighter(0.6f);
-        canvas.DrawPath(wedges, Paints.Radial(center, 900, [light.Alpha(0), light.Alpha(0.08f), light.Alpha(0.03f), light.Alpha(0)], [0, 0.12f, 0.5f, 1]));
+        return wedges;
     }
 
     public static void Bokeh(SKCanvas canvas, Random random, int count, SKColor[] colors)

@@ -41,17 +41,7 @@ static class Banners
         var center = new SKPoint(210, 92);
         canvas.Save();
         canvas.Scale(1, 0.42f, center.X, center.Y);
-        const int rays = 20;
-        using var wedges = new SKPath();
-        for (var i = 0; i < rays; i++)
-        {
-            var a0 = MathF.Tau * i / rays;
-            var a1 = a0 + MathF.Tau / rays / 2;
-            wedges.MoveTo(center);
-            wedges.LineTo(center.X + 260 * MathF.Cos(a0), center.Y + 260 * MathF.Sin(a0));
-            wedges.LineTo(center.X + 260 * MathF.Cos(a1), center.Y + 260 * MathF.Sin(a1));
-            wedges.Close();
-        }
+        using var wedges = Backdrop.Wedges(center, 20, 260);
         var gold = new SKColor(0xFFFFD84A);
         canvas.DrawPath(wedges, Paints.Radial(center, 205, [gold.Alpha(0.85f), gold.Alpha(0.5f), gold.Alpha(0)], [0, 0.55f, 1]));
         canvas.DrawCircle(center, 170, Paints.Radial(center, 170, SKColors.White.Alpha(0.7f), new SKColor(0xFFFFE27A).Alpha(0)));
