@@ -39,6 +39,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     private readonly SqliteParameter typeParameter = new("$type", SqliteType.Text);
     private readonly SqliteParameter valueParameter = new() { ParameterName = "$value" };
     private readonly DebugLog log;
+    private SqliteTransaction? batch;
+    private string? batchFailure;
     private bool writesFailing;
 
     private SqlitePreferenceStore(SqliteConnection? connection, Dictionary<string, object> values, DebugLog log)
@@ -171,19 +173,64 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         keyParameter.Value = key;
         typeParameter.Value = type;
         valueParameter.Value = stored;
-        string? failure;
         try
         {
             upsert.ExecuteNonQuery();
-            // On Unix a deleted file still takes writes, which then vanish with it.
-            failure = File.Exists(connection.DataSource) ? null : "the file was deleted";
         }
         catch (SqliteException e)
         {
-            failure = e.Message;
+            if (batch == null) Report(key, e.Message);
+            else batchFailure ??= e.Message;
+            return;
         }
-        // One line per run of failures: a full disk would otherwise flood the log on every write.
-        if (failure != null && !writesFailing) log.Write($"Preference store could not save '{key}' ({failure}); keeping it in memory only.");
+        if (batch == null) Report(key, DeletedFailure());
+    }
+
+    protected override void BeginBatch()
+    {
+        if (connection == null || upsert == null) return;
+        batchFailure = null;
+        try
+        {
+            batch = connection.BeginTransaction(deferred: false);
+            upsert.Transaction = batch;
+        }
+        catch (SqliteException)
+        {
+            // The writes then commit one by one, each reporting its own failure: better than losing them.
+            batch = null;
+        }
+    }
+
+    protected override void CommitBatch()
+    {
+        if (batch == null || upsert == null) return;
+        try
+        {
+            if (batchFailure == null) batch.Commit();
+            else batch.Rollback();
+        }
+        catch (SqliteException e)
+        {
+            batchFailure ??= e.Message;
+        }
+        upsert.Transaction = null;
+        batch.Dispose();
+        batch = null;
+        Report(null, batchFailure ?? DeletedFailure());
+    }
+
+    // On Unix a deleted file still takes writes, which then vanish with it.
+    private string? DeletedFailure() => File.Exists(connection!.DataSource) ? null : "the file was deleted";
+
+    // One line per run of failures: a full disk would otherwise flood the log on every write.
+    private void Report(string? key, string? failure)
+    {
+        if (failure != null && !writesFailing)
+        {
+            var what = key == null ? "a batch of writes" : "'" + key + "'";
+            log.Write($"Preference store could not save {what} ({failure}); keeping it in memory only.");
+        }
         writesFailing = failure != null;
     }
 

@@ -1,8 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Pelliday.Tests.Support;
 
 namespace Pelliday.Tests.Platform;
 
@@ -189,58 +188,58 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Caller", store.GetString("title"));
     }
 
-    [Fact]
-    public async Task AKilledWriterKeepsEveryWriteItAcknowledged()
+    // What another process would see in the file right now.
+    private string? ReadFromFile(string key)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [FindWriter(), dir])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var writer = Process.Start(start)!;
-        var errors = writer.StandardError.ReadToEndAsync();
-        var acknowledged = -1;
-        try
-        {
-            while (acknowledged < 200 && Acknowledged(await writer.StandardOutput.ReadLineAsync()) is { } n) acknowledged = n;
-        }
-        finally
-        {
-            writer.Kill();
-            await writer.WaitForExitAsync();
-        }
-        // Lines already in the pipe were printed after their setter returned, so they count too.
-        while (Acknowledged(await writer.StandardOutput.ReadLineAsync()) is { } n) acknowledged = n;
+        using var connection = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar()?.ToString();
+    }
 
-        Assert.Equal("", await errors);
-        Assert.True(acknowledged >= 200, $"the writer stopped after k{acknowledged}");
+    [Fact]
+    public void ABatchReachesTheFileWholeWhenItsOutermostScopeEnds()
+    {
         using var store = Open();
-        for (var i = 0; i <= acknowledged; i++) Assert.Equal(i, store.GetInt($"k{i}", -1));
+        store.SetString("coins", "100");
+        using (store.Batch())
+        {
+            store.SetString("coins", "250");
+            using (store.Batch()) store.SetString("tag", "t250");
+            Assert.Equal("250", store.GetString("coins"));
+            Assert.Equal(("100", null), (ReadFromFile("coins"), ReadFromFile("tag")));
+        }
+        Assert.Equal(("250", "t250"), (ReadFromFile("coins"), ReadFromFile("tag")));
+
+        store.SetString("coins", "300");
+        Assert.Equal("300", ReadFromFile("coins"));
         Assert.Empty(log.Lines);
     }
 
-    // A line cut short by the kill acknowledges nothing.
-    private static int? Acknowledged(string? line) =>
-        line != null && line.StartsWith("written ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(8), out var n) ? n : null;
-
-    private static string DotnetHost() =>
-        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-
-    // The test project builds the writer without referencing it; its output is found under our own configuration.
-    private static string FindWriter()
+    [Fact]
+    public void ABatchThatCannotBeSavedKeepsItsValuesInMemoryAndLogsOnce()
     {
-        var configuration = typeof(PreferenceStoreTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration;
-        for (var parent = new DirectoryInfo(AppContext.BaseDirectory); parent != null; parent = parent.Parent)
+        using var store = Open();
+        EditByHand("DROP TABLE prefs");
+        using (store.Batch())
         {
-            var bin = Path.Combine(parent.FullName, "Pelliday.StoreWriter", "bin", configuration);
-            if (Directory.Exists(bin))
-            {
-                return Directory.GetFiles(bin, "Pelliday.StoreWriter.dll", SearchOption.AllDirectories)
-                    .OrderByDescending(File.GetLastWriteTimeUtc)
-                    .First();
-            }
+            store.SetString("coins", "250");
+            store.SetString("tag", "t250");
         }
-        throw new FileNotFoundException("Pelliday.StoreWriter has not been built");
+        Assert.Equal(("250", "t250"), (store.GetString("coins"), store.GetString("tag")));
+        Assert.Contains("could not save a batch of writes", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public async Task AKilledWriterKeepsEveryWriteItAcknowledged()
+    {
+        var acknowledged = await StoreWriterProcess.KillMidRun(dir, "keys", killAfter: 200);
+
+        using var store = Open();
+        for (var i = 0; i <= acknowledged; i++) Assert.Equal(i, store.GetInt($"k{i}", -1));
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
