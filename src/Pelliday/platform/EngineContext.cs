@@ -37,6 +37,9 @@ public sealed class EngineContext
     public InputState Input { get; }
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The values of every <see cref="ContextLocal{T}"/> in this context.</summary>
+    internal Dictionary<object, object> Locals { get; } = [];
+
     /// <summary>Runs one frame that ends at <paramref name="time"/> seconds.</summary>
     public void StepTo(double time)
     {
