@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pelliday.Platform;
+
+namespace Pelliday.Profile;
+
+/// <summary>The menu's settings: draw speed, the notifications switch and the sound switch, all stored at once.</summary>
+public sealed class SettingsPanel : Behaviour
+{
+    private static readonly Vector2 SpeedButtonSize = new(70, 70);
+    private static readonly Vector2 SelectedSpeedButtonSize = new(90, 90);
+    private static readonly Color SelectedSpeedTint = new(1f, 0.7f, 0.45f);
+
+    public required Image soundButtonImage { get; init; }
+    public required Sprite soundOnSprite { get; init; }
+    public required Sprite soundOffSprite { get; init; }
+    public required Element notificationsCheckmark { get; init; }
+
+    /// <summary>One frame and one image per speed level, index = level.</summary>
+    public required IReadOnlyList<Element> speedButtonFrames { get; init; }
+
+    public required IReadOnlyList<Image> speedButtonImages { get; init; }
+
+    public required NotificationManager notificationManager { get; init; }
+
+    /// <summary>Shows the stored settings; the menu calls it once when it starts.</summary>
+    public void ConfigureSettingsPanel()
+    {
+        ShowSpeed();
+        notificationsCheckmark.SetActive(UserManager.IsNotificationsAllowed());
+        ShowSound();
+    }
+
+    public void OpenSettingsPanel() => Element.SetActive(true);
+
+    public void CloseSettingsPanel() => Element.SetActive(false);
+
+    public void SelectSpeed(int speedIndex)
+    {
+        UserManager.SetSpeedLevel(speedIndex);
+        ShowSpeed();
+    }
+
+    public void ToggleNotifications()
+    {
+        bool allowed = !UserManager.IsNotificationsAllowed();
+        UserManager.SetNotificationsAllowed(allowed);
+        notificationsCheckmark.SetActive(allowed);
+    }
+
+    public void ToggleSoundButton()
+    {
+        var sound = SoundManager.instance;
+        if (sound == null) return;
+        sound.Mute(!sound.IsMute());
+        ShowSound();
+    }
+
+    private void ShowSpeed()
+    {
+        for (int i = 0; i < speedButtonImages.Count; i++)
+        {
+            speedButtonImages[i].Color = Color.White;
+            speedButtonFrames[i].SizeDelta = SpeedButtonSize;
+        }
+        int level = UserManager.GetSpeedLevel();
+        // Any level but 0 and 1 draws at the fastest pace, so the last button is the one that stands for it.
+        int shown = level is 0 or 1 ? level : speedButtonImages.Count - 1;
+        if (shown >= speedButtonImages.Count) return;
+        speedButtonImages[shown].Color = SelectedSpeedTint;
+        speedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
+    }
+
+    private void ShowSound()
+    {
+        var sound = SoundManager.instance;
+        if (sound != null) soundButtonImage.Sprite = sound.IsMute() ? soundOffSprite : soundOnSprite;
+    }
+}

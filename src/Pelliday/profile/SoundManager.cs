@@ -1,0 +1,114 @@
+using Pelliday.Platform;
+
+namespace Pelliday.Profile;
+
+/// <summary>
+/// The sound service that every scene brings and only the first one keeps: one source per clip, all
+/// routed through the master group, whose volume follows the stored mute flag and volume.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    public const string Tag = "SoundManager";
+    public const int BingoCallCount = 3;
+
+    private const string MuteKey = "sound_mute";
+    private const string VolumeKey = "sound_volume";
+    private const string VolumeParameter = "masterVolume";
+    private const float CoinVolume = 0.4f;
+
+    private static readonly ContextLocal<SoundManager> current = new();
+
+    private AudioSource click = null!;
+    private AudioSource coin = null!;
+    private AudioSource[] ballCalls = [];
+    private AudioSource[] bingoCalls = [];
+
+    public static SoundManager? instance => current.Value;
+
+    public required AudioMixer mainMixer { get; init; }
+    public required AudioMixerGroup masterMixerGroup { get; init; }
+    public required AudioClip clickClip { get; init; }
+    public required AudioClip coinClip { get; init; }
+
+    /// <summary>Entry k is the call of ball k + 1.</summary>
+    public required IReadOnlyList<AudioClip> ballCallClips { get; init; }
+
+    public required IReadOnlyList<AudioClip> bingoCallClips { get; init; }
+
+    /// <summary>The service as a scene authors it: the game's clips on the engine's master group.</summary>
+    public static void AddTo(Element parent)
+    {
+        var assets = Engine.Assets;
+        var element = parent.Add(Tag);
+        element.Tag = Tag;
+        element.AddBehaviour(new SoundManager
+        {
+            mainMixer = Engine.Mixer,
+            masterMixerGroup = Engine.Mixer.Master,
+            clickClip = assets.Clip("click"),
+            coinClip = assets.Clip("coin"),
+            ballCallClips = [.. Enumerable.Range(1, 75).Select(n => assets.Clip("ball_call_" + n))],
+            bingoCallClips = [.. Enumerable.Range(0, BingoCallCount).Select(n => assets.Clip("bingo_call_" + n))],
+        });
+    }
+
+    protected override void Awake()
+    {
+        if (!Engine.Scenes.KeepOnlyFirst(Element)) return;
+        current.Value = this;
+        click = Source(clickClip);
+        coin = Source(coinClip);
+        coin.Volume = CoinVolume;
+        ballCalls = [.. ballCallClips.Select(Source)];
+        bingoCalls = [.. bingoCallClips.Select(Source)];
+    }
+
+    protected override void Start() => ApplyVolume();
+
+    protected override void OnDestroy()
+    {
+        if (current.Value == this) current.Value = null;
+    }
+
+    private AudioSource Source(AudioClip clip) => new(Engine.Audio, clip, masterMixerGroup);
+
+    public void Mute(bool mute)
+    {
+        Engine.Preferences.SetInt(MuteKey, mute ? 1 : 0);
+        ApplyVolume();
+    }
+
+    public bool IsMute() => Engine.Preferences.GetInt(MuteKey, 0) == 1;
+
+    public float GetSoundVolume() => Engine.Preferences.GetFloat(VolumeKey, 1f);
+
+    public void SetSoundVolume(float volume)
+    {
+        if (volume == GetSoundVolume()) return;
+        Engine.Preferences.SetFloat(VolumeKey, volume);
+        ApplyVolume();
+    }
+
+    // A volume of 1 is 0 dB and 0 is silence; muting leaves the stored volume as it was.
+    private void ApplyVolume() =>
+        mainMixer.SetFloat(VolumeParameter, IsMute() ? AudioMixer.SilentDecibels : (GetSoundVolume() - 1f) * -AudioMixer.SilentDecibels);
+
+    public void PlayClick() => click.Play();
+
+    public void PlayCoin() => coin.Play();
+
+    public void PlayBounceDrop() => click.Play();
+
+    /// <summary>Calls a ball by its number, 1 to 75; other numbers have no call.</summary>
+    public void PlayBallCall(int number)
+    {
+        if (number >= 1 && number <= ballCalls.Length) ballCalls[number - 1].Play();
+    }
+
+    /// <summary>One of the cheers; a number without a cheer of its own plays the first.</summary>
+    public void PlayBingo(int number)
+    {
+        if (bingoCalls.Length == 0) return;
+        bingoCalls[number >= 0 && number < bingoCalls.Length ? number : 0].Play();
+    }
+}

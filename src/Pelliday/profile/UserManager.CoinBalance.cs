@@ -1,0 +1,131 @@
+using System.Globalization;
+using Pelliday.Platform;
+
+namespace Pelliday.Profile;
+
+/// <summary>
+/// The coin balance, its peak since the last leaderboard report and the balance of the old 32-bit
+/// format, each beside a guard tag: a value whose tag does not match falls back to its default.
+/// A value and its tag are always written in one batch, so a crash cannot leave one without the other.
+/// </summary>
+public static partial class UserManager
+{
+    public const long defaultCoinCount = 500;
+
+    private const string CoinCountKey = "coin_count_v2";
+    private const string CoinCountTagKey = "c2hc2h";
+    private const string HighestCoinCountKey = "highest_coin_count_v2";
+    private const string HighestCoinCountTagKey = "hc2hhc2h";
+    private const string HighestCoinCountValidKey = "highest_coin_count_valid_v2";
+    private const string CoinCountOldKey = "coin_count";
+    private const string CoinCountOldTagKey = "chch";
+    private const string CoinCountMigratedKey = "coin_count_migrated";
+
+    // An old balance below this had wrapped past the 32-bit maximum; it is replaced by a fixed credit.
+    private const int WrappedOldBalance = -1_000_000;
+    private const long WrappedOldBalanceCredit = 2_147_483_700;
+
+    /// <summary>The 64-bit value of the text, or -1 when it is empty or not a 64-bit integer.</summary>
+    public static long StringToLong(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : -1;
+
+    public static long GetCoinCount()
+    {
+        var prefs = Engine.Preferences;
+        long coins = StringToLong(prefs.GetString(CoinCountKey, ""));
+        if (coins != -1 && prefs.GetString(CoinCountTagKey, "") == GetHash4(coins)) return coins;
+        SetCoinCount(defaultCoinCount);
+        return defaultCoinCount;
+    }
+
+    public static void SetCoinCount(long coins)
+    {
+        var prefs = Engine.Preferences;
+        using (prefs.Batch())
+        {
+            prefs.SetString(CoinCountKey, coins.ToString(CultureInfo.InvariantCulture));
+            prefs.SetString(CoinCountTagKey, GetHash4(coins));
+            // Read after the write above, so a peak that fails its check restarts at this balance.
+            if (GetHighestCoinCount() < coins) SetHighestCoinCount(coins);
+        }
+    }
+
+    /// <summary>The highest balance since the last leaderboard report; the current balance when none is recorded.</summary>
+    public static long GetHighestCoinCount()
+    {
+        var prefs = Engine.Preferences;
+        long highest = StringToLong(prefs.GetString(HighestCoinCountKey, ""));
+        if (highest == -1)
+        {
+            SetHighestCoinCountValid(0);
+        }
+        else if (IsHighestCoinCountValid())
+        {
+            if (prefs.GetString(HighestCoinCountTagKey, "") == GetHash3(highest)) return highest;
+            SetHighestCoinCountValid(0);
+        }
+        long coins = GetCoinCount();
+        SetHighestCoinCount(coins);
+        return coins;
+    }
+
+    public static void SetHighestCoinCount(long highest)
+    {
+        var prefs = Engine.Preferences;
+        using (prefs.Batch())
+        {
+            prefs.SetString(HighestCoinCountKey, highest.ToString(CultureInfo.InvariantCulture));
+            prefs.SetString(HighestCoinCountTagKey, GetHash3(highest));
+            SetHighestCoinCountValid(1);
+        }
+    }
+
+    public static bool IsHighestCoinCountValid() => Engine.Preferences.GetInt(HighestCoinCountValidKey, 0) == 1;
+
+    public static void SetHighestCoinCountValid(int valid) => Engine.Preferences.SetInt(HighestCoinCountValidKey, valid);
+
+    public static int GetCoinCountOld()
+    {
+        var prefs = Engine.Preferences;
+        int coins = prefs.GetInt(CoinCountOldKey, -1);
+        if (coins != -1 && prefs.GetString(CoinCountOldTagKey, "") == GetHash(coins)) return coins;
+        SetCoinCountOld(0);
+        return 0;
+    }
+
+    public static void SetCoinCountOld(int coins)
+    {
+        var prefs = Engine.Preferences;
+        using (prefs.Batch())
+        {
+            prefs.SetInt(CoinCountOldKey, coins);
+            prefs.SetString(CoinCountOldTagKey, GetHash(coins));
+        }
+    }
+
+    /// <summary>Moves the old 32-bit balance into the 64-bit one, once; one batch, so it can never be credited twice.</summary>
+    public static void MigrateCoinCount()
+    {
+        using (Engine.Preferences.Batch())
+        {
+            int old = GetCoinCountOld();
+            if (old > 0) SetCoinCount(GetCoinCount() + old);
+            else if (old < WrappedOldBalance) SetCoinCount(GetCoinCount() + WrappedOldBalanceCredit);
+            SetCoinCountOld(0);
+            SetCoinCountMigrated();
+        }
+    }
+
+    public static bool IsCoinCountMigrated() => Engine.Preferences.GetInt(CoinCountMigratedKey, 0) == 1;
+
+    public static void SetCoinCountMigrated() => Engine.Preferences.SetInt(CoinCountMigratedKey, 1);
+
+    /// <summary>The tag of the old 32-bit balance.</summary>
+    public static string GetHash(int coins) => GuardTag.Of(unchecked(coins + 13), "pelliday-chest");
+
+    /// <summary>The tag of the highest balance.</summary>
+    public static string GetHash3(long coins) => GuardTag.Of(unchecked(coins + 29), "pelliday-summit");
+
+    /// <summary>The tag of the balance.</summary>
+    public static string GetHash4(long coins) => GuardTag.Of(unchecked(coins + 41), "pelliday-purse");
+}

@@ -1,0 +1,164 @@
+using System.Text.RegularExpressions;
+using Pelliday.Profile;
+
+namespace Pelliday.Tests.Profile;
+
+public sealed class CoinBalanceTests
+{
+    private readonly MemoryPreferenceStore prefs = new();
+
+    public CoinBalanceTests() => _ = new HeadlessHost(prefs);
+
+    [Fact]
+    public void AFreshInstallHas500CoinsAndWritesThemWithTheirTagsAndPeak()
+    {
+        Assert.Equal(500, UserManager.GetCoinCount());
+
+        Assert.Equal("500", prefs.GetString("coin_count_v2"));
+        Assert.Equal(UserManager.GetHash4(500), prefs.GetString("c2hc2h"));
+        Assert.Equal("500", prefs.GetString("highest_coin_count_v2"));
+        Assert.Equal(UserManager.GetHash3(500), prefs.GetString("hc2hhc2h"));
+        Assert.Equal(1, prefs.GetInt("highest_coin_count_valid_v2"));
+    }
+
+    [Fact]
+    public void ABalanceRoundTripsThroughItsTagIncludingTheExtremes()
+    {
+        foreach (long coins in new[] { 0L, 1250L, -40L, long.MaxValue, long.MinValue })
+        {
+            UserManager.SetCoinCount(coins);
+            Assert.Equal(coins, UserManager.GetCoinCount());
+        }
+    }
+
+    [Theory]
+    [InlineData("99999", null)]            // edited by hand, tag left as it was
+    [InlineData("12a4", "12a4")]           // a non-digit: absent, whatever the tag says
+    [InlineData("", "")]
+    [InlineData("1 000", null)]
+    [InlineData("99999999999999999999", null)]
+    public void ABalanceThatFailsItsCheckBecomes500(string storedText, string? tagOf)
+    {
+        UserManager.SetCoinCount(1234);
+        prefs.SetString("coin_count_v2", storedText);
+        if (tagOf != null) prefs.SetString("c2hc2h", UserManager.GetHash4(UserManager.StringToLong(tagOf)));
+
+        Assert.Equal(500, UserManager.GetCoinCount());
+        Assert.Equal("500", prefs.GetString("coin_count_v2"));
+        Assert.Equal(UserManager.GetHash4(500), prefs.GetString("c2hc2h"));
+    }
+
+    [Fact]
+    public void ATagCopiedFromAnotherGuardedValueDoesNotMatch()
+    {
+        UserManager.SetCoinCount(900);
+        prefs.SetString("c2hc2h", UserManager.GetHash3(900));
+        Assert.Equal(500, UserManager.GetCoinCount());
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("-17", -17)]
+    [InlineData("9223372036854775807", long.MaxValue)]
+    [InlineData("", -1)]
+    [InlineData("12x", -1)]
+    [InlineData("1.5", -1)]
+    [InlineData(" 12", -1)]
+    [InlineData("9223372036854775808", -1)]
+    public void StringToLongReadsDecimalTextAndGivesMinusOneForAnythingElse(string text, long expected) =>
+        Assert.Equal(expected, UserManager.StringToLong(text));
+
+    [Fact]
+    public void TheFourTagFunctionsDifferForOneNumberAndAreLowercaseHex()
+    {
+        string[] tags = [UserManager.GetHash(1000), UserManager.GetHash3(1000), UserManager.GetHash4(1000), GameConfig.GetHash(1000)];
+        Assert.Equal(4, tags.Distinct().Count());
+        Assert.All(tags, tag => Assert.Matches(new Regex("^[0-9a-f]{64}$"), tag));
+        Assert.Equal(UserManager.GetHash4(1000), UserManager.GetHash4(1000));
+        Assert.NotEqual(UserManager.GetHash4(1000), UserManager.GetHash4(1001));
+    }
+
+    [Fact]
+    public void ThePeakFollowsTheBalanceUpButNotDown()
+    {
+        UserManager.SetCoinCount(1000);
+        UserManager.SetCoinCount(3000);
+        UserManager.SetCoinCount(200);
+        Assert.Equal(200, UserManager.GetCoinCount());
+        Assert.Equal(3000, UserManager.GetHighestCoinCount());
+        Assert.True(UserManager.IsHighestCoinCountValid());
+    }
+
+    [Fact]
+    public void AfterAReportThePeakRestartsAtTheNextBalance()
+    {
+        UserManager.SetCoinCount(1000);
+        UserManager.SetCoinCount(5000);
+        UserManager.SetCoinCount(1000);
+        UserManager.SetHighestCoinCountValid(0);   // what the leaderboard report leaves behind
+
+        UserManager.SetCoinCount(UserManager.GetCoinCount() - 100);
+
+        Assert.Equal(900, UserManager.GetHighestCoinCount());
+        Assert.True(UserManager.IsHighestCoinCountValid());
+    }
+
+    [Fact]
+    public void APeakThatFailsItsTagRestartsAtTheCurrentBalance()
+    {
+        UserManager.SetCoinCount(700);
+        prefs.SetString("highest_coin_count_v2", "1000000");
+        Assert.Equal(700, UserManager.GetHighestCoinCount());
+        Assert.Equal(UserManager.GetHash3(700), prefs.GetString("hc2hhc2h"));
+
+        prefs.SetString("highest_coin_count_v2", "");
+        Assert.Equal(700, UserManager.GetHighestCoinCount());
+    }
+
+    [Theory]
+    [InlineData(1200, true, 1700)]
+    [InlineData(-5, true, 500)]
+    [InlineData(0, true, 500)]
+    [InlineData(-1_000_000, true, 500)]
+    [InlineData(-1_500_000, true, 500 + 2_147_483_700L)]
+    [InlineData(1200, false, 500)]   // an old balance without its tag counts as 0
+    public void MigrationCreditsTheOldBalanceOnceAndZeroesIt(int old, bool tagged, long expected)
+    {
+        prefs.SetInt("coin_count", old);
+        if (tagged) prefs.SetString("chch", UserManager.GetHash(old));
+        Assert.False(UserManager.IsCoinCountMigrated());
+
+        UserManager.MigrateCoinCount();
+
+        Assert.Equal(expected, UserManager.GetCoinCount());
+        Assert.Equal(0, prefs.GetInt("coin_count", -1));
+        Assert.Equal(0, UserManager.GetCoinCountOld());
+        Assert.Equal(1, prefs.GetInt("coin_count_migrated"));
+        Assert.True(UserManager.IsCoinCountMigrated());
+    }
+
+    [Fact]
+    public void AnAbsentOldBalanceReadsAsZeroAndIsWrittenSo()
+    {
+        Assert.Equal(0, UserManager.GetCoinCountOld());
+        Assert.Equal(0, prefs.GetInt("coin_count", -1));
+        Assert.Equal(UserManager.GetHash(0), prefs.GetString("chch"));
+    }
+
+    [Fact]
+    public void TheBetIsKeptWithItsTagAndAWrongTagReadsAs100()
+    {
+        Assert.Equal(100, GameConfig.GetBet());
+        Assert.Equal(100, prefs.GetInt("bet"));
+
+        GameConfig.SetBet(5000);
+        Assert.Equal(5000, GameConfig.GetBet());
+
+        GameConfig.SetBet(777);   // not in the table, still kept
+        Assert.Equal(777, GameConfig.GetBet());
+
+        prefs.SetString("bhbh", GameConfig.GetHash(5000));
+        Assert.Equal(100, GameConfig.GetBet());
+        Assert.Equal(GameConfig.GetHash(100), prefs.GetString("bhbh"));
+    }
+}
