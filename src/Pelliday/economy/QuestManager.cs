@@ -1,0 +1,88 @@
+using Pelliday.Platform;
+using Pelliday.Play;
+using Pelliday.Profile;
+
+namespace Pelliday.Economy;
+
+/// <summary>
+/// The five daily quests. Progress and claims are stored as date seeds: a key holding today's seed
+/// counts as today, so every quest starts afresh when the local date changes, with no reset step.
+/// </summary>
+public static class QuestManager
+{
+    public const string DAILY_QUEST_OPEN_GAME = "daily_quest_open_game";
+    public const string DAILY_QUEST_TWO_GAMES = "daily_quest_two_games";
+    public const string DAILY_QUEST_VERTICAL_BINGO = "daily_quest_vertical_bingo";
+    public const string DAILY_QUEST_HORIZONTAL_BINGO = "daily_quest_horizontal_bingo";
+    public const string DAILY_QUEST_THREE_BINGOS = "daily_quest_three_bingos";
+    public const string LAST_DAY_GAME_FINISHED = "last_day_game_finished";
+    public const string LAST_DAY_SECOND_GAME_FINISHED = "last_day_second_game_finished";
+    public const string LAST_DAY_VERTICAL_BINGO_DONE = "last_day_vertical_bingo_done";
+    public const string LAST_DAY_HORIZONTAL_BINGO_DONE = "last_day_horizontal_bingo_done";
+    public const string LAST_DAY_BINGO_DONE = "last_day_bingo_done";
+    public const string NUM_BINGOS_DONE_LAST_DAY = "num_bingos_done_last_day";
+
+    // Line types of a card: 0-4 are the rows, 5-9 the columns; the rest are diagonals, corners and bonus bingos.
+    private const int LastHorizontalLine = 4;
+    private const int LastVerticalLine = 9;
+
+    /// <summary>Today's unclaimed quests, in list order, with today's progress.</summary>
+    public static List<Quest> GetDailyQuests()
+    {
+        int today = UserManager.GetDateSeed();
+        var prefs = Engine.Preferences;
+        int Today(string key) => prefs.GetInt(key, -1) == today ? 1 : 0;
+
+        var quests = new List<Quest>(5);
+        void Offer(string description, int done, int total, int reward, string key)
+        {
+            if (prefs.GetInt(key, -1) != today) quests.Add(new Quest(description, done, total, reward, key));
+        }
+
+        Offer("Open the game once.", 1, 1, 500, DAILY_QUEST_OPEN_GAME);
+        Offer("Complete two games.", Today(LAST_DAY_GAME_FINISHED) + Today(LAST_DAY_SECOND_GAME_FINISHED), 2, 1000, DAILY_QUEST_TWO_GAMES);
+        Offer("Do a vertical bingo.", Today(LAST_DAY_VERTICAL_BINGO_DONE), 1, 500, DAILY_QUEST_VERTICAL_BINGO);
+        Offer("Do a horizontal bingo.", Today(LAST_DAY_HORIZONTAL_BINGO_DONE), 1, 500, DAILY_QUEST_HORIZONTAL_BINGO);
+        int bingosToday = Today(LAST_DAY_BINGO_DONE) == 1 ? Math.Min(prefs.GetInt(NUM_BINGOS_DONE_LAST_DAY, 0), 3) : 0;
+        Offer("Do three bingos.", bingosToday, 3, 2000, DAILY_QUEST_THREE_BINGOS);
+        return quests;
+    }
+
+    /// <summary>Marks the quest under <paramref name="questKey"/> as claimed today.</summary>
+    public static void SetTodaysDateToQuest(string questKey) => Engine.Preferences.SetInt(questKey, UserManager.GetDateSeed());
+
+    /// <summary>Counts one completed line of the given type.</summary>
+    public static void AddBingo(int type)
+    {
+        Engine.Log("Bingo type: " + type);
+        int today = UserManager.GetDateSeed();
+        var prefs = Engine.Preferences;
+        using (prefs.Batch())
+        {
+            if (type is >= 0 and <= LastHorizontalLine) prefs.SetInt(LAST_DAY_HORIZONTAL_BINGO_DONE, today);
+            else if (type is > LastHorizontalLine and <= LastVerticalLine) prefs.SetInt(LAST_DAY_VERTICAL_BINGO_DONE, today);
+
+            if (prefs.GetInt(LAST_DAY_BINGO_DONE, -1) != today)
+            {
+                prefs.SetInt(LAST_DAY_BINGO_DONE, today);
+                prefs.SetInt(NUM_BINGOS_DONE_LAST_DAY, 0);
+            }
+            prefs.SetInt(NUM_BINGOS_DONE_LAST_DAY, prefs.GetInt(NUM_BINGOS_DONE_LAST_DAY, 0) + 1);
+        }
+    }
+
+    /// <summary>Counts a finished game toward "Complete two games."; the card count does not matter.</summary>
+    public static void AddFinishedGame(int numberOfCards)
+    {
+        int today = UserManager.GetDateSeed();
+        var prefs = Engine.Preferences;
+        prefs.SetInt(prefs.GetInt(LAST_DAY_GAME_FINISHED, 0) == today ? LAST_DAY_SECOND_GAME_FINISHED : LAST_DAY_GAME_FINISHED, today);
+    }
+
+    // Reported by the game for quests that do not exist yet.
+    public static void AddBonus(Bonus bonus) { }
+
+    public static void AddUsedExtraBall() { }
+
+    public static void AddNewTheme() { }
+}

@@ -1,0 +1,7 @@
+namespace Pelliday.Themes;
+
+/// <summary>
+/// One item of the shop, copied wherever it goes. <c>owned</c> items need no payment, <c>current</c> is
+/// the chosen one of its kind; <c>displayName</c> and <c>specialDay</c> are carried but shown by no screen.
+/// </summary>
+public record struct DisplayInfo(string name, string displayName, int cost, bool owned, bool current, bool specialDay);

@@ -1,0 +1,138 @@
+using Pelliday.Platform;
+using Pelliday.Play;
+using Pelliday.Services;
+
+namespace Pelliday.Themes;
+
+/// <summary>
+/// The chosen look, by names: the stored choice of each kind, ownership, and the catalogue of
+/// backgrounds and boards that the shop sells. This static side keeps nothing but what it stores.
+/// </summary>
+public sealed partial class ThemeManager
+{
+    public const string DEFAULT_BACKGROUND_NAME = "background_default";
+    public const string DEFAULT_BOARD_NAME = "default";
+
+    private const string BackgroundNameKey = "background_name";
+    private const string BoardNameKey = "theme_name";
+    private const string BallsNameKey = "balls_name";
+    private const string TitleNameKey = "title_name";
+    private const string ClosingPieceNameKey = "closing_piece_name";
+    private const string OwnedKeyPrefix = "owned_";
+
+    private const string DefaultBallsName = "balls_default";
+    private const string DefaultTitleName = "title_default";
+    private const string DefaultClosingPieceName = "closing_piece_default";
+    private const int NumberColorCount = 5;
+
+    private static readonly (string name, int cost)[] FixedBoards =
+    [
+        (DEFAULT_BOARD_NAME, 100), ("default_cyan", 7500), ("default_purple", 10000), ("default_yellow", 12500), ("default_green", 17500),
+    ];
+
+    private static readonly (string name, int cost)[] FixedBackgrounds =
+    [
+        (DEFAULT_BACKGROUND_NAME, 100), ("background_default_green", 10000), ("background_default_red", 17500), ("background_default_blue", 25000),
+    ];
+
+    // Free, and offered only while the remote configuration lists them.
+    private static readonly string[] SpecialDayBoardNames = ["board_halloween", "board_christmas"];
+    private static readonly string[] SpecialDayBackgroundNames = ["background_halloween", "background_christmas_1", "background_christmas_2"];
+
+    public static string GetBackgroundName() => Engine.Preferences.GetString(BackgroundNameKey, DEFAULT_BACKGROUND_NAME);
+
+    /// <summary>Chooses a background together with its title, ball set and closing piece; the board stays.</summary>
+    public static void SetBackgroundName(string backgroundName)
+    {
+        using (Engine.Preferences.Batch())
+        {
+            Engine.Preferences.SetString(BackgroundNameKey, backgroundName);
+            SetBackgroundRelatedResourceNames(backgroundName);
+        }
+    }
+
+    public static string GetBoardName() => Engine.Preferences.GetString(BoardNameKey, DEFAULT_BOARD_NAME);
+
+    public static void SetBoardName(string boardName) => Engine.Preferences.SetString(BoardNameKey, boardName);
+
+    public static string GetBallsName() => Engine.Preferences.GetString(BallsNameKey, DefaultBallsName);
+
+    public static void SetBallsName(string ballsName) => Engine.Preferences.SetString(BallsNameKey, ballsName);
+
+    public static string GetTitleName() => Engine.Preferences.GetString(TitleNameKey, DefaultTitleName);
+
+    public static void SetTitleName(string titleName) => Engine.Preferences.SetString(TitleNameKey, titleName);
+
+    public static string GetClosingPieceName() => Engine.Preferences.GetString(ClosingPieceNameKey, DefaultClosingPieceName);
+
+    public static void SetClosingPieceName(string closingPieceName) => Engine.Preferences.SetString(ClosingPieceNameKey, closingPieceName);
+
+    /// <summary>Stores the companions that the background's record names; an unknown background gets the fallback record's.</summary>
+    public static void SetBackgroundRelatedResourceNames(string backgroundName)
+    {
+        var record = RequireInstance().GetBackgroundResources(backgroundName);
+        SetTitleName(record.titleName);
+        SetBallsName(record.ballsName);
+        SetClosingPieceName(record.closingPieceName);
+    }
+
+    /// <summary>Marks an item as bought; the caller takes the coins.</summary>
+    public static void Buy(string name) => Engine.Preferences.SetInt(OwnedKeyPrefix + name, 1);
+
+    public static bool IsOwned(string name) =>
+        name is DEFAULT_BOARD_NAME or DEFAULT_BACKGROUND_NAME or DefaultBallsName or DefaultClosingPieceName
+        || Engine.Preferences.GetInt(OwnedKeyPrefix + name, 0) == 1;
+
+    public static DisplayInfo[] GetAllBoards() => [.. FixedRows(FixedBoards, GetBoardName()), .. GetSpecialDayBoards()];
+
+    public static DisplayInfo[] GetAllBackgrounds() => [.. FixedRows(FixedBackgrounds, GetBackgroundName()), .. GetSpecialDayBackgrounds()];
+
+    public static DisplayInfo[] GetSpecialDayBoards()
+    {
+        var config = RemoteConfigManager.instance;
+        string chosen = GetBoardName();
+        return [.. SpecialDayBoardNames
+            .Where(name => config != null && config.IsSpecialBoardAvailable(name))
+            .Select(name => new DisplayInfo(name, "", 0, owned: true, current: name == chosen, specialDay: false))];
+    }
+
+    public static DisplayInfo[] GetSpecialDayBackgrounds()
+    {
+        var config = RemoteConfigManager.instance;
+        string chosen = GetBackgroundName();
+        return [.. SpecialDayBackgroundNames
+            .Where(name => config != null && config.IsSpecialBackgroundAvailable(name))
+            .Select(name => new DisplayInfo(name, "", 0, owned: true, current: name == chosen, specialDay: true))];
+    }
+
+    private static IEnumerable<DisplayInfo> FixedRows((string name, int cost)[] rows, string chosen) =>
+        rows.Select(row => new DisplayInfo(row.name, "", row.cost, IsOwned(row.name), row.name == chosen, specialDay: false));
+
+    /// <summary>The ink of a card's numbers, one colour per column; a new array for every call.</summary>
+    public static Color[] GetNumberColors()
+    {
+        var colors = new Color[NumberColorCount];
+        Array.Fill(colors, Color.Black);
+        return colors;
+    }
+
+    /// <summary>
+    /// The picture of a bonus: for <see cref="Bonus.Close"/> the closing piece itself, else the bonus record
+    /// named after the value, else the second bonus record.
+    /// </summary>
+    public static Sprite GetBonusSprite(Bonus bonus, string closingPieceName)
+    {
+        var themes = RequireInstance();
+        if (bonus == Bonus.Close) return themes.GetClosingPieceResources(closingPieceName).closingPiece;
+        string name = bonus.ToString();
+        foreach (var record in themes.bonusResourcesArray)
+        {
+            if (record.name == name) return record.bonus;
+        }
+        return themes.bonusResourcesArray[1].bonus;
+    }
+
+    // Every scene authors the theme object before anything asks for a record.
+    private static ThemeManager RequireInstance() =>
+        instance ?? throw new InvalidOperationException("No ThemeManager object exists in this scene.");
+}

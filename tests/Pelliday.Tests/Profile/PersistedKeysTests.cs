@@ -1,0 +1,116 @@
+using Pelliday.Economy;
+using Pelliday.Profile;
+using Pelliday.Themes;
+
+namespace Pelliday.Tests.Profile;
+
+public sealed class PersistedKeysTests
+{
+    private readonly MemoryPreferenceStore prefs = new();
+    private readonly HeadlessHost host;
+
+    public PersistedKeysTests() => host = new HeadlessHost(prefs, localNow: new DateTime(2026, 12, 31, 23, 59, 58));
+
+    [Fact]
+    public void AFreshInstallReadsAsANewPlayer()
+    {
+        host.Scenes.Register("Empty", SoundManager.AddTo);
+        host.Load("Empty");
+
+        Assert.Equal(500, UserManager.GetCoinCount());
+        Assert.Equal(100, GameConfig.GetBet());
+        Assert.Equal(1, GameConfig.GetNumberOfCards());
+        Assert.Equal(0, UserManager.GetSpeedLevel());
+        Assert.False(SoundManager.instance!.IsMute());
+        Assert.Equal(1f, SoundManager.instance.GetSoundVolume());
+        Assert.True(UserManager.IsNotificationsAllowed());
+        Assert.False(UserManager.IsPrivacyPolicyValueSetBefore());
+        Assert.False(UserManager.IsPrivacyPolicyAgreed());
+        Assert.False(UserManager.IsRateUsAsked());
+        Assert.Equal(0, UserManager.GetNumberOfGamesCompleted());
+        Assert.Equal((100, 0), (UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos()));
+        Assert.Empty(UserManager.GetSpecialDayBackgrounds());
+        Assert.Equal(
+            ["background_default", "default", "balls_default", "title_default", "closing_piece_default"],
+            [ThemeManager.GetBackgroundName(), ThemeManager.GetBoardName(), ThemeManager.GetBallsName(), ThemeManager.GetTitleName(), ThemeManager.GetClosingPieceName()]);
+        Assert.Equal(["default"], ThemeManager.GetAllBoards().Where(b => b.owned).Select(b => b.name));
+        Assert.Equal(5, QuestManager.GetDailyQuests().Count);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(9, 4)]
+    public void TheCardCountIsStoredAsGivenAndClampedWhenRead(int stored, int read)
+    {
+        GameConfig.SetNumberOfCards(stored);
+        Assert.Equal(stored, prefs.GetInt("number_of_cards"));
+        Assert.Equal(read, GameConfig.GetNumberOfCards());
+    }
+
+    [Theory]
+    [InlineData(0, 8)]
+    [InlineData(1, 5)]
+    [InlineData(2, 3)]
+    [InlineData(7, 3)]
+    [InlineData(-1, 3)]
+    public void SpeedLevelsMapToTheirSpeeds(int level, int speed) => Assert.Equal(speed, UserManager.GetSpeedLevelSpeed(level));
+
+    [Theory]
+    [InlineData(",halloween,,christmas_1,", new[] { "halloween", "christmas_1" })]
+    [InlineData("", new string[0])]
+    [InlineData(",,,", new string[0])]
+    [InlineData("b,a,b", new[] { "b", "a", "b" })]
+    public void AStoredNameListReadsAsItsNonEmptyNamesInOrder(string stored, string[] names)
+    {
+        prefs.SetString("special_day_backgrounds", stored);
+        Assert.Equal(names, UserManager.GetSpecialDayBackgrounds());
+    }
+
+    [Fact]
+    public void ANameListIsStoredJoinedByCommasAndNullStoresEmpty()
+    {
+        UserManager.SetSpecialDayBackgrounds(["background_halloween", "background_christmas_1"]);
+        Assert.Equal("background_halloween,background_christmas_1", prefs.GetString("special_day_backgrounds"));
+        UserManager.SetSpecialDayBackgrounds(null);
+        Assert.Equal("", prefs.GetString("special_day_backgrounds", "absent"));
+    }
+
+    [Fact]
+    public void TheDateSeedMovesAtLocalMidnightIntoTheNewYear()
+    {
+        Assert.Equal(20261231, UserManager.GetDateSeed());
+        host.RunFor(1.5);
+        Assert.Equal(20261231, UserManager.GetDateSeed());
+        host.RunFor(0.5);
+        Assert.Equal(20270101, UserManager.GetDateSeed());
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]          // an answer to an earlier version of the policy
+    [InlineData(20_250_101, true, false)]
+    public void ThePrivacyPolicyCountsAsAgreedOnlyToItsOwnMarker(int stored, bool answered, bool agreed)
+    {
+        prefs.SetInt("tacpp", stored);
+        Assert.Equal((answered, agreed), (UserManager.IsPrivacyPolicyValueSetBefore(), UserManager.IsPrivacyPolicyAgreed()));
+
+        UserManager.AgreePrivacyPolicy();
+        Assert.True(UserManager.IsPrivacyPolicyAgreed());
+        Assert.NotEqual(1, prefs.GetInt("tacpp"));
+    }
+
+    [Fact]
+    public void FlagsAreTrueOnlyWhenStoredAsOne()
+    {
+        prefs.SetInt("notifications_allowed", 2);
+        prefs.SetInt("rateus_asked", 2);
+        prefs.SetInt("coin_count_migrated", -1);
+        Assert.False(UserManager.IsNotificationsAllowed());
+        Assert.False(UserManager.IsRateUsAsked());
+        Assert.False(UserManager.IsCoinCountMigrated());
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Pelliday.Economy;
+using Pelliday.Profile;
+using Pelliday.Tests.Support;
+using Pelliday.Themes;
+
+namespace Pelliday.Tests.Profile;
+
+/// <summary>The player's state on the real file: across restarts, hand edits and a killed process.</summary>
+public sealed class SavedBalanceTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "pelliday-balance-" + Guid.NewGuid().ToString("N"));
+    private readonly DebugLog log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    // One run of the game: the store opened, the rules used, the store closed.
+    private void Session(Action play)
+    {
+        using var store = SqlitePreferenceStore.Open(dir, log);
+        _ = new HeadlessHost(store, localNow: new DateTime(2026, 12, 29, 20, 0, 0));
+        play();
+    }
+
+    private static void Sqlite3(string dbPath, string sql)
+    {
+        var start = new ProcessStartInfo("sqlite3", [dbPath, sql]) { RedirectStandardError = true };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, errors);
+    }
+
+    [Fact]
+    public void TheStateOfOneRunIsThereAtTheNext()
+    {
+        Session(() =>
+        {
+            UserManager.SetCoinCount(UserManager.GetCoinCount() + 4500);
+            UserManager.SetCoinCount(UserManager.GetCoinCount() - 1000);
+            GameConfig.SetBet(2000);
+            GameConfig.SetNumberOfCards(3);
+            ThemeManager.Buy("default_cyan");
+            ThemeManager.SetBoardName("default_cyan");
+            QuestManager.AddBingo(2);
+            QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_OPEN_GAME);
+        });
+        Session(() =>
+        {
+            Assert.Equal(4000, UserManager.GetCoinCount());
+            Assert.Equal(5000, UserManager.GetHighestCoinCount());
+            Assert.Equal(2000, GameConfig.GetBet());
+            Assert.Equal(3, GameConfig.GetNumberOfCards());
+            Assert.True(ThemeManager.IsOwned("default_cyan"));
+            Assert.Equal("default_cyan", ThemeManager.GetBoardName());
+            var quests = QuestManager.GetDailyQuests();
+            Assert.DoesNotContain(quests, q => q.key == QuestManager.DAILY_QUEST_OPEN_GAME);
+            Assert.Equal(1, quests.Single(q => q.key == QuestManager.DAILY_QUEST_HORIZONTAL_BINGO).done);
+        });
+        Assert.Empty(log.Lines);
+    }
+
+    [CommandFact("sqlite3")]
+    public void ValuesEditedWithTheSqliteToolWithoutTheirTagsFallBackAtTheNextStart()
+    {
+        Session(() =>
+        {
+            UserManager.SetCoinCount(1234);
+            GameConfig.SetBet(5000);
+            ThemeManager.SetBoardName("default");
+        });
+
+        var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
+        Sqlite3(db, "UPDATE prefs SET value = '999999' WHERE key = 'coin_count_v2'; " +
+                    "UPDATE prefs SET value = 100000 WHERE key = 'bet'; " +
+                    "UPDATE prefs SET value = 'default_green' WHERE key = 'theme_name';");
+
+        Session(() =>
+        {
+            Assert.Equal(500, UserManager.GetCoinCount());
+            Assert.Equal(100, GameConfig.GetBet());
+            Assert.Equal("default_green", ThemeManager.GetBoardName());   // not guarded: taken as edited
+        });
+        Session(() => Assert.Equal(500, UserManager.GetCoinCount()));
+    }
+
+    [Fact]
+    public async Task AKilledGameKeepsEveryBalanceItSavedWithItsTag()
+    {
+        var acknowledged = await StoreWriterProcess.KillMidRun(dir, "coins", killAfter: 150);
+
+        Session(() =>
+        {
+            // The write under way at the kill either landed whole or not at all; a torn one would read as 500.
+            long coins = UserManager.GetCoinCount();
+            Assert.InRange(coins, 1000 + acknowledged, 1000 + acknowledged + 1);
+            Assert.Equal(coins, UserManager.GetHighestCoinCount());
+        });
+        Assert.Empty(log.Lines);
+    }
+}
