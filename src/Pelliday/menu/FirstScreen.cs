@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliday.Platform;
+using Pelliday.Profile;
 
 namespace Pelliday.Menu;
 
@@ -16,6 +17,7 @@ public static class FirstScreen
 
     public static void Build(Element root)
     {
+        SoundManager.AddTo(root);
         root.AddPicture("Background", "background_default").Stretch();
 
         root.AddPicture("Title", "title_default").Anchor(0.5f, 1f).At(0, -150);
@@ -55,15 +57,10 @@ public static class FirstScreen
 /// <summary>Pops the welcome and the balls in and answers the play button.</summary>
 public sealed class FirstScreenController(Element welcome, Element[] balls, Element play, Label taps) : Behaviour
 {
-    private AudioSource click = null!;
     private TweenSequence? bounce;
     private int count;
 
-    protected override void Awake()
-    {
-        click = new AudioSource(Engine.Audio, Engine.Assets.Clip("click"), Engine.Mixer.Master);
-        play.Button!.Click += OnPlay;
-    }
+    protected override void Awake() => play.Button!.Click += OnPlay;
 
     protected override void Start()
     {
@@ -79,7 +76,7 @@ public sealed class FirstScreenController(Element welcome, Element[] balls, Elem
 
     private void OnPlay()
     {
-        click.Play();
+        SoundManager.instance?.PlayClick();
         count++;
         taps.Text = count == 1 ? "Your cards are being printed!" : "Tapped " + count + " times";
         bounce?.Kill();

@@ -1,0 +1,102 @@
+using Pelliday.Economy;
+
+namespace Pelliday.Tests.Economy;
+
+public sealed class QuestManagerTests
+{
+    private readonly HeadlessHost host = new(localNow: new DateTime(2026, 3, 14, 22, 0, 0));
+
+    private Dictionary<string, (int done, int total)> Progress() =>
+        QuestManager.GetDailyQuests().ToDictionary(q => q.description, q => (q.done, q.total));
+
+    private void NextDay() => host.Date.Set(host.Date.Now.AddDays(1));
+
+    [Fact]
+    public void TheFirstLaunchOfADayListsAllFiveQuestsInOrder()
+    {
+        Assert.Equal(
+            [
+                new Quest("Open the game once.", 1, 1, 500, "daily_quest_open_game"),
+                new Quest("Complete two games.", 0, 2, 1000, "daily_quest_two_games"),
+                new Quest("Do a vertical bingo.", 0, 1, 500, "daily_quest_vertical_bingo"),
+                new Quest("Do a horizontal bingo.", 0, 1, 500, "daily_quest_horizontal_bingo"),
+                new Quest("Do three bingos.", 0, 3, 2000, "daily_quest_three_bingos"),
+            ],
+            QuestManager.GetDailyQuests());
+    }
+
+    [Fact]
+    public void LinesCountByTheirDirectionAndEveryLineTowardThreeBingos()
+    {
+        QuestManager.AddBingo(3);    // the fourth row
+        QuestManager.AddBingo(11);   // a diagonal
+        var progress = Progress();
+        Assert.Equal((1, 1), progress["Do a horizontal bingo."]);
+        Assert.Equal((0, 1), progress["Do a vertical bingo."]);
+        Assert.Equal((2, 3), progress["Do three bingos."]);
+
+        QuestManager.AddBingo(-1);   // granted by the Bingo bonus
+        QuestManager.AddBingo(12);   // the corners
+        progress = Progress();
+        Assert.Equal((0, 1), progress["Do a vertical bingo."]);
+        Assert.Equal((3, 3), progress["Do three bingos."]);
+
+        QuestManager.AddBingo(5);
+        Assert.Equal((1, 1), Progress()["Do a vertical bingo."]);
+        Assert.Equal((3, 3), Progress()["Do three bingos."]);
+    }
+
+    [Theory]
+    [InlineData(0, "Do a horizontal bingo.")]
+    [InlineData(4, "Do a horizontal bingo.")]
+    [InlineData(5, "Do a vertical bingo.")]
+    [InlineData(9, "Do a vertical bingo.")]
+    [InlineData(10, null)]
+    public void LineTypesAtTheEdgesOfEachDirection(int type, string? quest)
+    {
+        QuestManager.AddBingo(type);
+        var progress = Progress();
+        Assert.Equal(quest == "Do a horizontal bingo." ? 1 : 0, progress["Do a horizontal bingo."].done);
+        Assert.Equal(quest == "Do a vertical bingo." ? 1 : 0, progress["Do a vertical bingo."].done);
+        Assert.Equal("Bingo type: " + type, host.LogLines[^1]);
+    }
+
+    [Fact]
+    public void GamesCountUpToTwoAndTheProgressEndsWithTheDay()
+    {
+        QuestManager.AddFinishedGame(4);
+        Assert.Equal((1, 2), Progress()["Complete two games."]);
+        QuestManager.AddFinishedGame(1);
+        QuestManager.AddFinishedGame(2);
+        Assert.Equal((2, 2), Progress()["Complete two games."]);
+        QuestManager.AddBingo(0);
+
+        host.RunFor(2 * 3600);   // past midnight, unclaimed
+        var progress = Progress();
+        Assert.Equal((0, 2), progress["Complete two games."]);
+        Assert.Equal((0, 1), progress["Do a horizontal bingo."]);
+        Assert.Equal((0, 3), progress["Do three bingos."]);
+
+        QuestManager.AddBingo(1);
+        Assert.Equal((1, 3), Progress()["Do three bingos."]);
+    }
+
+    [Fact]
+    public void AClaimedQuestIsGoneForTheDayAndBackTheNext()
+    {
+        QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_OPEN_GAME);
+        QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_THREE_BINGOS);
+        Assert.Equal(["Complete two games.", "Do a vertical bingo.", "Do a horizontal bingo."], QuestManager.GetDailyQuests().Select(q => q.description));
+
+        NextDay();
+        Assert.Equal(5, QuestManager.GetDailyQuests().Count);
+    }
+
+    [Fact]
+    public void TheSameDateAYearLaterIsAnotherDay()
+    {
+        QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_OPEN_GAME);
+        host.Date.Set(host.Date.Now.AddYears(1));
+        Assert.Contains(QuestManager.GetDailyQuests(), q => q.key == QuestManager.DAILY_QUEST_OPEN_GAME);
+    }
+}

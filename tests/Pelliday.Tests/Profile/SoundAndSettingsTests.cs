@@ -1,0 +1,165 @@
+using Pelliday.Profile;
+
+namespace Pelliday.Tests.Profile;
+
+public sealed class SoundAndSettingsTests
+{
+    private readonly MemoryPreferenceStore prefs = new();
+    private readonly HeadlessHost host;
+    private SettingsPanel panel = null!;
+
+    public SoundAndSettingsTests()
+    {
+        host = new HeadlessHost(prefs);
+        host.Scenes.Register("Settings", BuildSettings);
+    }
+
+    private static float MasterDecibels()
+    {
+        Assert.True(Engine.Mixer.GetFloat("masterVolume", out var db));
+        return db;
+    }
+
+    // The settings panel's parts as the menu will author them: three speed buttons, a switch and a checkmark.
+    private void BuildSettings(Element root)
+    {
+        SoundManager.AddTo(root);
+        var element = root.Add("SettingsPanel");
+        var speeds = Enumerable.Range(0, 3).Select(i => element.AddPicture("Speed" + i, "button_round")).ToArray();
+        panel = element.AddBehaviour(new SettingsPanel
+        {
+            soundButtonImage = element.AddPicture("SoundButton", "icon_sound_on").Image!,
+            soundOnSprite = Engine.Assets.Sprite("icon_sound_on"),
+            soundOffSprite = Engine.Assets.Sprite("icon_sound_off"),
+            notificationsCheckmark = element.AddPicture("Checkmark", "icon_check"),
+            speedButtonFrames = speeds,
+            speedButtonImages = [.. speeds.Select(s => s.Image!)],
+            notificationManager = new NotificationManager(),
+        });
+    }
+
+    private void Load() => host.Load("Settings");
+
+    private string Highlighted() =>
+        string.Join(" ", Enumerable.Range(0, 3).Select(i =>
+        {
+            var button = host.Find("Speed" + i);
+            return button.Image!.Color == new Color(1f, 0.7f, 0.45f) && button.SizeDelta == new Vector2(90, 90) ? "[" + i + "]"
+                : button.Image.Color == Color.White && button.SizeDelta == new Vector2(70, 70) ? i.ToString() : "?";
+        }));
+
+    [Theory]
+    [InlineData(1f, false, 0f)]
+    [InlineData(0.5f, false, -40f)]
+    [InlineData(0f, false, -80f)]
+    [InlineData(0.5f, true, -80f)]
+    public void TheMasterVolumeFollowsTheStoredVolumeAndMuteFlagFromTheStart(float volume, bool mute, float decibels)
+    {
+        prefs.SetFloat("sound_volume", volume);
+        prefs.SetInt("sound_mute", mute ? 1 : 0);
+        Load();
+        Assert.Equal(decibels, MasterDecibels());
+    }
+
+    [Fact]
+    public void MutingKeepsTheVolumeForWhenSoundComesBack()
+    {
+        Load();
+        var sound = SoundManager.instance!;
+        sound.SetSoundVolume(0.75f);
+        Assert.Equal(-20f, MasterDecibels());
+
+        sound.Mute(true);
+        Assert.Equal((true, -80f, 0.75f), (sound.IsMute(), MasterDecibels(), sound.GetSoundVolume()));
+        sound.PlayClick();
+        Assert.Empty(host.Sounds.Played);
+
+        sound.Mute(false);
+        Assert.Equal(-20f, MasterDecibels());
+        sound.PlayClick();
+        Assert.Equal(0.1f, host.Sounds.Played.Single().volume, 1e-5f);
+    }
+
+    [Fact]
+    public void SettingTheVolumeItAlreadyHasWritesNothing()
+    {
+        Load();
+        SoundManager.instance!.SetSoundVolume(1f);
+        Assert.False(prefs.HasKey("sound_volume"));
+    }
+
+    [Fact]
+    public void EachPlayOperationPlaysItsOwnClip()
+    {
+        Load();
+        var sound = SoundManager.instance!;
+        sound.PlayClick();
+        sound.PlayCoin();
+        sound.PlayBounceDrop();
+        foreach (var number in new[] { 0, 1, 38, 75, 76, -5 }) sound.PlayBallCall(number);
+        foreach (var number in new[] { 0, 2, 3, 7, -1 }) sound.PlayBingo(number);
+
+        Assert.Equal(
+            [("click", 1f), ("coin", 0.4f), ("click", 1f), ("ball_call_1", 1f), ("ball_call_38", 1f), ("ball_call_75", 1f),
+             ("bingo_call_0", 1f), ("bingo_call_2", 1f), ("bingo_call_0", 1f), ("bingo_call_0", 1f), ("bingo_call_0", 1f)],
+            host.Sounds.Played.Select(p => (p.clip, p.volume)));
+    }
+
+    [Fact]
+    public void ASecondSoundServiceFromALaterSceneIsRemovedAtOnce()
+    {
+        Load();
+        var first = SoundManager.instance;
+        host.Scenes.Load("Settings");
+        host.Step();
+
+        Assert.Same(first, SoundManager.instance);
+        Assert.Equal(1, host.Scenes.CountWithTag(SoundManager.Tag));
+        SoundManager.instance!.PlayClick();
+        Assert.Equal(1, host.Sounds.CountOf("click"));
+    }
+
+    [Theory]
+    [InlineData(0, "[0] 1 2")]
+    [InlineData(1, "0 [1] 2")]
+    [InlineData(2, "0 1 [2]")]
+    [InlineData(5, "0 1 [2]")]    // draws at the fastest pace, like level 2
+    [InlineData(-1, "0 1 [2]")]
+    public void TheSpeedButtonOfTheStoredLevelStandsOut(int stored, string shown)
+    {
+        prefs.SetInt("speed_level", stored);
+        Load();
+        panel.ConfigureSettingsPanel();
+        Assert.Equal(shown, Highlighted());
+    }
+
+    [Fact]
+    public void SelectingASpeedStoresItAndMovesTheHighlight()
+    {
+        Load();
+        panel.ConfigureSettingsPanel();
+        panel.SelectSpeed(2);
+        Assert.Equal((2, "0 1 [2]"), (UserManager.GetSpeedLevel(), Highlighted()));
+        panel.SelectSpeed(0);
+        Assert.Equal((0, "[0] 1 2"), (prefs.GetInt("speed_level", -1), Highlighted()));
+    }
+
+    [Fact]
+    public void TheSwitchesStoreTheirOppositeAndShowIt()
+    {
+        prefs.SetInt("sound_mute", 1);
+        Load();
+        panel.ConfigureSettingsPanel();
+        Assert.Equal(("icon_sound_off", true), (host.SpriteOf("SoundButton"), host.IsActive("Checkmark")));
+
+        panel.ToggleNotifications();
+        Assert.Equal((0, false), (prefs.GetInt("notifications_allowed"), host.IsActive("Checkmark")));
+        panel.ToggleNotifications();
+        Assert.Equal((1, true), (prefs.GetInt("notifications_allowed"), host.IsActive("Checkmark")));
+
+        panel.ToggleSoundButton();
+        Assert.Equal(("icon_sound_on", 0, 0f), (host.SpriteOf("SoundButton"), prefs.GetInt("sound_mute"), MasterDecibels()));
+        panel.ToggleSoundButton();
+        Assert.Equal(("icon_sound_off", -80f), (host.SpriteOf("SoundButton"), MasterDecibels()));
+    }
+}
