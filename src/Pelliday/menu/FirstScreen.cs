@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
@@ -19,6 +20,10 @@ public static class FirstScreen
     {
         SoundManager.AddTo(root);
         root.AddPicture("Background", "background_default").Stretch();
+
+        var purse = root.AddPicture("Purse", "panel", Color.Black.WithAlpha(0.3f)).Anchor(0.5f, 1f).At(0, -40).Sized(240, 60);
+        purse.AddPicture("PurseCoin", "coin").Anchor(0f, 0.5f).At(8, 0).Sized(48, 48);
+        var coins = purse.AddText("CoinCount", "", 34, Color.White).Anchor(0.5f, 0.5f).At(24, 0).Sized(180, 56);
 
         root.AddPicture("Title", "title_default").Anchor(0.5f, 1f).At(0, -150);
 
@@ -50,12 +55,12 @@ public static class FirstScreen
 
         root.AddText("Footer", "75-ball bingo", 28, Color.White.WithAlpha(0.8f)).Anchor(0.5f, 0f).At(0, 40).Sized(600, 50);
 
-        root.Add("Controller").AddBehaviour(new FirstScreenController(welcome, balls, play, taps.Label));
+        root.Add("Controller").AddBehaviour(new FirstScreenController(welcome, balls, play, taps.Label, coins.Label!));
     }
 }
 
-/// <summary>Pops the welcome and the balls in and answers the play button.</summary>
-public sealed class FirstScreenController(Element welcome, Element[] balls, Element play, Label taps) : Behaviour
+/// <summary>Shows the player's coins, pops the welcome and the balls in and answers the play button.</summary>
+public sealed class FirstScreenController(Element welcome, Element[] balls, Element play, Label taps, Label coins) : Behaviour
 {
     private TweenSequence? bounce;
     private int count;
@@ -64,6 +69,7 @@ public sealed class FirstScreenController(Element welcome, Element[] balls, Elem
 
     protected override void Start()
     {
+        coins.Text = UserManager.GetCoinCount().ToString(CultureInfo.InvariantCulture);
         new TweenSequence()
             .AppendInterval(0.3f)
             .Append(Tween.Scale(welcome, 1f, 0.6f).SetEase(Ease.OutBack));

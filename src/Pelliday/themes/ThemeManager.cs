@@ -87,22 +87,20 @@ public sealed partial class ThemeManager
 
     public static DisplayInfo[] GetAllBackgrounds() => [.. FixedRows(FixedBackgrounds, GetBackgroundName()), .. GetSpecialDayBackgrounds()];
 
-    public static DisplayInfo[] GetSpecialDayBoards()
-    {
-        var config = RemoteConfigManager.instance;
-        string chosen = GetBoardName();
-        return [.. SpecialDayBoardNames
-            .Where(name => config != null && config.IsSpecialBoardAvailable(name))
-            .Select(name => new DisplayInfo(name, "", 0, owned: true, current: name == chosen, specialDay: false))];
-    }
+    public static DisplayInfo[] GetSpecialDayBoards() =>
+        SpecialDayRows(SpecialDayBoardNames, GetBoardName(), specialDay: false, static (config, name) => config.IsSpecialBoardAvailable(name));
 
-    public static DisplayInfo[] GetSpecialDayBackgrounds()
+    public static DisplayInfo[] GetSpecialDayBackgrounds() =>
+        SpecialDayRows(SpecialDayBackgroundNames, GetBackgroundName(), specialDay: true, static (config, name) => config.IsSpecialBackgroundAvailable(name));
+
+    // Without the remote configuration nothing is available.
+    private static DisplayInfo[] SpecialDayRows(string[] names, string chosen, bool specialDay, Func<RemoteConfigManager, string, bool> isAvailable)
     {
         var config = RemoteConfigManager.instance;
-        string chosen = GetBackgroundName();
-        return [.. SpecialDayBackgroundNames
-            .Where(name => config != null && config.IsSpecialBackgroundAvailable(name))
-            .Select(name => new DisplayInfo(name, "", 0, owned: true, current: name == chosen, specialDay: true))];
+        if (config == null) return [];
+        return [.. names
+            .Where(name => isAvailable(config, name))
+            .Select(name => new DisplayInfo(name, "", 0, owned: true, current: name == chosen, specialDay))];
     }
 
     private static IEnumerable<DisplayInfo> FixedRows((string name, int cost)[] rows, string chosen) =>

@@ -1,13 +1,22 @@
+using Pelliday.Tests.Support;
+
 namespace Pelliday.Tests.EndToEnd;
 
-/// <summary>A test that opens the real window: skipped, with the reason, where there is no X display.</summary>
+/// <summary>
+/// A test that opens the real window: skipped, with the reason, where there is no X display or
+/// where a command-line tool that it needs is not installed.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute(params string[] commands)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Skip = "No X display (DISPLAY is not set): run under xvfb-run, as .ci/run does.";
+        }
+        else if (commands.FirstOrDefault(c => CommandFactAttribute.Find(c) == null) is { } missing)
+        {
+            Skip = $"{missing} is not on PATH: install it (.ci/run does).";
         }
     }
 }

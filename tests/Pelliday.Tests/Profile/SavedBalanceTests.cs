@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelliday.Economy;
 using Pelliday.Profile;
 using Pelliday.Tests.Support;
@@ -23,15 +22,6 @@ public sealed class SavedBalanceTests : IDisposable
         using var store = SqlitePreferenceStore.Open(dir, log);
         _ = new HeadlessHost(store, localNow: new DateTime(2026, 12, 29, 20, 0, 0));
         play();
-    }
-
-    private static void Sqlite3(string dbPath, string sql)
-    {
-        var start = new ProcessStartInfo("sqlite3", [dbPath, sql]) { RedirectStandardError = true };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, errors);
     }
 
     [Fact]
@@ -74,7 +64,7 @@ public sealed class SavedBalanceTests : IDisposable
         });
 
         var db = Path.Combine(dir, SqlitePreferenceStore.FileName);
-        Sqlite3(db, "UPDATE prefs SET value = '999999' WHERE key = 'coin_count_v2'; " +
+        Sqlite3.Run(db, "UPDATE prefs SET value = '999999' WHERE key = 'coin_count_v2'; " +
                     "UPDATE prefs SET value = 100000 WHERE key = 'bet'; " +
                     "UPDATE prefs SET value = 'default_green' WHERE key = 'theme_name';");
 
