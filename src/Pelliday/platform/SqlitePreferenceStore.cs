@@ -15,6 +15,7 @@ namespace Pelliday.Platform;
 /// reading converts either to the row's type, and a value that does not convert reads as the caller's default.
 /// </summary>
 /// <remarks>
+/// Each write outside a <see cref="PreferenceStore.Batch"/> is its own transaction; the writes of a batch share one.
 /// Reads are served from a copy loaded at open and updated by every write: the file is only ours while the game runs,
 /// so the copy cannot go stale, reads cost nothing and cannot fail, and the same copy keeps the player's values
 /// when a write fails or when no file could be opened at all.

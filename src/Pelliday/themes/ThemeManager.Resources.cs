@@ -2,10 +2,8 @@ using Pelliday.Platform;
 
 namespace Pelliday.Themes;
 
-/// <summary>
-/// The long-lived object that holds the resource records behind the theme names. Every scene brings
-/// one; the first is kept across scene loads and later copies destroy themselves.
-/// </summary>
+// The long-lived object that holds the resource records behind the theme names. Every scene brings
+// one; the first is kept across scene loads and later copies destroy themselves.
 public sealed partial class ThemeManager : Behaviour
 {
     public const string Tag = "ThemeManager";
