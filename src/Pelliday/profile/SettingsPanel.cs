@@ -57,15 +57,16 @@ public sealed class SettingsPanel : Behaviour
 
     private void ShowSpeed()
     {
-        for (int i = 0; i < speedButtonImages.Count; i++)
+        int buttons = Math.Min(speedButtonImages.Count, speedButtonFrames.Count);
+        for (int i = 0; i < buttons; i++)
         {
             speedButtonImages[i].Color = Color.White;
             speedButtonFrames[i].SizeDelta = SpeedButtonSize;
         }
         int level = UserManager.GetSpeedLevel();
         // Any level but 0 and 1 draws at the fastest pace, so the last button is the one that stands for it.
-        int shown = level is 0 or 1 ? level : speedButtonImages.Count - 1;
-        if (shown >= speedButtonImages.Count) return;
+        int shown = level is 0 or 1 ? level : buttons - 1;
+        if (shown < 0 || shown >= buttons) return;
         speedButtonImages[shown].Color = SelectedSpeedTint;
         speedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
     }

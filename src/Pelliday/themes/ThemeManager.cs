@@ -44,6 +44,8 @@ public sealed partial class ThemeManager
     /// <summary>Chooses a background together with its title, ball set and closing piece; the board stays.</summary>
     public static void SetBackgroundName(string backgroundName)
     {
+        // Asked first, so that without the theme object nothing at all is stored.
+        RequireInstance();
         using (Engine.Preferences.Batch())
         {
             Engine.Preferences.SetString(BackgroundNameKey, backgroundName);

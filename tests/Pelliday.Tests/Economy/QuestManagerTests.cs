@@ -46,6 +46,15 @@ public sealed class QuestManagerTests
         Assert.Equal((3, 3), Progress()["Do three bingos."]);
     }
 
+    [Fact]
+    public void ABingoFromTheBonusCountsOnlyTowardThreeBingos()
+    {
+        QuestManager.AddBingo(-1);
+        var progress = Progress();
+        Assert.Equal((1, 3), progress["Do three bingos."]);
+        Assert.Equal((0, 0), (progress["Do a horizontal bingo."].done, progress["Do a vertical bingo."].done));
+    }
+
     [Theory]
     [InlineData(0, "Do a horizontal bingo.")]
     [InlineData(4, "Do a horizontal bingo.")]

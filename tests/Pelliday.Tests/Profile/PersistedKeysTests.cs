@@ -34,6 +34,7 @@ public sealed class PersistedKeysTests
             ["background_default", "default", "balls_default", "title_default", "closing_piece_default"],
             [ThemeManager.GetBackgroundName(), ThemeManager.GetBoardName(), ThemeManager.GetBallsName(), ThemeManager.GetTitleName(), ThemeManager.GetClosingPieceName()]);
         Assert.Equal(["default"], ThemeManager.GetAllBoards().Where(b => b.owned).Select(b => b.name));
+        Assert.Equal(["background_default"], ThemeManager.GetAllBackgrounds().Where(b => b.owned).Select(b => b.name));
         Assert.Equal(5, QuestManager.GetDailyQuests().Count);
     }
 

@@ -175,6 +175,13 @@ public sealed class ThemeCatalogueTests
         Assert.Equal(("title_green", "balls_green"), (ThemeManager.GetTitleName(), ThemeManager.GetBallsName()));
     }
 
+    [Fact]
+    public void WithoutTheThemeObjectChoosingABackgroundStoresNothing()
+    {
+        Assert.ThrowsAny<InvalidOperationException>(() => ThemeManager.SetBackgroundName("background_default_red"));
+        Assert.False(prefs.HasKey("background_name"));
+    }
+
     [Theory]
     [InlineData(Bonus.Close, "closing_piece_halloween", "closing_piece_halloween")]
     [InlineData(Bonus.Close, "closing_piece_unknown", "closing_piece_default")]
