@@ -6,7 +6,7 @@ namespace Pelliday.Profile;
 /// The sound service that every scene brings and only the first one keeps: one source per clip, all
 /// routed through the master group, whose volume follows the stored mute flag and volume.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : LongLivedService<SoundManager>
 {
     public const string Tag = "SoundManager";
     public const int BingoCallCount = 3;
@@ -16,14 +16,10 @@ public sealed class SoundManager : Behaviour
     private const string VolumeParameter = "masterVolume";
     private const float CoinVolume = 0.4f;
 
-    private static readonly ContextLocal<SoundManager> current = new();
-
     private AudioSource click = null!;
     private AudioSource coin = null!;
     private AudioSource[] ballCalls = [];
     private AudioSource[] bingoCalls = [];
-
-    public static SoundManager? instance => current.Value;
 
     public required AudioMixer mainMixer { get; init; }
     public required AudioMixerGroup masterMixerGroup { get; init; }
@@ -52,10 +48,8 @@ public sealed class SoundManager : Behaviour
         });
     }
 
-    protected override void Awake()
+    protected override void Created()
     {
-        if (!Engine.Scenes.KeepOnlyFirst(Element)) return;
-        current.Value = this;
         click = Source(clickClip);
         coin = Source(coinClip);
         coin.Volume = CoinVolume;
@@ -64,11 +58,6 @@ public sealed class SoundManager : Behaviour
     }
 
     protected override void Start() => ApplyVolume();
-
-    protected override void OnDestroy()
-    {
-        if (current.Value == this) current.Value = null;
-    }
 
     private AudioSource Source(AudioClip clip) => new(Engine.Audio, clip, masterMixerGroup);
 

@@ -2,15 +2,10 @@ using Pelliday.Platform;
 
 namespace Pelliday.Themes;
 
-// The long-lived object that holds the resource records behind the theme names. Every scene brings
-// one; the first is kept across scene loads and later copies destroy themselves.
-public sealed partial class ThemeManager : Behaviour
+// The long-lived object that holds the resource records behind the theme names.
+public sealed partial class ThemeManager : LongLivedService<ThemeManager>
 {
     public const string Tag = "ThemeManager";
-
-    private static readonly ContextLocal<ThemeManager> current = new();
-
-    public static ThemeManager? instance => current.Value;
 
     /// <summary>At least two records: an unknown name gets the second.</summary>
     public required IReadOnlyList<BackgroundResources> backgroundResourcesArray { get; init; }
@@ -20,16 +15,6 @@ public sealed partial class ThemeManager : Behaviour
 
     /// <summary>At least two records: a bonus without a record of its own gets the second.</summary>
     public required IReadOnlyList<BonusResources> bonusResourcesArray { get; init; }
-
-    protected override void Awake()
-    {
-        if (Engine.Scenes.KeepOnlyFirst(Element)) current.Value = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (current.Value == this) current.Value = null;
-    }
 
     public BackgroundResources GetBackgroundResources(string backgroundName) =>
         Find(backgroundResourcesArray, backgroundName, r => r.name) ?? backgroundResourcesArray[1];
