@@ -46,6 +46,37 @@ public sealed record BackgroundResources
     public required float rewardDarkenerAlpha { get; init; }
 }
 
+/// <summary>The look of a card: its frame and the three states of a cell.</summary>
+public sealed record BoardResources(string name, Sprite board, Sprite cellDrawn, Sprite cellImage, Sprite cellInvalid);
+
+/// <summary>The rack of called balls: their pictures, how they sit in the panel, and the panel around them.</summary>
+public sealed record BallsResources
+{
+    public required string name { get; init; }
+
+    /// <summary>One picture per column, B I N G O: ball n takes entry (n - 1) / 15.</summary>
+    public required IReadOnlyList<Sprite> balls { get; init; }
+
+    public required Vector2 ballOffset { get; init; }
+    public required Vector2 ballSize { get; init; }
+    public required bool doRotation { get; init; }
+    public required float ballNumberFontSize { get; init; }
+    public required Vector2 ballNumberOffset { get; init; }
+    public required int maxBalls { get; init; }
+    public required Sprite ballsPanelBackground { get; init; }
+    public required Color ballsPanelBackgroundColor { get; init; }
+
+    /// <summary>A frame drawn over the balls.</summary>
+    public required Sprite ballsPanelForeground { get; init; }
+
+    public required Color ballsPanelForegroundColor { get; init; }
+    public required Vector2 ballsPanelSize { get; init; }
+    public required Vector2 ballsPanelOffset { get; init; }
+}
+
+/// <summary>The game's logo as a background shows it.</summary>
+public sealed record TitleResources(string name, Sprite title, Color color, Vector2 size, Vector2 offset);
+
 /// <summary>The marker laid on a closed cell.</summary>
 public sealed record ClosingPieceResources(string name, Sprite closingPiece);
 

@@ -52,6 +52,7 @@ public sealed class ThemeCatalogueTests
     {
         host.Scenes.Register("Themes", root =>
         {
+            var records = ThemeRecords.Load(Engine.Assets);
             var themes = root.Add(ThemeManager.Tag);
             themes.Tag = ThemeManager.Tag;
             themes.AddBehaviour(new ThemeManager
@@ -62,6 +63,7 @@ public sealed class ThemeCatalogueTests
                     Background("background_default_green", "title_green", "balls_green", "closing_piece_default"),
                     Background("background_default_red", "title_red", "balls_red", "closing_piece_red"),
                 ],
+                boardResourcesArray = records.Boards,
                 closingPieceResourcesArray =
                 [
                     new("closing_piece_default", Engine.Assets.Sprite("closing_piece_default")),
@@ -73,6 +75,8 @@ public sealed class ThemeCatalogueTests
                     new("Coin", Engine.Assets.Sprite("bonus_coin")),
                     new("Bingo", Engine.Assets.Sprite("bonus_bingo")),
                 ],
+                ballsResourcesArray = records.Balls,
+                titleResourcesArray = records.Titles,
             });
             if (!withRemoteConfig) return;
             var config = root.Add(RemoteConfigManager.Tag);

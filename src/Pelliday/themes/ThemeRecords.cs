@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Pelliday.Platform;
+
+namespace Pelliday.Themes;
+
+/// <summary>
+/// The resource records of every theme, authored in "themes.json" of the asset folder: one list per
+/// kind, each record an object whose fields carry the record's property names. Pictures are named as
+/// in the sprite catalogue, colours are "#rrggbb" or "#rrggbbaa", sizes and offsets are [x, y].
+/// A missing or faulty file is an authoring fault and throws with the file and the record in the message.
+/// </summary>
+public sealed class ThemeRecords
+{
+    public const string FileName = "themes.json";
+
+    // A catalogue names one asset folder, and hosts share it, so the file is read once per folder.
+    private static readonly ConditionalWeakTable<AssetCatalog, ThemeRecords> loaded = new();
+
+    private ThemeRecords(JsonElement root, string path, JsonSerializerOptions options)
+    {
+        // The minimums are what the lookups' fallbacks reach for.
+        Backgrounds = Section<BackgroundResources>(root, "backgrounds", 2, path, options);
+        Boards = Section<BoardResources>(root, "boards", 1, path, options);
+        ClosingPieces = Section<ClosingPieceResources>(root, "closingPieces", 1, path, options);
+        Bonuses = Section<BonusResources>(root, "bonuses", 2, path, options);
+        Balls = Section<BallsResources>(root, "balls", 2, path, options);
+        Titles = Section<TitleResources>(root, "titles", 1, path, options);
+    }
+
+    public IReadOnlyList<BackgroundResources> Backgrounds { get; }
+    public IReadOnlyList<BoardResources> Boards { get; }
+    public IReadOnlyList<ClosingPieceResources> ClosingPieces { get; }
+    public IReadOnlyList<BonusResources> Bonuses { get; }
+    public IReadOnlyList<BallsResources> Balls { get; }
+    public IReadOnlyList<TitleResources> Titles { get; }
+
+    /// <summary>The records of the catalogue's folder, with their pictures taken from the catalogue.</summary>
+    public static ThemeRecords Load(AssetCatalog assets) => loaded.GetValue(assets, Read);
+
+    private static ThemeRecords Read(AssetCatalog assets)
+    {
+        string path = Path.Combine(assets.Root, FileName);
+        if (!File.Exists(path)) throw new FileNotFoundException("The theme records are missing: " + path, path);
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(path + " is not valid JSON: " + e.Message, e);
+        }
+
+        using (document)
+        {
+            var options = new JsonSerializerOptions
+            {
+                RespectNullableAnnotations = true,
+                RespectRequiredConstructorParameters = true,
+                UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+                Converters = { new SpriteConverter(assets), new ColorConverter(), new Vector2Converter(), new JsonStringEnumConverter<FitOptions>(allowIntegerValues: false) },
+            };
+            return new ThemeRecords(document.RootElement, path, options);
+        }
+    }
+
+    private static IReadOnlyList<T> Section<T>(JsonElement root, string section, int minimum, string path, JsonSerializerOptions options)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(section, out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException(path + ": no \"" + section + "\" list");
+        if (list.GetArrayLength() < minimum)
+            throw new InvalidDataException(path + ": \"" + section + "\" needs at least " + minimum + " records");
+
+        var records = new List<T>();
+        foreach (var item in list.EnumerateArray())
+        {
+            try
+            {
+                records.Add(item.Deserialize<T>(options) ?? throw new JsonException("a record is null"));
+            }
+            catch (JsonException e)
+            {
+                string name = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
+                    ? n.GetString()!
+                    : "#" + records.Count;
+                string at = e.Path is { } p ? " at " + p : "";
+                throw new InvalidDataException(path + ": " + section + " record \"" + name + "\"" + at + ": " + e.Message, e);
+            }
+        }
+        return records.AsReadOnly();
+    }
+
+    private sealed class SpriteConverter(AssetCatalog assets) : JsonConverter<Sprite>
+    {
+        public override Sprite Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            string name = reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new JsonException("a picture is named by a string");
+            try
+            {
+                return assets.Sprite(name);
+            }
+            catch (KeyNotFoundException e)
+            {
+                throw new JsonException(e.Message);
+            }
+        }
+
+        public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("Theme records are only read.");
+    }
+
+    private sealed class ColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            string? hex = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+            if (hex is not ({ Length: 7 } or { Length: 9 }) || hex[0] != '#' || !hex.Skip(1).All(char.IsAsciiHexDigit))
+                throw new JsonException("a colour is \"#rrggbb\" or \"#rrggbbaa\"");
+            return Color.Hex(hex);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("Theme records are only read.");
+    }
+
+    private sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            float[]? xy = reader.TokenType == JsonTokenType.StartArray ? JsonSerializer.Deserialize<float[]>(ref reader) : null;
+            if (xy is not { Length: 2 }) throw new JsonException("a size or offset is [x, y]");
+            return new Vector2(xy[0], xy[1]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("Theme records are only read.");
+    }
+}

@@ -1,0 +1,105 @@
+using System.Reflection;
+using Pelliday.Services;
+using Pelliday.Themes;
+
+namespace Pelliday.Tests.Themes;
+
+/// <summary>The records in the asset folder: whole for everything the game can name, and faults in them reported where they are.</summary>
+public sealed class ThemeDataTests
+{
+    private readonly HeadlessHost host = new();
+
+    // The theme object with every special-day item on offer, so the shop lists all it can ever sell.
+    private ThemeManager LoadSceneOfferingEverything()
+    {
+        host.Scenes.Register("Themes", root =>
+        {
+            ThemeManager.AddTo(root);
+            var config = root.Add(RemoteConfigManager.Tag);
+            config.Tag = RemoteConfigManager.Tag;
+            var manager = config.AddBehaviour(new RemoteConfigManager());
+            manager.specialDayBackgrounds = ["background_halloween", "background_christmas_1", "background_christmas_2"];
+            manager.specialDayBoards = ["board_halloween", "board_christmas"];
+        });
+        host.Load("Themes");
+        return ThemeManager.instance!;
+    }
+
+    [Fact]
+    public void EveryNameTheGameCanAskForHasARecordOfItsKind()
+    {
+        var themes = LoadSceneOfferingEverything();
+        var missing = new List<string>();
+        void Expect(string kind, string name, string found)
+        {
+            if (found != name) missing.Add(kind + " " + name);
+        }
+
+        Expect("title", ThemeManager.GetTitleName(), themes.GetTitleResources(ThemeManager.GetTitleName()).name);
+        Expect("balls", ThemeManager.GetBallsName(), themes.GetBallsResources(ThemeManager.GetBallsName()).name);
+        Expect("closing piece", ThemeManager.GetClosingPieceName(), themes.GetClosingPieceResources(ThemeManager.GetClosingPieceName()).name);
+        foreach (var row in ThemeManager.GetAllBoards()) Expect("board", row.name, themes.GetBoardResources(row.name).name);
+        foreach (var row in ThemeManager.GetAllBackgrounds())
+        {
+            var background = themes.GetBackgroundResources(row.name);
+            Expect("background", row.name, background.name);
+            Expect("title", background.titleName, themes.GetTitleResources(background.titleName).name);
+            Expect("balls", background.ballsName, themes.GetBallsResources(background.ballsName).name);
+            Expect("closing piece", background.closingPieceName, themes.GetClosingPieceResources(background.closingPieceName).name);
+            foreach (string board in background.relatedBoards) Expect("board", board, themes.GetBoardResources(board).name);
+        }
+
+        Assert.Contains(ThemeManager.GetAllBackgrounds(), row => row.name == "background_christmas_2");
+        Assert.Contains(ThemeManager.GetAllBoards(), row => row.name == "board_christmas");
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryPictureARecordNamesIsAFileAndEveryBallSetHasOnePerColumn()
+    {
+        var records = ThemeRecords.Load(Engine.Assets);
+        IEnumerable<object> all = [.. records.Backgrounds, .. records.Boards, .. records.ClosingPieces, .. records.Bonuses, .. records.Balls, .. records.Titles];
+
+        var pictures = all.SelectMany(record => record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Select(property => property.GetValue(record))
+            .SelectMany(value => value switch { Sprite s => [s], IEnumerable<Sprite> list => list, _ => Enumerable.Empty<Sprite>() }));
+
+        Assert.All(pictures, sprite => Assert.True(File.Exists(Engine.Assets.SpritePath(sprite)), "no picture file for " + sprite.Name));
+        Assert.All(records.Balls, set => Assert.Equal(5, set.balls.Count));
+    }
+
+    [Theory]
+    [InlineData("\"board\": \"board_default_cyan\"", "\"board\": \"board_cyan\"", "boards record \"default_cyan\"", "board_cyan")]
+    [InlineData("\"ballsPanelForegroundColor\": \"#fff4d6\"", "\"ballsPanelForegroundColor\": \"fff4d6\"", "balls record \"balls_default\"", "#rrggbb")]
+    [InlineData("\"maxBalls\": 5,", "", "balls record \"balls_default\"", "maxBalls")]
+    [InlineData("\"size\": [600, 260]", "\"size\": [600]", "titles record \"title_default\"", "[x, y]")]
+    [InlineData("\"relatedBoards\": [\"default\", \"default_purple\"]", "\"relatedBoards\": null", "backgrounds record \"background_default\"", "relatedBoards")]
+    [InlineData("\"titles\": [", "\"headings\": [", "no \"titles\" list", "titles")]
+    [InlineData("\"boards\": [", "\"boards\": [,", "not valid JSON", "")]
+    [InlineData(null, null, "missing", "")]
+    public void AFaultyFileIsReportedWithTheFileAndTheRecord(string? find, string? replace, string where, string what)
+    {
+        string folder = Directory.CreateTempSubdirectory("pelliday-themes-").FullName;
+        try
+        {
+            var assets = new AssetCatalog(folder);
+            foreach (var sprite in Engine.Assets.Sprites) assets.Add(sprite);
+            if (find != null)
+            {
+                string text = File.ReadAllText(Path.Combine(Engine.Assets.Root, ThemeRecords.FileName));
+                int at = text.IndexOf(find, StringComparison.Ordinal);
+                Assert.True(at >= 0, "the data no longer holds " + find);
+                File.WriteAllText(Path.Combine(folder, ThemeRecords.FileName), text[..at] + replace + text[(at + find.Length)..]);
+            }
+
+            var fault = Assert.ThrowsAny<Exception>(() => ThemeRecords.Load(assets));
+            Assert.Contains(Path.Combine(folder, ThemeRecords.FileName), fault.Message);
+            Assert.Contains(where, fault.Message);
+            Assert.Contains(what, fault.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Pelliday.Themes;
+
+namespace Pelliday.Tests.Themes;
+
+public sealed class ThemeLookupTests
+{
+    private readonly ThemeManager themes;
+
+    public ThemeLookupTests()
+    {
+        var host = new HeadlessHost();
+        host.Scenes.Register("Themes", ThemeManager.AddTo);
+        host.Load("Themes");
+        themes = ThemeManager.instance!;
+    }
+
+    // A name of another letter case is as unknown as a made-up one.
+    [Theory]
+    [InlineData("background", "background_withdrawn", 1)]
+    [InlineData("background", "Background_Default", 1)]
+    [InlineData("balls", "balls_withdrawn", 1)]
+    [InlineData("balls", "Balls_Default", 1)]
+    [InlineData("board", "board_withdrawn", 0)]
+    [InlineData("board", "DEFAULT_CYAN", 0)]
+    [InlineData("title", "title_withdrawn", 0)]
+    [InlineData("title", "Title_Halloween", 0)]
+    [InlineData("closing piece", "Closing_Piece_Halloween", 0)]
+    public void AnUnknownNameGetsTheFallbackRecordOfItsKind(string kind, string name, int fallback)
+    {
+        (object found, IReadOnlyList<object> records) lookup = kind switch
+        {
+            "background" => (themes.GetBackgroundResources(name), themes.backgroundResourcesArray),
+            "balls" => (themes.GetBallsResources(name), themes.ballsResourcesArray),
+            "board" => (themes.GetBoardResources(name), themes.boardResourcesArray),
+            "title" => (themes.GetTitleResources(name), themes.titleResourcesArray),
+            _ => (themes.GetClosingPieceResources(name), themes.closingPieceResourcesArray),
+        };
+        Assert.Same(lookup.records[fallback], lookup.found);
+    }
+}
