@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Numerics;
+using Pelliday.Platform;
+
+namespace Pelliday.Themes;
+
+/// <summary>Sizes background rectangles to the canvas as their record's fit option says.</summary>
+public static class BackgroundSizing
+{
+    /// <summary>
+    /// Sizes the rectangle to <paramref name="canvas"/> (the size of the scene root). A fitted picture keeps
+    /// its proportions and covers the canvas: it spans the full width when it is relatively taller than the
+    /// canvas, else the full height. A fitted picture's sizes go to the log unless <paramref name="log"/> is
+    /// false, which a caller sizing a second rectangle to the same record passes.
+    /// </summary>
+    public static void Apply(Element rect, BackgroundResources record, Vector2 canvas, bool log = true)
+    {
+        if (log && record.backgroundFitOption == FitOptions.Fit)
+        {
+            Engine.Log("canvas: " + Text(canvas.Y) + ", " + Text(canvas.X));
+            Engine.Log("background: " + Text(record.backgroundSize.Y) + ", " + Text(record.backgroundSize.X));
+        }
+        Place(rect, record, canvas);
+    }
+
+    private static void Place(Element rect, BackgroundResources record, Vector2 canvas)
+    {
+        rect.Pivot = new Vector2(0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        var (w, h) = (record.backgroundSize.X, record.backgroundSize.Y);
+        if (record.backgroundFitOption == FitOptions.Expand)
+        {
+            rect.SetAnchors(Vector2.Zero, Vector2.One);
+            rect.SizeDelta = Vector2.Zero;
+        }
+        else if (h / w > canvas.Y / canvas.X)
+        {
+            rect.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+            rect.SizeDelta = new Vector2(0, h / w * canvas.X);
+        }
+        else
+        {
+            rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+            rect.SizeDelta = new Vector2(w / h * canvas.Y, 0);
+        }
+    }
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
