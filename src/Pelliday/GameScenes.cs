@@ -1,5 +1,6 @@
 using Pelliday.Menu;
 using Pelliday.Platform;
+using Pelliday.Play;
 
 namespace Pelliday;
 
@@ -7,9 +8,15 @@ namespace Pelliday;
 public static class GameScenes
 {
     public const string Menu = "MenuScene";
+    public const string Game = "GameScene";
+    public const string Reward = "RewardScene";
+    public const string Interstitial = "InterstitialScene";
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Menu, FirstScreen.Build);
+        scenes.Register(Game, GameScene.Build);
+        scenes.Register(Reward, PlaceholderScene.Builder(Reward));
+        scenes.Register(Interstitial, PlaceholderScene.Builder(Interstitial));
     }
 }

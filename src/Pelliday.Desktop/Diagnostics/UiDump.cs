@@ -39,8 +39,8 @@ public sealed class UiDump
             json.WriteNumber("height", context.Screen.Height);
             json.WriteEndObject();
             json.WriteStartArray("elements");
-            if (context.Scenes.Root != null) WriteTree(json, context.Scenes.Root, toWindow, 1f, true);
-            WriteTree(json, context.Scenes.Persistent, toWindow, 1f, true);
+            if (context.Scenes.Root != null) WriteTree(json, context.Scenes.Root, toWindow, 1f, true, null);
+            WriteTree(json, context.Scenes.Persistent, toWindow, 1f, true, null);
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -51,7 +51,8 @@ public sealed class UiDump
         File.Move(temporary, path, overwrite: true);
     }
 
-    private static void WriteTree(Utf8JsonWriter json, Element e, in Matrix3x2 toWindow, float alpha, bool interactable)
+    /// <param name="clip">The window area that clipping ancestors leave visible; null when none clips.</param>
+    private static void WriteTree(Utf8JsonWriter json, Element e, in Matrix3x2 toWindow, float alpha, bool interactable, Rect? clip)
     {
         if (!e.ActiveSelf || e.IsDestroyed) return;
         if (e.Group is { } group)
@@ -60,11 +61,14 @@ public sealed class UiDump
             interactable &= group.Interactable;
         }
         if (alpha <= 0f) return;
-        WriteElement(json, e, toWindow, interactable);
-        foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable);
+        Rect bounds = WindowBounds(e, toWindow);
+        if (clip is { } area && !Overlaps(area, bounds)) return;
+        WriteElement(json, e, bounds, interactable);
+        if (e.ClipsChildren) clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
+        foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip);
     }
 
-    private static void WriteElement(Utf8JsonWriter json, Element e, in Matrix3x2 toWindow, bool interactable)
+    private static Rect WindowBounds(Element e, in Matrix3x2 toWindow)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         e.GetWorldCorners(corners);
@@ -75,6 +79,20 @@ public sealed class UiDump
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
+        return new Rect(min, max - min);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        Vector2 min = Vector2.Max(a.Min, b.Min), max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return new Rect(min, max - min);
+    }
+
+    private static void WriteElement(Utf8JsonWriter json, Element e, Rect bounds, bool interactable)
+    {
+        Vector2 min = bounds.Min, max = bounds.Max;
 
         json.WriteStartObject();
         json.WriteString("name", e.Name);

@@ -86,7 +86,26 @@ public sealed class SceneRenderer : IDisposable
         if (element.Label is { } label) texts.Draw(label, rect, toWindow, tint);
 
         var children = element.Children;
+        Rectangle outer = device.ScissorRectangle;
+        if (element.ClipsChildren) Clip(Rectangle.Intersect(outer, WindowBounds(rect, toWindow)));
         for (int i = 0; i < children.Count; i++) Walk(children[i], pressed, tint);
+        if (element.ClipsChildren) Clip(outer);
+    }
+
+    // The scissor rectangle is state of the batch, so it changes between batches.
+    private void Clip(Rectangle area)
+    {
+        batch.End();
+        device.ScissorRectangle = area;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+    }
+
+    private static Rectangle WindowBounds(Rect rect, in Matrix3x2 toWindow)
+    {
+        Vector2 a = Vector2.Transform(rect.Min, toWindow), b = Vector2.Transform(rect.Max, toWindow);
+        Vector2 min = Vector2.Min(a, b), max = Vector2.Max(a, b);
+        int left = (int)MathF.Floor(min.X), top = (int)MathF.Floor(min.Y);
+        return new Rectangle(left, top, (int)MathF.Ceiling(max.X) - left, (int)MathF.Ceiling(max.Y) - top);
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace Pelliday.Menu;
 
 /// <summary>
 /// The opening screen until the full menu exists: the hall's background, the logo, a welcome that
-/// pops in and a play button that answers with a click and a bounce.
+/// pops in and a play button that answers with a click and a bounce, then starts a game.
 /// </summary>
 public static class FirstScreen
 {
@@ -62,8 +62,7 @@ public static class FirstScreen
 /// <summary>Shows the player's coins, pops the welcome and the balls in and answers the play button.</summary>
 public sealed class FirstScreenController(Element welcome, Element[] balls, Element play, Label taps, Label coins) : Behaviour
 {
-    private TweenSequence? bounce;
-    private int count;
+    private bool starting;
 
     protected override void Awake() => play.Button!.Click += OnPlay;
 
@@ -80,15 +79,16 @@ public sealed class FirstScreenController(Element welcome, Element[] balls, Elem
         }
     }
 
+    // The bet panel comes with the menu; until then a game starts with the stored bet and cards.
     private void OnPlay()
     {
+        if (starting) return;
+        starting = true;
         SoundManager.instance?.PlayClick();
-        count++;
-        taps.Text = count == 1 ? "Your cards are being printed!" : "Tapped " + count + " times";
-        bounce?.Kill();
-        play.LocalScale = Vector2.One;
-        bounce = new TweenSequence()
+        taps.Text = "Your cards are being printed!";
+        new TweenSequence()
             .Append(Tween.Scale(play, 1.12f, 0.12f).SetEase(Ease.OutExpo))
-            .Append(Tween.Scale(play, 1f, 0.35f).SetEase(Ease.OutBounce));
+            .Append(Tween.Scale(play, 1f, 0.35f).SetEase(Ease.OutBounce))
+            .AppendCallback(() => Engine.Scenes.Load(GameScenes.Game));
     }
 }

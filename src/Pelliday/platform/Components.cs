@@ -87,16 +87,20 @@ public sealed class CanvasGroup
 
 /// <summary>
 /// Places the active children of its element in rows of <see cref="Columns"/> cells, from the
-/// top-left corner, left to right, in child order; the block of cells is centred in the element.
+/// top-left corner, left to right, in child order; the block of cells is centred in the element,
+/// or, with <see cref="AlignTop"/>, centred across and set against the top edge.
 /// </summary>
 public sealed class GridLayout
 {
-    public GridLayout(Vector2 cellSize, Vector2 spacing, int columns)
+    public GridLayout(Vector2 cellSize, Vector2 spacing, int columns, bool alignTop = false)
     {
         CellSize = cellSize;
         Spacing = spacing;
         Columns = columns;
+        AlignTop = alignTop;
     }
+
+    public bool AlignTop { get; }
 
     public Vector2 CellSize { get; }
     public Vector2 Spacing { get; }
@@ -113,6 +117,7 @@ public sealed class GridLayout
         int cols = Math.Min(count, Columns);
         var block = new Vector2(cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X,
                                 rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
+        float top = AlignTop ? owner.Size.Y / 2 : block.Y / 2;
         int index = 0;
         foreach (var c in owner.Children)
         {
@@ -123,7 +128,7 @@ public sealed class GridLayout
             c.Pivot = new Vector2(0.5f);
             c.AnchoredPosition = new Vector2(
                 -block.X / 2 + col * (CellSize.X + Spacing.X) + CellSize.X / 2,
-                block.Y / 2 - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
+                top - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
             index++;
         }
     }

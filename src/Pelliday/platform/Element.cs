@@ -41,6 +41,9 @@ public sealed partial class Element
     public Button? Button { get; private set; }
     public CanvasGroup? Group { get; private set; }
 
+    /// <summary>Children show and take taps only inside this element's rectangle (a rack's window, a page of cards).</summary>
+    public bool ClipsChildren { get; set; }
+
     // ---- active flags ----
 
     public bool ActiveSelf => activeSelf;
@@ -224,9 +227,9 @@ public sealed partial class Element
     }
 
     /// <summary>Arranges the active children in rows; see <see cref="GridLayout"/>.</summary>
-    public GridLayout AddGrid(Vector2 cellSize, Vector2 spacing, int columns)
+    public GridLayout AddGrid(Vector2 cellSize, Vector2 spacing, int columns, bool alignTop = false)
     {
-        grid = new GridLayout(cellSize, spacing, columns);
+        grid = new GridLayout(cellSize, spacing, columns, alignTop);
         grid.Arrange(this);
         return grid;
     }

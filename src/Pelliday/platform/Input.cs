@@ -104,12 +104,16 @@ public sealed partial class Element
     internal Element? HitTest(Vector2 world)
     {
         if (!ActiveSelf || IsDestroyed || Group is { BlocksRaycasts: false }) return null;
-        for (int i = Children.Count - 1; i >= 0; i--)
+        bool inside = ContainsWorldPoint(world);
+        if (inside || !ClipsChildren)
         {
-            var hit = Children[i].HitTest(world);
-            if (hit != null) return hit;
+            for (int i = Children.Count - 1; i >= 0; i--)
+            {
+                var hit = Children[i].HitTest(world);
+                if (hit != null) return hit;
+            }
         }
         bool target = Image is { RaycastTarget: true } || (Button != null && Image == null);
-        return target && ContainsWorldPoint(world) ? this : null;
+        return target && inside ? this : null;
     }
 }

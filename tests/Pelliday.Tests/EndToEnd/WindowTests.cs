@@ -47,15 +47,13 @@ public class WindowTests
 
         var before = UiDumpFile.WaitFor(dump, d => d.Find("PlayButton") is { Interactable: true }, Deadline, game);
         Assert.True(before != null, "the play button never showed up; stderr:\n" + game.Stderr);
-        string? textBefore = before.Find("TapCount")?.Text;
         var (x, y) = before.Find("PlayButton")!.Centre;
 
         string window = Xdotool("search", "--pid", game.Id.ToString(), "--name", "Pelliday Bingo").Split('\n')[0];
         Xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
-        var after = UiDumpFile.WaitFor(dump, d => d.Find("TapCount")?.Text != textBefore, Deadline, game);
-        Assert.True(after != null, "the click did not change the tap count; stderr:\n" + game.Stderr);
-        Assert.False(string.IsNullOrEmpty(after.Find("TapCount")!.Text));
+        var after = UiDumpFile.WaitFor(dump, d => d.Scene == "GameScene", Deadline, game);
+        Assert.True(after != null, "the click did not start a game; stderr:\n" + game.Stderr);
     }
 
     [DisplayFact]

@@ -1,3 +1,4 @@
+using Pelliday.Profile;
 using Pelliday;
 
 namespace Pelliday.Tests.Menu;
@@ -26,7 +27,7 @@ public class FirstScreenTests
     }
 
     [Fact]
-    public void Play_answers_with_a_click_sound_a_message_and_a_bounce()
+    public void Play_answers_with_a_click_sound_a_message_and_a_bounce_then_starts_a_game()
     {
         Assert.Equal("background_default", host.SpriteOf("Background"));
         Assert.Equal("", host.Text("TapCount"));
@@ -34,25 +35,25 @@ public class FirstScreenTests
         host.Tap("PlayButton");
         Assert.Equal(1, host.Sounds.CountOf("click"));
         Assert.Equal("Your cards are being printed!", host.Text("TapCount"));
+        host.Tap("PlayCaption");
+        Assert.Equal(1, host.Sounds.CountOf("click"));
         host.RunFor(0.1);
         Assert.True(host.Find("PlayButton").LocalScale.X > 1f);
-        host.RunFor(1);
-        Assert.Equal(Vector2.One, host.Find("PlayButton").LocalScale);
-
-        host.Tap("PlayCaption");
-        Assert.Equal("Tapped 2 times", host.Text("TapCount"));
-        Assert.Equal(2, host.Sounds.CountOf("click"));
+        Assert.Equal(GameScenes.Menu, host.Scenes.CurrentScene);
+        host.RunFor(0.4);
+        Assert.Equal(GameScenes.Game, host.Scenes.CurrentScene);
     }
 
     [Fact]
     public void A_muted_master_group_plays_nothing()
     {
+        var click = SoundManager.instance!;
         host.Context.Mixer.SetFloat("masterVolume", AudioMixer.SilentDecibels);
-        host.Tap("PlayButton");
+        click.PlayClick();
         Assert.Equal(0, host.Sounds.CountOf("click"));
 
         host.Context.Mixer.SetFloat("masterVolume", -40f);
-        host.Tap("PlayButton");
+        click.PlayClick();
         Assert.Equal(0.01f, host.Sounds.Played[^1].volume, 4);
     }
 }

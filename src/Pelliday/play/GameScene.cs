@@ -1,0 +1,317 @@
+using System.Globalization;
+using System.Numerics;
+using Pelliday.Economy;
+using Pelliday.Platform;
+using Pelliday.Profile;
+using Pelliday.Services;
+using Pelliday.Themes;
+
+namespace Pelliday.Play;
+
+/// <summary>
+/// Authors the game scene on the 720 x 1280 canvas: from the top, the coin bar and the pause
+/// button, the ball rack with the ball counter, the bonus bar, a page of two cards, and the
+/// called-number table; the panels lie above everything.
+/// </summary>
+public static partial class GameScene
+{
+    private static readonly Color Ink = Color.Hex("#3b1f5c");
+    private static readonly Color CaptionShadow = Color.Black.WithAlpha(0.35f);
+    private static readonly string[] Letters = ["B", "I", "N", "G", "O"];
+    // The colours of the balls of each letter.
+    private static readonly Color[] LetterColors =
+        [Color.Hex("#2f6fe0"), Color.Hex("#e0413a"), Color.Hex("#8b93a7"), Color.Hex("#2fa84f"), Color.Hex("#e0a81c")];
+
+    public static void Build(Element root)
+    {
+        SoundManager.AddTo(root);
+        ThemeManager.AddTo(root);
+        AdManager.AddTo(root);
+        var assets = Engine.Assets;
+
+        var background = root.Add("Background").Stretch();
+        var backgroundImage = background.AddImage();
+
+        BuildCoinBar(root);
+        var stake = root.AddText("StakeText", StakeText(), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
+        stake.Label!.Shadow = CaptionShadow;
+
+        var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -16).Sized(84, 84);
+        pause.AddButton();
+        var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause").Anchor(0.5f, 0.5f).Sized(48, 48);
+        pauseIcon.Image!.RaycastTarget = false;
+
+        // The rack's panel is placed by its ball set; it shows its balls only inside its window.
+        var rackPanel = root.Add("BallsPanel").Anchor(0f, 1f);
+        var rackBack = rackPanel.Add("BallsPanelBackground").Anchor(0.5f, 0.5f);
+        var rackBackImage = rackBack.AddImage();
+        var rackWindow = rackPanel.Add("BallsWindow").Stretch(6);
+        rackWindow.ClipsChildren = true;
+        var ballStart = rackWindow.Add("BallStart").Anchor(0.5f, 0.5f).Sized(0, 0);
+        var rackFront = rackPanel.Add("BallsPanelForeground").Anchor(0.5f, 0.5f);
+        var rackFrontImage = rackFront.AddImage();
+        rackFrontImage.RaycastTarget = false;
+
+        var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -118).Sized(230, 64);
+        counter.Pivot = new Vector2(0f, 0.5f);
+        var counterBack = counter.AddImage();
+        var counterEdge = counter.Add("BallCountEdge").Stretch();
+        var counterEdgeImage = counterEdge.AddImage();
+        counterEdgeImage.RaycastTarget = false;
+        var ballsLeft = counter.AddText("BallsLeftText", "", 26, Ink).Stretch(8);
+
+        var sliding = BuildSlidingMenu(root, out var speedIcon, out var soundIcon, out var quit);
+        var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
+
+        // One page of cards shows at a time; the holder starts with its top at the page's top.
+        var page = root.Add("CardPage").Anchor(0.5f, 1f).Sized(720, Boards.PageHeight);
+        page.Pivot = new Vector2(0.5f, 0f);
+        page.AnchoredPosition = new Vector2(0, -258 - Boards.PageHeight);
+        page.ClipsChildren = true;
+        var holder = page.Add("CardHolder").Sized(720, 2 * Boards.PageHeight);
+        holder.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        holder.Pivot = new Vector2(0.5f, 1f);
+        holder.LocalPosition = new Vector2(0, Boards.PageHeight);
+        holder.AddGrid(CardSize with { Y = CardSize.Y + 52 }, new Vector2(20, Boards.PageHeight - CardSize.Y - 52), 2, alignTop: true);
+        var pauseCover = page.AddPicture("PauseImage", "pause_cover").Stretch(8);
+        pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Stretch().Label!.Shadow = CaptionShadow;
+        pauseCover.SetActive(false);
+
+        var table = BuildNumberTable(root, out var tableImage);
+        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(0f, 0f).At(70, 120).Sized(96, 96);
+        swipe.AddButton();
+        var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down").Anchor(0.5f, 0.5f).Sized(56, 56);
+        swipeIcon.Image!.RaycastTarget = false;
+        swipe.AddText("SwipeCaption", "MORE CARDS", 20, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(170, 32).Label!.Shadow = CaptionShadow;
+
+        var boards = holder.AddBehaviour(new Boards
+        {
+            boardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default")),
+            boardParent = holder,
+            swipeButtonImage = swipeIcon.Image!,
+            swipeButtonGO = swipe,
+            swipeUpSprite = assets.Sprite("icon_swipe_up"),
+            swipeDownSprite = assets.Sprite("icon_swipe_down"),
+            pauseImage = pauseCover,
+        });
+        swipe.Button!.Click += boards.Swipe;
+
+        var speedPanel = BuildSpeedPanel(root, out var speedButtons);
+        var panels = BuildPanels(root);
+
+        var balls = rackPanel.AddBehaviour(new Balls
+        {
+            ballTemplate = BallTemplate(),
+            ballStart = ballStart,
+            backgroundImage = rackBackImage,
+            foregroundImage = rackFrontImage,
+            panelTransform = rackPanel,
+            backgroundTransform = rackBack,
+            foregroundTransform = rackFront,
+        });
+        var bonusBar = bonus.AddBehaviour(new BonusBar
+        {
+            boards = boards,
+            frontBar = bonusFill,
+            flyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            flyingImageSpawnLocation = bonusIconHolder,
+            bonusImageGO = bonusIconHolder,
+            bonusImage = bonusIcon,
+        });
+
+        var game = root.Add("GameManager").AddBehaviour(new GameManager
+        {
+            boards = boards,
+            balls = balls,
+            bonusBar = bonusBar,
+            ballsPanelTransform = rackPanel,
+            pauseButtonTransform = pause,
+            ballCountTransform = counter,
+            ballsLeftText = ballsLeft.Label!,
+            gameOverPanel = panels.gameOver,
+            quitGamePanel = panels.quit,
+            rewardPanel = panels.reward,
+            pauseButton = pause.Button!,
+            watchAdAndGetABallButton = panels.adButton.Button!,
+            numberOfRemainingAdsText = panels.remainingAds,
+            gameOverSummaryText = panels.summary,
+            slidingMenu = sliding,
+            pauseGameSprite = assets.Sprite("icon_pause"),
+            resumeGameSprite = assets.Sprite("icon_play"),
+            pauseButtonImage = pauseIcon.Image!,
+            soundOnSprite = assets.Sprite("icon_sound_on"),
+            soundOffSprite = assets.Sprite("icon_sound_off"),
+            soundButtonImage = soundIcon,
+            speedSelectPanel = speedPanel,
+            speedButtonImage = speedIcon,
+            speedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
+            couldntFindAdPanel = panels.noAdNotice,
+            backgroundImage = backgroundImage,
+            ballCountBackgroundImage = counterBack,
+            ballCountEdgeImage = counterEdgeImage,
+            quitGamePanelBackgroundImage = panels.quitBack,
+            quitGamePanelEdgeImage = panels.quitEdge,
+            gameOverPanelBackgroundImage = panels.gameOverBack,
+            gameOverPanelEdgeImage = panels.gameOverEdge,
+            bonusBarBackgroundImage = bonusBack,
+            bonusBarEdgeImage = bonusEdge,
+        });
+
+        pause.Button!.Click += game.PauseButton;
+        sliding.Find("SpeedButton")!.Button!.Click += game.ToggleSpeedSelectPanel;
+        sliding.Find("SoundButton")!.Button!.Click += game.SoundButtonToggle;
+        quit.Click += game.OpenQuitGamePanel;
+        for (int level = 0; level < speedButtons.Length; level++)
+        {
+            int chosen = level;
+            speedButtons[level].Click += () => game.SelectSpeed(chosen);
+        }
+        panels.adButton.Button!.Click += game.WatchAdAndGetABall;
+        panels.collect.Click += game.GiveRewards;
+        panels.leave.Click += game.GoToMainMenu;
+        panels.stay.Click += game.CloseQuitGamePanel;
+        foreach (var plain in new[] { pause.Button, swipe.Button!, quit, panels.stay })
+        {
+            plain.Click += game.PlayClick;
+        }
+
+        table.AddBehaviour(new NumberTable
+        {
+            tableNumberTemplate = TableNumberTemplate(),
+            table = table.Find("Numbers")!,
+            numberTableImage = tableImage,
+        });
+    }
+
+    private static string StakeText()
+    {
+        int cards = GameConfig.GetNumberOfCards();
+        return "BET " + GameConfig.GetBet().ToString(CultureInfo.InvariantCulture) + " × " +
+               cards.ToString(CultureInfo.InvariantCulture) + (cards == 1 ? " CARD" : " CARDS");
+    }
+
+    private static void Caption(Element button, string text, float size)
+    {
+        var caption = button.AddText(button.Name + "Caption", text, size, Color.White).Stretch();
+        caption.Label!.Shadow = CaptionShadow;
+    }
+
+    private static void BuildCoinBar(Element root)
+    {
+        var bar = root.Add("CoinBar").Anchor(0f, 1f).At(20, -26).Sized(250, 64);
+        var back = bar.AddImage();
+        var edge = bar.Add("CoinBarEdge").Stretch();
+        var edgeImage = edge.AddImage();
+        edgeImage.RaycastTarget = false;
+        var coinBack = bar.Add("CoinBarCoinBackground").Anchor(0f, 0.5f).At(-10, 0).Sized(76, 76);
+        var coinBackImage = coinBack.AddImage();
+        var coin = coinBack.AddPicture("CoinIcon", "coin").Anchor(0.5f, 0.5f).Sized(52, 52);
+        var text = bar.AddText("CoinCount", "", 32, Color.White).Anchor(0.5f, 0.5f).At(30, 0).Sized(180, 56);
+        text.Label!.Shadow = CaptionShadow;
+        bar.AddBehaviour(new CoinBar
+        {
+            coinTransform = coin,
+            coinText = text.Label!,
+            coinBackgroundImage = coinBackImage,
+            edgeImage = edgeImage,
+            backgroundImage = back,
+            flyingCoinTemplate = new Template<Element>(parent =>
+            {
+                var flying = parent.AddPicture("FlyingCoin", "coin").Sized(52, 52);
+                flying.Image!.RaycastTarget = false;
+                return flying;
+            }),
+        });
+    }
+
+    // Slides in from the right while paused, where the ball counter stands during play.
+    private static Element BuildSlidingMenu(Element root, out Image speedIcon, out Image soundIcon, out Button quit)
+    {
+        var mask = root.Add("SlidingMenuMask").Anchor(0f, 1f).At(460, -100).Sized(240, 90);
+        mask.ClipsChildren = true;
+        var menu = mask.Add("SlidingMenu").Stretch();
+        menu.LocalPosition = new Vector2(230, 0);
+        menu.AddGrid(new Vector2(72, 72), new Vector2(10, 0), 3);
+        speedIcon = RoundButton(menu, "SpeedButton", "icon_speed_1");
+        soundIcon = RoundButton(menu, "SoundButton", "icon_sound_on");
+        RoundButton(menu, "QuitButton", "icon_back");
+        quit = menu.Find("QuitButton")!.Button!;
+        return menu;
+    }
+
+    private static Image RoundButton(Element parent, string name, string icon)
+    {
+        var button = parent.AddPicture(name, "button_round");
+        button.AddButton();
+        var picture = button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(44, 44);
+        picture.Image!.RaycastTarget = false;
+        return picture.Image!;
+    }
+
+    private static Element BuildBonusBar(Element root, out Image back, out Image edge, out Image fill, out Element iconHolder, out Image icon)
+    {
+        var bar = root.Add("BonusBar").Anchor(0.5f, 1f).At(-30, -212).Sized(540, 40);
+        back = bar.AddImage();
+        var fillElement = bar.Add("BonusBarFill").Stretch(5);
+        fill = fillElement.AddImage(Engine.Assets.Sprite("bonus_bar_fill"));
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var edgeElement = bar.Add("BonusBarEdge").Stretch();
+        edge = edgeElement.AddImage();
+        edge.RaycastTarget = false;
+        bar.AddText("BonusBarCaption", "BONUS", 24, Color.White).Stretch().Label!.Shadow = CaptionShadow;
+        iconHolder = bar.Add("BonusIcon").Anchor(1f, 0.5f).At(40, 0).Sized(64, 64);
+        iconHolder.Pivot = new Vector2(0.5f, 0.5f);
+        icon = iconHolder.AddImage();
+        return bar;
+    }
+
+    private static Element BuildNumberTable(Element root, out Image background)
+    {
+        var table = root.Add("NumberTable").Anchor(0.5f, 0f).At(0, 24).Sized(280, 530);
+        background = table.AddImage();
+        var header = table.Add("Letters").Anchor(0.5f, 1f).At(0, -10).Sized(260, 40);
+        header.AddGrid(new Vector2(48, 40), new Vector2(4, 0), NumberTable.Columns);
+        for (int c = 0; c < Letters.Length; c++)
+        {
+            header.AddText("Letter" + Letters[c], Letters[c], 32, LetterColors[c]).Label!.Shadow = Color.Black.WithAlpha(0.2f);
+        }
+        var numbers = table.Add("Numbers").Anchor(0.5f, 0f).At(0, 12).Sized(260, 460);
+        numbers.AddGrid(new Vector2(48, 28), new Vector2(4, 2.6f), NumberTable.Columns);
+        return table;
+    }
+
+    private static Template<TableNumber> TableNumberTemplate() => new(parent =>
+    {
+        var entry = parent.AddText("TableNumber", "", 24, UndrawnNumberColor);
+        return entry.AddBehaviour(new TableNumber { numberText = entry.Label! });
+    });
+
+    private static readonly Color UndrawnNumberColor = Color.Hex("#8a7fa0");
+
+    private static Template<Ball> BallTemplate() => new(parent =>
+    {
+        var ball = parent.Add("Ball").Sized(80, 80);
+        var image = ball.AddImage();
+        image.RaycastTarget = false;
+        var turning = ball.Add("BallTurning").Anchor(0.5f, 0.5f).Sized(80, 80);
+        var number = turning.AddText("BallNumber", "", 34, Color.Hex("#2b2350")).Stretch();
+        return ball.AddBehaviour(new Ball { numberText = number.Label!, ballImage = image, rotatableTransform = turning });
+    });
+
+    private static Element BuildSpeedPanel(Element root, out Button[] buttons)
+    {
+        var panel = root.AddPicture("SpeedSelectPanel", "panel", Color.Hex("#fff8ee")).Anchor(1f, 1f).At(-20, -196).Sized(270, 110);
+        panel.AddPicture("SpeedSelectEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().Image!.RaycastTarget = false;
+        var row = panel.Add("SpeedButtons").Stretch(10);
+        row.AddGrid(new Vector2(72, 72), new Vector2(10, 0), 3);
+        buttons = new Button[3];
+        for (int level = 0; level < 3; level++)
+        {
+            RoundButton(row, "Speed" + (level + 1) + "Button", "icon_speed_" + (level + 1));
+            buttons[level] = row.Find("Speed" + (level + 1) + "Button")!.Button!;
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Pelliday.Platform;
+
+namespace Pelliday.Play;
+
+// The card and cell templates of the game scene.
+public static partial class GameScene
+{
+    private static readonly Vector2 CardSize = new(330, 400);
+    private static readonly Vector2 CellSize = new(60, 60);
+
+    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite) => new(parent =>
+    {
+        var card = parent.Add("Card").Sized(CardSize.X, CardSize.Y + 52);
+        var picture = card.Add("CardPicture").Anchor(0.5f, 1f).Sized(CardSize.X, CardSize.Y);
+        var boardImage = picture.AddImage();
+        // The card picture's grid starts 9 units in and 79 down, below the B I N G O header.
+        var numbers = picture.Add("NumberBoard").Anchor(0f, 1f).At(9, -79).Sized(312, 312);
+        numbers.AddGrid(CellSize, new Vector2(3, 3), Board.Size);
+
+        var claim = card.AddPicture("BingoButton", "button_orange").Anchor(0.5f, 0f).At(0, 0).Sized(170, 46);
+        claim.AddButton();
+        Caption(claim, "BINGO!", 28);
+
+        var bingoPanel = card.AddPicture("BingoPanel", "bingo_banner").Anchor(0.5f, 1f).At(0, -140).Sized(315, 135);
+        bingoPanel.Image!.RaycastTarget = false;
+        bingoPanel.SetActive(false);
+        var noBingo = card.AddPicture("NoBingoImage", "no_bingo").Anchor(0.5f, 1f).At(0, -170).Sized(270, 108);
+        noBingo.Image!.RaycastTarget = false;
+        noBingo.SetActive(false);
+
+        var board = card.AddBehaviour(new Board
+        {
+            numberBoard = numbers,
+            noBingoImage = noBingo,
+            cellTemplate = CellTemplate(cellSprite, pieceSprite),
+            bingoPanel = bingoPanel,
+            boardImage = boardImage,
+        });
+        claim.Button!.Click += board.BingoButton;
+        return board;
+    });
+
+    private static Template<Cell> CellTemplate(Sprite cellSprite, Sprite pieceSprite) => new(parent =>
+    {
+        var root = parent.Add("Cell").Sized(CellSize.X, CellSize.Y);
+        var shadow = root.Add("CellShadow").Stretch().At(1.5f, -2.5f);
+        shadow.AddImage(cellSprite, Color.Black.WithAlpha(0.22f)).RaycastTarget = false;
+        var face = root.Add("CellFace").Stretch();
+        var faceImage = face.AddImage(cellSprite);
+        face.AddButton();
+
+        var invalid = face.Add("Invalid").Stretch();
+        var invalidImage = invalid.AddImage();
+        invalidImage.RaycastTarget = false;
+        invalid.SetActive(false);
+
+        var number = face.AddText("Number", "", 30, Color.Black).Stretch();
+
+        var piece = face.Add("ClosingPiece").Stretch(3);
+        var pieceImage = piece.AddImage(pieceSprite);
+        pieceImage.RaycastTarget = false;
+        piece.SetActive(false);
+
+        var bonusHolder = face.Add("BonusImage").Stretch(6);
+        var bonusImage = bonusHolder.AddImage();
+        bonusImage.RaycastTarget = false;
+        bonusHolder.SetActive(false);
+
+        var cell = root.AddBehaviour(new Cell
+        {
+            cellImage = faceImage,
+            invalid = invalid,
+            invalidImage = invalidImage,
+            closingPiece = piece,
+            closingPieceImage = pieceImage,
+            numberText = number.Label!,
+            bonusImage = bonusImage,
+            bonusImageGO = bonusHolder,
+            flyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            buttonTransform = face,
+            cellShadowTransform = shadow,
+        });
+        face.Button!.Click += cell.DoCellAction;
+        return cell;
+    });
+
+    /// <summary>A picture that flies somewhere and is destroyed on arrival; it takes no taps.</summary>
+    private static Template<Image> FlyingPicture(Vector2 size) => new(parent =>
+    {
+        var e = parent.Add("FlyingImage").Sized(size.X, size.Y);
+        var image = e.AddImage();
+        image.RaycastTarget = false;
+        return image;
+    });
+}

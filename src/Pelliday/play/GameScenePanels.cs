@@ -1,0 +1,67 @@
+using Pelliday.Platform;
+
+namespace Pelliday.Play;
+
+// The pop-up panels of the game scene: game over, quit, the wait while the next scene loads.
+public static partial class GameScene
+{
+    private sealed record Panels(
+        Element gameOver, Image gameOverBack, Image gameOverEdge, Label summary, Element adButton, Label remainingAds,
+        Element noAdNotice, Button collect,
+        Element quit, Image quitBack, Image quitEdge, Button leave, Button stay,
+        Element reward);
+
+    private static Panels BuildPanels(Element root)
+    {
+        var gameOver = Overlay(root, "GameOverPanel", 600, 560, out var gameOverBack, out var gameOverEdge, out var box);
+        box.AddPicture("GameOverBanner", "game_over_banner").Anchor(0.5f, 1f).At(0, 60).Sized(420, 110);
+        var summary = box.AddText("GameOverSummary", "", 40, Ink).Anchor(0.5f, 1f).At(0, -80).Sized(540, 60);
+
+        var adButton = box.AddPicture("WatchAdButton", "button_orange").Anchor(0.5f, 1f).At(0, -170).Sized(440, 110);
+        adButton.AddButton();
+        adButton.AddPicture("WatchAdIcon", "icon_ad").Anchor(0f, 0.5f).At(22, 0).Sized(60, 60).Image!.RaycastTarget = false;
+        adButton.AddText("WatchAdCaption", "+3 BALLS", 40, Color.White).Anchor(0.5f, 0.5f).At(20, 0).Sized(300, 60).Label!.Shadow = CaptionShadow;
+        var badge = adButton.AddPicture("RemainingAdsBadge", "button_round", Color.Hex("#e0413a")).Anchor(1f, 1f).At(18, 18).Sized(56, 56);
+        badge.Image!.RaycastTarget = false;
+        var remaining = badge.AddText("RemainingAdsText", "", 28, Color.White).Stretch();
+        box.AddText("RemainingAdsHint", "Watch an ad for three more balls", 24, Ink.WithAlpha(0.75f)).Anchor(0.5f, 1f).At(0, -288).Sized(540, 36);
+
+        var notice = box.AddPicture("NoAdNotice", "panel", Color.Hex("#3b1f5c")).Anchor(0.5f, 1f).At(0, -330).Sized(500, 60);
+        notice.AddText("NoAdNoticeText", "No ad right now. Try again soon!", 26, Color.White).Stretch(6);
+        notice.SetActive(false);
+
+        var collect = box.AddPicture("CollectButton", "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(380, 110);
+        collect.AddButton();
+        Caption(collect, "COLLECT", 48);
+
+        var quit = Overlay(root, "QuitGamePanel", 560, 380, out var quitBack, out var quitEdge, out var quitBox);
+        quitBox.AddText("QuitTitle", "Leave this game?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);
+        quitBox.AddText("QuitText", "Your stake stays on the table.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
+        var leave = quitBox.AddPicture("LeaveButton", "button_red").Anchor(0f, 0f).At(40, 50).Sized(220, 96);
+        leave.AddButton();
+        Caption(leave, "LEAVE", 38);
+        var stay = quitBox.AddPicture("StayButton", "button_green").Anchor(1f, 0f).At(-40, 50).Sized(220, 96);
+        stay.AddButton();
+        Caption(stay, "PLAY ON", 38);
+
+        var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch();
+        reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
+        reward.SetActive(false);
+
+        return new Panels(gameOver, gameOverBack, gameOverEdge, summary.Label!, adButton, remaining.Label!, notice, collect.Button!,
+                          quit, quitBack, quitEdge, leave.Button!, stay.Button!, reward);
+    }
+
+    // A dimmed backdrop that takes every tap, with a themed box in the middle.
+    private static Element Overlay(Element root, string name, float width, float height, out Image back, out Image edge, out Element box)
+    {
+        var overlay = root.AddPicture(name, "white", Color.Black.WithAlpha(0.55f)).Stretch();
+        box = overlay.Add(name + "Box").Anchor(0.5f, 0.5f).At(0, -20).Sized(width, height);
+        back = box.AddImage();
+        var edgeElement = box.Add(name + "Edge").Stretch();
+        edge = edgeElement.AddImage();
+        edge.RaycastTarget = false;
+        overlay.SetActive(false);
+        return overlay;
+    }
+}

@@ -1,0 +1,50 @@
+using Pelliday.Play;
+using Pelliday.Profile;
+
+namespace Pelliday.Tests.Play;
+
+/// <summary>
+/// A game scene in virtual time, started with the stored speed level and card count: the table at
+/// which the game tests sit. Time 0 is the scene's start.
+/// </summary>
+public sealed class GameTable
+{
+    public GameTable(int cards = 1, int speedLevel = 0, int seed = 7, long coins = 1000, Action<MemoryPreferenceStore>? prepare = null)
+    {
+        Host = new HeadlessHost(Prefs, seed);
+        GameConfig.SetNumberOfCards(cards);
+        UserManager.SetSpeedLevel(speedLevel);
+        UserManager.SetCoinCount(coins);
+        prepare?.Invoke(Prefs);
+        GameScenes.Register(Host.Scenes);
+        Host.Load(GameScenes.Game);
+    }
+
+    public MemoryPreferenceStore Prefs { get; } = new();
+    public HeadlessHost Host { get; }
+    public GameManager Game => GameManager.instance!;
+    public Board Card(int index) => Game.boardArray[index];
+
+    /// <summary>Runs on to an exact moment of the game.</summary>
+    public void RunTo(double seconds) => Host.RunFor(seconds - Host.Context.Clock.FrameTime);
+
+    /// <summary>The numbers drawn so far, in order.</summary>
+    public IEnumerable<int> Drawn => Game.numberSelection.Take(Game.nextSelection);
+
+    /// <summary>Taps the cell at [i, j] of a card as a player does, through its button.</summary>
+    public void TapCell(int card, int i, int j) => Host.Tap(Card(card).cells[i, j].buttonTransform);
+
+    /// <summary>Where the number stands on the card, if it does.</summary>
+    public (int i, int j)? Find(int card, int number)
+    {
+        var table = Card(card).table;
+        for (int i = 0; i < Board.Size; i++)
+        {
+            for (int j = 0; j < Board.Size; j++)
+            {
+                if (table[i, j] == number) return (i, j);
+            }
+        }
+        return null;
+    }
+}
