@@ -21,6 +21,7 @@ public sealed class DesktopGame : Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
+    private readonly AdSettings ads;
     private readonly Action<SceneManager> registerScenes;
     private readonly string dataDir;
     private readonly DebugLog log;
@@ -42,9 +43,10 @@ public sealed class DesktopGame : Game
     private double nextDumpAt;
     private bool paused, firstFrameShown;
 
-    public DesktopGame(LaunchOptions options, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
+    public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
     {
         this.options = options;
+        this.ads = ads;
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
@@ -93,8 +95,11 @@ public sealed class DesktopGame : Game
             Log = log,
             LocalNow = () => DateTime.Now,
             Seed = options.Seed,
+            Ads = ads.CreateProvider(),
+            AdAppKey = ads.AppKey,
         });
         Engine.Context = context;
+        log.Write("Ads: " + ads.Describe());
         // SDL keeps the display awake by default; the game asks for that only while a game runs.
         application.KeepScreenAwake(false);
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pelliday.Services;
 
 namespace Pelliday.Desktop;
 
@@ -40,6 +41,24 @@ public static class LaunchCommand
         };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file at exit", HelpName = "FILE" };
         var uiDump = new Option<string>("--ui-dump") { Description = "Keep a JSON description of the visible elements in this file", HelpName = "FILE" };
+        var ads = new Option<HouseAdMode?>("--ads")
+        {
+            Description = "House ads: " + AdSettings.ModeNames + " (default: " + AdSettings.FileName + ", else available)",
+            HelpName = "MODE",
+            CustomParser = ParseAdMode,
+        };
+        var adDelay = new Option<double?>("--ad-delay")
+        {
+            Description = "Wall-clock seconds an ad takes to load",
+            HelpName = "SECONDS",
+            CustomParser = ParseAdDelay,
+        };
+        var adAppKey = new Option<string?>("--ad-app-key")
+        {
+            Description = "Application key for the ad mediation, 9 lower-case letters or digits",
+            HelpName = "KEY",
+            CustomParser = ParseAppKey,
+        };
 
         scene.Validators.Add(r =>
         {
@@ -53,7 +72,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.")
         {
-            dataDir, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump,
+            dataDir, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey,
         };
         root.SetAction(result => launch(new LaunchOptions
         {
@@ -66,6 +85,9 @@ public static class LaunchCommand
             ExitAfter = result.GetValue(exitAfter),
             Screenshot = result.GetValue(screenshot),
             UiDump = result.GetValue(uiDump),
+            AdMode = result.GetValue(ads),
+            AdDelay = result.GetValue(adDelay),
+            AdAppKey = result.GetValue(adAppKey),
         }));
 
         ParseResult parsed = root.Parse(args);
@@ -103,6 +125,34 @@ public static class LaunchCommand
         string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
         r.AddError("Invalid value '" + text + "' for --seed: expected a whole number from " + int.MinValue + " to " + int.MaxValue + ".");
+        return null;
+    }
+
+    private static HouseAdMode? ParseAdMode(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (AdSettings.TryParseMode(text, out var mode)) return mode;
+        r.AddError("Invalid value '" + text + "' for --ads: expected one of " + AdSettings.ModeNames + ".");
+        return null;
+    }
+
+    private static double? ParseAdDelay(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && AdSettings.IsValidDelay(value))
+        {
+            return value;
+        }
+        r.AddError("Invalid value '" + text + "' for --ad-delay: expected a number of seconds, 0 or more.");
+        return null;
+    }
+
+    // The message leaves the value out: it is a secret, even when mistyped.
+    private static string? ParseAppKey(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (AdSettings.IsValidAppKey(text)) return text;
+        r.AddError("Invalid value for --ad-app-key: " + AdSettings.AppKeyRule + ".");
         return null;
     }
 

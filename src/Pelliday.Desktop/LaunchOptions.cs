@@ -1,3 +1,5 @@
+using Pelliday.Services;
+
 namespace Pelliday.Desktop;
 
 /// <summary>What the command line asked for, validated.</summary>
@@ -12,6 +14,14 @@ public sealed record LaunchOptions
     public double? ExitAfter { get; init; }
     public string? Screenshot { get; init; }
     public string? UiDump { get; init; }
+
+    /// <summary>The house ads' settings that the command line gives; null leaves the settings file's value.</summary>
+    public HouseAdMode? AdMode { get; init; }
+
+    public double? AdDelay { get; init; }
+
+    // Internal, so that printing the record leaves the secret out.
+    internal string? AdAppKey { get; init; }
 
     public const string DefaultScene = GameScenes.Menu;
 }

@@ -28,11 +28,21 @@ public static class Launcher
             Console.Error.WriteLine("Cannot use the data folder " + options.DataDir + ": " + e.Message);
             return 1;
         }
+        AdSettings ads;
+        try
+        {
+            ads = AdSettings.Read(dataDir).With(options);
+        }
+        catch (AdSettingsException e)
+        {
+            Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
+            return LaunchCommand.UsageError;
+        }
         using var logFile = OpenLogFile(dataDir);
         var log = new DebugLog(Console.Error, logFile);
         try
         {
-            using var game = new DesktopGame(options, registerScenes, dataDir, log);
+            using var game = new DesktopGame(options, ads, registerScenes, dataDir, log);
             game.Run();
             return 0;
         }

@@ -16,6 +16,8 @@ public sealed class EngineContext
         Audio = services.Audio;
         Application = services.Application;
         Assets = services.Assets;
+        Ads = services.Ads ?? NoAdSdk.Instance;
+        AdAppKey = services.AdAppKey;
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
         Scenes = new SceneManager(Routines, Tweens, Log);
@@ -31,6 +33,11 @@ public sealed class EngineContext
     public AudioMixer Mixer { get; } = new();
     public IApplication Application { get; }
     public AssetCatalog Assets { get; }
+    public IAdSdk Ads { get; }
+
+    /// <summary>The game's key with the ad mediation; internal because it is a secret, never logged or shown.</summary>
+    internal string AdAppKey { get; }
+
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
     public SceneManager Scenes { get; }
@@ -73,6 +80,11 @@ public sealed class EngineServices
     public required DebugLog Log { get; init; }
     public required Func<DateTime> LocalNow { get; init; }
     public int? Seed { get; init; }
+
+    /// <summary>The ad mediation SDK; without one no ad is ever available.</summary>
+    public IAdSdk? Ads { get; init; }
+
+    public string AdAppKey { get; init; } = "";
 }
 
 /// <summary>
@@ -102,6 +114,7 @@ public static class Engine
     public static InputState Input => Context.Input;
     public static ScreenInfo Screen => Context.Screen;
     public static IApplication Application => Context.Application;
+    public static IAdSdk Ads => Context.Ads;
 
     public static void Log(string message) => Context.Log.Write(message);
 }

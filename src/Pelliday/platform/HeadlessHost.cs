@@ -12,6 +12,9 @@ public sealed class HeadlessHost
     /// <summary>The length of one frame: 1/64 s, exact in binary, so frame times add up without drift.</summary>
     public const double FrameStep = 1.0 / 64.0;
 
+    /// <summary>The ad application key that the headless host hands to the game.</summary>
+    public const string AdAppKey = "headless7";
+
     // The asset folder is read once per process; the catalogue only names files, so hosts can share it.
     private static readonly Lazy<AssetCatalog> GameAssets = new(() => AssetCatalog.Load(AssetCatalog.FindRoot()));
 
@@ -28,6 +31,8 @@ public sealed class HeadlessHost
             Log = new DebugLog(),
             LocalNow = () => Date.Now,
             Seed = seed,
+            Ads = Ads,
+            AdAppKey = AdAppKey,
         });
         Engine.Context = Context;
     }
@@ -35,6 +40,7 @@ public sealed class HeadlessHost
     public EngineContext Context { get; }
     public RecordingAudioDevice Sounds { get; } = new();
     public RecordingApplication Application { get; } = new();
+    public ManualAdSdk Ads { get; } = new();
     public ManualDate Date { get; }
     public double Now => Context.Clock.Now;
     public SceneManager Scenes => Context.Scenes;

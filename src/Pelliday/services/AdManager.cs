@@ -1,0 +1,104 @@
+using Pelliday.Platform;
+
+namespace Pelliday.Services;
+
+/// <summary>
+/// The game's side of the ad SDK: it keeps whether a rewarded video can be offered and runs what the
+/// game asked to happen after an ad, once, on the main thread. The SDK answers on threads of its own.
+/// </summary>
+public sealed class AdManager : LongLivedService<AdManager>
+{
+    public const string Tag = "AdManager";
+
+    // Written by the SDK's threads, read by the main thread's polls.
+    private volatile bool rewardedReady;
+
+    // Each slot holds what the last show request asked for; a later request replaces it.
+    private Action? rewardedAction;
+    private Action? interstitialAction;
+
+    private bool configured;
+
+    // The SDK's threads do not carry the engine context, so the handlers use the dispatcher seen here.
+    private Dispatcher dispatcher = null!;
+
+    /// <summary>The service as a scene authors it.</summary>
+    public static void AddTo(Element parent)
+    {
+        var element = parent.Add(Tag);
+        element.Tag = Tag;
+        element.AddBehaviour(new AdManager());
+    }
+
+    /// <summary>Subscribes to the SDK and starts it, the first time only.</summary>
+    public void ConfigureAds()
+    {
+        if (configured) return;
+        var sdk = Engine.Ads;
+        dispatcher = Engine.Dispatcher;
+        sdk.RewardedVideoAvailable += RewardedVideoOnAdAvailable;
+        sdk.RewardedVideoUnavailable += RewardedVideoOnAdUnavailable;
+        sdk.RewardedVideoRewarded += RewardedVideoOnAdRewardedEvent;
+        sdk.InterstitialShowFailed += InterstitialOnAdShowFailedEvent;
+        sdk.InterstitialClosed += InterstitialOnAdClosedEvent;
+        sdk.InitializationCompleted += SdkInitializationCompletedEvent;
+
+        string appKey = Engine.Context.AdAppKey;
+        sdk.Init(appKey, [AdUnit.RewardedVideo]);
+        sdk.Init(appKey, [AdUnit.Interstitial]);
+        sdk.TrackNetworkState(true);
+        configured = true;
+        Engine.Log("Ads configured: rewarded video and interstitial");
+    }
+
+    public bool IsRewardedReady() => rewardedReady;
+
+    /// <summary>Shows a rewarded video if the SDK has one; <paramref name="action"/> runs when it pays out.</summary>
+    public void ShowRewardedAd(Action action)
+    {
+        // The flag may lag behind the SDK, so the SDK decides.
+        if (!Engine.Ads.IsRewardedVideoAvailable()) return;
+        rewardedAction = action;
+        Engine.Ads.ShowRewardedVideo();
+    }
+
+    public bool IsInterstitialReady() => Engine.Ads.IsInterstitialReady();
+
+    /// <summary>Shows an interstitial if one is ready; <paramref name="action"/> runs when it closes or fails to show.</summary>
+    public void ShowInterstitial(Action action)
+    {
+        if (!Engine.Ads.IsInterstitialReady()) return;
+        interstitialAction = action;
+        Engine.Ads.ShowInterstitial();
+    }
+
+    public void LoadInterstitial() => Engine.Ads.LoadInterstitial();
+
+    private void RewardedVideoOnAdAvailable(AdInfo adInfo) => rewardedReady = true;
+
+    private void RewardedVideoOnAdUnavailable() => rewardedReady = false;
+
+    private void RewardedVideoOnAdRewardedEvent(AdPlacement placement, AdInfo adInfo) => dispatcher.Enqueue(CompleteRewarded);
+
+    private void InterstitialOnAdShowFailedEvent(AdError error, AdInfo adInfo) => dispatcher.Enqueue(CompleteInterstitial);
+
+    private void InterstitialOnAdClosedEvent(AdInfo adInfo) => dispatcher.Enqueue(CompleteInterstitial);
+
+    // Nothing waits for it: an ad is asked about only when the game is about to offer one.
+    private void SdkInitializationCompletedEvent() { }
+
+    private void CompleteRewarded() => RunOnce(ref rewardedAction);
+
+    private void CompleteInterstitial() => RunOnce(ref interstitialAction);
+
+    /// <summary>
+    /// Empties the slot, then runs what it held, unless that belongs to a behaviour destroyed since
+    /// (the scene that asked for the ad is gone). A repeated outcome finds the slot empty.
+    /// </summary>
+    private static void RunOnce(ref Action? slot)
+    {
+        var action = slot;
+        slot = null;
+        if (action != null && action.Target is not Behaviour { IsDestroyed: true }) action();
+    }
+}
