@@ -36,7 +36,7 @@ public static partial class GameScene
         var stake = root.AddText("StakeText", StakeText(), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
         stake.Label!.Shadow = CaptionShadow;
 
-        var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -16).Sized(84, 84);
+        var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84);
         pause.AddButton();
         var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause").Anchor(0.5f, 0.5f).Sized(48, 48);
         pauseIcon.Image!.RaycastTarget = false;
@@ -52,7 +52,7 @@ public static partial class GameScene
         var rackFrontImage = rackFront.AddImage();
         rackFrontImage.RaycastTarget = false;
 
-        var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -118).Sized(230, 64);
+        var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -130).Sized(230, 64);
         counter.Pivot = new Vector2(0f, 0.5f);
         var counterBack = counter.AddImage();
         var counterEdge = counter.Add("BallCountEdge").Stretch();
@@ -227,11 +227,13 @@ public static partial class GameScene
     // Slides in from the right while paused, where the ball counter stands during play.
     private static Element BuildSlidingMenu(Element root, out Image speedIcon, out Image soundIcon, out Button quit)
     {
-        var mask = root.Add("SlidingMenuMask").Anchor(0f, 1f).At(460, -100).Sized(240, 90);
+        // The menu's local x is measured from the mask's centre: 0 shows it, 230 hides it past the right edge.
+        var mask = root.Add("SlidingMenuMask").Anchor(0f, 1f).At(575, -130).Sized(230, 90);
+        mask.Pivot = new Vector2(0.5f);
         mask.ClipsChildren = true;
         var menu = mask.Add("SlidingMenu").Stretch();
         menu.LocalPosition = new Vector2(230, 0);
-        menu.AddGrid(new Vector2(72, 72), new Vector2(10, 0), 3);
+        menu.AddGrid(new Vector2(70, 70), new Vector2(8, 0), 3);
         speedIcon = RoundButton(menu, "SpeedButton", "icon_speed_1");
         soundIcon = RoundButton(menu, "SoundButton", "icon_sound_on");
         RoundButton(menu, "QuitButton", "icon_back");

@@ -62,7 +62,8 @@ public static partial class GameScene
         pieceImage.RaycastTarget = false;
         piece.SetActive(false);
 
-        var bonusHolder = face.Add("BonusImage").Stretch(6);
+        // In the corner, so the number under a waiting bonus stays readable.
+        var bonusHolder = face.Add("BonusImage").Anchor(1f, 1f).At(4, 4).Sized(30, 30);
         var bonusImage = bonusHolder.AddImage();
         bonusImage.RaycastTarget = false;
         bonusHolder.SetActive(false);
