@@ -12,7 +12,7 @@ public class CommandLineTests
     [InlineData("--window 12", "'12' for --window")]
     [InlineData("--window 720x", "'720x' for --window")]
     [InlineData("--window 0x1280", "'0x1280' for --window")]
-    [InlineData("--scene Nope", "Unknown scene 'Nope' for --scene. The scenes are: MenuScene")]
+    [InlineData("--scene Nope", "Unknown scene 'Nope' for --scene. The scenes are: GameScene, InterstitialScene, MenuScene, RewardScene.")]
     [InlineData("--seed abc", "'abc' for --seed")]
     [InlineData("--exit-after 0", "'0' for --exit-after")]
     [InlineData("--mute --bogus", "'--bogus'")]
