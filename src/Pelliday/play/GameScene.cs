@@ -58,7 +58,9 @@ public static partial class GameScene
         var counterEdge = counter.Add("BallCountEdge").Stretch();
         var counterEdgeImage = counterEdge.AddImage();
         counterEdgeImage.RaycastTarget = false;
-        var ballsLeft = counter.AddText("BallsLeftText", "", 26, Ink).Stretch(8);
+        var ballsLeft = counter.AddText("BallsLeftText", "", 24, Ink).Stretch(6);
+        // The count-down is longer than the count and takes two lines.
+        ballsLeft.Label!.Wrap = true;
 
         var sliding = BuildSlidingMenu(root, out var speedIcon, out var soundIcon, out var quit);
         var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
@@ -73,7 +75,7 @@ public static partial class GameScene
         holder.Pivot = new Vector2(0.5f, 1f);
         holder.LocalPosition = new Vector2(0, Boards.PageHeight);
         holder.AddGrid(CardSize with { Y = CardSize.Y + 52 }, new Vector2(20, Boards.PageHeight - CardSize.Y - 52), 2, alignTop: true);
-        var pauseCover = page.AddPicture("PauseImage", "pause_cover").Stretch(8);
+        var pauseCover = page.AddPicture("PauseImage", "pause_cover", Color.Hex("#2b1a4a").WithAlpha(0.82f)).Stretch(8);
         pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Stretch().Label!.Shadow = CaptionShadow;
         pauseCover.SetActive(false);
 
@@ -233,7 +235,7 @@ public static partial class GameScene
         mask.ClipsChildren = true;
         var menu = mask.Add("SlidingMenu").Stretch();
         menu.LocalPosition = new Vector2(230, 0);
-        menu.AddGrid(new Vector2(70, 70), new Vector2(8, 0), 3);
+        menu.AddGrid(new Vector2(64, 64), new Vector2(14, 0), 3);
         speedIcon = RoundButton(menu, "SpeedButton", "icon_speed_1");
         soundIcon = RoundButton(menu, "SoundButton", "icon_sound_on");
         RoundButton(menu, "QuitButton", "icon_back");
