@@ -28,6 +28,8 @@ public sealed partial class GameManager
     public required IReadOnlyList<Sprite> speedSprites { get; init; }
     public required Element couldntFindAdPanel { get; init; }
     public required Label gameOverSummaryText { get; init; }
+    public required Label bingoCountText { get; init; }
+    public required Label winText { get; init; }
 
     private TweenSequence? couldntFindAdSequence;
     public bool pauseSequenceActive { get; private set; }
@@ -190,12 +192,13 @@ public sealed partial class GameManager
         }
     }
 
-    // Beside the figures the panel needs, the player sees what collecting will pay.
-    private void ShowGameOverSummary()
+    // The player sees what collecting will pay, during play and on the game-over panel.
+    private void ShowWinnings()
     {
-        int win = unchecked(GameConfig.GetBet() * numberOfBingosDone);
-        gameOverSummaryText.Text = numberOfBingosDone == 1
-            ? "1 bingo: +" + win.ToString(CultureInfo.InvariantCulture) + " coins"
-            : numberOfBingosDone.ToString(CultureInfo.InvariantCulture) + " bingos: +" + win.ToString(CultureInfo.InvariantCulture) + " coins";
+        string bingos = numberOfBingosDone.ToString(CultureInfo.InvariantCulture);
+        string win = unchecked(GameConfig.GetBet() * numberOfBingosDone).ToString(CultureInfo.InvariantCulture);
+        bingoCountText.Text = bingos;
+        winText.Text = win;
+        gameOverSummaryText.Text = (numberOfBingosDone == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";
     }
 }

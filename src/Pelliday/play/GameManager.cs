@@ -46,7 +46,17 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public int speedLevel { get; private set; }
     public bool gamePaused { get; private set; }
     public bool gameEnded { get; private set; }
-    public int numberOfBingosDone { get; set; }
+    /// <summary>Bingos of all cards in this game; the cards add theirs as they perform them.</summary>
+    public int numberOfBingosDone
+    {
+        get => bingosDone;
+        set
+        {
+            bingosDone = value;
+            ShowWinnings();
+        }
+    }
+    private int bingosDone;
     public int numberOfRemainingAds { get; private set; } = FullAdAllowance;
     public int numberOfBoards { get; private set; } = 4;
     public Vector2 ballCountWorldPosition { get; private set; }
@@ -62,6 +72,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         SetSpeedLevelSprite();
         SetSoundSprite();
         speed = UserManager.GetSpeedLevelSpeed(speedLevel);
+        ShowWinnings();
         bonusBar.ResetFilling();
         bonusBar.StartFilling();
         boards.GenerateBoards(numberOfBoards);
@@ -173,7 +184,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         Engine.Application.KeepScreenAwake(false);
         numberOfRemainingAdsText.Text = numberOfRemainingAds.ToString(CultureInfo.InvariantCulture);
         if (nextSelection > NumberCount - 1) watchAdAndGetABallButton.Interactable = false;
-        ShowGameOverSummary();
         gameOverPanel.SetActive(true);
     }
 

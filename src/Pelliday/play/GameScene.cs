@@ -80,7 +80,8 @@ public static partial class GameScene
         pauseCover.SetActive(false);
 
         var table = BuildNumberTable(root, out var tableImage);
-        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(0f, 0f).At(70, 120).Sized(96, 96);
+        var (bingoCount, win) = BuildWinnings(root);
+        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(1f, 0f).At(-66, 120).Sized(96, 96);
         swipe.AddButton();
         var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down").Anchor(0.5f, 0.5f).Sized(56, 56);
         swipeIcon.Image!.RaycastTarget = false;
@@ -137,6 +138,8 @@ public static partial class GameScene
             watchAdAndGetABallButton = panels.adButton.Button!,
             numberOfRemainingAdsText = panels.remainingAds,
             gameOverSummaryText = panels.summary,
+            bingoCountText = bingoCount,
+            winText = win,
             slidingMenu = sliding,
             pauseGameSprite = assets.Sprite("icon_pause"),
             resumeGameSprite = assets.Sprite("icon_play"),
@@ -283,6 +286,19 @@ public static partial class GameScene
         var numbers = table.Add("Numbers").Anchor(0.5f, 0f).At(0, 12).Sized(260, 460);
         numbers.AddGrid(new Vector2(48, 28), new Vector2(4, 2.6f), NumberTable.Columns);
         return table;
+    }
+
+    // Beside the table: the bingos so far and what they will pay.
+    private static (Label bingos, Label win) BuildWinnings(Element root)
+    {
+        var box = root.AddPicture("WinningsBox", "panel", Color.Hex("#fff8ee").WithAlpha(0.92f)).Anchor(0f, 0f).At(22, 300).Sized(170, 230);
+        box.AddPicture("WinningsEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().Image!.RaycastTarget = false;
+        box.AddText("BingoCountCaption", "BINGOS", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 1f).At(0, -16).Sized(150, 34);
+        var bingos = box.AddText("BingoCountText", "0", 56, Ink).Anchor(0.5f, 1f).At(0, -50).Sized(150, 64);
+        box.AddText("WinCaption", "WIN", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 0f).At(0, 76).Sized(150, 34);
+        box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40);
+        var win = box.AddText("WinText", "0", 36, Ink).Anchor(0f, 0f).At(56, 22).Sized(104, 44);
+        return (bingos.Label!, win.Label!);
     }
 
     private static Template<TableNumber> TableNumberTemplate() => new(parent =>
