@@ -105,3 +105,25 @@ public sealed class TempFolder : IDisposable
         }
     }
 }
+
+/// <summary>xdotool, which drives the real window from outside with the pointer and the keys.</summary>
+public static class Xdotool
+{
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
+
+    public static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(Deadline)) p.Kill();
+        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + error);
+        return output.Trim();
+    }
+
+    /// <summary>The game's window, by its title; positions given with --window are its client pixels, as the UI dump's are.</summary>
+    public static string WindowOf(GameProcess game) =>
+        Run("search", "--pid", game.Id.ToString(), "--name", "Pelliday Bingo").Split('\n')[0];
+}

@@ -16,7 +16,11 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
             e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle(),
             e.GetProperty("width").GetSingle(), e.GetProperty("height").GetSingle(),
             e.GetProperty("interactable").GetBoolean(),
-            e.TryGetProperty("text", out var text) ? text.GetString() : null)).ToList();
+            e.TryGetProperty("text", out var text) ? text.GetString() : null)
+        {
+            TextColor = e.TryGetProperty("textColor", out var textColor) ? textColor.GetString() : null,
+            Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
+        }).ToList();
         return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements);
     }
 
@@ -33,9 +37,22 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
     }
 
     public UiElement? Find(string name) => Elements.FirstOrDefault(e => e.Name == name);
+
+    /// <summary>Every visible element of that name: cells, table numbers and pieces share theirs.</summary>
+    public IEnumerable<UiElement> All(string name) => Elements.Where(e => e.Name == name);
 }
 
 public sealed record UiElement(string Name, string Kind, float X, float Y, float Width, float Height, bool Interactable, string? Text)
 {
     public (int x, int y) Centre => ((int)(X + Width / 2), (int)(Y + Height / 2));
+
+    public string? TextColor { get; init; }
+    public string? Sprite { get; init; }
+
+    // Half a pixel of slack: the dump rounds rectangles to a tenth.
+    public bool Inside(UiElement outer) =>
+        X >= outer.X - 0.5f && Y >= outer.Y - 0.5f && X + Width <= outer.X + outer.Width + 0.5f && Y + Height <= outer.Y + outer.Height + 0.5f;
+
+    public bool Overlaps(UiElement other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 }
