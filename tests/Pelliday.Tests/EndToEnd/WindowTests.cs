@@ -49,8 +49,8 @@ public class WindowTests
         Assert.True(before != null, "the play button never showed up; stderr:\n" + game.Stderr);
         var (x, y) = before.Find("PlayButton")!.Centre;
 
-        string window = Xdotool("search", "--pid", game.Id.ToString(), "--name", "Pelliday Bingo").Split('\n')[0];
-        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+        string window = Xdotool.WindowOf(game);
+        Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
         var after = UiDumpFile.WaitFor(dump, d => d.Scene == "GameScene", Deadline, game);
         Assert.True(after != null, "the click did not start a game; stderr:\n" + game.Stderr);
@@ -63,14 +63,14 @@ public class WindowTests
         string data = temp.File("data"), dump = temp.File("ui.json");
         using var game = GameProcess.Start("--data-dir", data, "--ui-dump", dump, "--mute", "--window", "450x800", "--exit-after", "120");
         Assert.True(UiDumpFile.WaitFor(dump, d => d.WindowWidth == 450, Deadline, game) != null, "no window; stderr:\n" + game.Stderr);
-        string window = Xdotool("search", "--pid", game.Id.ToString(), "--name", "Pelliday Bingo").Split('\n')[0];
-        Xdotool("mousemove", "--window", window, "10", "10");
+        string window = Xdotool.WindowOf(game);
+        Xdotool.Run("mousemove", "--window", window, "10", "10");
         var (screenWidth, screenHeight) = ScreenSize();
 
-        Xdotool("key", "F11");
+        Xdotool.Run("key", "F11");
         Assert.True(UiDumpFile.WaitFor(dump, d => (d.WindowWidth, d.WindowHeight) == (screenWidth, screenHeight), Deadline, game) != null,
                     "F11 did not fill the " + screenWidth + "x" + screenHeight + " screen");
-        Xdotool("key", "F12");
+        Xdotool.Run("key", "F12");
 
         var until = DateTime.UtcNow + Deadline;
         string[] shots = [];
@@ -87,19 +87,7 @@ public class WindowTests
 
     private static (int width, int height) ScreenSize()
     {
-        string[] size = Xdotool("getdisplaygeometry").Split(' ');
+        string[] size = Xdotool.Run("getdisplaygeometry").Split(' ');
         return (int.Parse(size[0]), int.Parse(size[1]));
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        string error = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(Deadline)) p.Kill();
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + error);
-        return output.Trim();
     }
 }
