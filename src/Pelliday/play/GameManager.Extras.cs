@@ -133,7 +133,7 @@ public sealed partial class GameManager
     private void Resume()
     {
         if (!gameEnded) bonusBar.StartFilling();
-        var sequence = new TweenSequence()
+        new TweenSequence()
             .Append(Tween.LocalMove(slidingMenu, new Vector2(SlidingMenuHiddenX, slidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
             .AppendCallback(boards.DeactivatePauseImage)
             .AppendCallback(() =>
@@ -142,8 +142,9 @@ public sealed partial class GameManager
                 gamePaused = false;
             })
             .AppendCallback(() => pauseButtonImage.Sprite = pauseGameSprite)
+            // Asked only now: the draw may end during the slide, while the game still counts as paused.
+            .AppendCallback(() => { if (gameEnded) pauseButton.Interactable = false; })
             .Insert(0f, Tween.Move(ballCountTransform, new Vector2(ballCountWorldPosition.X, ballCountTransform.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
-        if (gameEnded) sequence.AppendCallback(() => pauseButton.Interactable = false);
     }
 
     public void ToggleSpeedSelectPanel() => speedSelectPanel.SetActive(!speedSelectPanel.ActiveSelf);
