@@ -28,6 +28,17 @@ public sealed class GameTable
     /// <summary>Runs on to an exact moment of the game.</summary>
     public void RunTo(double seconds) => Host.RunFor(seconds - Host.Context.Clock.FrameTime);
 
+    /// <summary>Runs on until the game-over panel shows, as after the draw or an ad's extra balls.</summary>
+    public void RunToGameOver() =>
+        Assert.True(Host.RunUntil(() => Game.gameOverPanel.ActiveSelf, 400), "The game-over panel did not show.");
+
+    /// <summary>Makes rewarded ads available that pay as soon as they are shown.</summary>
+    public void OfferAds()
+    {
+        Host.Ads.ShowOutcome = AdShowOutcome.Completed;
+        Host.Ads.SetRewardedAvailable(true);
+    }
+
     /// <summary>The numbers drawn so far, in order.</summary>
     public IEnumerable<int> Drawn => Game.numberSelection.Take(Game.nextSelection);
 

@@ -1,0 +1,137 @@
+using Pelliday.Play;
+
+namespace Pelliday.Tests.Play;
+
+public sealed class ExtraBallTests
+{
+    private const double Frame = HeadlessHost.FrameStep;
+
+    private static GameTable AtGameOver(int speedLevel = 2)
+    {
+        var table = new GameTable(speedLevel: speedLevel);
+        table.RunToGameOver();
+        return table;
+    }
+
+    // Like an SDK's own threads, this one carries none of the engine context.
+    private static void OnSdkThread(Action raise)
+    {
+        Thread thread;
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread = new Thread(() => raise());
+            thread.Start();
+        }
+        thread.Join();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_rewarded_ad_brings_three_balls_a_second_then_an_interval_apart_and_a_five_second_count_down(int level)
+    {
+        var table = AtGameOver(level);
+        var host = table.Host;
+        float speed = table.Game.speed;
+        host.Ads.SetRewardedAvailable(true);
+        Assert.Equal("3", host.Text("RemainingAdsText"));
+
+        host.Tap("WatchAdButton");
+        Assert.Equal(1, host.Ads.RewardedShows);
+        OnSdkThread(() => host.Ads.GrantReward());
+        Assert.True(host.IsActive("GameOverPanel"));
+        host.Step();
+        double granted = host.Now;
+        Assert.False(host.IsActive("GameOverPanel"));
+        Assert.Equal("Balls Left: 3", host.Text("BallsLeftText"));
+        Assert.True(host.Application.ScreenKeptAwake);
+
+        for (int k = 0; k < GameManager.BallsPerAd; k++)
+        {
+            double due = granted + 1 + k * speed;
+            table.RunTo(due - Frame);
+            Assert.Equal(40 + k, table.Game.nextSelection);
+            table.RunTo(due);
+            Assert.Equal(41 + k, table.Game.nextSelection);
+            Assert.Equal("Balls Left: " + (2 - k), host.Text("BallsLeftText"));
+            int number = table.Game.numberSelection[40 + k];
+            Assert.True(NumberTable.instance!.tableNumbers[(number - 1) % 15, (number - 1) / 15].numberSelected);
+            Assert.Equal(1, host.Sounds.CountOf("ball_call_" + number));
+        }
+
+        double countDown = granted + 1 + 3 * speed;
+        table.RunTo(countDown - Frame);
+        Assert.Equal("Balls Left: 0", host.Text("BallsLeftText"));
+        for (int n = 5; n >= 1; n--)
+        {
+            table.RunTo(countDown + 5 - n);
+            Assert.Equal("Game ends in " + n + " seconds.", host.Text("BallsLeftText"));
+        }
+        table.RunTo(countDown + 5 - Frame);
+        Assert.False(host.IsActive("GameOverPanel"));
+        table.RunTo(countDown + 5);
+        Assert.True(host.IsActive("GameOverPanel"));
+        Assert.Equal("Game ends in 0 seconds.", host.Text("BallsLeftText"));
+        Assert.Equal("2", host.Text("RemainingAdsText"));
+        Assert.True(table.Game.watchAdAndGetABallButton.Interactable);
+        Assert.False(host.Application.ScreenKeptAwake);
+    }
+
+    [Fact]
+    public void Three_ads_at_most_go_on_drawing_in_the_shuffled_order_and_a_fourth_tap_does_nothing()
+    {
+        var table = AtGameOver();
+        var host = table.Host;
+        table.OfferAds();
+        for (int ad = 1; ad <= 3; ad++)
+        {
+            host.Tap("WatchAdButton");
+            Assert.False(host.IsActive("GameOverPanel"));
+            table.RunToGameOver();
+            Assert.Equal((3 - ad).ToString(), host.Text("RemainingAdsText"));
+            Assert.Equal(40 + 3 * ad, table.Game.nextSelection);
+            Assert.Equal(ad < 3, table.Game.watchAdAndGetABallButton.Interactable);
+        }
+
+        host.Tap("WatchAdButton");
+        host.RunFor(2);
+        Assert.Equal(3, host.Ads.RewardedShows);
+        Assert.True(host.IsActive("GameOverPanel"));
+        Assert.Equal(49, table.Game.nextSelection);
+        Assert.Equal(table.Game.numberSelection.Take(49), table.Drawn);
+        Assert.All(table.Drawn, n => Assert.Equal(1, host.Sounds.CountOf("ball_call_" + n)));
+    }
+
+    [Fact]
+    public void Without_an_ad_a_notice_fades_for_two_seconds_and_the_first_tap_once_one_is_ready_only_takes_it_away()
+    {
+        var table = AtGameOver();
+        var host = table.Host;
+        var notice = host.Find("NoAdNotice");
+
+        host.Tap("WatchAdButton");
+        double shown = host.Now;
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(1f, notice.Group!.Alpha);
+        table.RunTo(shown + 1.5);
+        Assert.InRange(notice.Group!.Alpha, 0.01f, 0.99f);
+
+        // A second tap starts the notice afresh; the first fade's end must not cut it short.
+        host.Tap("WatchAdButton");
+        double again = host.Now;
+        Assert.Equal(1f, notice.Group!.Alpha);
+        table.RunTo(again + 2 - Frame);
+        Assert.True(notice.ActiveSelf);
+        table.RunTo(again + 2);
+        Assert.False(notice.ActiveSelf);
+
+        host.Tap("WatchAdButton");
+        host.Ads.SetRewardedAvailable(true);
+        host.Tap("WatchAdButton");
+        Assert.False(notice.ActiveSelf);
+        Assert.Equal(0, host.Ads.RewardedShows);
+        host.Tap("WatchAdButton");
+        Assert.Equal(1, host.Ads.RewardedShows);
+        Assert.True(host.IsActive("GameOverPanel"));
+    }
+}

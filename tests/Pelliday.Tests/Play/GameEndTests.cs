@@ -1,0 +1,90 @@
+using Pelliday.Profile;
+
+namespace Pelliday.Tests.Play;
+
+public sealed class GameEndTests
+{
+    private const long Coins = 1000;
+    private const int GamesBefore = 4;
+
+    private static string CollectAtGameOver(GameTable table)
+    {
+        table.RunToGameOver();
+        table.Host.Tap("CollectButton");
+        return table.Host.Scenes.CurrentScene!;
+    }
+
+    // Every game has an engine context of its own, so whole games can run side by side.
+    private static List<string> SeedsInParallel(int games, Func<int, string> play) =>
+        [.. Enumerable.Range(1, games).AsParallel().Select(play)];
+
+    [Theory]
+    [InlineData(100, new[] { 0, 5, 10 }, 300)]
+    [InlineData(2000, new[] { 12 }, 2000)]
+    [InlineData(500, new int[0], 0)]
+    public void Collecting_pays_bet_times_bingos_and_stores_the_figures_for_the_reward_scene(int bet, int[] lines, long win)
+    {
+        var table = new GameTable(speedLevel: 2, coins: Coins, prepare: _ =>
+        {
+            GameConfig.SetBet(bet);
+            UserManager.SetNumberOfGamesCompleted(GamesBefore);
+        });
+        table.RunTo(10);
+        table.Card(0).DoBingo([.. lines]);
+        table.RunToGameOver();
+        Assert.Equal(Coins, UserManager.GetCoinCount());
+
+        table.Host.Tap("CollectButton");
+        Assert.Equal(Coins + win, UserManager.GetCoinCount());
+        Assert.Equal(bet, UserManager.GetRewardBet());
+        Assert.Equal(lines.Length, UserManager.GetRewardNumberOfBingos());
+        Assert.Equal(GamesBefore + 1, UserManager.GetNumberOfGamesCompleted());
+        Assert.Contains(table.Host.Scenes.CurrentScene, new[] { GameScenes.Interstitial, GameScenes.Reward });
+    }
+
+    [Fact]
+    public void Without_an_extra_ball_ad_about_six_games_in_ten_go_on_to_an_interstitial()
+    {
+        const int games = 200;
+        var next = SeedsInParallel(games, seed => CollectAtGameOver(new GameTable(speedLevel: 2, seed: seed)));
+        Assert.All(next, scene => Assert.Contains(scene, new[] { GameScenes.Interstitial, GameScenes.Reward }));
+        Assert.InRange(next.Count(scene => scene == GameScenes.Interstitial), games / 2, games * 7 / 10);
+    }
+
+    [Fact]
+    public void After_an_extra_ball_ad_every_game_goes_on_to_the_reward_scene()
+    {
+        var next = SeedsInParallel(30, seed =>
+        {
+            var table = new GameTable(speedLevel: 2, seed: seed);
+            table.RunToGameOver();
+            table.OfferAds();
+            table.Host.Tap("WatchAdButton");
+            return CollectAtGameOver(table);
+        });
+        Assert.All(next, scene => Assert.Equal(GameScenes.Reward, scene));
+    }
+
+    [Fact]
+    public void Leaving_through_the_quit_panel_pays_nothing_and_stores_no_reward_figures()
+    {
+        var table = new GameTable(speedLevel: 0, coins: Coins, prepare: _ => UserManager.SetNumberOfGamesCompleted(GamesBefore));
+        var host = table.Host;
+        table.RunTo(10);
+        table.Card(0).DoBingo([0]);
+        host.Tap("PauseButton");
+        table.RunTo(host.Now + 0.1);
+        host.Tap("QuitButton");
+        Assert.True(host.IsActive("QuitGamePanel"));
+        host.Tap("StayButton");
+        Assert.False(host.IsActive("QuitGamePanel"));
+        host.Tap("QuitButton");
+
+        host.Tap("LeaveButton");
+        Assert.Equal(GameScenes.Menu, host.Scenes.CurrentScene);
+        Assert.Equal(Coins, UserManager.GetCoinCount());
+        Assert.False(table.Prefs.HasKey("reward_bet"));
+        Assert.False(table.Prefs.HasKey("reward_num_bingos"));
+        Assert.Equal(GamesBefore, UserManager.GetNumberOfGamesCompleted());
+    }
+}
