@@ -153,7 +153,8 @@ public sealed class Cell : Behaviour
         {
             case Bonus.None: break;
             case Bonus.Close: closingPiece.SetActive(true); break;
-            default: bonusImageGO.SetActive(true); break;
+            // A cell closed while its bonus flew has paid it already.
+            default: bonusImageGO.SetActive(!closingPiece.ActiveSelf); break;
         }
     }
 }
