@@ -109,7 +109,8 @@ public sealed class TweenSequence
             SortStable();
             sorted = true;
         }
-        double local = clock.FrameTime - startTime;
+        // Rounded so that a frame landing exactly on an item's end (9.1 - 9.0) counts as reaching it.
+        double local = Math.Round(clock.FrameTime - startTime, 9);
         for (int i = nextItem; i < items.Count; i++)
         {
             Item item = items[i];

@@ -28,6 +28,20 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_frame_that_lands_on_the_end_of_a_decimal_duration_completes_the_sequence()
+    {
+        // 9.1 - 9.0 is a hair short of 0.1 in binary.
+        host.Context.StepTo(9.0);
+        bool done = false;
+        new TweenSequence()
+            .Append(Tween.LocalMove(box, new Vector2(10, 0), 0.1f).SetEase(Ease.Linear))
+            .AppendCallback(() => done = true);
+        host.Context.StepTo(9.1);
+        Assert.True(done);
+        Assert.Equal(new Vector2(10, 0), box.LocalPosition);
+    }
+
+    [Fact]
     public void Appended_moves_run_one_after_the_other_and_land_exactly()
     {
         box.LocalPosition = Vector2.Zero;

@@ -5,8 +5,7 @@ namespace Pelliday.Tests.Play;
 public sealed class PauseAndSpeedTests
 {
     private const double Frame = HeadlessHost.FrameStep;
-    // A slide's end is checked a frame late: a sequence's time is the frame's time less its start,
-    // which at a frame landing on the very end can come out a hair short of it.
+    // The sliding menu's movement; its end is checked a frame either side.
     private const double Slide = 0.1;
 
     // A tap lands at the start of the frame after the call, so this one takes effect exactly at the moment.
