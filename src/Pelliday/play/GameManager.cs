@@ -57,7 +57,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         }
     }
     private int bingosDone;
-    public int numberOfRemainingAds { get; private set; } = FullAdAllowance;
+    /// <summary>Extra-ball ads still allowed. Tests raise it to reach the end of the 75 numbers, which three ads never do.</summary>
+    public int numberOfRemainingAds { get; internal set; } = FullAdAllowance;
     public int numberOfBoards { get; private set; } = 4;
     public Vector2 ballCountWorldPosition { get; private set; }
     private TweenSequence? ballCountEntranceSequence;

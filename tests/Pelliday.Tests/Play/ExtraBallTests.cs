@@ -134,4 +134,27 @@ public sealed class ExtraBallTests
         Assert.Equal(1, host.Ads.RewardedShows);
         Assert.True(host.IsActive("GameOverPanel"));
     }
+
+    [Fact]
+    public void Near_the_end_of_the_75_numbers_an_ad_brings_only_what_is_left_and_then_the_button_is_off()
+    {
+        var table = AtGameOver();
+        var host = table.Host;
+        table.OfferAds();
+        table.Game.numberOfRemainingAds = 20;
+        var outAfterEachAd = new List<int>();
+        while (table.Game.watchAdAndGetABallButton.Interactable)
+        {
+            host.Tap("WatchAdButton");
+            table.RunToGameOver();
+            outAfterEachAd.Add(table.Game.nextSelection);
+        }
+
+        Assert.Equal([43, 46, 49, 52, 55, 58, 61, 64, 67, 70, 73, 75], outAfterEachAd);
+        Assert.Equal("8", host.Text("RemainingAdsText"));
+        Assert.Equal(Enumerable.Range(1, 75), table.Drawn.Order());
+        int shows = host.Ads.RewardedShows;
+        host.Tap("WatchAdButton");
+        Assert.Equal(shows, host.Ads.RewardedShows);
+    }
 }
