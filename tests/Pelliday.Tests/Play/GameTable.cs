@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pelliday.Play;
 using Pelliday.Profile;
 
@@ -57,5 +58,44 @@ public sealed class GameTable
             }
         }
         return null;
+    }
+
+    /// <summary>The moment ball k (0 is the first) of the main draw is called, while nothing pauses the game.</summary>
+    public double DrawTime(int ball) => Game.speed - 0.5 + ball * Game.speed;
+
+    /// <summary>The earliest ball of the draw, known from the start, whose number stands on the card, with its place there.</summary>
+    public (int ball, int i, int j) FirstDrawnOn(int card)
+    {
+        for (int ball = 0; ball < Game.maxSelection; ball++)
+        {
+            if (Find(card, Game.numberSelection[ball]) is var (i, j)) return (ball, i, j);
+        }
+        throw new InvalidOperationException("No ball of the draw stands on card " + card + ".");
+    }
+
+    /// <summary>Closes a cell whatever the draw and performs the lines it completes, as a closing bonus does.</summary>
+    public void ForceClose(int card, int i, int j)
+    {
+        Card(card).SelectCell(i, j, force: true);
+        Card(card).DoAllBingos();
+    }
+
+    /// <summary>The line types performed so far, in order, as the quests log them; -1 is a bingo bonus.</summary>
+    public IEnumerable<int> BingoTypes =>
+        Host.LogLines.Where(l => l.StartsWith("Bingo type: ", StringComparison.Ordinal)).Select(l => int.Parse(l["Bingo type: ".Length..], CultureInfo.InvariantCulture));
+
+    /// <summary>How many bingo cheers have played.</summary>
+    public int Cheers => Host.Sounds.Played.Count(p => p.clip.StartsWith("bingo_call_", StringComparison.Ordinal));
+
+    /// <summary>A hair of time either side of a moment that binary fractions do not hit exactly.</summary>
+    public const double Hair = 1e-4;
+
+    /// <summary>Checks that the condition is false a hair before the moment and true a hair after it.</summary>
+    public void AssertTurnsTrueAt(double seconds, Func<bool> condition, string what)
+    {
+        RunTo(seconds - Hair);
+        Assert.False(condition(), what + " already before " + seconds + " s.");
+        RunTo(seconds + Hair);
+        Assert.True(condition(), what + " not yet after " + seconds + " s.");
     }
 }

@@ -1,0 +1,210 @@
+using Pelliday.Economy;
+using Pelliday.Play;
+using Pelliday.Profile;
+
+namespace Pelliday.Tests.Play;
+
+public sealed class BonusTests
+{
+    // At 8 s a ball the bar fills in six intervals, pulses for 0.4 s, and the bonus flies for a second.
+    private const double Full = 48, HandOut = 48.4, Landed = 49.4;
+    private const double AfterEntrance = 7.125;
+
+    /// <summary>A game whose first bonus is of the given kind: the first seed that makes one.</summary>
+    private static GameTable WithBonus(Bonus kind, int cards = 1, Func<GameTable, bool>? and = null) =>
+        Enumerable.Range(1, 200).Select(seed => new GameTable(cards, seed: seed))
+            .First(t => t.Game.bonusBar.bonus == kind && (and == null || and(t)));
+
+    private static IEnumerable<Cell> CellsOf(Board card) => card.cells.Cast<Cell>();
+
+    private static Element Flying(Cell cell) => cell.Element.Find("FlyingImage") ?? throw new InvalidOperationException("No picture flies to the cell.");
+
+    /// <summary>Closes every other cell of the first card, performing its lines now, so that a bonus can go only to these.</summary>
+    private static void LeaveOpen(GameTable table, params (int i, int j)[] open)
+    {
+        foreach (var cell in CellsOf(table.Card(0)))
+        {
+            if (!open.Contains((cell.table_i, cell.table_j))) table.ForceClose(0, cell.table_i, cell.table_j);
+        }
+    }
+
+    [Theory]
+    [InlineData(Bonus.Coin, "bonus_coin")]
+    [InlineData(Bonus.Bingo, "bonus_bingo")]
+    public void A_full_bar_pulses_then_every_card_gets_the_same_bonus_flown_in_from_the_bar_in_a_second(Bonus kind, string picture)
+    {
+        var table = WithBonus(kind, cards: 4);
+        var fill = table.Host.Find("BonusBarFill").Image!;
+        foreach (double at in new[] { 12.0, 24.0, 36.0, Full })
+        {
+            table.RunTo(at);
+            Assert.Equal(at / Full, fill.FillAmount, 3);
+        }
+        table.RunTo(Full + 0.2);
+        Assert.Equal(new Vector2(1.1f), fill.Element.LocalScale);
+        table.AssertTurnsTrueAt(HandOut, () => CellsOf(table.Card(0)).Any(c => c.bonus != Bonus.None), "A bonus on the first card");
+        Assert.Equal(Vector2.One, fill.Element.LocalScale);
+
+        var from = table.Host.Find("BonusIcon").WorldPosition;
+        var given = table.Game.boardArray.Select(card => (card, cell: Assert.Single(CellsOf(card), c => c.bonus != Bonus.None))).ToList();
+        Assert.All(given, g =>
+        {
+            Assert.Equal(kind, g.cell.bonus);
+            Assert.False(g.card.closedCells[g.cell.table_i, g.cell.table_j]);
+            Assert.True(Vector2.Distance(from, Flying(g.cell).WorldPosition) < 0.5f);
+            Assert.False(g.cell.bonusImageGO.ActiveSelf);
+        });
+
+        table.RunTo(HandOut + 0.5);
+        Assert.All(given, g => Assert.True(Vector2.Distance((from + g.cell.Element.WorldPosition) / 2, Flying(g.cell).WorldPosition) < 0.5f));
+        table.AssertTurnsTrueAt(Landed, () => given.All(g => g.cell.bonusImageGO.ActiveSelf), "Every bonus picture");
+        Assert.All(given, g =>
+        {
+            Assert.Null(g.cell.Element.Find("FlyingImage"));
+            Assert.Equal(picture, g.cell.bonusImage.Sprite!.Name);
+        });
+    }
+
+    [Fact]
+    public void The_next_bonus_goes_to_an_open_cell_without_one()
+    {
+        var table = WithBonus(Bonus.Coin);
+        table.RunTo(AfterEntrance);
+        LeaveOpen(table, (0, 0), (4, 4));
+        table.RunTo(HandOut + GameTable.Hair);
+        var first = Assert.Single(CellsOf(table.Card(0)), c => c.bonus != Bonus.None);
+        table.RunTo(2 * HandOut + GameTable.Hair);
+        var second = Assert.Single(CellsOf(table.Card(0)), c => c.bonus != Bonus.None && c != first);
+        Assert.Equal(Bonus.Coin, first.bonus);
+        Assert.Equal([(0, 0), (4, 4)], new[] { first, second }.Select(c => (c.table_i, c.table_j)).Order());
+    }
+
+    [Fact]
+    public void A_closing_bonus_closes_its_cell_at_once_performing_its_lines_and_the_piece_shows_when_the_flight_lands()
+    {
+        var table = WithBonus(Bonus.Close);
+        table.RunTo(AfterEntrance);
+        LeaveOpen(table, (0, 0));
+        var card = table.Card(0);
+        var cell = card.cells[0, 0];
+        int before = table.BingoTypes.Count();
+
+        table.RunTo(HandOut + GameTable.Hair);
+        Assert.True(card.closedCells[0, 0]);
+        Assert.Equal([0, 5, 10, 12], table.BingoTypes.Skip(before));
+        Assert.Equal(Board.LineTypeCount, table.Game.numberOfBingosDone);
+        Assert.Equal("cell_drawn_default", cell.cellImage.Sprite!.Name);
+        Assert.False(cell.closingPiece.ActiveSelf);
+        table.AssertTurnsTrueAt(Landed, () => cell.closingPiece.ActiveSelf, "The closing piece");
+    }
+
+    [Fact]
+    public void A_closing_bonus_that_lands_on_a_shaking_cell_leaves_it_open_and_the_next_tap_closes_it_undrawn()
+    {
+        var table = WithBonus(Bonus.Close);
+        var early = table.Game.numberSelection.Take(10).ToHashSet();
+        var cell = CellsOf(table.Card(0)).First(c => c.table_i != 2 && !early.Contains(table.Card(0).table[c.table_i, c.table_j]));
+        var (i, j) = (cell.table_i, cell.table_j);
+        table.RunTo(AfterEntrance);
+        LeaveOpen(table, (i, j));
+
+        table.RunTo(HandOut - 0.1);
+        table.TapCell(0, i, j);
+        Assert.True(cell.IsShaking);
+        table.RunTo(HandOut + GameTable.Hair);
+        Assert.Equal(Bonus.Close, cell.bonus);
+        Assert.False(table.Card(0).closedCells[i, j]);
+        table.AssertTurnsTrueAt(Landed, () => cell.closingPiece.ActiveSelf, "The closing piece");
+        Assert.False(table.Card(0).closedCells[i, j]);
+
+        table.TapCell(0, i, j);
+        Assert.False(table.Game.IsNumberSelected(table.Card(0).table[i, j]));
+        Assert.True(table.Card(0).closedCells[i, j]);
+    }
+
+    [Fact]
+    public void A_coin_cell_closed_by_a_tap_pays_50_into_the_balance_at_once_and_into_the_bar_a_second_later()
+    {
+        var table = WithBonus(Bonus.Coin);
+        var (ball, i, j) = table.FirstDrawnOn(0);
+        var cell = table.Card(0).cells[i, j];
+        table.RunTo(AfterEntrance);
+        LeaveOpen(table, (i, j));
+        table.RunTo(Math.Max(Landed, table.DrawTime(ball)) + 0.25);
+        Assert.Equal(Bonus.Coin, cell.bonus);
+        long stored = UserManager.GetCoinCount(), shown = CoinBar.instance!.coinCount;
+
+        table.TapCell(0, i, j);
+        double at = table.Host.Now;
+        Assert.True(table.Card(0).closedCells[i, j]);
+        Assert.False(cell.bonusImageGO.ActiveSelf);
+        Assert.Equal(stored + Cell.CoinBonusAmount, UserManager.GetCoinCount());
+        table.AssertTurnsTrueAt(at + 1, () => CoinBar.instance.coinCount == shown + Cell.CoinBonusAmount, "The bonus coins in the bar");
+        Assert.Equal((shown + Cell.CoinBonusAmount).ToString(System.Globalization.CultureInfo.InvariantCulture), table.Host.Text("CoinCount"));
+    }
+
+    [Fact]
+    public void A_coin_cell_closed_while_its_bonus_still_flies_pays_once_and_shows_no_bonus_picture()
+    {
+        var table = WithBonus(Bonus.Coin, and: t => t.DrawTime(t.FirstDrawnOn(0).ball) < HandOut);
+        var (_, i, j) = table.FirstDrawnOn(0);
+        var cell = table.Card(0).cells[i, j];
+        table.RunTo(AfterEntrance);
+        LeaveOpen(table, (i, j));
+        table.RunTo(HandOut + 0.5);
+        Assert.Equal(Bonus.Coin, cell.bonus);
+        long stored = UserManager.GetCoinCount();
+
+        table.TapCell(0, i, j);
+        table.RunTo(Landed + 1);
+        Assert.True(table.Card(0).closedCells[i, j]);
+        Assert.False(cell.bonusImageGO.ActiveSelf);
+        Assert.Equal(stored + Cell.CoinBonusAmount, UserManager.GetCoinCount());
+    }
+
+    [Fact]
+    public void A_bingo_cell_closed_adds_one_bingo_without_a_line()
+    {
+        var table = WithBonus(Bonus.Bingo);
+        table.RunTo(Landed + GameTable.Hair);
+        var card = table.Card(0);
+        var cell = Assert.Single(CellsOf(card), c => c.bonus == Bonus.Bingo);
+
+        table.ForceClose(0, cell.table_i, cell.table_j);
+        Assert.Equal([-1], table.BingoTypes);
+        Assert.Equal(1, table.Game.numberOfBingosDone);
+        Assert.DoesNotContain(true, card.doneBingos);
+        Assert.DoesNotContain(CellsOf(card), c => c.cellImage.Sprite!.Name == "cell_drawn_default");
+        Assert.True(table.Host.IsActive("BingoPanel"));
+        Assert.Equal(1, table.Cheers);
+    }
+
+    [Fact]
+    public void Pausing_at_half_fill_and_resuming_fills_the_rest_in_half_the_time()
+    {
+        var table = new GameTable();
+        var fill = table.Host.Find("BonusBarFill").Image!;
+        table.RunTo(Full / 2);
+        table.Host.Tap("PauseButton");
+        table.RunTo(30);
+        Assert.Equal(0.5f, fill.FillAmount, 3);
+
+        table.Host.Tap("PauseButton");
+        double resumed = table.Host.Now;
+        table.RunTo(resumed + Full / 4);
+        Assert.Equal(0.75f, fill.FillAmount, 3);
+        table.AssertTurnsTrueAt(resumed + Full / 2 + 0.4, () => CellsOf(table.Card(0)).Any(c => c.bonus != Bonus.None), "The bonus");
+    }
+
+    [Fact]
+    public void Bonus_kinds_come_one_in_ten_bingo_three_in_ten_close_six_in_ten_coin()
+    {
+        const int Seeds = 300;
+        var kinds = Enumerable.Range(1, Seeds).Select(seed => new GameTable(seed: seed).Game.bonusBar.bonus).ToList();
+        double Share(Bonus kind) => kinds.Count(k => k == kind) / (double)Seeds;
+        Assert.InRange(Share(Bonus.Bingo), 0.05, 0.15);
+        Assert.InRange(Share(Bonus.Close), 0.22, 0.38);
+        Assert.InRange(Share(Bonus.Coin), 0.52, 0.68);
+        Assert.Equal(1.0, Share(Bonus.Bingo) + Share(Bonus.Close) + Share(Bonus.Coin), 9);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using Pelliday.Play;
+using Pelliday.Profile;
+using Pelliday.Themes;
+
+namespace Pelliday.Tests.Play;
+
+public sealed class RackTests
+{
+    private const string NotReset = "Ball hasn't been reset.";
+
+    // The default ball set: five places of 430 / 5 units.
+    private const int Places = 5;
+    private const float Step = 86f;
+
+    private static Vector2 Place(int location) => new(-Step * (location + 1), 0);
+
+    [Theory]
+    [InlineData(1, "ball_blue")]
+    [InlineData(15, "ball_blue")]
+    [InlineData(16, "ball_red")]
+    [InlineData(45, "ball_silver")]
+    [InlineData(46, "ball_green")]
+    [InlineData(75, "ball_gold")]
+    public void Each_letter_has_its_own_ball_picture(int number, string picture)
+    {
+        var table = new GameTable();
+        var rack = table.Game.balls;
+        rack.ShowNumber(number);
+        Assert.Equal(picture, rack.balls[0].ballImage.Sprite!.Name);
+        Assert.Equal(number.ToString(CultureInfo.InvariantCulture), rack.balls[0].numberText.Text);
+    }
+
+    [Fact]
+    public void A_ball_rolls_in_for_a_quarter_of_the_interval_turning_once_a_step_and_the_sixth_pushes_the_first_out_to_come_again_eighth()
+    {
+        var table = new GameTable();
+        var rack = table.Game.balls;
+        var first = rack.balls[0];
+        Assert.Equal(Places + 2, rack.balls.Length);
+        double drawn = table.DrawTime(0);
+
+        table.RunTo(drawn + 1);
+        Assert.Equal(Place(0).X / 2, first.Element.LocalPosition.X, 0.01f);
+        Assert.Equal(180f, first.rotatableTransform.Rotation % 360f, 0.01f);
+        table.RunTo(drawn + 2 + GameTable.Hair);
+        Assert.Equal(Place(0), first.Element.LocalPosition);
+        Assert.Equal(0f, first.rotatableTransform.Rotation % 360f, 0.01f);
+        table.RunTo(table.DrawTime(1) + 1);
+        Assert.Equal(180f, first.rotatableTransform.Rotation % 360f, 0.01f);
+
+        for (int ball = 1; ball < Places; ball++)
+        {
+            table.RunTo(table.DrawTime(ball) + 2 + GameTable.Hair);
+            Assert.Equal(ball + 1, rack.nextBallIndex);
+            Assert.Equal(ball, first.location);
+            Assert.Equal(Place(ball), first.Element.LocalPosition);
+        }
+
+        double pushed = table.DrawTime(Places);
+        table.RunTo(pushed + 1);
+        Assert.Equal(Places, first.location);
+        table.AssertTurnsTrueAt(pushed + 2, () => first.location == -1, "The pushed-out ball back at the entry point");
+        Assert.Equal(Vector2.Zero, first.Element.LocalPosition);
+
+        table.RunTo(table.DrawTime(Places + 1) + 0.25);
+        Assert.Equal(0, rack.nextBallIndex);
+        table.RunTo(table.DrawTime(Places + 2) + 0.25);
+        Assert.Equal(1, rack.nextBallIndex);
+        Assert.Equal(0, first.location);
+        Assert.Equal(table.Game.numberSelection[Places + 2].ToString(CultureInfo.InvariantCulture), first.numberText.Text);
+        Assert.DoesNotContain(NotReset, table.Host.LogLines);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rack_keeps_the_last_five_numbers_rolling_with_calls_or_jumping_in_silence(bool animated)
+    {
+        var host = new HeadlessHost();
+        var rack = RackScene(host, animated);
+        for (int number = 1; number <= 20; number++)
+        {
+            var newest = rack.balls[rack.nextBallIndex];
+            rack.ShowNumber(number);
+            Assert.Equal(animated ? Vector2.Zero : Place(0), newest.Element.LocalPosition);
+            host.RunFor(0.75);
+            Assert.Equal(Place(0), newest.Element.LocalPosition);
+
+            var shown = rack.balls.Where(b => b.location >= 0).OrderBy(b => b.location).ToList();
+            Assert.Equal(Enumerable.Range(0, Math.Min(number, Places)), shown.Select(b => b.location));
+            Assert.Equal(shown.Select(b => Place(b.location)), shown.Select(b => b.Element.LocalPosition));
+            Assert.Equal(Enumerable.Range(1, number).Reverse().Take(Places).Select(n => n.ToString(CultureInfo.InvariantCulture)), shown.Select(b => b.numberText.Text));
+            Assert.All(rack.balls.Where(b => b.location < 0), b => Assert.Equal(Vector2.Zero, b.Element.LocalPosition));
+        }
+        Assert.DoesNotContain(NotReset, host.LogLines);
+        Assert.Equal(animated ? 20 : 0, host.Sounds.Played.Count(p => p.clip.StartsWith("ball_call_", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0.05, true)]
+    [InlineData(0.6, false)]
+    public void A_ball_called_again_while_it_still_rolls_out_is_logged(double interval, bool logged)
+    {
+        // A ball leaves at the sixth call and is used again at the eighth, before its 0.5-s roll out ends when the calls come fast.
+        var host = new HeadlessHost();
+        var rack = RackScene(host, animated: true);
+        for (int number = 1; number <= 8; number++)
+        {
+            rack.ShowNumber(number);
+            host.RunFor(interval);
+        }
+        Assert.Equal(logged, host.LogLines.Contains(NotReset));
+    }
+
+    // A rack alone, wired as the game scene wires it, with a roll of half a second.
+    private static Balls RackScene(HeadlessHost host, bool animated)
+    {
+        Balls? rack = null;
+        host.Scenes.Register("Rack", root =>
+        {
+            SoundManager.AddTo(root);
+            ThemeManager.AddTo(root);
+            var panel = root.Add("BallsPanel");
+            var back = panel.Add("BallsPanelBackground");
+            var front = panel.Add("BallsPanelForeground");
+            rack = panel.AddBehaviour(new Balls
+            {
+                ballTemplate = new Template<Ball>(parent =>
+                {
+                    var ball = parent.Add("Ball");
+                    var turning = ball.Add("BallTurning");
+                    return ball.AddBehaviour(new Ball { numberText = turning.AddLabel("", 34), ballImage = ball.AddImage(), rotatableTransform = turning });
+                }),
+                ballStart = panel.Add("BallStart"),
+                backgroundImage = back.AddImage(),
+                foregroundImage = front.AddImage(),
+                panelTransform = panel,
+                backgroundTransform = back,
+                foregroundTransform = front,
+            });
+        });
+        host.Load("Rack");
+        rack!.ConfigureBalls("balls_default", 0.5f, animated, doPanelTransforms: false);
+        return rack;
+    }
+}
