@@ -34,7 +34,7 @@ public sealed class Board : Behaviour
     public string closingPieceName { get; private set; } = "";
     public BoardResources? boardResources { get; private set; }
 
-    private Routine? noBingoRoutine, entranceRoutine, bingoRoutine;
+    private Routine? noBingoRoutine, entranceRoutine;
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -179,8 +179,8 @@ public sealed class Board : Behaviour
             }
             GameManager.instance!.numberOfBingosDone++;
         }
-        // A later bingo starts the effect afresh, so its panel stays up its full time.
-        RestartRoutine(ref bingoRoutine, BingoEffects());
+        // Every performance starts an effect of its own beside any that runs; none is stopped.
+        StartRoutine(BingoEffects());
     }
 
     public void DoAllBingos()
