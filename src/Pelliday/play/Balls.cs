@@ -117,8 +117,6 @@ public sealed class Ball : Behaviour
         if (!useAnimationAndSound)
         {
             Element.LocalPosition = target;
-            // No roll ends to send a pushed-out ball back, so it goes now.
-            CheckResetLocation();
             return;
         }
         moveSequence = new TweenSequence().Append(Tween.LocalMove(Element, target, speed).SetEase(Ease.Linear));
