@@ -138,7 +138,7 @@ public sealed class CardTests
     }
 
     [Fact]
-    public void A_bingo_shortly_after_another_keeps_the_panel_up_for_its_own_1_8_s()
+    public void A_bingo_shortly_after_another_starts_an_effect_beside_it_and_the_earlier_one_hides_the_panel()
     {
         var table = new GameTable();
         table.RunTo(AfterEntrance);
@@ -146,7 +146,7 @@ public sealed class CardTests
         table.RunTo(AfterEntrance + 1);
         foreach (var (i, j) in Lines.CellsOf(1)) table.ForceClose(0, i, j);
         Assert.Equal([0, 1], table.BingoTypes);
-        table.AssertTurnsTrueAt(AfterEntrance + 1 + 1.8, () => !table.Host.IsActive("BingoPanel"), "The bingo panel hidden");
+        table.AssertTurnsTrueAt(AfterEntrance + 1.8, () => !table.Host.IsActive("BingoPanel"), "The bingo panel hidden");
         Assert.Equal(2, table.Cheers);
     }
 

@@ -73,13 +73,13 @@ public sealed class RackTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_rack_keeps_the_last_five_numbers_rolling_with_calls_or_jumping_in_silence(bool animated)
+    [InlineData(true, 20)]
+    [InlineData(false, Places)]
+    public void The_rack_keeps_the_last_five_numbers_rolling_with_calls_or_jumping_in_silence(bool animated, int numbers)
     {
         var host = new HeadlessHost();
         var rack = RackScene(host, animated);
-        for (int number = 1; number <= 20; number++)
+        for (int number = 1; number <= numbers; number++)
         {
             var newest = rack.balls[rack.nextBallIndex];
             rack.ShowNumber(number);
@@ -94,7 +94,20 @@ public sealed class RackTests
             Assert.All(rack.balls.Where(b => b.location < 0), b => Assert.Equal(Vector2.Zero, b.Element.LocalPosition));
         }
         Assert.DoesNotContain(NotReset, host.LogLines);
-        Assert.Equal(animated ? 20 : 0, host.Sounds.Played.Count(p => p.clip.StartsWith("ball_call_", StringComparison.Ordinal)));
+        Assert.Equal(animated ? numbers : 0, host.Sounds.Played.Count(p => p.clip.StartsWith("ball_call_", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Without_animation_no_ball_comes_back_so_a_still_rack_takes_no_more_numbers_than_its_pool()
+    {
+        // Previews show five numbers; the pool of seven takes two more, then every ball is still out.
+        var host = new HeadlessHost();
+        var rack = RackScene(host, animated: false);
+        for (int number = 1; number <= rack.balls.Length; number++) rack.ShowNumber(number);
+        Assert.DoesNotContain(NotReset, host.LogLines);
+        rack.ShowNumber(8);
+        Assert.Contains(NotReset, host.LogLines);
+        Assert.Equal("8", rack.balls[0].numberText.Text);
     }
 
     [Theory]
