@@ -37,7 +37,8 @@ public sealed class BonusBar : Behaviour
 
     public void StartFilling()
     {
-        var bar = frontBar.Element;
+        // The whole bar pulses, its picture of the coming bonus with it.
+        var bar = Element;
         fillSequence?.Kill();
         fillSequence = new TweenSequence();
         if (!filled)
@@ -58,7 +59,7 @@ public sealed class BonusBar : Behaviour
 
     public void PauseFilling()
     {
-        frontBar.Element.LocalScale = Vector2.One;
+        Element.LocalScale = Vector2.One;
         fillSequence?.Kill();
     }
 

@@ -35,15 +35,16 @@ public sealed class BonusTests
     {
         var table = WithBonus(kind, cards: 4);
         var fill = table.Host.Find("BonusBarFill").Image!;
+        var bar = table.Host.Find("BonusBar");
         foreach (double at in new[] { 12.0, 24.0, 36.0, Full })
         {
             table.RunTo(at);
             Assert.Equal(at / Full, fill.FillAmount, 3);
         }
         table.RunTo(Full + 0.2);
-        Assert.Equal(new Vector2(1.1f), fill.Element.LocalScale);
+        Assert.Equal(new Vector2(1.1f), bar.LocalScale);
         table.AssertTurnsTrueAt(HandOut, () => CellsOf(table.Card(0)).Any(c => c.bonus != Bonus.None), "A bonus on the first card");
-        Assert.Equal(Vector2.One, fill.Element.LocalScale);
+        Assert.Equal(Vector2.One, bar.LocalScale);
 
         var from = table.Host.Find("BonusIcon").WorldPosition;
         var given = table.Game.boardArray.Select(card => (card, cell: Assert.Single(CellsOf(card), c => c.bonus != Bonus.None))).ToList();
