@@ -1,0 +1,163 @@
+using Pelliday.Platform;
+using Pelliday.Play;
+using Pelliday.Profile;
+
+namespace Pelliday.Sim;
+
+/// <summary>How the simulated games are set up: the card count, the rewarded ads watched at the game-over panel, and whether the bonus bar runs.</summary>
+public sealed record GameSetup(int Cards, int ExtraAds = 0, bool Bonuses = true)
+{
+    public const int MaxExtraAds = 3;
+}
+
+/// <summary>
+/// What one game paid and how: per card the bingos as the game counts them (a bingo bonus is one
+/// without a line) and the completed lines alone; the coins of the coin bonuses and of the collect
+/// button, both read off the stored balance.
+/// </summary>
+public sealed record GameResult(int Bet, int BallsDrawn, int[] BingosPerCard, int[] LineBingosPerCard, long BingoPayout, long CoinBonusCoins);
+
+/// <summary>
+/// A player who misses nothing, on the real game scene in a headless host: after every frame it taps
+/// every drawn number still open on its cards; bonuses land by themselves. At the game-over panel it
+/// watches the rewarded ads it was set to, one after the other, each time until the panel is back,
+/// then collects. It never pauses, so with the bonus bar stopped at the start the bar stays stopped.
+/// </summary>
+public sealed class PerfectPlayer
+{
+    /// <summary>3 s a ball.</summary>
+    public const int SpeedLevel = 2;
+
+    /// <summary>
+    /// One second. The engine plays whatever a frame passes in time order, so a frame's length only
+    /// decides how long a drawn ball waits for its daub: at 3 s a ball the draws come at 2.5 s and
+    /// every 3 s after, each daubed half a second later at its frame's end, and the bonuses, every
+    /// 18.4 s, never fall in that half second; the games come out as with the smallest frames.
+    /// </summary>
+    public const double FrameSeconds = 1;
+
+    // Virtual seconds a stage may take before the game is taken to be stuck; a whole game takes 150.
+    private const double StageTimeout = 600;
+
+    private readonly double frameSeconds;
+    private readonly long startBalance;
+
+    /// <summary>Loads the game scene in a fresh host with its own store; time 0 is the scene's start.</summary>
+    public PerfectPlayer(GameSetup setup, int seed, double frameSeconds = FrameSeconds)
+    {
+        Setup = setup;
+        this.frameSeconds = frameSeconds;
+        Host = new HeadlessHost(new MemoryPreferenceStore(), seed);
+        GameConfig.SetNumberOfCards(setup.Cards);
+        UserManager.SetSpeedLevel(SpeedLevel);
+        GameScenes.Register(Host.Scenes);
+        Host.Load(GameScenes.Game);
+        Game = GameManager.instance ?? throw new InvalidOperationException("The game scene has no game manager.");
+        startBalance = UserManager.GetCoinCount();
+        if (!setup.Bonuses) Game.bonusBar.PauseFilling();
+        if (setup.ExtraAds > 0)
+        {
+            Host.Ads.ShowOutcome = AdShowOutcome.Completed;
+            Host.Ads.SetRewardedAvailable(true);
+        }
+    }
+
+    public GameSetup Setup { get; }
+    public HeadlessHost Host { get; }
+    public GameManager Game { get; }
+
+    /// <summary>Plays one whole game and collects.</summary>
+    public static GameResult Play(GameSetup setup, int seed, double frameSeconds = FrameSeconds) =>
+        new PerfectPlayer(setup, seed, frameSeconds).PlayToEnd();
+
+    /// <summary>Plays frames, daubing after each, up to an exact moment of the game.</summary>
+    public void RunTo(double seconds)
+    {
+        while (Host.Context.Clock.FrameTime < seconds) Frame(Math.Min(Host.Context.Clock.FrameTime + frameSeconds, seconds));
+    }
+
+    /// <summary>Plays the game from where it stands to the payout.</summary>
+    public GameResult PlayToEnd()
+    {
+        RunToGameOverPanel();
+        for (int ad = 0; ad < Setup.ExtraAds; ad++) WatchAdForBalls();
+
+        long beforeCollect = UserManager.GetCoinCount();
+        int bet = GameConfig.GetBet();
+        Game.GiveRewards();
+        long afterCollect = UserManager.GetCoinCount();
+
+        var boards = Game.boardArray;
+        var bingos = new int[boards.Length];
+        var lines = new int[boards.Length];
+        for (int k = 0; k < boards.Length; k++)
+        {
+            lines[k] = CountLines(boards[k]);
+            bingos[k] = lines[k] + CountBonusBingos(boards[k]);
+        }
+        if (bingos.Sum() != Game.numberOfBingosDone)
+        {
+            throw new InvalidOperationException("The cards show " + bingos.Sum() + " bingos, the game counted " + Game.numberOfBingosDone + ".");
+        }
+        return new GameResult(bet, Game.nextSelection, bingos, lines, afterCollect - beforeCollect, beforeCollect - startBalance);
+    }
+
+    /// <summary>Taps every cell whose number has been drawn and that is still open.</summary>
+    public void Daub()
+    {
+        foreach (var board in Game.boardArray)
+        {
+            for (int i = 0; i < Board.Size; i++)
+            {
+                for (int j = 0; j < Board.Size; j++)
+                {
+                    if (!board.closedCells[i, j] && Game.IsNumberSelected(board.table[i, j])) board.cells[i, j].DoCellAction();
+                }
+            }
+        }
+    }
+
+    private void Frame(double endTime)
+    {
+        Host.Context.StepTo(endTime);
+        Daub();
+    }
+
+    private void RunToGameOverPanel()
+    {
+        double end = Host.Context.Clock.FrameTime + StageTimeout;
+        while (!Game.gameOverPanel.ActiveSelf)
+        {
+            if (Host.Context.Clock.FrameTime >= end) throw new InvalidOperationException("The game-over panel did not show within " + StageTimeout + " s.");
+            Frame(Host.Context.Clock.FrameTime + frameSeconds);
+        }
+    }
+
+    // The extra-ball button as a tap reaches it; the ad pays at once and the game hands out its balls in the next frame.
+    private void WatchAdForBalls()
+    {
+        var button = Game.watchAdAndGetABallButton;
+        if (!button.Interactable) throw new InvalidOperationException("The extra-ball button is off with " + Game.numberOfRemainingAds + " ads left.");
+        int adsLeft = Game.numberOfRemainingAds;
+        button.Invoke();
+        Frame(Host.Context.Clock.FrameTime + frameSeconds);
+        if (Game.numberOfRemainingAds != adsLeft - 1) throw new InvalidOperationException("The rewarded ad gave no balls.");
+        RunToGameOverPanel();
+    }
+
+    private static int CountLines(Board board) => board.doneBingos.Count(done => done);
+
+    // A bingo bonus pays its bingo when its cell closes; the cell keeps the bonus.
+    private static int CountBonusBingos(Board board)
+    {
+        int count = 0;
+        for (int i = 0; i < Board.Size; i++)
+        {
+            for (int j = 0; j < Board.Size; j++)
+            {
+                if (board.closedCells[i, j] && board.cells[i, j].bonus == Bonus.Bingo) count++;
+            }
+        }
+        return count;
+    }
+}

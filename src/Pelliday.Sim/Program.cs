@@ -1,0 +1,3 @@
+using Pelliday.Sim;
+
+return SimCommand.Run(args, Console.Out, Console.Error);

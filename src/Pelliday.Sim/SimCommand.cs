@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pelliday.Sim;
+
+/// <summary>
+/// The simulator's command line: plays whole games with a perfect player and prints what they paid.
+/// A bad option or value is reported on the error writer with exit status 2, before any game is played.
+/// </summary>
+public static class SimCommand
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var games = new Option<int>("--games")
+        {
+            Description = "Games to play",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1000,
+            CustomParser = r => ParseInt(r, "--games", 1, int.MaxValue),
+        };
+        var cards = new Option<int>("--cards")
+        {
+            Description = "Cards in every game, 1 to 4",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseInt(r, "--cards", 1, Profile.GameConfig.MaxNumberOfCards),
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the first game; game g plays seed S + g",
+            HelpName = "S",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseInt(r, "--seed", int.MinValue, int.MaxValue),
+        };
+        var extraAds = new Option<int>("--extra-ads")
+        {
+            Description = "Rewarded ads watched at the game-over panel for three more balls each, 0 to 3",
+            HelpName = "K",
+            DefaultValueFactory = _ => 0,
+            CustomParser = r => ParseInt(r, "--extra-ads", 0, GameSetup.MaxExtraAds),
+        };
+        var noBonuses = new Option<bool>("--no-bonuses") { Description = "Keep the bonus bar from filling" };
+        var json = new Option<bool>("--json") { Description = "Print the figures as JSON" };
+
+        var root = new RootCommand("Plays whole games of Pelliday Bingo with a player who misses nothing and reports what they paid.")
+        {
+            games, cards, seed, extraAds, noBonuses, json,
+        };
+        root.SetAction(result =>
+        {
+            var setup = new GameSetup(result.GetValue(cards), result.GetValue(extraAds), !result.GetValue(noBonuses));
+            var report = Simulate(setup, result.GetValue(games), result.GetValue(seed));
+            output.Write(result.GetValue(json) ? report.ToJson() + Environment.NewLine : report.ToText());
+            return 0;
+        });
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Action is ParseErrorAction)
+        {
+            foreach (ParseError e in parsed.Errors) error.WriteLine("Pelliday.Sim: " + e.Message);
+            error.WriteLine("Try '--help' for the options.");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static SimReport Simulate(GameSetup setup, int games, int seed)
+    {
+        var tally = new SimTally(setup);
+        var wall = Stopwatch.StartNew();
+        for (int g = 0; g < games; g++) tally.Add(PerfectPlayer.Play(setup, unchecked(seed + g)));
+        return tally.Report(seed, wall.Elapsed);
+    }
+
+    private static int ParseInt(ArgumentResult r, string option, int min, int max)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
+        {
+            return value;
+        }
+        string range = max == int.MaxValue ? min + " or more" : "from " + min + " to " + max;
+        r.AddError("Invalid value '" + text + "' for " + option + ": expected a whole number " + range + ".");
+        return min;
+    }
+}

@@ -1,0 +1,61 @@
+using Pelliday.Play;
+using Pelliday.Sim;
+
+namespace Pelliday.Tests.Sim;
+
+public sealed class PerfectPlayerTests
+{
+    [Theory]
+    [InlineData(4, 0, true, 3)]
+    [InlineData(4, 0, true, 11)]
+    [InlineData(2, 3, true, 5)]
+    [InlineData(1, 2, false, 8)]
+    public void Big_frames_play_a_seed_as_the_smallest_frames_do(int cards, int extraAds, bool bonuses, int seed)
+    {
+        var setup = new GameSetup(cards, extraAds, bonuses);
+        var big = PerfectPlayer.Play(setup, seed);
+        var small = PerfectPlayer.Play(setup, seed, HeadlessHost.FrameStep);
+        Assert.Equal(small.BingosPerCard, big.BingosPerCard);
+        Assert.Equal(small.LineBingosPerCard, big.LineBingosPerCard);
+        Assert.Equal((small.Bet, small.BallsDrawn, small.BingoPayout, small.CoinBonusCoins), (big.Bet, big.BallsDrawn, big.BingoPayout, big.CoinBonusCoins));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Every_drawn_number_ends_closed_and_every_ad_is_watched(int extraAds)
+    {
+        var player = new PerfectPlayer(new GameSetup(4, extraAds), seed: 21);
+        var result = player.PlayToEnd();
+        var game = player.Game;
+
+        Assert.Equal(GameManager.MainDrawBalls + GameManager.BallsPerAd * extraAds, result.BallsDrawn);
+        Assert.Equal(extraAds, player.Host.Ads.RewardedShows);
+        foreach (var board in game.boardArray)
+        {
+            for (int i = 0; i < Board.Size; i++)
+            {
+                for (int j = 0; j < Board.Size; j++)
+                {
+                    if (game.IsNumberSelected(board.table[i, j])) Assert.True(board.closedCells[i, j], $"{board.table[i, j]} was drawn and is open");
+                }
+            }
+        }
+        // The collect button paid bet times the bingos the game counted, and the cards account for each.
+        Assert.Equal(game.numberOfBingosDone, result.BingosPerCard.Sum());
+        Assert.Equal((long)result.Bet * game.numberOfBingosDone, result.BingoPayout);
+        Assert.True(game.rewardPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_bonuses_the_bar_never_fills_and_no_cell_gets_a_bonus()
+    {
+        var player = new PerfectPlayer(new GameSetup(4, Bonuses: false), seed: 2);
+        player.RunTo(100);
+        Assert.Equal(0f, player.Game.bonusBar.frontBar.FillAmount);
+        var result = player.PlayToEnd();
+        Assert.All(player.Game.boardArray, board => Assert.All(board.cells.Cast<Cell>(), cell => Assert.Equal(Bonus.None, cell.bonus)));
+        Assert.Equal(result.LineBingosPerCard, result.BingosPerCard);
+        Assert.Equal(0, result.CoinBonusCoins);
+    }
+}
