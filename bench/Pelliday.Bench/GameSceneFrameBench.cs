@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Pelliday.Platform;
+using Pelliday.Sim;
+
+namespace Pelliday.Bench;
+
+/// <summary>
+/// Frames of the real game scene with four cards just after its twentieth ball (59.5 s at 3 s a
+/// ball): the drawn numbers daubed, the rack rolling, the bonus bar filling; nothing new starts in
+/// the half second measured. Each frame is followed by the walk a renderer makes: the world matrix
+/// and size of every active element. Every iteration starts from a freshly played scene, so every
+/// measured frame is such a steady one. Iterations are that short, so the warm-up is long enough for
+/// the JIT to finish optimising the walk.
+/// </summary>
+[MemoryDiagnoser]
+[WarmupCount(50)]
+public class GameSceneFrameBench
+{
+    private const double TwentiethBall = 2.5 + 19 * 3;
+
+    private PerfectPlayer player = null!;
+
+    [IterationSetup]
+    public void PlayToTheTwentiethBall()
+    {
+        player = new PerfectPlayer(new GameSetup(Cards: 4), seed: 5);
+        player.RunTo(TwentiethBall);
+    }
+
+    [Benchmark(Description = "game scene frame, four cards")]
+    [InvocationCount(32, 1)]
+    public void Frame() => player.Host.Context.Step(HeadlessHost.FrameStep);
+
+    [Benchmark(Description = "game scene frame, four cards, + layout of every active element")]
+    [InvocationCount(32, 1)]
+    public float FrameAndLayout()
+    {
+        player.Host.Context.Step(HeadlessHost.FrameStep);
+        return Layout(player.Host.Scenes.Root!) + Layout(player.Host.Scenes.Persistent);
+    }
+
+    private static float Layout(Element e)
+    {
+        if (!e.ActiveSelf) return 0;
+        float sum = e.WorldMatrix.M31 + e.Size.X;
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++) sum += Layout(children[i]);
+        return sum;
+    }
+}

@@ -1,0 +1,18 @@
+using BenchmarkDotNet.Attributes;
+using Pelliday.Sim;
+
+namespace Pelliday.Bench;
+
+/// <summary>
+/// One whole game of the simulator with four cards: the scene built in a fresh host, the 40 balls
+/// (49 after three rewarded ads) drawn and daubed in one-second frames, the count-downs and the payout.
+/// </summary>
+[MemoryDiagnoser]
+public class GameSceneGameBench
+{
+    [Params(0, GameSetup.MaxExtraAds)]
+    public int ExtraAds { get; set; }
+
+    [Benchmark(Description = "whole simulated game, four cards")]
+    public GameResult WholeGame() => PerfectPlayer.Play(new GameSetup(4, ExtraAds), seed: 5);
+}
