@@ -93,6 +93,8 @@ public sealed partial class Element
     {
         get
         {
+            // A renderer asks every element each frame; without the cache each asks all the way up to the root.
+            if (Scenes is { } scenes && cachedVersion == scenes.LayoutVersion) return cachedSize;
             Vector2 parentSize = Parent?.Size ?? RootSize;
             return parentSize * (anchorMax - anchorMin) + sizeDelta;
         }
@@ -131,10 +133,12 @@ public sealed partial class Element
             int version = Scenes?.LayoutVersion ?? -2;
             if (cachedVersion != version || version == -2)
             {
+                // The parent first, so that its size is cached when this position asks for it.
+                Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
                 Matrix3x2 local = Matrix3x2.CreateScale(localScale)
                                   * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f))
                                   * Matrix3x2.CreateTranslation(LocalPosition);
-                worldMatrix = Parent == null ? local * Matrix3x2.CreateTranslation(RootSize * 0.5f) : local * Parent.WorldMatrix;
+                worldMatrix = local * parent;
                 cachedSize = Size;
                 cachedVersion = version;
             }

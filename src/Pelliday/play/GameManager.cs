@@ -62,7 +62,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public int numberOfBoards { get; private set; } = 4;
     public Vector2 ballCountWorldPosition { get; private set; }
     private TweenSequence? ballCountEntranceSequence;
-    private readonly bool[] openNumbers = new bool[80];
 
     protected override void Start()
     {
