@@ -29,6 +29,46 @@ public sealed class Balls : Behaviour
     private IReadOnlyList<Sprite> ballSprites = [];
     private bool useAnimationAndSound;
 
+    private static readonly Color BallInk = Color.Hex("#2b2350");
+
+    /// <summary>
+    /// A rack as the scenes author it, anchored at the parent's top-left corner: its ball set sizes
+    /// (and in the game places) it, and it shows its balls only inside its window.
+    /// </summary>
+    public static Balls AddTo(Element parent)
+    {
+        var panel = parent.Add("BallsPanel").Anchor(0f, 1f);
+        var back = panel.Add("BallsPanelBackground").Anchor(0.5f, 0.5f);
+        var backImage = back.AddImage();
+        var window = panel.Add("BallsWindow").Stretch(6);
+        window.ClipsChildren = true;
+        var start = window.Add("BallStart").Anchor(0.5f, 0.5f).Sized(0, 0);
+        var front = panel.Add("BallsPanelForeground").Anchor(0.5f, 0.5f);
+        var frontImage = front.AddImage();
+        frontImage.RaycastTarget = false;
+        return panel.AddBehaviour(new Balls
+        {
+            ballTemplate = BallTemplate(),
+            ballStart = start,
+            backgroundImage = backImage,
+            foregroundImage = frontImage,
+            panelTransform = panel,
+            backgroundTransform = back,
+            foregroundTransform = front,
+        });
+    }
+
+    // Sized by the ball set when the pool is built; the number turns with the ball.
+    private static Template<Ball> BallTemplate() => new(parent =>
+    {
+        var ball = parent.Add("Ball");
+        var image = ball.AddImage();
+        image.RaycastTarget = false;
+        var turning = ball.Add("BallTurning").Stretch();
+        var number = turning.AddText("BallNumber", "", 34, BallInk).Stretch();
+        return ball.AddBehaviour(new Ball { numberText = number.Label!, ballImage = image, rotatableTransform = turning });
+    });
+
     public void ConfigureBalls(string ballsName, float speed, bool useAnimationAndSound, bool doPanelTransforms)
     {
         this.useAnimationAndSound = useAnimationAndSound;

@@ -41,16 +41,8 @@ public static partial class GameScene
         var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause").Anchor(0.5f, 0.5f).Sized(48, 48);
         pauseIcon.Image!.RaycastTarget = false;
 
-        // The rack's panel is placed by its ball set; it shows its balls only inside its window.
-        var rackPanel = root.Add("BallsPanel").Anchor(0f, 1f);
-        var rackBack = rackPanel.Add("BallsPanelBackground").Anchor(0.5f, 0.5f);
-        var rackBackImage = rackBack.AddImage();
-        var rackWindow = rackPanel.Add("BallsWindow").Stretch(6);
-        rackWindow.ClipsChildren = true;
-        var ballStart = rackWindow.Add("BallStart").Anchor(0.5f, 0.5f).Sized(0, 0);
-        var rackFront = rackPanel.Add("BallsPanelForeground").Anchor(0.5f, 0.5f);
-        var rackFrontImage = rackFront.AddImage();
-        rackFrontImage.RaycastTarget = false;
+        var balls = Balls.AddTo(root);
+        var rackPanel = balls.Element;
 
         var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -130).Sized(230, 64);
         counter.Pivot = new Vector2(0f, 0.5f);
@@ -102,16 +94,6 @@ public static partial class GameScene
         var speedPanel = BuildSpeedPanel(root, out var speedButtons);
         var panels = BuildPanels(root);
 
-        var balls = rackPanel.AddBehaviour(new Balls
-        {
-            ballTemplate = BallTemplate(),
-            ballStart = ballStart,
-            backgroundImage = rackBackImage,
-            foregroundImage = rackFrontImage,
-            panelTransform = rackPanel,
-            backgroundTransform = rackBack,
-            foregroundTransform = rackFront,
-        });
         var bonusBar = bonus.AddBehaviour(new BonusBar
         {
             boards = boards,
@@ -308,16 +290,6 @@ public static partial class GameScene
     });
 
     private static readonly Color UndrawnNumberColor = Color.Hex("#8a7fa0");
-
-    private static Template<Ball> BallTemplate() => new(parent =>
-    {
-        var ball = parent.Add("Ball").Sized(80, 80);
-        var image = ball.AddImage();
-        image.RaycastTarget = false;
-        var turning = ball.Add("BallTurning").Anchor(0.5f, 0.5f).Sized(80, 80);
-        var number = turning.AddText("BallNumber", "", 34, Color.Hex("#2b2350")).Stretch();
-        return ball.AddBehaviour(new Ball { numberText = number.Label!, ballImage = image, rotatableTransform = turning });
-    });
 
     private static Element BuildSpeedPanel(Element root, out Button[] buttons)
     {

@@ -134,24 +134,7 @@ public sealed class RackTests
         {
             SoundManager.AddTo(root);
             ThemeManager.AddTo(root);
-            var panel = root.Add("BallsPanel");
-            var back = panel.Add("BallsPanelBackground");
-            var front = panel.Add("BallsPanelForeground");
-            rack = panel.AddBehaviour(new Balls
-            {
-                ballTemplate = new Template<Ball>(parent =>
-                {
-                    var ball = parent.Add("Ball");
-                    var turning = ball.Add("BallTurning");
-                    return ball.AddBehaviour(new Ball { numberText = turning.AddLabel("", 34), ballImage = ball.AddImage(), rotatableTransform = turning });
-                }),
-                ballStart = panel.Add("BallStart"),
-                backgroundImage = back.AddImage(),
-                foregroundImage = front.AddImage(),
-                panelTransform = panel,
-                backgroundTransform = back,
-                foregroundTransform = front,
-            });
+            rack = Balls.AddTo(root);
         });
         host.Load("Rack");
         rack!.ConfigureBalls("balls_default", 0.5f, animated, doPanelTransforms: false);
