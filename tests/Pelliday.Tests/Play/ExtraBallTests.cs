@@ -1,3 +1,4 @@
+using Pelliday.Tests.Support;
 using Pelliday.Play;
 
 namespace Pelliday.Tests.Play;
@@ -13,18 +14,6 @@ public sealed class ExtraBallTests
         return table;
     }
 
-    // Like an SDK's own threads, this one carries none of the engine context.
-    private static void OnSdkThread(Action raise)
-    {
-        Thread thread;
-        using (ExecutionContext.SuppressFlow())
-        {
-            thread = new Thread(() => raise());
-            thread.Start();
-        }
-        thread.Join();
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
@@ -38,7 +27,7 @@ public sealed class ExtraBallTests
 
         host.Tap("WatchAdButton");
         Assert.Equal(1, host.Ads.RewardedShows);
-        OnSdkThread(() => host.Ads.GrantReward());
+        SdkThread.Run(() => host.Ads.GrantReward());
         Assert.True(host.IsActive("GameOverPanel"));
         host.Step();
         double granted = host.Now;

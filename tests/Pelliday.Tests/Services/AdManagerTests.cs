@@ -1,3 +1,4 @@
+using Pelliday.Tests.Support;
 using Pelliday.Services;
 
 namespace Pelliday.Tests.Services;
@@ -32,18 +33,6 @@ public sealed class AdManagerTests
         public void Reward() => Rewards++;
     }
 
-    // Like an SDK's own threads, this one carries none of the engine context.
-    private static void OnSdkThread(Action raise)
-    {
-        Thread thread;
-        using (ExecutionContext.SuppressFlow())
-        {
-            thread = new Thread(() => raise());
-            thread.Start();
-        }
-        thread.Join();
-    }
-
     // The three ways an ad ends with its action due: a reward, an interstitial closed, an interstitial that failed to show.
     private void ReadyAndShow(string outcome, Action action)
     {
@@ -75,10 +64,10 @@ public sealed class AdManagerTests
         Ads.ConfigureAds();
         Assert.False(Ads.IsRewardedReady());
 
-        OnSdkThread(() => sdk.SetRewardedAvailable(true));
+        SdkThread.Run(() => sdk.SetRewardedAvailable(true));
         Assert.True(Ads.IsRewardedReady());
 
-        OnSdkThread(() => sdk.SetRewardedAvailable(false));
+        SdkThread.Run(() => sdk.SetRewardedAvailable(false));
         Assert.False(Ads.IsRewardedReady());
     }
 
@@ -93,12 +82,12 @@ public sealed class AdManagerTests
         ReadyAndShow(outcome, () => ranOn.Add(Environment.CurrentManagedThreadId));
         Assert.Equal(1, outcome == "rewarded" ? sdk.RewardedShows : sdk.InterstitialShows);
 
-        OnSdkThread(() => Raise(outcome));
+        SdkThread.Run(() => Raise(outcome));
         Assert.Empty(ranOn);
         host.Step();
         Assert.Equal([mainThread], ranOn);
 
-        OnSdkThread(() => Raise(outcome));
+        SdkThread.Run(() => Raise(outcome));
         host.Step();
         host.Step();
         Assert.Single(ranOn);
@@ -115,7 +104,7 @@ public sealed class AdManagerTests
         ReadyAndShow(outcome, () => ran.Add("first"));
         ReadyAndShow(outcome, () => ran.Add("second"));
 
-        OnSdkThread(() => Raise(outcome));
+        SdkThread.Run(() => Raise(outcome));
         host.Step();
 
         Assert.Equal(["second"], ran);
@@ -129,11 +118,11 @@ public sealed class AdManagerTests
         ReadyAndShow("rewarded", () => ran.Add("reward"));
         ReadyAndShow("closed", () => ran.Add("interstitial"));
 
-        OnSdkThread(sdk.CloseInterstitial);
+        SdkThread.Run(sdk.CloseInterstitial);
         host.Step();
         Assert.Equal(["interstitial"], ran);
 
-        OnSdkThread(() => sdk.GrantReward());
+        SdkThread.Run(() => sdk.GrantReward());
         host.Step();
         Assert.Equal(["interstitial", "reward"], ran);
     }
@@ -148,15 +137,15 @@ public sealed class AdManagerTests
                      sdk.Inits.Select(i => (i.AppKey, Assert.Single(i.Units))));
         Assert.Equal([true], sdk.NetworkTracking);
 
-        OnSdkThread(() => sdk.GrantReward());
+        SdkThread.Run(() => sdk.GrantReward());
         Assert.Equal(1, host.Context.Dispatcher.Pending);
     }
 
     [Fact]
     public void Before_configuring_nothing_is_subscribed_yet_interstitial_calls_reach_the_sdk()
     {
-        OnSdkThread(() => sdk.SetRewardedAvailable(true));
-        OnSdkThread(() => sdk.GrantReward());
+        SdkThread.Run(() => sdk.SetRewardedAvailable(true));
+        SdkThread.Run(() => sdk.GrantReward());
         Assert.False(Ads.IsRewardedReady());
         Assert.Equal(0, host.Context.Dispatcher.Pending);
         Assert.Empty(sdk.Inits);
@@ -175,13 +164,13 @@ public sealed class AdManagerTests
     public void Whether_a_rewarded_ad_is_shown_is_the_sdks_answer_not_the_flags(bool flag, bool sdkHasOne, bool shown)
     {
         Ads.ConfigureAds();
-        if (flag) OnSdkThread(() => sdk.SetRewardedAvailable(true));
+        if (flag) SdkThread.Run(() => sdk.SetRewardedAvailable(true));
         sdk.RewardedAvailable = sdkHasOne;
         Assert.Equal(flag, Ads.IsRewardedReady());
         int runs = 0;
 
         Ads.ShowRewardedAd(() => runs++);
-        OnSdkThread(() => sdk.GrantReward());
+        SdkThread.Run(() => sdk.GrantReward());
         host.Step();
 
         Assert.Equal(shown ? 1 : 0, sdk.RewardedShows);
@@ -195,7 +184,7 @@ public sealed class AdManagerTests
         int runs = 0;
 
         Ads.ShowInterstitial(() => runs++);
-        OnSdkThread(sdk.CloseInterstitial);
+        SdkThread.Run(sdk.CloseInterstitial);
         host.Step();
 
         Assert.Equal(0, sdk.InterstitialShows);
@@ -217,7 +206,7 @@ public sealed class AdManagerTests
             Assert.True(controller.IsDestroyed);
         }
 
-        OnSdkThread(() => sdk.GrantReward());
+        SdkThread.Run(() => sdk.GrantReward());
         host.Step();
 
         Assert.Equal(rewards, controller.Rewards);
@@ -247,7 +236,7 @@ public sealed class AdManagerTests
     {
         Ads.ConfigureAds();
         ReadyAndShow("rewarded", () => { });
-        OnSdkThread(() => sdk.GrantReward());
+        SdkThread.Run(() => sdk.GrantReward());
         host.Step();
 
         Assert.All(sdk.Inits, i => Assert.Equal(HeadlessHost.AdAppKey, i.AppKey));
