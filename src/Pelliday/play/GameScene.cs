@@ -54,7 +54,7 @@ public static partial class GameScene
         // The count-down is longer than the count and takes two lines.
         ballsLeft.Label!.Wrap = true;
 
-        var sliding = BuildSlidingMenu(root, out var speedIcon, out var soundIcon, out var quit);
+        var sliding = BuildSlidingMenu(root);
         var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
 
         // One page of cards shows at a time; the holder starts with its top at the page's top.
@@ -122,15 +122,15 @@ public static partial class GameScene
             gameOverSummaryText = panels.summary,
             bingoCountText = bingoCount,
             winText = win,
-            slidingMenu = sliding,
+            slidingMenu = sliding.menu,
             pauseGameSprite = assets.Sprite("icon_pause"),
             resumeGameSprite = assets.Sprite("icon_play"),
             pauseButtonImage = pauseIcon.Image!,
             soundOnSprite = assets.Sprite("icon_sound_on"),
             soundOffSprite = assets.Sprite("icon_sound_off"),
-            soundButtonImage = soundIcon,
+            soundButtonImage = sliding.sound.icon,
             speedSelectPanel = speedPanel,
-            speedButtonImage = speedIcon,
+            speedButtonImage = sliding.speed.icon,
             speedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
             couldntFindAdPanel = panels.noAdNotice,
             backgroundImage = backgroundImage,
@@ -145,9 +145,9 @@ public static partial class GameScene
         });
 
         pause.Button!.Click += game.PauseButton;
-        sliding.Find("SpeedButton")!.Button!.Click += game.ToggleSpeedSelectPanel;
-        sliding.Find("SoundButton")!.Button!.Click += game.SoundButtonToggle;
-        quit.Click += game.OpenQuitGamePanel;
+        sliding.speed.button.Click += game.ToggleSpeedSelectPanel;
+        sliding.sound.button.Click += game.SoundButtonToggle;
+        sliding.quit.button.Click += game.OpenQuitGamePanel;
         for (int level = 0; level < speedButtons.Length; level++)
         {
             int chosen = level;
@@ -157,7 +157,7 @@ public static partial class GameScene
         panels.collect.Click += game.GiveRewards;
         panels.leave.Click += game.GoToMainMenu;
         panels.stay.Click += game.CloseQuitGamePanel;
-        foreach (var plain in new[] { pause.Button, swipe.Button!, quit, panels.stay })
+        foreach (var plain in new[] { pause.Button, swipe.Button!, sliding.quit.button, panels.stay })
         {
             plain.Click += game.PlayClick;
         }
@@ -211,8 +211,12 @@ public static partial class GameScene
         });
     }
 
+    private readonly record struct IconButton(Button button, Image icon);
+
+    private sealed record SlidingMenu(Element menu, IconButton speed, IconButton sound, IconButton quit);
+
     // Slides in from the right while paused, where the ball counter stands during play.
-    private static Element BuildSlidingMenu(Element root, out Image speedIcon, out Image soundIcon, out Button quit)
+    private static SlidingMenu BuildSlidingMenu(Element root)
     {
         // The menu's local x is measured from the mask's centre: 0 shows it, 230 hides it past the right edge.
         var mask = root.Add("SlidingMenuMask").Anchor(0f, 1f).At(575, -130).Sized(230, 90);
@@ -221,20 +225,18 @@ public static partial class GameScene
         var menu = mask.Add("SlidingMenu").Stretch();
         menu.LocalPosition = new Vector2(230, 0);
         menu.AddGrid(new Vector2(64, 64), new Vector2(14, 0), 3);
-        speedIcon = RoundButton(menu, "SpeedButton", "icon_speed_1");
-        soundIcon = RoundButton(menu, "SoundButton", "icon_sound_on");
-        RoundButton(menu, "QuitButton", "icon_back");
-        quit = menu.Find("QuitButton")!.Button!;
-        return menu;
+        return new SlidingMenu(menu,
+            RoundButton(menu, "SpeedButton", "icon_speed_1"),
+            RoundButton(menu, "SoundButton", "icon_sound_on"),
+            RoundButton(menu, "QuitButton", "icon_back"));
     }
 
-    private static Image RoundButton(Element parent, string name, string icon)
+    private static IconButton RoundButton(Element parent, string name, string icon)
     {
         var button = parent.AddPicture(name, "button_round");
-        button.AddButton();
         var picture = button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(44, 44);
         picture.Image!.RaycastTarget = false;
-        return picture.Image!;
+        return new IconButton(button.AddButton(), picture.Image!);
     }
 
     private static Element BuildBonusBar(Element root, out Image back, out Image edge, out Image fill, out Element iconHolder, out Image icon)
@@ -300,8 +302,7 @@ public static partial class GameScene
         buttons = new Button[3];
         for (int level = 0; level < 3; level++)
         {
-            RoundButton(row, "Speed" + (level + 1) + "Button", "icon_speed_" + (level + 1));
-            buttons[level] = row.Find("Speed" + (level + 1) + "Button")!.Button!;
+            buttons[level] = RoundButton(row, "Speed" + (level + 1) + "Button", "icon_speed_" + (level + 1)).button;
         }
         panel.SetActive(false);
         return panel;
