@@ -11,7 +11,6 @@ namespace Pelliday.Desktop;
 public sealed record AdSettings
 {
     public const string FileName = "ads.json";
-    public const string DefaultAppKey = "pd4h8k2qm";
     public const int AppKeyLength = 9;
     public const string AppKeyRule = "expected 9 lower-case letters or digits";
 
@@ -19,7 +18,7 @@ public sealed record AdSettings
     public double LoadDelaySeconds { get; init; } = 2;
 
     // Internal, so that printing the record leaves the secret out.
-    internal string AppKey { get; init; } = DefaultAppKey;
+    internal string AppKey { get; init; } = BuildAppKey();
 
     public static readonly string ModeNames = string.Join(", ", Enum.GetValues<HouseAdMode>().Select(NameOf));
 
@@ -41,6 +40,12 @@ public sealed record AdSettings
     }
 
     public static bool IsValidDelay(double seconds) => seconds >= 0 && double.IsFinite(seconds);
+
+    // The build's key, set by the AdAppKey build property.
+    private static string BuildAppKey() =>
+        typeof(AdSettings).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "AdAppKey")?.Value ?? "";
 
     public static bool IsValidAppKey(string key) => key.Length == AppKeyLength && key.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9');
 
