@@ -39,13 +39,10 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
 
     public void SetTheme()
     {
-        var record = ThemeManager.instance!.GetBackgroundResources(ThemeManager.GetBackgroundName());
-        backgroundImage.Sprite = record.panel;
-        backgroundImage.Color = record.panelColor;
-        coinBackgroundImage.Sprite = record.coinBarCoinBackground;
-        coinBackgroundImage.Color = record.coinBarCoinBackgroundColor;
-        edgeImage.Sprite = record.coinBarEdge;
-        edgeImage.Color = record.coinBarEdgeColor;
+        var record = ThemeManager.GetChosenBackgroundResources();
+        backgroundImage.Paint(record.panel, record.panelColor);
+        coinBackgroundImage.Paint(record.coinBarCoinBackground, record.coinBarCoinBackgroundColor);
+        edgeImage.Paint(record.coinBarEdge, record.coinBarEdgeColor);
     }
 
     /// <summary>

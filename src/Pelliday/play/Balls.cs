@@ -72,13 +72,11 @@ public sealed class Balls : Behaviour
     public void ConfigureBalls(string ballsName, float speed, bool useAnimationAndSound, bool doPanelTransforms)
     {
         this.useAnimationAndSound = useAnimationAndSound;
-        var record = ThemeManager.instance!.GetBallsResources(ballsName);
+        var record = ThemeManager.RequireInstance().GetBallsResources(ballsName);
         ballsResources = record;
         ballSprites = record.balls;
-        backgroundImage.Sprite = record.ballsPanelBackground;
-        backgroundImage.Color = record.ballsPanelBackgroundColor;
-        foregroundImage.Sprite = record.ballsPanelForeground;
-        foregroundImage.Color = record.ballsPanelForegroundColor;
+        backgroundImage.Paint(record.ballsPanelBackground, record.ballsPanelBackgroundColor);
+        foregroundImage.Paint(record.ballsPanelForeground, record.ballsPanelForegroundColor);
         panelTransform.SizeDelta = backgroundTransform.SizeDelta = foregroundTransform.SizeDelta = record.ballsPanelSize;
         if (doPanelTransforms) panelTransform.AnchoredPosition = new Vector2(record.ballsPanelOffset.X - 25, record.ballsPanelOffset.Y - 15);
         // Half a place beyond the panel's right end.

@@ -40,7 +40,7 @@ public sealed class Board : Behaviour
     {
         this.boardName = boardName;
         this.closingPieceName = closingPieceName;
-        boardResources = RequireThemes().GetBoardResources(boardName);
+        boardResources = ThemeManager.RequireInstance().GetBoardResources(boardName);
         boardImage.Sprite = boardResources.board;
         GenerateTable();
         GenerateCells();
@@ -51,7 +51,7 @@ public sealed class Board : Behaviour
     public void ReassignThemeItems(string closingPieceName)
     {
         this.closingPieceName = closingPieceName;
-        var piece = RequireThemes().GetClosingPieceResources(closingPieceName).closingPiece;
+        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(closingPieceName).closingPiece;
         foreach (var cell in cells) cell.closingPieceImage.Sprite = piece;
     }
 
@@ -82,7 +82,7 @@ public sealed class Board : Behaviour
             old?.Element.Destroy();
         }
         cells = new Cell[Size, Size];
-        var piece = RequireThemes().GetClosingPieceResources(closingPieceName).closingPiece;
+        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(closingPieceName).closingPiece;
         var colors = ThemeManager.GetNumberColors();
         var look = boardResources!;
         for (int i = 0; i < Size; i++)
@@ -256,7 +256,4 @@ public sealed class Board : Behaviour
         }
         UncloseLine(LineTypeCount - 1);
     }
-
-    private static ThemeManager RequireThemes() =>
-        ThemeManager.instance ?? throw new InvalidOperationException("No ThemeManager object exists in this scene.");
 }

@@ -19,23 +19,17 @@ public sealed partial class GameManager
 
     public void SetBackground()
     {
-        var record = ThemeManager.instance!.GetBackgroundResources(ThemeManager.GetBackgroundName());
-        Paint(backgroundImage, record.background, record.backgroundColor);
+        var record = ThemeManager.GetChosenBackgroundResources();
+        backgroundImage.Paint(record.background, record.backgroundColor);
         BackgroundSizing.Apply(backgroundImage.Element, record, Element.Scenes!.Root!.Size);
         CoinBar.instance?.SetTheme();
-        Paint(ballCountBackgroundImage, record.panel, record.panelColor);
-        Paint(ballCountEdgeImage, record.ballCountEdge, record.ballCountEdgeColor);
-        Paint(quitGamePanelBackgroundImage, record.panel, record.popUpPanelColor);
-        Paint(quitGamePanelEdgeImage, record.panelEdge, record.panelEdgeColor);
-        Paint(gameOverPanelBackgroundImage, record.panel, record.popUpPanelColor);
-        Paint(gameOverPanelEdgeImage, record.panelEdge, record.panelEdgeColor);
-        Paint(bonusBarBackgroundImage, record.panel, record.panelColor);
-        Paint(bonusBarEdgeImage, record.bonusBarEdge, record.bonusBarEdgeColor);
-    }
-
-    private static void Paint(Image image, Sprite sprite, Color color)
-    {
-        image.Sprite = sprite;
-        image.Color = color;
+        ballCountBackgroundImage.Paint(record.panel, record.panelColor);
+        ballCountEdgeImage.Paint(record.ballCountEdge, record.ballCountEdgeColor);
+        quitGamePanelBackgroundImage.Paint(record.panel, record.popUpPanelColor);
+        quitGamePanelEdgeImage.Paint(record.panelEdge, record.panelEdgeColor);
+        gameOverPanelBackgroundImage.Paint(record.panel, record.popUpPanelColor);
+        gameOverPanelEdgeImage.Paint(record.panelEdge, record.panelEdgeColor);
+        bonusBarBackgroundImage.Paint(record.panel, record.panelColor);
+        bonusBarEdgeImage.Paint(record.bonusBarEdge, record.bonusBarEdgeColor);
     }
 }

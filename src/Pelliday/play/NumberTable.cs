@@ -27,9 +27,8 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
 
     public void SetTheme()
     {
-        var record = ThemeManager.instance!.GetBackgroundResources(ThemeManager.GetBackgroundName());
-        numberTableImage.Sprite = record.numberTable;
-        numberTableImage.Color = record.numberTableColor;
+        var record = ThemeManager.GetChosenBackgroundResources();
+        numberTableImage.Paint(record.numberTable, record.numberTableColor);
     }
 
     private void GenerateTableNumbers()

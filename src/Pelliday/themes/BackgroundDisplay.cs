@@ -11,11 +11,7 @@ public sealed class BackgroundDisplay : Behaviour
     public required Image backgroundImage { get; init; }
     public required Balls balls { get; init; }
 
-    public void SetBackground(Sprite sprite, Color color)
-    {
-        backgroundImage.Sprite = sprite;
-        backgroundImage.Color = color;
-    }
+    public void SetBackground(Sprite sprite, Color color) => backgroundImage.Paint(sprite, color);
 
     public void SetBallSpritesAndNumbers(string ballsName, IReadOnlyList<int> numbers)
     {

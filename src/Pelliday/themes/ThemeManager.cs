@@ -132,7 +132,10 @@ public sealed partial class ThemeManager
         return themes.bonusResourcesArray[1].bonus;
     }
 
+    /// <summary>The record of the chosen background, which every screen dresses itself from.</summary>
+    public static BackgroundResources GetChosenBackgroundResources() => RequireInstance().GetBackgroundResources(GetBackgroundName());
+
     // Every scene authors the theme object before anything asks for a record.
-    private static ThemeManager RequireInstance() =>
+    internal static ThemeManager RequireInstance() =>
         instance ?? throw new InvalidOperationException("No ThemeManager object exists in this scene.");
 }
