@@ -28,6 +28,24 @@ public sealed class BonusTests
         }
     }
 
+    [Fact]
+    public void Over_many_handouts_a_tenth_are_bingos_three_tenths_closings_and_the_rest_coins()
+    {
+        var bar = new GameTable(seed: 3).Game.bonusBar;
+        const int handouts = 20_000;
+        var counts = new Dictionary<Bonus, int>();
+        for (int k = 0; k < handouts; k++)
+        {
+            bar.ResetFilling();
+            counts[bar.bonus] = counts.GetValueOrDefault(bar.bonus) + 1;
+        }
+        // One standard error is under 0.0035 for each share; 0.015 leaves a neighbouring rule no room.
+        Assert.Equal(0.1, counts[Bonus.Bingo] / (double)handouts, 0.015);
+        Assert.Equal(0.3, counts[Bonus.Close] / (double)handouts, 0.015);
+        Assert.Equal(0.6, counts[Bonus.Coin] / (double)handouts, 0.015);
+        Assert.Equal(3, counts.Count);
+    }
+
     [Theory]
     [InlineData(Bonus.Coin, "bonus_coin")]
     [InlineData(Bonus.Bingo, "bonus_bingo")]

@@ -72,7 +72,35 @@ public sealed class CardTests
         Assert.False(first.SetEquals(second));
     }
 
-    public static TheoryData<int> LineTypes => [.. Enumerable.Range(0, Board.LineTypeCount)];
+    /// <summary>The thirteen winning lines as [row, column] cells, by line type, written out.</summary>
+    private static readonly (int i, int j)[][] Patterns =
+    [
+        [(0, 0), (0, 1), (0, 2), (0, 3), (0, 4)],
+        [(1, 0), (1, 1), (1, 2), (1, 3), (1, 4)],
+        [(2, 0), (2, 1), (2, 2), (2, 3), (2, 4)],
+        [(3, 0), (3, 1), (3, 2), (3, 3), (3, 4)],
+        [(4, 0), (4, 1), (4, 2), (4, 3), (4, 4)],
+        [(0, 0), (1, 0), (2, 0), (3, 0), (4, 0)],
+        [(0, 1), (1, 1), (2, 1), (3, 1), (4, 1)],
+        [(0, 2), (1, 2), (2, 2), (3, 2), (4, 2)],
+        [(0, 3), (1, 3), (2, 3), (3, 3), (4, 3)],
+        [(0, 4), (1, 4), (2, 4), (3, 4), (4, 4)],
+        [(0, 0), (1, 1), (2, 2), (3, 3), (4, 4)],
+        [(0, 4), (1, 3), (2, 2), (3, 1), (4, 0)],
+        [(0, 0), (0, 4), (2, 2), (4, 0), (4, 4)],
+    ];
+
+    public static TheoryData<int> LineTypes => [.. Enumerable.Range(0, 13)];
+
+    [Fact]
+    public void The_thirteen_patterns_are_the_rows_the_columns_the_diagonals_and_the_corners_with_the_centre()
+    {
+        Assert.Equal(13, Board.LineTypeCount);
+        for (int type = 0; type < 13; type++)
+        {
+            Assert.Equal(Patterns[type].Order(), Lines.CellsOf(type).ToArray().Order());
+        }
+    }
 
     [Theory]
     [MemberData(nameof(LineTypes))]
@@ -81,7 +109,7 @@ public sealed class CardTests
         var table = new GameTable();
         table.RunTo(AfterEntrance);
         var card = table.Card(0);
-        var line = Lines.CellsOf(type).ToArray();
+        var line = Patterns[type];
         foreach (var (i, j) in line) table.ForceClose(0, i, j);
         double at = table.Host.Now;
 
@@ -106,7 +134,7 @@ public sealed class CardTests
     {
         var table = new GameTable();
         table.RunTo(AfterEntrance);
-        foreach (var cell in types.SelectMany(t => Lines.CellsOf(t).ToArray()).Distinct().Where(c => c != (i, j)))
+        foreach (var cell in types.SelectMany(t => Patterns[t]).Distinct().Where(c => c != (i, j)))
         {
             table.ForceClose(0, cell.i, cell.j);
         }
@@ -142,9 +170,9 @@ public sealed class CardTests
     {
         var table = new GameTable();
         table.RunTo(AfterEntrance);
-        foreach (var (i, j) in Lines.CellsOf(0)) table.ForceClose(0, i, j);
+        foreach (var (i, j) in Patterns[0]) table.ForceClose(0, i, j);
         table.RunTo(AfterEntrance + 1);
-        foreach (var (i, j) in Lines.CellsOf(1)) table.ForceClose(0, i, j);
+        foreach (var (i, j) in Patterns[1]) table.ForceClose(0, i, j);
         Assert.Equal([0, 1], table.BingoTypes);
         table.AssertTurnsTrueAt(AfterEntrance + 1.8, () => !table.Host.IsActive("BingoPanel"), "The bingo panel hidden");
         Assert.Equal(2, table.Cheers);
@@ -160,7 +188,7 @@ public sealed class CardTests
         for (int type = 0; type < Board.LineTypeCount; type++)
         {
             table.RunTo((type + 0.5) * step);
-            HashSet<(int, int)> line = [.. Lines.CellsOf(type).ToArray()];
+            HashSet<(int, int)> line = [.. Patterns[type]];
             Assert.Equal(line, Highlighted(table.Card(0)));
             Assert.Equal(line, Highlighted(table.Card(1)));
         }

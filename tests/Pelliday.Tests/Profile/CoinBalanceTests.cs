@@ -68,6 +68,42 @@ public sealed class CoinBalanceTests
     public void StringToLongReadsDecimalTextAndGivesMinusOneForAnythingElse(string text, long expected) =>
         Assert.Equal(expected, UserManager.StringToLong(text));
 
+    // Tags as existing saves hold them: a change to an offset or a salt would reset every save.
+    // None of the values is its key's fallback, so a read that fails its check shows.
+    public static TheoryData<string, long, string, string> KnownTags => new()
+    {
+        { "balance", 7250, "c2hc2h", "79087cfef2ab7e81cb414bb5ae4ddc20e3664c8057386af6990c34707a3e5d5e" },
+        { "peak", 1000, "hc2hhc2h", "11d76c3eaf6d84841539762a9a5252fcb26c43709ca0b3c9f8cdef75fc73395a" },
+        { "old balance", 1200, "chch", "582eafc90be7a024bac5e62d0a495bba95e48c06a124e7d4c407b3ddda3082a0" },
+        { "bet", 2000, "bhbh", "efcf93255f67d22af21741f937cdfe3252ddb196e7756319731e7d634fe54a5d" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnownTags))]
+    public void A_known_value_is_written_with_the_tag_that_existing_saves_hold_and_read_back_from_it(string kind, long value, string tagKey, string tag)
+    {
+        Action write = kind switch
+        {
+            "balance" => () => UserManager.SetCoinCount(value),
+            "peak" => () => UserManager.SetHighestCoinCount(value),
+            "old balance" => () => UserManager.SetCoinCountOld((int)value),
+            _ => () => GameConfig.SetBet((int)value),
+        };
+        Func<long> read = kind switch
+        {
+            "balance" => UserManager.GetCoinCount,
+            "peak" => UserManager.GetHighestCoinCount,
+            "old balance" => () => UserManager.GetCoinCountOld(),
+            _ => () => GameConfig.GetBet(),
+        };
+        write();
+        Assert.Equal(tag, prefs.GetString(tagKey));
+
+        // The stored tag alone, as an earlier version wrote it, must still pass the check.
+        prefs.SetString(tagKey, tag);
+        Assert.Equal(value, read());
+    }
+
     [Fact]
     public void TheFourTagFunctionsDifferForOneNumberAndAreLowercaseHex()
     {
