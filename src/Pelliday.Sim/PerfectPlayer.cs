@@ -52,9 +52,9 @@ public sealed class PerfectPlayer
         UserManager.SetSpeedLevel(SpeedLevel);
         GameScenes.Register(Host.Scenes);
         Host.Load(GameScenes.Game);
-        Game = GameManager.instance ?? throw new InvalidOperationException("The game scene has no game manager.");
+        Game = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
         startBalance = UserManager.GetCoinCount();
-        if (!setup.Bonuses) Game.bonusBar.PauseFilling();
+        if (!setup.Bonuses) Game.BonusBar.PauseFilling();
         if (setup.ExtraAds > 0)
         {
             Host.Ads.ShowOutcome = AdShowOutcome.Completed;
@@ -87,7 +87,7 @@ public sealed class PerfectPlayer
         Game.GiveRewards();
         long afterCollect = UserManager.GetCoinCount();
 
-        var boards = Game.boardArray;
+        var boards = Game.Cards;
         var bingos = new int[boards.Length];
         var lines = new int[boards.Length];
         for (int k = 0; k < boards.Length; k++)
@@ -95,23 +95,23 @@ public sealed class PerfectPlayer
             lines[k] = CountLines(boards[k]);
             bingos[k] = lines[k] + CountBonusBingos(boards[k]);
         }
-        if (bingos.Sum() != Game.numberOfBingosDone)
+        if (bingos.Sum() != Game.NumberOfBingosDone)
         {
-            throw new InvalidOperationException("The cards show " + bingos.Sum() + " bingos, the game counted " + Game.numberOfBingosDone + ".");
+            throw new InvalidOperationException("The cards show " + bingos.Sum() + " bingos, the game counted " + Game.NumberOfBingosDone + ".");
         }
-        return new GameResult(bet, Game.nextSelection, bingos, lines, afterCollect - beforeCollect, beforeCollect - startBalance);
+        return new GameResult(bet, Game.BallsDrawn, bingos, lines, afterCollect - beforeCollect, beforeCollect - startBalance);
     }
 
     /// <summary>Taps every cell whose number has been drawn and that is still open.</summary>
     public void Daub()
     {
-        foreach (var board in Game.boardArray)
+        foreach (var board in Game.Cards)
         {
             for (int i = 0; i < Board.Size; i++)
             {
                 for (int j = 0; j < Board.Size; j++)
                 {
-                    if (!board.closedCells[i, j] && Game.IsNumberSelected(board.table[i, j])) board.cells[i, j].DoCellAction();
+                    if (!board.ClosedCells[i, j] && Game.IsNumberSelected(board.Numbers[i, j])) board.Cells[i, j].DoCellAction();
                 }
             }
         }
@@ -126,7 +126,7 @@ public sealed class PerfectPlayer
     private void RunToGameOverPanel()
     {
         double end = Host.Context.Clock.FrameTime + StageTimeout;
-        while (!Game.gameOverPanel.ActiveSelf)
+        while (!Game.GameOverPanel.ActiveSelf)
         {
             if (Host.Context.Clock.FrameTime >= end) throw new InvalidOperationException("The game-over panel did not show within " + StageTimeout + " s.");
             Frame(Host.Context.Clock.FrameTime + frameSeconds);
@@ -136,16 +136,16 @@ public sealed class PerfectPlayer
     // The extra-ball button as a tap reaches it; the ad pays at once and the game hands out its balls in the next frame.
     private void WatchAdForBalls()
     {
-        var button = Game.watchAdAndGetABallButton;
-        if (!button.Interactable) throw new InvalidOperationException("The extra-ball button is off with " + Game.numberOfRemainingAds + " ads left.");
-        int adsLeft = Game.numberOfRemainingAds;
+        var button = Game.WatchAdAndGetABallButton;
+        if (!button.Interactable) throw new InvalidOperationException("The extra-ball button is off with " + Game.NumberOfRemainingAds + " ads left.");
+        int adsLeft = Game.NumberOfRemainingAds;
         button.Invoke();
         Frame(Host.Context.Clock.FrameTime + frameSeconds);
-        if (Game.numberOfRemainingAds != adsLeft - 1) throw new InvalidOperationException("The rewarded ad gave no balls.");
+        if (Game.NumberOfRemainingAds != adsLeft - 1) throw new InvalidOperationException("The rewarded ad gave no balls.");
         RunToGameOverPanel();
     }
 
-    private static int CountLines(Board board) => board.doneBingos.Count(done => done);
+    private static int CountLines(Board board) => board.DoneBingos.Count(done => done);
 
     // A bingo bonus pays its bingo when its cell closes; the cell keeps the bonus.
     private static int CountBonusBingos(Board board)
@@ -155,7 +155,7 @@ public sealed class PerfectPlayer
         {
             for (int j = 0; j < Board.Size; j++)
             {
-                if (board.closedCells[i, j] && board.cells[i, j].bonus == Bonus.Bingo) count++;
+                if (board.ClosedCells[i, j] && board.Cells[i, j].Bonus == Bonus.Bingo) count++;
             }
         }
         return count;

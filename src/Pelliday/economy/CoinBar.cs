@@ -12,37 +12,37 @@ namespace Pelliday.Economy;
 /// </summary>
 public sealed class CoinBar : SceneSingleton<CoinBar>
 {
-    public required Element coinTransform { get; init; }
-    public required Label coinText { get; init; }
-    public required Image coinBackgroundImage { get; init; }
-    public required Image edgeImage { get; init; }
-    public required Image backgroundImage { get; init; }
+    public required Element CoinIcon { get; init; }
+    public required Label CoinText { get; init; }
+    public required Image CoinBackgroundImage { get; init; }
+    public required Image EdgeImage { get; init; }
+    public required Image BackgroundImage { get; init; }
 
     /// <summary>The picture that flies into the bar; the scene authors it.</summary>
-    public required Template<Element> flyingCoinTemplate { get; init; }
+    public required Template<Element> FlyingCoinTemplate { get; init; }
 
-    public long coinCount { get; private set; }
+    public long CoinCount { get; private set; }
 
     public void SetCoinCount(long count)
     {
-        coinCount = count;
+        CoinCount = count;
         Show();
     }
 
     public void IncreaseCoinCount(int amount)
     {
-        coinCount += amount;
+        CoinCount += amount;
         Show();
     }
 
-    private void Show() => coinText.Text = coinCount.ToString(CultureInfo.InvariantCulture);
+    private void Show() => CoinText.Text = CoinCount.ToString(CultureInfo.InvariantCulture);
 
     public void SetTheme()
     {
         var record = ThemeManager.GetChosenBackgroundResources();
-        backgroundImage.Paint(record.panel, record.panelColor);
-        coinBackgroundImage.Paint(record.coinBarCoinBackground, record.coinBarCoinBackgroundColor);
-        edgeImage.Paint(record.coinBarEdge, record.coinBarEdgeColor);
+        BackgroundImage.Paint(record.Panel, record.PanelColor);
+        CoinBackgroundImage.Paint(record.CoinBarCoinBackground, record.CoinBarCoinBackgroundColor);
+        EdgeImage.Paint(record.CoinBarEdge, record.CoinBarEdgeColor);
     }
 
     /// <summary>
@@ -51,15 +51,15 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
     /// </summary>
     public TweenSequence SpawnCoin(int increment, Vector2 startWorldPosition)
     {
-        var coin = flyingCoinTemplate.Instantiate(coinTransform);
+        var coin = FlyingCoinTemplate.Instantiate(CoinIcon);
         coin.WorldPosition = startWorldPosition;
         var scatter = new Vector2(Engine.Random.Range(-120f, 40f), Engine.Random.Range(-80f, 80f));
         var flight = new TweenSequence()
             .Append(Tween.LocalMove(coin, scatter, 1f).SetEase(Ease.OutBack))
             .Append(Tween.LocalMove(coin, new Vector2(-40, 0), 0.4f).SetEase(Ease.OutBack))
             .AppendCallback(coin.Destroy)
-            .OnComplete(() => instance?.IncreaseCoinCount(increment));
-        SoundManager.instance?.PlayCoin();
+            .OnComplete(() => Instance?.IncreaseCoinCount(increment));
+        SoundManager.Instance?.PlayCoin();
         return flight;
     }
 }

@@ -10,17 +10,17 @@ namespace Pelliday.Economy;
 /// </summary>
 public static class QuestManager
 {
-    public const string DAILY_QUEST_OPEN_GAME = "daily_quest_open_game";
-    public const string DAILY_QUEST_TWO_GAMES = "daily_quest_two_games";
-    public const string DAILY_QUEST_VERTICAL_BINGO = "daily_quest_vertical_bingo";
-    public const string DAILY_QUEST_HORIZONTAL_BINGO = "daily_quest_horizontal_bingo";
-    public const string DAILY_QUEST_THREE_BINGOS = "daily_quest_three_bingos";
-    public const string LAST_DAY_GAME_FINISHED = "last_day_game_finished";
-    public const string LAST_DAY_SECOND_GAME_FINISHED = "last_day_second_game_finished";
-    public const string LAST_DAY_VERTICAL_BINGO_DONE = "last_day_vertical_bingo_done";
-    public const string LAST_DAY_HORIZONTAL_BINGO_DONE = "last_day_horizontal_bingo_done";
-    public const string LAST_DAY_BINGO_DONE = "last_day_bingo_done";
-    public const string NUM_BINGOS_DONE_LAST_DAY = "num_bingos_done_last_day";
+    public const string DailyQuestOpenGame = "daily_quest_open_game";
+    public const string DailyQuestTwoGames = "daily_quest_two_games";
+    public const string DailyQuestVerticalBingo = "daily_quest_vertical_bingo";
+    public const string DailyQuestHorizontalBingo = "daily_quest_horizontal_bingo";
+    public const string DailyQuestThreeBingos = "daily_quest_three_bingos";
+    public const string LastDayGameFinished = "last_day_game_finished";
+    public const string LastDaySecondGameFinished = "last_day_second_game_finished";
+    public const string LastDayVerticalBingoDone = "last_day_vertical_bingo_done";
+    public const string LastDayHorizontalBingoDone = "last_day_horizontal_bingo_done";
+    public const string LastDayBingoDone = "last_day_bingo_done";
+    public const string NumBingosDoneLastDay = "num_bingos_done_last_day";
 
     // Line types of a card: 0-4 are the rows, 5-9 the columns; the rest are diagonals, corners and bonus bingos.
     private const int LastHorizontalLine = 4;
@@ -39,12 +39,12 @@ public static class QuestManager
             if (prefs.GetInt(key, -1) != today) quests.Add(new Quest(description, done, total, reward, key));
         }
 
-        Offer("Open the game once.", 1, 1, 500, DAILY_QUEST_OPEN_GAME);
-        Offer("Complete two games.", Today(LAST_DAY_GAME_FINISHED) + Today(LAST_DAY_SECOND_GAME_FINISHED), 2, 1000, DAILY_QUEST_TWO_GAMES);
-        Offer("Do a vertical bingo.", Today(LAST_DAY_VERTICAL_BINGO_DONE), 1, 500, DAILY_QUEST_VERTICAL_BINGO);
-        Offer("Do a horizontal bingo.", Today(LAST_DAY_HORIZONTAL_BINGO_DONE), 1, 500, DAILY_QUEST_HORIZONTAL_BINGO);
-        int bingosToday = Today(LAST_DAY_BINGO_DONE) == 1 ? Math.Min(prefs.GetInt(NUM_BINGOS_DONE_LAST_DAY, 0), 3) : 0;
-        Offer("Do three bingos.", bingosToday, 3, 2000, DAILY_QUEST_THREE_BINGOS);
+        Offer("Open the game once.", 1, 1, 500, DailyQuestOpenGame);
+        Offer("Complete two games.", Today(LastDayGameFinished) + Today(LastDaySecondGameFinished), 2, 1000, DailyQuestTwoGames);
+        Offer("Do a vertical bingo.", Today(LastDayVerticalBingoDone), 1, 500, DailyQuestVerticalBingo);
+        Offer("Do a horizontal bingo.", Today(LastDayHorizontalBingoDone), 1, 500, DailyQuestHorizontalBingo);
+        int bingosToday = Today(LastDayBingoDone) == 1 ? Math.Min(prefs.GetInt(NumBingosDoneLastDay, 0), 3) : 0;
+        Offer("Do three bingos.", bingosToday, 3, 2000, DailyQuestThreeBingos);
         return quests;
     }
 
@@ -59,15 +59,15 @@ public static class QuestManager
         var prefs = Engine.Preferences;
         using (prefs.Batch())
         {
-            if (type is >= 0 and <= LastHorizontalLine) prefs.SetInt(LAST_DAY_HORIZONTAL_BINGO_DONE, today);
-            else if (type is > LastHorizontalLine and <= LastVerticalLine) prefs.SetInt(LAST_DAY_VERTICAL_BINGO_DONE, today);
+            if (type is >= 0 and <= LastHorizontalLine) prefs.SetInt(LastDayHorizontalBingoDone, today);
+            else if (type is > LastHorizontalLine and <= LastVerticalLine) prefs.SetInt(LastDayVerticalBingoDone, today);
 
-            if (prefs.GetInt(LAST_DAY_BINGO_DONE, -1) != today)
+            if (prefs.GetInt(LastDayBingoDone, -1) != today)
             {
-                prefs.SetInt(LAST_DAY_BINGO_DONE, today);
-                prefs.SetInt(NUM_BINGOS_DONE_LAST_DAY, 0);
+                prefs.SetInt(LastDayBingoDone, today);
+                prefs.SetInt(NumBingosDoneLastDay, 0);
             }
-            prefs.SetInt(NUM_BINGOS_DONE_LAST_DAY, prefs.GetInt(NUM_BINGOS_DONE_LAST_DAY, 0) + 1);
+            prefs.SetInt(NumBingosDoneLastDay, prefs.GetInt(NumBingosDoneLastDay, 0) + 1);
         }
     }
 
@@ -76,7 +76,7 @@ public static class QuestManager
     {
         int today = UserManager.GetDateSeed();
         var prefs = Engine.Preferences;
-        prefs.SetInt(prefs.GetInt(LAST_DAY_GAME_FINISHED, 0) == today ? LAST_DAY_SECOND_GAME_FINISHED : LAST_DAY_GAME_FINISHED, today);
+        prefs.SetInt(prefs.GetInt(LastDayGameFinished, 0) == today ? LastDaySecondGameFinished : LastDayGameFinished, today);
     }
 
     // Reported by the game for quests that do not exist yet.

@@ -84,7 +84,7 @@ public sealed class FirstScreenController(Element welcome, Element[] balls, Elem
     {
         if (starting) return;
         starting = true;
-        SoundManager.instance?.PlayClick();
+        SoundManager.Instance?.PlayClick();
         taps.Text = "Your cards are being printed!";
         new TweenSequence()
             .Append(Tween.Scale(play, 1.12f, 0.12f).SetEase(Ease.OutExpo))

@@ -15,7 +15,7 @@ public static class PlaceholderScene
         var play = root.AddPicture("PlayAgainButton", "button_green").Anchor(0.5f, 0.5f).At(0, -60).Sized(380, 120);
         play.AddButton(() =>
         {
-            SoundManager.instance?.PlayClick();
+            SoundManager.Instance?.PlayClick();
             Engine.Scenes.Load(GameScenes.Game);
         });
         play.AddText("PlayAgainCaption", "PLAY AGAIN", 48, Color.White).Stretch().Label!.Shadow = Color.Black.WithAlpha(0.35f);

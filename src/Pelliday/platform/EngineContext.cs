@@ -93,15 +93,15 @@ public sealed class EngineServices
 /// </summary>
 public static class Engine
 {
-    private static readonly AsyncLocal<EngineContext?> current = new();
+    private static readonly AsyncLocal<EngineContext?> Current = new();
 
     public static EngineContext Context
     {
-        get => current.Value ?? throw new InvalidOperationException("No engine context is current.");
-        set => current.Value = value;
+        get => Current.Value ?? throw new InvalidOperationException("No engine context is current.");
+        set => Current.Value = value;
     }
 
-    public static bool HasContext => current.Value != null;
+    public static bool HasContext => Current.Value != null;
 
     public static FrameClock Time => Context.Clock;
     public static RandomSource Random => Context.Random;

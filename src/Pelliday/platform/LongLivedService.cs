@@ -2,19 +2,19 @@ namespace Pelliday.Platform;
 
 /// <summary>
 /// A service that every scene brings along and only the first keeps: it lives across scene loads and
-/// is reached through <see cref="instance"/>; a copy that a later scene brings (an element with the
+/// is reached through <see cref="Instance"/>; a copy that a later scene brings (an element with the
 /// same tag) destroys itself when it is created. The instance belongs to the current engine context.
 /// </summary>
 public abstract class LongLivedService<T> : Behaviour where T : LongLivedService<T>
 {
-    private static readonly ContextLocal<T> current = new();
+    private static readonly ContextLocal<T> Current = new();
 
-    public static T? instance => current.Value;
+    public static T? Instance => Current.Value;
 
     protected sealed override void Awake()
     {
         if (!Engine.Scenes.KeepOnlyFirst(Element)) return;
-        current.Value = (T)this;
+        Current.Value = (T)this;
         Created();
     }
 
@@ -23,6 +23,6 @@ public abstract class LongLivedService<T> : Behaviour where T : LongLivedService
 
     protected override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        if (Current.Value == this) Current.Value = null;
     }
 }

@@ -1,19 +1,19 @@
 namespace Pelliday.Platform;
 
 /// <summary>
-/// A controller that its scene has once and others reach through <see cref="instance"/> while the
+/// A controller that its scene has once and others reach through <see cref="Instance"/> while the
 /// scene lives: set when it is created, cleared when it is destroyed. Belongs to the current engine context.
 /// </summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
-    private static readonly ContextLocal<T> current = new();
+    private static readonly ContextLocal<T> Current = new();
 
-    public static T? instance => current.Value;
+    public static T? Instance => Current.Value;
 
-    protected override void Awake() => current.Value = (T)this;
+    protected override void Awake() => Current.Value = (T)this;
 
     protected override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        if (Current.Value == this) Current.Value = null;
     }
 }

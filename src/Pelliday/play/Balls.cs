@@ -14,18 +14,18 @@ public sealed class Balls : Behaviour
 {
     private const int SpareBalls = 2;
 
-    public required Template<Ball> ballTemplate { get; init; }
-    public required Element ballStart { get; init; }
-    public required Image backgroundImage { get; init; }
-    public required Image foregroundImage { get; init; }
-    public required Element panelTransform { get; init; }
-    public required Element backgroundTransform { get; init; }
-    public required Element foregroundTransform { get; init; }
+    public required Template<Ball> BallTemplate { get; init; }
+    public required Element BallStart { get; init; }
+    public required Image BackgroundImage { get; init; }
+    public required Image ForegroundImage { get; init; }
+    public required Element Panel { get; init; }
+    public required Element Background { get; init; }
+    public required Element Foreground { get; init; }
 
-    public Ball[] balls { get; private set; } = [];
-    public float ballSpeed { get; private set; } = 0.5f;
-    public int nextBallIndex { get; private set; }
-    public BallsResources? ballsResources { get; private set; }
+    public Ball[] BallPool { get; private set; } = [];
+    public float RollSeconds { get; private set; } = 0.5f;
+    public int NextBallIndex { get; private set; }
+    public BallsResources? BallsResources { get; private set; }
     private IReadOnlyList<Sprite> ballSprites = [];
     private bool useAnimationAndSound;
 
@@ -48,124 +48,124 @@ public sealed class Balls : Behaviour
         frontImage.RaycastTarget = false;
         return panel.AddBehaviour(new Balls
         {
-            ballTemplate = BallTemplate(),
-            ballStart = start,
-            backgroundImage = backImage,
-            foregroundImage = frontImage,
-            panelTransform = panel,
-            backgroundTransform = back,
-            foregroundTransform = front,
+            BallTemplate = NewBallTemplate(),
+            BallStart = start,
+            BackgroundImage = backImage,
+            ForegroundImage = frontImage,
+            Panel = panel,
+            Background = back,
+            Foreground = front,
         });
     }
 
     // Sized by the ball set when the pool is built; the number turns with the ball.
-    private static Template<Ball> BallTemplate() => new(parent =>
+    private static Template<Ball> NewBallTemplate() => new(parent =>
     {
         var ball = parent.Add("Ball");
         var image = ball.AddImage();
         image.RaycastTarget = false;
         var turning = ball.Add("BallTurning").Stretch();
         var number = turning.AddText("BallNumber", "", 34, BallInk).Stretch();
-        return ball.AddBehaviour(new Ball { numberText = number.Label!, ballImage = image, rotatableTransform = turning });
+        return ball.AddBehaviour(new Ball { NumberText = number.Label!, BallImage = image, Spinner = turning });
     });
 
     public void ConfigureBalls(string ballsName, float speed, bool useAnimationAndSound, bool doPanelTransforms)
     {
         this.useAnimationAndSound = useAnimationAndSound;
         var record = ThemeManager.RequireInstance().GetBallsResources(ballsName);
-        ballsResources = record;
-        ballSprites = record.balls;
-        backgroundImage.Paint(record.ballsPanelBackground, record.ballsPanelBackgroundColor);
-        foregroundImage.Paint(record.ballsPanelForeground, record.ballsPanelForegroundColor);
-        panelTransform.SizeDelta = backgroundTransform.SizeDelta = foregroundTransform.SizeDelta = record.ballsPanelSize;
-        if (doPanelTransforms) panelTransform.AnchoredPosition = new Vector2(record.ballsPanelOffset.X - 25, record.ballsPanelOffset.Y - 15);
+        BallsResources = record;
+        ballSprites = record.Balls;
+        BackgroundImage.Paint(record.BallsPanelBackground, record.BallsPanelBackgroundColor);
+        ForegroundImage.Paint(record.BallsPanelForeground, record.BallsPanelForegroundColor);
+        Panel.SizeDelta = Background.SizeDelta = Foreground.SizeDelta = record.BallsPanelSize;
+        if (doPanelTransforms) Panel.AnchoredPosition = new Vector2(record.BallsPanelOffset.X - 25, record.BallsPanelOffset.Y - 15);
         // Half a place beyond the panel's right end.
-        ballStart.AnchoredPosition = new Vector2(record.ballsPanelSize.X * 0.5f * (1f / record.maxBalls + 1), record.ballOffset.Y);
+        BallStart.AnchoredPosition = new Vector2(record.BallsPanelSize.X * 0.5f * (1f / record.MaxBalls + 1), record.BallOffset.Y);
         GenerateBalls();
         SetBallSpeed(speed);
     }
 
-    public void SetBallSpeed(float speed) => ballSpeed = speed;
+    public void SetBallSpeed(float speed) => RollSeconds = speed;
 
     public void GenerateBalls()
     {
-        foreach (var old in balls) old.Element.Destroy();
-        var record = ballsResources!;
-        balls = new Ball[record.maxBalls + SpareBalls];
-        for (int k = 0; k < balls.Length; k++)
+        foreach (var old in BallPool) old.Element.Destroy();
+        var record = BallsResources!;
+        BallPool = new Ball[record.MaxBalls + SpareBalls];
+        for (int k = 0; k < BallPool.Length; k++)
         {
-            var ball = ballTemplate.Instantiate(ballStart);
-            ball.Element.SizeDelta = record.ballSize;
-            ball.Element.AnchoredPosition = record.ballOffset;
-            ball.maxBalls = record.maxBalls;
-            ball.stepSize = record.ballsPanelSize.X / record.maxBalls;
-            ball.doRotation = record.doRotation;
-            ball.numberText.FontSize = record.ballNumberFontSize;
-            ball.rotatableTransform.AnchoredPosition = record.ballNumberOffset;
-            ball.ballOffset = record.ballOffset;
-            balls[k] = ball;
+            var ball = BallTemplate.Instantiate(BallStart);
+            ball.Element.SizeDelta = record.BallSize;
+            ball.Element.AnchoredPosition = record.BallOffset;
+            ball.MaxBalls = record.MaxBalls;
+            ball.StepSize = record.BallsPanelSize.X / record.MaxBalls;
+            ball.DoRotation = record.DoRotation;
+            ball.NumberText.FontSize = record.BallNumberFontSize;
+            ball.Spinner.AnchoredPosition = record.BallNumberOffset;
+            ball.BallOffset = record.BallOffset;
+            BallPool[k] = ball;
         }
     }
 
     public void ShowNumber(int number)
     {
-        var ball = balls[nextBallIndex];
+        var ball = BallPool[NextBallIndex];
         ball.SetImage(ballSprites[(number - 1) / 15]);
         ball.SetNumber(number);
-        if (ball.location == -1)
+        if (ball.Slot == -1)
         {
-            foreach (var shown in balls)
+            foreach (var shown in BallPool)
             {
-                if (shown.location >= 0) shown.MoveBall(ballSpeed, useAnimationAndSound);
+                if (shown.Slot >= 0) shown.MoveBall(RollSeconds, useAnimationAndSound);
             }
-            ball.MoveBall(ballSpeed, useAnimationAndSound);
-            nextBallIndex = (nextBallIndex + 1) % balls.Length;
+            ball.MoveBall(RollSeconds, useAnimationAndSound);
+            NextBallIndex = (NextBallIndex + 1) % BallPool.Length;
         }
         else
         {
             Engine.Log("Ball hasn't been reset.");
         }
-        if (useAnimationAndSound) SoundManager.instance?.PlayBallCall(number);
+        if (useAnimationAndSound) SoundManager.Instance?.PlayBallCall(number);
     }
 }
 
 /// <summary>One ball of the rack: its picture, its number and its place.</summary>
 public sealed class Ball : Behaviour
 {
-    public required Label numberText { get; init; }
-    public required Image ballImage { get; init; }
-    public required Element rotatableTransform { get; init; }
+    public required Label NumberText { get; init; }
+    public required Image BallImage { get; init; }
+    public required Element Spinner { get; init; }
 
-    public TweenSequence? moveSequence { get; private set; }
-    public int maxBalls { get; set; }
+    public TweenSequence? MoveSequence { get; private set; }
+    public int MaxBalls { get; set; }
     /// <summary>0 is the newest place; -1 waits at the entry point.</summary>
-    public int location { get; private set; } = -1;
-    public float stepSize { get; set; } = 100f;
-    public bool doRotation { get; set; } = true;
-    public Vector2 ballOffset { get; set; }
+    public int Slot { get; private set; } = -1;
+    public float StepSize { get; set; } = 100f;
+    public bool DoRotation { get; set; } = true;
+    public Vector2 BallOffset { get; set; }
 
-    public void SetNumber(int number) => numberText.Text = number.ToString(CultureInfo.InvariantCulture);
+    public void SetNumber(int number) => NumberText.Text = number.ToString(CultureInfo.InvariantCulture);
 
-    public void SetImage(Sprite sprite) => ballImage.Sprite = sprite;
+    public void SetImage(Sprite sprite) => BallImage.Sprite = sprite;
 
     public void MoveBall(float speed, bool useAnimationAndSound)
     {
-        location++;
-        var target = new Vector2(ballOffset.X - stepSize * (location + 1), ballOffset.Y);
+        Slot++;
+        var target = new Vector2(BallOffset.X - StepSize * (Slot + 1), BallOffset.Y);
         if (!useAnimationAndSound)
         {
             Element.LocalPosition = target;
             return;
         }
-        moveSequence = new TweenSequence().Append(Tween.LocalMove(Element, target, speed).SetEase(Ease.Linear));
-        if (doRotation) moveSequence.Join(Tween.Rotate(rotatableTransform, 360f, speed, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
-        moveSequence.AppendCallback(CheckResetLocation);
+        MoveSequence = new TweenSequence().Append(Tween.LocalMove(Element, target, speed).SetEase(Ease.Linear));
+        if (DoRotation) MoveSequence.Join(Tween.Rotate(Spinner, 360f, speed, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
+        MoveSequence.AppendCallback(CheckResetLocation);
     }
 
     private void CheckResetLocation()
     {
-        if (location < maxBalls) return;
-        location = -1;
+        if (Slot < MaxBalls) return;
+        Slot = -1;
         Element.LocalPosition = Vector2.Zero;
     }
 }
@@ -173,5 +173,5 @@ public sealed class Ball : Behaviour
 /// <summary>The balls of a scene layout that shows a rack without one (a preview); no behaviour.</summary>
 public sealed class BallsDisplay : Behaviour
 {
-    public required IReadOnlyList<Ball> balls { get; init; }
+    public required IReadOnlyList<Ball> Rack { get; init; }
 }

@@ -19,48 +19,48 @@ public sealed class Board : Behaviour
     private const float BingoPanelSeconds = 1.8f;
     private const float NoBingoSeconds = 1f;
 
-    public required Element numberBoard { get; init; }
-    public required Element noBingoImage { get; init; }
-    public required Template<Cell> cellTemplate { get; init; }
-    public required Element bingoPanel { get; init; }
-    public required Image boardImage { get; init; }
+    public required Element NumberBoard { get; init; }
+    public required Element NoBingoImage { get; init; }
+    public required Template<Cell> CellTemplate { get; init; }
+    public required Element BingoPanel { get; init; }
+    public required Image BoardImage { get; init; }
 
-    public Cell[,] cells { get; private set; } = new Cell[Size, Size];
-    public int[,] table { get; private set; } = new int[Size, Size];
-    public bool[,] closedCells { get; private set; } = new bool[Size, Size];
-    public bool[] doneBingos { get; private set; } = new bool[LineTypeCount];
-    public bool bingoButtonPressed { get; private set; }
-    public string boardName { get; private set; } = "";
-    public string closingPieceName { get; private set; } = "";
-    public BoardResources? boardResources { get; private set; }
+    public Cell[,] Cells { get; private set; } = new Cell[Size, Size];
+    public int[,] Numbers { get; private set; } = new int[Size, Size];
+    public bool[,] ClosedCells { get; private set; } = new bool[Size, Size];
+    public bool[] DoneBingos { get; private set; } = new bool[LineTypeCount];
+    public bool BingoButtonPressed { get; private set; }
+    public string BoardName { get; private set; } = "";
+    public string ClosingPieceName { get; private set; } = "";
+    public BoardResources? BoardResources { get; private set; }
 
     private Routine? noBingoRoutine, entranceRoutine;
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
-        this.boardName = boardName;
-        this.closingPieceName = closingPieceName;
-        boardResources = ThemeManager.RequireInstance().GetBoardResources(boardName);
-        boardImage.Sprite = boardResources.board;
+        BoardName = boardName;
+        ClosingPieceName = closingPieceName;
+        BoardResources = ThemeManager.RequireInstance().GetBoardResources(boardName);
+        BoardImage.Sprite = BoardResources.Board;
         GenerateTable();
         GenerateCells();
-        doneBingos = new bool[LineTypeCount];
+        DoneBingos = new bool[LineTypeCount];
     }
 
     /// <summary>Lays another closing piece on every cell (the shop's preview).</summary>
     public void ReassignThemeItems(string closingPieceName)
     {
-        this.closingPieceName = closingPieceName;
-        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(closingPieceName).closingPiece;
-        foreach (var cell in cells) cell.closingPieceImage.Sprite = piece;
+        ClosingPieceName = closingPieceName;
+        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(closingPieceName).ClosingPiece;
+        foreach (var cell in Cells) cell.ClosingPieceImage.Sprite = piece;
     }
 
     // Each column holds five distinct numbers of its own fifteen; the centre's draw is made and then replaced.
     private void GenerateTable()
     {
-        closedCells = new bool[Size, Size];
-        closedCells[Centre, Centre] = true;
-        table = new int[Size, Size];
+        ClosedCells = new bool[Size, Size];
+        ClosedCells[Centre, Centre] = true;
+        Numbers = new int[Size, Size];
         Span<int> work = stackalloc int[15];
         for (int c = 0; c < Size; c++)
         {
@@ -69,35 +69,35 @@ public sealed class Board : Behaviour
             {
                 int r = Engine.Random.Range(k, 15);
                 (work[r], work[k]) = (work[k], work[r]);
-                table[k, c] = work[k];
+                Numbers[k, c] = work[k];
             }
         }
-        table[Centre, Centre] = -1;
+        Numbers[Centre, Centre] = -1;
     }
 
     private void GenerateCells()
     {
-        foreach (var old in cells)
+        foreach (var old in Cells)
         {
             old?.Element.Destroy();
         }
-        cells = new Cell[Size, Size];
-        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(closingPieceName).closingPiece;
+        Cells = new Cell[Size, Size];
+        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(ClosingPieceName).ClosingPiece;
         var colors = ThemeManager.GetNumberColors();
-        var look = boardResources!;
+        var look = BoardResources!;
         for (int i = 0; i < Size; i++)
         {
             for (int j = 0; j < Size; j++)
             {
-                var cell = cellTemplate.Instantiate(numberBoard);
-                cell.ConfigureCell(table[i, j], look.cellImage, look.cellInvalid, look.cellDrawn, piece, colors[j], i, j, boardName, closingPieceName);
+                var cell = CellTemplate.Instantiate(NumberBoard);
+                cell.ConfigureCell(Numbers[i, j], look.CellImage, look.CellInvalid, look.CellDrawn, piece, colors[j], i, j, BoardName, ClosingPieceName);
                 cell.SetCellAction(CellAction);
                 cell.SetDoBingo(DoBingo);
-                cells[i, j] = cell;
+                Cells[i, j] = cell;
             }
         }
-        cells[Centre, Centre].CloseCell();
-        cells[Centre, Centre].numberText.Text = "";
+        Cells[Centre, Centre].CloseCell();
+        Cells[Centre, Centre].NumberText.Text = "";
     }
 
     public void StartEntranceEffects(float totalTime, bool playSound) =>
@@ -105,15 +105,15 @@ public sealed class Board : Behaviour
 
     public void SelectCell(int i, int j, bool force)
     {
-        if (closedCells[i, j]) return;
-        if (!force && !GameManager.instance!.IsNumberSelected(table[i, j]))
+        if (ClosedCells[i, j]) return;
+        if (!force && !GameManager.Instance!.IsNumberSelected(Numbers[i, j]))
         {
-            cells[i, j].GiveInvalid();
+            Cells[i, j].GiveInvalid();
             return;
         }
-        closedCells[i, j] = true;
-        cells[i, j].CloseCell();
-        NumberTable.instance?.UpdateClosableNumbers();
+        ClosedCells[i, j] = true;
+        Cells[i, j].CloseCell();
+        NumberTable.Instance?.UpdateClosableNumbers();
     }
 
     public List<int> GetNonClosedNumbers()
@@ -123,7 +123,7 @@ public sealed class Board : Behaviour
         {
             for (int j = 0; j < Size; j++)
             {
-                if (!closedCells[i, j]) numbers.Add(table[i, j]);
+                if (!ClosedCells[i, j]) numbers.Add(Numbers[i, j]);
             }
         }
         return numbers;
@@ -136,7 +136,7 @@ public sealed class Board : Behaviour
         {
             for (int j = 0; j < Size; j++)
             {
-                if (!closedCells[i, j]) open[table[i, j]] = true;
+                if (!ClosedCells[i, j]) open[Numbers[i, j]] = true;
             }
         }
     }
@@ -149,7 +149,7 @@ public sealed class Board : Behaviour
         {
             for (int j = 0; j < Size; j++)
             {
-                if (!closedCells[i, j] && cells[i, j].bonus == Bonus.None) open.Add(cells[i, j]);
+                if (!ClosedCells[i, j] && Cells[i, j].Bonus == Bonus.None) open.Add(Cells[i, j]);
             }
         }
         return open;
@@ -158,12 +158,12 @@ public sealed class Board : Behaviour
     public void CloseLine(int type)
     {
         if (type < 0 || type >= LineTypeCount) return;
-        foreach (var (i, j) in Lines.CellsOf(type)) cells[i, j].DrawCell();
+        foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].DrawCell();
     }
 
     private void UncloseLine(int type)
     {
-        foreach (var (i, j) in Lines.CellsOf(type)) cells[i, j].UndrawCell();
+        foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].UndrawCell();
     }
 
     /// <summary>Performs the line types as bingos, all at once; a bonus passes only <see cref="BonusLineType"/>.</summary>
@@ -174,10 +174,10 @@ public sealed class Board : Behaviour
             QuestManager.AddBingo(type);
             if (type >= 0)
             {
-                doneBingos[type] = true;
+                DoneBingos[type] = true;
                 CloseLine(type);
             }
-            GameManager.instance!.numberOfBingosDone++;
+            GameManager.Instance!.NumberOfBingosDone++;
         }
         // Every performance starts an effect of its own beside any that runs; none is stopped.
         StartRoutine(BingoEffects());
@@ -192,8 +192,8 @@ public sealed class Board : Behaviour
     /// <summary>The player's claim; lines are performed as they complete, so a claim normally finds none.</summary>
     public void BingoButton()
     {
-        if (bingoButtonPressed || GameManager.instance == null) return;
-        bingoButtonPressed = true;
+        if (BingoButtonPressed || GameManager.Instance == null) return;
+        BingoButtonPressed = true;
         var available = GetAvailableTypesOfBingos();
         if (available.Count > 0) DoBingo(available);
         else RestartRoutine(ref noBingoRoutine, NoBingo());
@@ -202,7 +202,7 @@ public sealed class Board : Behaviour
     // A card without a game (a shop preview) ignores taps.
     private void CellAction(int i, int j, Bonus bonus)
     {
-        if (GameManager.instance == null) return;
+        if (GameManager.Instance == null) return;
         SelectCell(i, j, bonus == Bonus.Close);
         DoAllBingos();
     }
@@ -212,7 +212,7 @@ public sealed class Board : Behaviour
         var available = new List<int>();
         for (int type = 0; type < LineTypeCount; type++)
         {
-            if (!doneBingos[type] && IsComplete(type)) available.Add(type);
+            if (!DoneBingos[type] && IsComplete(type)) available.Add(type);
         }
         return available;
     }
@@ -221,26 +221,26 @@ public sealed class Board : Behaviour
     {
         foreach (var (i, j) in Lines.CellsOf(type))
         {
-            if (!closedCells[i, j]) return false;
+            if (!ClosedCells[i, j]) return false;
         }
         return true;
     }
 
     private IEnumerator<Wait> BingoEffects()
     {
-        bingoPanel.SetActive(true);
-        SoundManager.instance?.PlayBingo(Engine.Random.Range(0, SoundManager.BingoCallCount));
+        BingoPanel.SetActive(true);
+        SoundManager.Instance?.PlayBingo(Engine.Random.Range(0, SoundManager.BingoCallCount));
         yield return Wait.For(BingoPanelSeconds);
-        bingoPanel.SetActive(false);
-        bingoButtonPressed = false;
+        BingoPanel.SetActive(false);
+        BingoButtonPressed = false;
     }
 
     private IEnumerator<Wait> NoBingo()
     {
-        noBingoImage.SetActive(true);
+        NoBingoImage.SetActive(true);
         yield return Wait.For(NoBingoSeconds);
-        noBingoImage.SetActive(false);
-        bingoButtonPressed = false;
+        NoBingoImage.SetActive(false);
+        BingoButtonPressed = false;
     }
 
     // Flashes the thirteen lines one after the other, one step each.
@@ -251,7 +251,7 @@ public sealed class Board : Behaviour
         {
             if (type > 0) UncloseLine(type - 1);
             CloseLine(type);
-            if (playSound) SoundManager.instance?.PlayClick();
+            if (playSound) SoundManager.Instance?.PlayClick();
             yield return Wait.For(step);
         }
         UncloseLine(LineTypeCount - 1);

@@ -13,44 +13,44 @@ public sealed class Boards : Behaviour
     public const float PageHeight = 462f;
     private const float SwipeSeconds = 0.2f;
 
-    public required Template<Board> boardTemplate { get; init; }
-    public required Element boardParent { get; init; }
-    public required Image swipeButtonImage { get; init; }
-    public required Element swipeButtonGO { get; init; }
-    public required Sprite swipeUpSprite { get; init; }
-    public required Sprite swipeDownSprite { get; init; }
-    public required Element pauseImage { get; init; }
+    public required Template<Board> BoardTemplate { get; init; }
+    public required Element BoardParent { get; init; }
+    public required Image SwipeButtonImage { get; init; }
+    public required Element SwipeButton { get; init; }
+    public required Sprite SwipeUpSprite { get; init; }
+    public required Sprite SwipeDownSprite { get; init; }
+    public required Element PauseImage { get; init; }
 
-    public Board[] boards { get; private set; } = [];
-    public int swipeState { get; private set; }
-    public bool currentlySwiping { get; private set; }
+    public Board[] Cards { get; private set; } = [];
+    public int SwipeState { get; private set; }
+    public bool CurrentlySwiping { get; private set; }
 
     public void GenerateBoards(int numberOfBoards)
     {
-        if (numberOfBoards <= 2) swipeButtonGO.SetActive(false);
-        boards = new Board[numberOfBoards];
-        for (int k = 0; k < numberOfBoards; k++) boards[k] = boardTemplate.Instantiate(boardParent);
+        if (numberOfBoards <= 2) SwipeButton.SetActive(false);
+        Cards = new Board[numberOfBoards];
+        for (int k = 0; k < numberOfBoards; k++) Cards[k] = BoardTemplate.Instantiate(BoardParent);
     }
 
     public void Swipe()
     {
-        if (currentlySwiping) return;
-        currentlySwiping = true;
-        bool toSecondPage = swipeState == 0;
-        swipeState = toSecondPage ? 1 : 0;
+        if (CurrentlySwiping) return;
+        CurrentlySwiping = true;
+        bool toSecondPage = SwipeState == 0;
+        SwipeState = toSecondPage ? 1 : 0;
         new TweenSequence()
-            .Append(Tween.LocalMove(boardParent, new Vector2(0, toSecondPage ? 2 * PageHeight : PageHeight), SwipeSeconds).SetEase(Ease.Linear))
-            .AppendCallback(() => swipeButtonImage.Sprite = toSecondPage ? swipeUpSprite : swipeDownSprite)
-            .AppendCallback(() => currentlySwiping = false);
+            .Append(Tween.LocalMove(BoardParent, new Vector2(0, toSecondPage ? 2 * PageHeight : PageHeight), SwipeSeconds).SetEase(Ease.Linear))
+            .AppendCallback(() => SwipeButtonImage.Sprite = toSecondPage ? SwipeUpSprite : SwipeDownSprite)
+            .AppendCallback(() => CurrentlySwiping = false);
     }
 
-    public void ActivatePauseImage() => pauseImage.SetActive(true);
+    public void ActivatePauseImage() => PauseImage.SetActive(true);
 
-    public void DeactivatePauseImage() => pauseImage.SetActive(false);
+    public void DeactivatePauseImage() => PauseImage.SetActive(false);
 }
 
 /// <summary>A plain holder of one card, for the shop's previews.</summary>
 public sealed class BoardDisplay : Behaviour
 {
-    public required Board board { get; init; }
+    public required Board Board { get; init; }
 }

@@ -15,24 +15,24 @@ public sealed class BonusBar : Behaviour
     private const float FlightSeconds = 1f;
     private static readonly Vector2 PulseScale = new(1.1f, 1.1f);
 
-    public required Boards boards { get; init; }
-    public required Image frontBar { get; init; }
-    public required Template<Image> flyingImageTemplate { get; init; }
-    public required Element flyingImageSpawnLocation { get; init; }
-    public required Element bonusImageGO { get; init; }
-    public required Image bonusImage { get; init; }
+    public required Boards Boards { get; init; }
+    public required Image FrontBar { get; init; }
+    public required Template<Image> FlyingImageTemplate { get; init; }
+    public required Element FlyingImageSpawnLocation { get; init; }
+    public required Element BonusIconHolder { get; init; }
+    public required Image BonusImage { get; init; }
 
     private TweenSequence? fillSequence;
-    public bool filled { get; private set; }
-    public Bonus bonus { get; private set; }
+    public bool Filled { get; private set; }
+    public Bonus Bonus { get; private set; }
 
     public void ResetFilling()
     {
-        frontBar.FillAmount = 0f;
-        filled = false;
+        FrontBar.FillAmount = 0f;
+        Filled = false;
         float r = Engine.Random.Value;
-        bonus = r < 0.1f ? Bonus.Bingo : r < 0.4f ? Bonus.Close : Bonus.Coin;
-        bonusImage.Sprite = ThemeManager.GetBonusSprite(bonus, ThemeManager.GetClosingPieceName());
+        Bonus = r < 0.1f ? Bonus.Bingo : r < 0.4f ? Bonus.Close : Bonus.Coin;
+        BonusImage.Sprite = ThemeManager.GetBonusSprite(Bonus, ThemeManager.GetClosingPieceName());
     }
 
     public void StartFilling()
@@ -41,12 +41,12 @@ public sealed class BonusBar : Behaviour
         var bar = Element;
         fillSequence?.Kill();
         fillSequence = new TweenSequence();
-        if (!filled)
+        if (!Filled)
         {
-            float fill = frontBar.FillAmount;
-            float seconds = (1f - fill) * (GameManager.instance!.speed * BallIntervalsToFill);
-            fillSequence.Append(Tween.Fill(frontBar, 1f, seconds).SetEase(Ease.Linear))
-                        .AppendCallback(() => filled = true);
+            float fill = FrontBar.FillAmount;
+            float seconds = (1f - fill) * (GameManager.Instance!.SecondsPerBall * BallIntervalsToFill);
+            fillSequence.Append(Tween.Fill(FrontBar, 1f, seconds).SetEase(Ease.Linear))
+                        .AppendCallback(() => Filled = true);
         }
         else
         {
@@ -63,32 +63,32 @@ public sealed class BonusBar : Behaviour
         fillSequence?.Kill();
     }
 
-    public void HideBonusImage() => bonusImageGO.SetActive(false);
+    public void HideBonusImage() => BonusIconHolder.SetActive(false);
 
     public void BonusButton()
     {
-        if (!filled) return;
-        var sprite = ThemeManager.GetBonusSprite(bonus, ThemeManager.GetClosingPieceName());
+        if (!Filled) return;
+        var sprite = ThemeManager.GetBonusSprite(Bonus, ThemeManager.GetClosingPieceName());
         bool given = false;
-        foreach (var board in boards.boards)
+        foreach (var board in Boards.Cards)
         {
             var open = board.GetNonClosedCells();
             if (open.Count == 0) continue;
             var cell = open[Engine.Random.Range(0, open.Count)];
-            cell.SetBonus(bonus);
+            cell.SetBonus(Bonus);
             FlyTo(cell, sprite);
             given = true;
         }
         if (!given) return;
         ResetFilling();
-        if (GameManager.instance is not { gamePaused: true }) StartFilling();
+        if (GameManager.Instance is not { GamePaused: true }) StartFilling();
     }
 
     private void FlyTo(Cell cell, Sprite sprite)
     {
-        var flying = flyingImageTemplate.Instantiate(cell.Element);
+        var flying = FlyingImageTemplate.Instantiate(cell.Element);
         flying.Sprite = sprite;
-        flying.Element.WorldPosition = flyingImageSpawnLocation.WorldPosition;
+        flying.Element.WorldPosition = FlyingImageSpawnLocation.WorldPosition;
         new TweenSequence()
             .Append(Tween.LocalMove(flying.Element, Vector2.Zero, FlightSeconds).SetEase(Ease.Linear))
             .AppendCallback(flying.Element.Destroy)

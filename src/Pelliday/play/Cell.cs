@@ -16,17 +16,17 @@ public sealed class Cell : Behaviour
     public const int CoinBonusAmount = 50;
     private const float FlightSeconds = 1f;
 
-    public required Image cellImage { get; init; }
-    public required Element invalid { get; init; }
-    public required Image invalidImage { get; init; }
-    public required Element closingPiece { get; init; }
-    public required Image closingPieceImage { get; init; }
-    public required Label numberText { get; init; }
-    public required Image bonusImage { get; init; }
-    public required Element bonusImageGO { get; init; }
-    public required Template<Image> flyingImageTemplate { get; init; }
-    public required Element buttonTransform { get; init; }
-    public required Element cellShadowTransform { get; init; }
+    public required Image CellImage { get; init; }
+    public required Element Invalid { get; init; }
+    public required Image InvalidImage { get; init; }
+    public required Element ClosingPiece { get; init; }
+    public required Image ClosingPieceImage { get; init; }
+    public required Label NumberText { get; init; }
+    public required Image BonusImage { get; init; }
+    public required Element BonusHolder { get; init; }
+    public required Template<Image> FlyingImageTemplate { get; init; }
+    public required Element Face { get; init; }
+    public required Element Shadow { get; init; }
 
     private TweenSequence? invalidSequence, invalidShadowSequence, cellToTargetSequence;
     private bool invalidSequenceActive, invalidShadowSequenceActive;
@@ -35,28 +35,28 @@ public sealed class Cell : Behaviour
     private Action<List<int>>? doBingo;
     private bool actionSet, doBingoSet;
 
-    public string boardName { get; private set; } = "";
-    public string closingPieceName { get; private set; } = "";
-    public int table_i { get; private set; } = -1;
-    public int table_j { get; private set; } = -1;
-    public Bonus bonus { get; private set; } = Bonus.None;
+    public string BoardName { get; private set; } = "";
+    public string ClosingPieceName { get; private set; } = "";
+    public int Row { get; private set; } = -1;
+    public int Column { get; private set; } = -1;
+    public Bonus Bonus { get; private set; } = Bonus.None;
 
     /// <summary>True while either half of the refused-tap shake runs; taps are dropped meanwhile.</summary>
     public bool IsShaking => invalidSequenceActive || invalidShadowSequenceActive;
 
     public void ConfigureCell(int number, Sprite cellSprite, Sprite invalidSprite, Sprite drawnSprite, Sprite closingPieceSprite,
-                              Color numberColor, int table_i, int table_j, string boardName, string closingPieceName)
+                              Color numberColor, int row, int column, string boardName, string closingPieceName)
     {
-        this.boardName = boardName;
-        this.closingPieceName = closingPieceName;
-        numberText.Text = number.ToString(CultureInfo.InvariantCulture);
-        cellImage.Sprite = normalSprite = cellSprite;
+        BoardName = boardName;
+        ClosingPieceName = closingPieceName;
+        NumberText.Text = number.ToString(CultureInfo.InvariantCulture);
+        CellImage.Sprite = normalSprite = cellSprite;
         cellDrawnSprite = drawnSprite;
-        invalidImage.Sprite = invalidSprite;
-        closingPieceImage.Sprite = closingPieceSprite;
-        numberText.Color = numberColor;
-        this.table_i = table_i;
-        this.table_j = table_j;
+        InvalidImage.Sprite = invalidSprite;
+        ClosingPieceImage.Sprite = closingPieceSprite;
+        NumberText.Color = numberColor;
+        Row = row;
+        Column = column;
     }
 
     public void SetCellAction(Action<int, int, Bonus> action)
@@ -74,34 +74,34 @@ public sealed class Cell : Behaviour
     /// <summary>The cell's tap; also how a closing bonus closes it.</summary>
     public void DoCellAction()
     {
-        if (table_i == -1 || !actionSet || IsShaking) return;
-        cellAction!(table_i, table_j, bonus);
+        if (Row == -1 || !actionSet || IsShaking) return;
+        cellAction!(Row, Column, Bonus);
     }
 
     /// <summary>Shows the closed state and pays the bonus; only the card calls it.</summary>
     public void CloseCell()
     {
-        closingPiece.SetActive(true);
-        if (bonus is Bonus.Coin or Bonus.Exp) FlyBonusToCoinBar();
-        if (bonus == Bonus.Coin) UserManager.SetCoinCount(UserManager.GetCoinCount() + CoinBonusAmount);
-        if (bonus == Bonus.Bingo) DoDoBingo();
-        bonusImageGO.SetActive(false);
+        ClosingPiece.SetActive(true);
+        if (Bonus is Bonus.Coin or Bonus.Exp) FlyBonusToCoinBar();
+        if (Bonus == Bonus.Coin) UserManager.SetCoinCount(UserManager.GetCoinCount() + CoinBonusAmount);
+        if (Bonus == Bonus.Bingo) DoDoBingo();
+        BonusHolder.SetActive(false);
     }
 
     private void FlyBonusToCoinBar()
     {
-        var bar = CoinBar.instance;
+        var bar = CoinBar.Instance;
         if (bar == null) return;
-        var flying = flyingImageTemplate.Instantiate(bar.coinTransform);
-        flying.Sprite = bonusImage.Sprite;
+        var flying = FlyingImageTemplate.Instantiate(bar.CoinIcon);
+        flying.Sprite = BonusImage.Sprite;
         flying.Element.WorldPosition = Element.WorldPosition;
-        bool pays = bonus == Bonus.Coin;
+        bool pays = Bonus == Bonus.Coin;
         cellToTargetSequence = new TweenSequence()
             .Append(Tween.LocalMove(flying.Element, Vector2.Zero, FlightSeconds).SetEase(Ease.Linear))
             .AppendCallback(flying.Element.Destroy)
             .OnComplete(() =>
             {
-                if (pays) CoinBar.instance?.IncreaseCoinCount(CoinBonusAmount);
+                if (pays) CoinBar.Instance?.IncreaseCoinCount(CoinBonusAmount);
             });
     }
 
@@ -114,12 +114,12 @@ public sealed class Cell : Behaviour
     public void GiveInvalid()
     {
         invalidSequenceActive = true;
-        invalid.SetActive(true);
-        invalidSequence = Shake(buttonTransform)
-            .AppendCallback(() => invalid.SetActive(false))
+        Invalid.SetActive(true);
+        invalidSequence = Shake(Face)
+            .AppendCallback(() => Invalid.SetActive(false))
             .AppendCallback(() => invalidSequenceActive = false);
         invalidShadowSequenceActive = true;
-        invalidShadowSequence = Shake(cellShadowTransform)
+        invalidShadowSequence = Shake(Shadow)
             .AppendCallback(() => invalidShadowSequenceActive = false);
     }
 
@@ -129,32 +129,32 @@ public sealed class Cell : Behaviour
         .Append(Tween.Rotate(target, -8f, 0.1f).SetEase(Ease.Linear))
         .Append(Tween.Rotate(target, 0f, 0.05f).SetEase(Ease.Linear));
 
-    public void DrawCell() => cellImage.Sprite = cellDrawnSprite;
+    public void DrawCell() => CellImage.Sprite = cellDrawnSprite;
 
-    public void UndrawCell() => cellImage.Sprite = normalSprite;
+    public void UndrawCell() => CellImage.Sprite = normalSprite;
 
     public void SetBonus(Bonus bonus)
     {
-        this.bonus = bonus;
+        Bonus = bonus;
         if (bonus == Bonus.Close)
         {
             DoCellAction();
             // The flight brings the piece; it shows when the flight lands.
-            closingPiece.SetActive(false);
+            ClosingPiece.SetActive(false);
             return;
         }
-        bonusImage.Sprite = ThemeManager.GetBonusSprite(bonus, closingPieceName);
+        BonusImage.Sprite = ThemeManager.GetBonusSprite(bonus, ClosingPieceName);
     }
 
     /// <summary>Shows what a bonus flight brought: the closing piece for a closing bonus, else the bonus picture.</summary>
     public void ActivateBonusImage()
     {
-        switch (bonus)
+        switch (Bonus)
         {
             case Bonus.None: break;
-            case Bonus.Close: closingPiece.SetActive(true); break;
+            case Bonus.Close: ClosingPiece.SetActive(true); break;
             // A cell closed while its bonus flew has paid it already.
-            default: bonusImageGO.SetActive(!closingPiece.ActiveSelf); break;
+            default: BonusHolder.SetActive(!ClosingPiece.ActiveSelf); break;
         }
     }
 }

@@ -15,24 +15,24 @@ public sealed partial class GameManager
     private const float SlidingMenuHiddenX = 230f;
     private const float ExtraBallsCountdownSeconds = 5;
 
-    public required Element slidingMenu { get; init; }
-    public required Sprite pauseGameSprite { get; init; }
-    public required Sprite resumeGameSprite { get; init; }
-    public required Image pauseButtonImage { get; init; }
-    public required Sprite soundOnSprite { get; init; }
-    public required Sprite soundOffSprite { get; init; }
-    public required Image soundButtonImage { get; init; }
-    public required Element speedSelectPanel { get; init; }
-    public required Image speedButtonImage { get; init; }
+    public required Element SlidingMenu { get; init; }
+    public required Sprite PauseGameSprite { get; init; }
+    public required Sprite ResumeGameSprite { get; init; }
+    public required Image PauseButtonImage { get; init; }
+    public required Sprite SoundOnSprite { get; init; }
+    public required Sprite SoundOffSprite { get; init; }
+    public required Image SoundButtonImage { get; init; }
+    public required Element SpeedSelectPanel { get; init; }
+    public required Image SpeedButtonImage { get; init; }
     /// <summary>One sprite per speed level, index = level.</summary>
-    public required IReadOnlyList<Sprite> speedSprites { get; init; }
-    public required Element couldntFindAdPanel { get; init; }
-    public required Label gameOverSummaryText { get; init; }
-    public required Label bingoCountText { get; init; }
-    public required Label winText { get; init; }
+    public required IReadOnlyList<Sprite> SpeedSprites { get; init; }
+    public required Element CouldntFindAdPanel { get; init; }
+    public required Label GameOverSummaryText { get; init; }
+    public required Label BingoCountText { get; init; }
+    public required Label WinText { get; init; }
 
     private TweenSequence? couldntFindAdSequence;
-    public bool pauseSequenceActive { get; private set; }
+    public bool PauseSequenceActive { get; private set; }
     // Set by the ad's completion, which the dispatcher runs on the main thread; handled in the next frame.
     private bool ballAdWatched;
 
@@ -50,7 +50,7 @@ public sealed partial class GameManager
 
     public void WatchAdAndGetABall()
     {
-        var ads = AdManager.instance;
+        var ads = AdManager.Instance;
         if (ads == null || !ads.IsRewardedReady())
         {
             StartTryAdAgainPanelEffect();
@@ -61,37 +61,37 @@ public sealed partial class GameManager
             // This tap only takes the notice away; the next one shows the ad.
             couldntFindAdSequence.Kill();
             couldntFindAdSequence = null;
-            couldntFindAdPanel.SetActive(false);
+            CouldntFindAdPanel.SetActive(false);
             return;
         }
-        couldntFindAdPanel.SetActive(false);
+        CouldntFindAdPanel.SetActive(false);
         ads.ShowRewardedAd(BallAdIsWatched);
     }
 
     private void StartTryAdAgainPanelEffect()
     {
         couldntFindAdSequence?.Kill();
-        couldntFindAdPanel.SetActive(true);
-        couldntFindAdPanel.AddGroup(1f);
+        CouldntFindAdPanel.SetActive(true);
+        CouldntFindAdPanel.AddGroup(1f);
         couldntFindAdSequence = new TweenSequence()
-            .Append(Tween.Fade(couldntFindAdPanel, 0f, 2f).SetEase(Ease.InExpo))
-            .AppendCallback(() => couldntFindAdPanel.SetActive(false));
+            .Append(Tween.Fade(CouldntFindAdPanel, 0f, 2f).SetEase(Ease.InExpo))
+            .AppendCallback(() => CouldntFindAdPanel.SetActive(false));
     }
 
     private void BallAdIsWatched() => ballAdWatched = true;
 
     private void GiveAdBalls()
     {
-        numberOfRemainingAds--;
-        if (numberOfRemainingAds <= 0) watchAdAndGetABallButton.Interactable = false;
+        NumberOfRemainingAds--;
+        if (NumberOfRemainingAds <= 0) WatchAdAndGetABallButton.Interactable = false;
         StartRoutine(GetABall());
     }
 
     private IEnumerator<Wait> GetABall()
     {
         Engine.Application.KeepScreenAwake(true);
-        gameOverPanel.SetActive(false);
-        int left = Math.Min(NumberCount - nextSelection, BallsPerAd);
+        GameOverPanel.SetActive(false);
+        int left = Math.Min(NumberCount - BallsDrawn, BallsPerAd);
         SetBallsLeft(left);
         yield return Wait.For(1f);
         while (left > 0)
@@ -99,7 +99,7 @@ public sealed partial class GameManager
             DrawBall();
             left--;
             SetBallsLeft(left);
-            yield return Wait.For(speed);
+            yield return Wait.For(SecondsPerBall);
         }
         for (int n = (int)ExtraBallsCountdownSeconds; n > 0; n--)
         {
@@ -110,61 +110,61 @@ public sealed partial class GameManager
         ActivateGameOverPanel();
     }
 
-    public void PauseButton()
+    public void TogglePause()
     {
-        if (pauseSequenceActive) return;
-        pauseSequenceActive = true;
-        if (gamePaused) Resume();
+        if (PauseSequenceActive) return;
+        PauseSequenceActive = true;
+        if (GamePaused) Resume();
         else Pause();
     }
 
     private void Pause()
     {
-        gamePaused = true;
-        bonusBar.PauseFilling();
-        boards.ActivatePauseImage();
+        GamePaused = true;
+        BonusBar.PauseFilling();
+        Boards.ActivatePauseImage();
         new TweenSequence()
-            .Append(Tween.LocalMove(slidingMenu, new Vector2(SlidingMenuShownX, slidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
-            .AppendCallback(() => pauseSequenceActive = false)
-            .AppendCallback(() => pauseButtonImage.Sprite = resumeGameSprite)
-            .Insert(0f, Tween.Move(ballCountTransform, new Vector2(ballsPanelTransform.WorldPosition.X, ballCountTransform.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
+            .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuShownX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
+            .AppendCallback(() => PauseSequenceActive = false)
+            .AppendCallback(() => PauseButtonImage.Sprite = ResumeGameSprite)
+            .Insert(0f, Tween.Move(BallCounter, new Vector2(RackPanel.WorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
     }
 
     private void Resume()
     {
-        if (!gameEnded) bonusBar.StartFilling();
+        if (!GameEnded) BonusBar.StartFilling();
         new TweenSequence()
-            .Append(Tween.LocalMove(slidingMenu, new Vector2(SlidingMenuHiddenX, slidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
-            .AppendCallback(boards.DeactivatePauseImage)
+            .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuHiddenX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
+            .AppendCallback(Boards.DeactivatePauseImage)
             .AppendCallback(() =>
             {
-                pauseSequenceActive = false;
-                gamePaused = false;
+                PauseSequenceActive = false;
+                GamePaused = false;
             })
-            .AppendCallback(() => pauseButtonImage.Sprite = pauseGameSprite)
+            .AppendCallback(() => PauseButtonImage.Sprite = PauseGameSprite)
             // Asked only now: the draw may end during the slide, while the game still counts as paused.
-            .AppendCallback(() => { if (gameEnded) pauseButton.Interactable = false; })
-            .Insert(0f, Tween.Move(ballCountTransform, new Vector2(ballCountWorldPosition.X, ballCountTransform.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
+            .AppendCallback(() => { if (GameEnded) PauseButton.Interactable = false; })
+            .Insert(0f, Tween.Move(BallCounter, new Vector2(BallCountWorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
     }
 
-    public void ToggleSpeedSelectPanel() => speedSelectPanel.SetActive(!speedSelectPanel.ActiveSelf);
+    public void ToggleSpeedSelectPanel() => SpeedSelectPanel.SetActive(!SpeedSelectPanel.ActiveSelf);
 
     public void SelectSpeed(int level)
     {
         if (level is >= 0 and <= 2)
         {
-            speedLevel = level;
+            SpeedLevel = level;
             UserManager.SetSpeedLevel(level);
-            speed = UserManager.GetSpeedLevelSpeed(level);
-            balls.SetBallSpeed(speed * 0.25f);
+            SecondsPerBall = UserManager.GetSpeedLevelSpeed(level);
+            Balls.SetBallSpeed(SecondsPerBall * 0.25f);
             SetSpeedLevelSprite();
         }
-        speedSelectPanel.SetActive(false);
+        SpeedSelectPanel.SetActive(false);
     }
 
     public void SoundButtonToggle()
     {
-        var sound = SoundManager.instance;
+        var sound = SoundManager.Instance;
         if (sound == null) return;
         sound.Mute(!sound.IsMute());
         SetSoundSprite();
@@ -172,22 +172,22 @@ public sealed partial class GameManager
 
     private void SetSpeedLevelSprite()
     {
-        if (speedLevel >= 0 && speedLevel < speedSprites.Count) speedButtonImage.Sprite = speedSprites[speedLevel];
+        if (SpeedLevel >= 0 && SpeedLevel < SpeedSprites.Count) SpeedButtonImage.Sprite = SpeedSprites[SpeedLevel];
     }
 
-    private void SetSoundSprite() => soundButtonImage.Sprite = SoundManager.instance?.IsMute() == true ? soundOffSprite : soundOnSprite;
+    private void SetSoundSprite() => SoundButtonImage.Sprite = SoundManager.Instance?.IsMute() == true ? SoundOffSprite : SoundOnSprite;
 
     private void BackKey()
     {
-        if (gamePaused)
+        if (GamePaused)
         {
-            quitGamePanel.SetActive(!quitGamePanel.ActiveSelf);
+            QuitGamePanel.SetActive(!QuitGamePanel.ActiveSelf);
         }
-        else if (pauseButton.Interactable)
+        else if (PauseButton.Interactable)
         {
-            PauseButton();
+            TogglePause();
         }
-        else if (quitGamePanel.ActiveSelf)
+        else if (QuitGamePanel.ActiveSelf)
         {
             CloseQuitGamePanel();
         }
@@ -196,10 +196,10 @@ public sealed partial class GameManager
     // The player sees what collecting will pay, during play and on the game-over panel.
     private void ShowWinnings()
     {
-        string bingos = numberOfBingosDone.ToString(CultureInfo.InvariantCulture);
-        string win = unchecked(GameConfig.GetBet() * numberOfBingosDone).ToString(CultureInfo.InvariantCulture);
-        bingoCountText.Text = bingos;
-        winText.Text = win;
-        gameOverSummaryText.Text = (numberOfBingosDone == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";
+        string bingos = NumberOfBingosDone.ToString(CultureInfo.InvariantCulture);
+        string win = unchecked(GameConfig.GetBet() * NumberOfBingosDone).ToString(CultureInfo.InvariantCulture);
+        BingoCountText.Text = bingos;
+        WinText.Text = win;
+        GameOverSummaryText.Text = (NumberOfBingosDone == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";
     }
 }

@@ -7,29 +7,29 @@ namespace Pelliday.Play;
 // Dresses the game screen from the chosen background.
 public sealed partial class GameManager
 {
-    public required Image backgroundImage { get; init; }
-    public required Image ballCountBackgroundImage { get; init; }
-    public required Image ballCountEdgeImage { get; init; }
-    public required Image quitGamePanelBackgroundImage { get; init; }
-    public required Image quitGamePanelEdgeImage { get; init; }
-    public required Image gameOverPanelBackgroundImage { get; init; }
-    public required Image gameOverPanelEdgeImage { get; init; }
-    public required Image bonusBarBackgroundImage { get; init; }
-    public required Image bonusBarEdgeImage { get; init; }
+    public required Image BackgroundImage { get; init; }
+    public required Image BallCountBackgroundImage { get; init; }
+    public required Image BallCountEdgeImage { get; init; }
+    public required Image QuitGamePanelBackgroundImage { get; init; }
+    public required Image QuitGamePanelEdgeImage { get; init; }
+    public required Image GameOverPanelBackgroundImage { get; init; }
+    public required Image GameOverPanelEdgeImage { get; init; }
+    public required Image BonusBarBackgroundImage { get; init; }
+    public required Image BonusBarEdgeImage { get; init; }
 
     public void SetBackground()
     {
         var record = ThemeManager.GetChosenBackgroundResources();
-        backgroundImage.Paint(record.background, record.backgroundColor);
-        BackgroundSizing.Apply(backgroundImage.Element, record, Element.Scenes!.Root!.Size);
-        CoinBar.instance?.SetTheme();
-        ballCountBackgroundImage.Paint(record.panel, record.panelColor);
-        ballCountEdgeImage.Paint(record.ballCountEdge, record.ballCountEdgeColor);
-        quitGamePanelBackgroundImage.Paint(record.panel, record.popUpPanelColor);
-        quitGamePanelEdgeImage.Paint(record.panelEdge, record.panelEdgeColor);
-        gameOverPanelBackgroundImage.Paint(record.panel, record.popUpPanelColor);
-        gameOverPanelEdgeImage.Paint(record.panelEdge, record.panelEdgeColor);
-        bonusBarBackgroundImage.Paint(record.panel, record.panelColor);
-        bonusBarEdgeImage.Paint(record.bonusBarEdge, record.bonusBarEdgeColor);
+        BackgroundImage.Paint(record.Background, record.BackgroundColor);
+        BackgroundSizing.Apply(BackgroundImage.Element, record, Element.Scenes!.Root!.Size);
+        CoinBar.Instance?.SetTheme();
+        BallCountBackgroundImage.Paint(record.Panel, record.PanelColor);
+        BallCountEdgeImage.Paint(record.BallCountEdge, record.BallCountEdgeColor);
+        QuitGamePanelBackgroundImage.Paint(record.Panel, record.PopUpPanelColor);
+        QuitGamePanelEdgeImage.Paint(record.PanelEdge, record.PanelEdgeColor);
+        GameOverPanelBackgroundImage.Paint(record.Panel, record.PopUpPanelColor);
+        GameOverPanelEdgeImage.Paint(record.PanelEdge, record.PanelEdgeColor);
+        BonusBarBackgroundImage.Paint(record.Panel, record.PanelColor);
+        BonusBarEdgeImage.Paint(record.BonusBarEdge, record.BonusBarEdgeColor);
     }
 }

@@ -81,13 +81,13 @@ public static partial class GameScene
 
         var boards = holder.AddBehaviour(new Boards
         {
-            boardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default")),
-            boardParent = holder,
-            swipeButtonImage = swipeIcon.Image!,
-            swipeButtonGO = swipe,
-            swipeUpSprite = assets.Sprite("icon_swipe_up"),
-            swipeDownSprite = assets.Sprite("icon_swipe_down"),
-            pauseImage = pauseCover,
+            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default")),
+            BoardParent = holder,
+            SwipeButtonImage = swipeIcon.Image!,
+            SwipeButton = swipe,
+            SwipeUpSprite = assets.Sprite("icon_swipe_up"),
+            SwipeDownSprite = assets.Sprite("icon_swipe_down"),
+            PauseImage = pauseCover,
         });
         swipe.Button!.Click += boards.Swipe;
 
@@ -96,77 +96,76 @@ public static partial class GameScene
 
         var bonusBar = bonus.AddBehaviour(new BonusBar
         {
-            boards = boards,
-            frontBar = bonusFill,
-            flyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
-            flyingImageSpawnLocation = bonusIconHolder,
-            bonusImageGO = bonusIconHolder,
-            bonusImage = bonusIcon,
+            Boards = boards,
+            FrontBar = bonusFill,
+            FlyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            FlyingImageSpawnLocation = bonusIconHolder,
+            BonusIconHolder = bonusIconHolder,
+            BonusImage = bonusIcon,
         });
 
         var game = root.Add("GameManager").AddBehaviour(new GameManager
         {
-            boards = boards,
-            balls = balls,
-            bonusBar = bonusBar,
-            ballsPanelTransform = rackPanel,
-            pauseButtonTransform = pause,
-            ballCountTransform = counter,
-            ballsLeftText = ballsLeft.Label!,
-            gameOverPanel = panels.gameOver,
-            quitGamePanel = panels.quit,
-            rewardPanel = panels.reward,
-            pauseButton = pause.Button!,
-            watchAdAndGetABallButton = panels.adButton.Button!,
-            numberOfRemainingAdsText = panels.remainingAds,
-            gameOverSummaryText = panels.summary,
-            bingoCountText = bingoCount,
-            winText = win,
-            slidingMenu = sliding.menu,
-            pauseGameSprite = assets.Sprite("icon_pause"),
-            resumeGameSprite = assets.Sprite("icon_play"),
-            pauseButtonImage = pauseIcon.Image!,
-            soundOnSprite = assets.Sprite("icon_sound_on"),
-            soundOffSprite = assets.Sprite("icon_sound_off"),
-            soundButtonImage = sliding.sound.icon,
-            speedSelectPanel = speedPanel,
-            speedButtonImage = sliding.speed.icon,
-            speedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
-            couldntFindAdPanel = panels.noAdNotice,
-            backgroundImage = backgroundImage,
-            ballCountBackgroundImage = counterBack,
-            ballCountEdgeImage = counterEdgeImage,
-            quitGamePanelBackgroundImage = panels.quitBack,
-            quitGamePanelEdgeImage = panels.quitEdge,
-            gameOverPanelBackgroundImage = panels.gameOverBack,
-            gameOverPanelEdgeImage = panels.gameOverEdge,
-            bonusBarBackgroundImage = bonusBack,
-            bonusBarEdgeImage = bonusEdge,
+            Boards = boards,
+            Balls = balls,
+            BonusBar = bonusBar,
+            RackPanel = rackPanel,
+            BallCounter = counter,
+            BallsLeftText = ballsLeft.Label!,
+            GameOverPanel = panels.GameOver,
+            QuitGamePanel = panels.Quit,
+            RewardPanel = panels.Reward,
+            PauseButton = pause.Button!,
+            WatchAdAndGetABallButton = panels.AdButton.Button!,
+            NumberOfRemainingAdsText = panels.RemainingAds,
+            GameOverSummaryText = panels.Summary,
+            BingoCountText = bingoCount,
+            WinText = win,
+            SlidingMenu = sliding.Menu,
+            PauseGameSprite = assets.Sprite("icon_pause"),
+            ResumeGameSprite = assets.Sprite("icon_play"),
+            PauseButtonImage = pauseIcon.Image!,
+            SoundOnSprite = assets.Sprite("icon_sound_on"),
+            SoundOffSprite = assets.Sprite("icon_sound_off"),
+            SoundButtonImage = sliding.Sound.Icon,
+            SpeedSelectPanel = speedPanel,
+            SpeedButtonImage = sliding.Speed.Icon,
+            SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
+            CouldntFindAdPanel = panels.NoAdNotice,
+            BackgroundImage = backgroundImage,
+            BallCountBackgroundImage = counterBack,
+            BallCountEdgeImage = counterEdgeImage,
+            QuitGamePanelBackgroundImage = panels.QuitBack,
+            QuitGamePanelEdgeImage = panels.QuitEdge,
+            GameOverPanelBackgroundImage = panels.GameOverBack,
+            GameOverPanelEdgeImage = panels.GameOverEdge,
+            BonusBarBackgroundImage = bonusBack,
+            BonusBarEdgeImage = bonusEdge,
         });
 
-        pause.Button!.Click += game.PauseButton;
-        sliding.speed.button.Click += game.ToggleSpeedSelectPanel;
-        sliding.sound.button.Click += game.SoundButtonToggle;
-        sliding.quit.button.Click += game.OpenQuitGamePanel;
+        pause.Button!.Click += game.TogglePause;
+        sliding.Speed.Button.Click += game.ToggleSpeedSelectPanel;
+        sliding.Sound.Button.Click += game.SoundButtonToggle;
+        sliding.Quit.Button.Click += game.OpenQuitGamePanel;
         for (int level = 0; level < speedButtons.Length; level++)
         {
             int chosen = level;
             speedButtons[level].Click += () => game.SelectSpeed(chosen);
         }
-        panels.adButton.Button!.Click += game.WatchAdAndGetABall;
-        panels.collect.Click += game.GiveRewards;
-        panels.leave.Click += game.GoToMainMenu;
-        panels.stay.Click += game.CloseQuitGamePanel;
-        foreach (var plain in new[] { pause.Button, swipe.Button!, sliding.quit.button, panels.stay })
+        panels.AdButton.Button!.Click += game.WatchAdAndGetABall;
+        panels.Collect.Click += game.GiveRewards;
+        panels.Leave.Click += game.GoToMainMenu;
+        panels.Stay.Click += game.CloseQuitGamePanel;
+        foreach (var plain in new[] { pause.Button, swipe.Button!, sliding.Quit.Button, panels.Stay })
         {
             plain.Click += game.PlayClick;
         }
 
         table.AddBehaviour(new NumberTable
         {
-            tableNumberTemplate = TableNumberTemplate(),
-            table = table.Find("Numbers")!,
-            numberTableImage = tableImage,
+            EntryTemplate = TableNumberTemplate(),
+            Grid = table.Find("Numbers")!,
+            NumberTableImage = tableImage,
         });
     }
 
@@ -197,12 +196,12 @@ public static partial class GameScene
         text.Label!.Shadow = CaptionShadow;
         bar.AddBehaviour(new CoinBar
         {
-            coinTransform = coin,
-            coinText = text.Label!,
-            coinBackgroundImage = coinBackImage,
-            edgeImage = edgeImage,
-            backgroundImage = back,
-            flyingCoinTemplate = new Template<Element>(parent =>
+            CoinIcon = coin,
+            CoinText = text.Label!,
+            CoinBackgroundImage = coinBackImage,
+            EdgeImage = edgeImage,
+            BackgroundImage = back,
+            FlyingCoinTemplate = new Template<Element>(parent =>
             {
                 var flying = parent.AddPicture("FlyingCoin", "coin").Sized(52, 52);
                 flying.Image!.RaycastTarget = false;
@@ -211,9 +210,9 @@ public static partial class GameScene
         });
     }
 
-    private readonly record struct IconButton(Button button, Image icon);
+    private readonly record struct IconButton(Button Button, Image Icon);
 
-    private sealed record SlidingMenu(Element menu, IconButton speed, IconButton sound, IconButton quit);
+    private sealed record SlidingMenu(Element Menu, IconButton Speed, IconButton Sound, IconButton Quit);
 
     // Slides in from the right while paused, where the ball counter stands during play.
     private static SlidingMenu BuildSlidingMenu(Element root)
@@ -288,7 +287,7 @@ public static partial class GameScene
     private static Template<TableNumber> TableNumberTemplate() => new(parent =>
     {
         var entry = parent.AddText("TableNumber", "", 24, UndrawnNumberColor);
-        return entry.AddBehaviour(new TableNumber { numberText = entry.Label! });
+        return entry.AddBehaviour(new TableNumber { NumberText = entry.Label! });
     });
 
     private static readonly Color UndrawnNumberColor = Color.Hex("#8a7fa0");
@@ -302,7 +301,7 @@ public static partial class GameScene
         buttons = new Button[3];
         for (int level = 0; level < 3; level++)
         {
-            buttons[level] = RoundButton(row, "Speed" + (level + 1) + "Button", "icon_speed_" + (level + 1)).button;
+            buttons[level] = RoundButton(row, "Speed" + (level + 1) + "Button", "icon_speed_" + (level + 1)).Button;
         }
         panel.SetActive(false);
         return panel;

@@ -31,11 +31,11 @@ public static partial class GameScene
 
         var board = card.AddBehaviour(new Board
         {
-            numberBoard = numbers,
-            noBingoImage = noBingo,
-            cellTemplate = CellTemplate(cellSprite, pieceSprite),
-            bingoPanel = bingoPanel,
-            boardImage = boardImage,
+            NumberBoard = numbers,
+            NoBingoImage = noBingo,
+            CellTemplate = CellTemplate(cellSprite, pieceSprite),
+            BingoPanel = bingoPanel,
+            BoardImage = boardImage,
         });
         claim.Button!.Click += board.BingoButton;
         return board;
@@ -70,17 +70,17 @@ public static partial class GameScene
 
         var cell = root.AddBehaviour(new Cell
         {
-            cellImage = faceImage,
-            invalid = invalid,
-            invalidImage = invalidImage,
-            closingPiece = piece,
-            closingPieceImage = pieceImage,
-            numberText = number.Label!,
-            bonusImage = bonusImage,
-            bonusImageGO = bonusHolder,
-            flyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
-            buttonTransform = face,
-            cellShadowTransform = shadow,
+            CellImage = faceImage,
+            Invalid = invalid,
+            InvalidImage = invalidImage,
+            ClosingPiece = piece,
+            ClosingPieceImage = pieceImage,
+            NumberText = number.Label!,
+            BonusImage = bonusImage,
+            BonusHolder = bonusHolder,
+            FlyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            Face = face,
+            Shadow = shadow,
         });
         face.Button!.Click += cell.DoCellAction;
         return cell;

@@ -6,10 +6,10 @@ namespace Pelliday.Play;
 public static partial class GameScene
 {
     private sealed record Panels(
-        Element gameOver, Image gameOverBack, Image gameOverEdge, Label summary, Element adButton, Label remainingAds,
-        Element noAdNotice, Button collect,
-        Element quit, Image quitBack, Image quitEdge, Button leave, Button stay,
-        Element reward);
+        Element GameOver, Image GameOverBack, Image GameOverEdge, Label Summary, Element AdButton, Label RemainingAds,
+        Element NoAdNotice, Button Collect,
+        Element Quit, Image QuitBack, Image QuitEdge, Button Leave, Button Stay,
+        Element Reward);
 
     private static Panels BuildPanels(Element root)
     {

@@ -6,9 +6,9 @@ namespace Pelliday.Play;
 /// </summary>
 public static class Lines
 {
-    private static readonly (int i, int j)[][] cellsOfType = Build();
+    private static readonly (int i, int j)[][] CellsOfType = Build();
 
-    public static ReadOnlySpan<(int i, int j)> CellsOf(int type) => cellsOfType[type];
+    public static ReadOnlySpan<(int i, int j)> CellsOf(int type) => CellsOfType[type];
 
     private static (int i, int j)[][] Build()
     {

@@ -12,12 +12,12 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     public const int Rows = 15;
     public const int Columns = 5;
 
-    public required Template<TableNumber> tableNumberTemplate { get; init; }
-    public required Element table { get; init; }
-    public required Image numberTableImage { get; init; }
+    public required Template<TableNumber> EntryTemplate { get; init; }
+    public required Element Grid { get; init; }
+    public required Image NumberTableImage { get; init; }
 
     /// <summary>Row r, column c holds the number r + 1 + 15c.</summary>
-    public TableNumber[,] tableNumbers { get; } = new TableNumber[Rows, Columns];
+    public TableNumber[,] Entries { get; } = new TableNumber[Rows, Columns];
 
     public void ConfigureNumberTable()
     {
@@ -28,7 +28,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     public void SetTheme()
     {
         var record = ThemeManager.GetChosenBackgroundResources();
-        numberTableImage.Paint(record.numberTable, record.numberTableColor);
+        NumberTableImage.Paint(record.NumberTable, record.NumberTableColor);
     }
 
     private void GenerateTableNumbers()
@@ -37,25 +37,25 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
         {
             for (int c = 0; c < Columns; c++)
             {
-                var entry = tableNumberTemplate.Instantiate(table);
+                var entry = EntryTemplate.Instantiate(Grid);
                 entry.SetNumber(r + 1 + 15 * c);
-                tableNumbers[r, c] = entry;
+                Entries[r, c] = entry;
             }
         }
     }
 
     public void AddNumber(int number)
     {
-        tableNumbers[(number - 1) % Rows, (number - 1) / Rows].SetNumberSelected();
+        Entries[(number - 1) % Rows, (number - 1) / Rows].SetNumberSelected();
         UpdateClosableNumbers();
     }
 
     public void UpdateClosableNumbers()
     {
-        bool[] open = GameManager.instance!.GetAllNonClosedNumbers();
-        foreach (var entry in tableNumbers)
+        bool[] open = GameManager.Instance!.GetAllNonClosedNumbers();
+        foreach (var entry in Entries)
         {
-            if (entry.numberSelected) entry.SetCloseable(open[entry.number]);
+            if (entry.IsDrawn) entry.SetCloseable(open[entry.Number]);
         }
     }
 }
@@ -66,23 +66,23 @@ public sealed class TableNumber : Behaviour
     private static readonly Color ClosableColor = new(1, 0, 0, 1);
     private static readonly Color SettledColor = new(0, 0, 0, 1);
 
-    public required Label numberText { get; init; }
-    public int number { get; private set; }
-    public bool numberSelected { get; private set; }
-    public bool stateClosable { get; private set; }
+    public required Label NumberText { get; init; }
+    public int Number { get; private set; }
+    public bool IsDrawn { get; private set; }
+    public bool IsClosable { get; private set; }
 
     public void SetNumber(int number)
     {
-        this.number = number;
-        numberText.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Number = number;
+        NumberText.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void SetNumberSelected() => numberSelected = true;
+    public void SetNumberSelected() => IsDrawn = true;
 
     public void SetCloseable(bool closable)
     {
-        if (closable == stateClosable) return;
-        stateClosable = closable;
-        numberText.Color = closable ? ClosableColor : SettledColor;
+        if (closable == IsClosable) return;
+        IsClosable = closable;
+        NumberText.Color = closable ? ClosableColor : SettledColor;
     }
 }

@@ -5,7 +5,7 @@ namespace Pelliday.Profile;
 /// <summary>The bets on offer, the guarded bet per card and the number of cards of the next game.</summary>
 public static class GameConfig
 {
-    public static IReadOnlyList<int> bets { get; } = [100, 200, 500, 1000, 2000, 5000, 10000, 20000, 50000, 100000];
+    public static IReadOnlyList<int> Bets { get; } = [100, 200, 500, 1000, 2000, 5000, 10000, 20000, 50000, 100000];
 
     private const string BetKey = "bet";
     private const string BetTagKey = "bhbh";
@@ -13,14 +13,14 @@ public static class GameConfig
 
     public const int MaxNumberOfCards = 4;
 
-    /// <summary>The stored bet, or the first of <see cref="bets"/> when it is absent or fails its tag.</summary>
+    /// <summary>The stored bet, or the first of <see cref="Bets"/> when it is absent or fails its tag.</summary>
     public static int GetBet()
     {
         var prefs = Engine.Preferences;
         int bet = prefs.GetInt(BetKey, -1);
-        if (bet != -1 && prefs.GetString(BetTagKey, "") == GetHash(bet)) return bet;
-        SetBet(bets[0]);
-        return bets[0];
+        if (bet != -1 && prefs.GetString(BetTagKey, "") == GetBetTag(bet)) return bet;
+        SetBet(Bets[0]);
+        return Bets[0];
     }
 
     public static void SetBet(int bet)
@@ -29,12 +29,12 @@ public static class GameConfig
         using (prefs.Batch())
         {
             prefs.SetInt(BetKey, bet);
-            prefs.SetString(BetTagKey, GetHash(bet));
+            prefs.SetString(BetTagKey, GetBetTag(bet));
         }
     }
 
     /// <summary>The tag of a bet; unlike the balance tags, it shifts the value down.</summary>
-    public static string GetHash(int bet) => GuardTag.Of(unchecked(bet - 7), "pelliday-stake");
+    public static string GetBetTag(int bet) => GuardTag.Of(unchecked(bet - 7), "pelliday-stake");
 
     /// <summary>The stored card count clamped to 1..4.</summary>
     public static int GetNumberOfCards() => Math.Clamp(Engine.Preferences.GetInt(NumberOfCardsKey, 1), 1, MaxNumberOfCards);

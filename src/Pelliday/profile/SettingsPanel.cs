@@ -10,23 +10,23 @@ public sealed class SettingsPanel : Behaviour
     private static readonly Vector2 SelectedSpeedButtonSize = new(90, 90);
     private static readonly Color SelectedSpeedTint = new(1f, 0.7f, 0.45f);
 
-    public required Image soundButtonImage { get; init; }
-    public required Sprite soundOnSprite { get; init; }
-    public required Sprite soundOffSprite { get; init; }
-    public required Element notificationsCheckmark { get; init; }
+    public required Image SoundButtonImage { get; init; }
+    public required Sprite SoundOnSprite { get; init; }
+    public required Sprite SoundOffSprite { get; init; }
+    public required Element NotificationsCheckmark { get; init; }
 
     /// <summary>One frame and one image per speed level, index = level.</summary>
-    public required IReadOnlyList<Element> speedButtonFrames { get; init; }
+    public required IReadOnlyList<Element> SpeedButtonFrames { get; init; }
 
-    public required IReadOnlyList<Image> speedButtonImages { get; init; }
+    public required IReadOnlyList<Image> SpeedButtonImages { get; init; }
 
-    public required NotificationManager notificationManager { get; init; }
+    public required NotificationManager NotificationManager { get; init; }
 
     /// <summary>Shows the stored settings; the menu calls it once when it starts.</summary>
     public void ConfigureSettingsPanel()
     {
         ShowSpeed();
-        notificationsCheckmark.SetActive(UserManager.IsNotificationsAllowed());
+        NotificationsCheckmark.SetActive(UserManager.IsNotificationsAllowed());
         ShowSound();
     }
 
@@ -44,12 +44,12 @@ public sealed class SettingsPanel : Behaviour
     {
         bool allowed = !UserManager.IsNotificationsAllowed();
         UserManager.SetNotificationsAllowed(allowed);
-        notificationsCheckmark.SetActive(allowed);
+        NotificationsCheckmark.SetActive(allowed);
     }
 
     public void ToggleSoundButton()
     {
-        var sound = SoundManager.instance;
+        var sound = SoundManager.Instance;
         if (sound == null) return;
         sound.Mute(!sound.IsMute());
         ShowSound();
@@ -57,23 +57,23 @@ public sealed class SettingsPanel : Behaviour
 
     private void ShowSpeed()
     {
-        int buttons = Math.Min(speedButtonImages.Count, speedButtonFrames.Count);
+        int buttons = Math.Min(SpeedButtonImages.Count, SpeedButtonFrames.Count);
         for (int i = 0; i < buttons; i++)
         {
-            speedButtonImages[i].Color = Color.White;
-            speedButtonFrames[i].SizeDelta = SpeedButtonSize;
+            SpeedButtonImages[i].Color = Color.White;
+            SpeedButtonFrames[i].SizeDelta = SpeedButtonSize;
         }
         int level = UserManager.GetSpeedLevel();
         // Any level but 0 and 1 draws at the fastest pace, so the last button is the one that stands for it.
         int shown = level is 0 or 1 ? level : buttons - 1;
         if (shown < 0 || shown >= buttons) return;
-        speedButtonImages[shown].Color = SelectedSpeedTint;
-        speedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
+        SpeedButtonImages[shown].Color = SelectedSpeedTint;
+        SpeedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
     }
 
     private void ShowSound()
     {
-        var sound = SoundManager.instance;
-        if (sound != null) soundButtonImage.Sprite = sound.IsMute() ? soundOffSprite : soundOnSprite;
+        var sound = SoundManager.Instance;
+        if (sound != null) SoundButtonImage.Sprite = sound.IsMute() ? SoundOffSprite : SoundOnSprite;
     }
 }

@@ -21,15 +21,15 @@ public sealed class SoundManager : LongLivedService<SoundManager>
     private AudioSource[] ballCalls = [];
     private AudioSource[] bingoCalls = [];
 
-    public required AudioMixer mainMixer { get; init; }
-    public required AudioMixerGroup masterMixerGroup { get; init; }
-    public required AudioClip clickClip { get; init; }
-    public required AudioClip coinClip { get; init; }
+    public required AudioMixer MainMixer { get; init; }
+    public required AudioMixerGroup MasterMixerGroup { get; init; }
+    public required AudioClip ClickClip { get; init; }
+    public required AudioClip CoinClip { get; init; }
 
     /// <summary>Entry k is the call of ball k + 1.</summary>
-    public required IReadOnlyList<AudioClip> ballCallClips { get; init; }
+    public required IReadOnlyList<AudioClip> BallCallClips { get; init; }
 
-    public required IReadOnlyList<AudioClip> bingoCallClips { get; init; }
+    public required IReadOnlyList<AudioClip> BingoCallClips { get; init; }
 
     /// <summary>The service as a scene authors it: the game's clips on the engine's master group.</summary>
     public static void AddTo(Element parent)
@@ -39,27 +39,27 @@ public sealed class SoundManager : LongLivedService<SoundManager>
         element.Tag = Tag;
         element.AddBehaviour(new SoundManager
         {
-            mainMixer = Engine.Mixer,
-            masterMixerGroup = Engine.Mixer.Master,
-            clickClip = assets.Clip("click"),
-            coinClip = assets.Clip("coin"),
-            ballCallClips = [.. Enumerable.Range(1, 75).Select(n => assets.Clip("ball_call_" + n))],
-            bingoCallClips = [.. Enumerable.Range(0, BingoCallCount).Select(n => assets.Clip("bingo_call_" + n))],
+            MainMixer = Engine.Mixer,
+            MasterMixerGroup = Engine.Mixer.Master,
+            ClickClip = assets.Clip("click"),
+            CoinClip = assets.Clip("coin"),
+            BallCallClips = [.. Enumerable.Range(1, 75).Select(n => assets.Clip("ball_call_" + n))],
+            BingoCallClips = [.. Enumerable.Range(0, BingoCallCount).Select(n => assets.Clip("bingo_call_" + n))],
         });
     }
 
     protected override void Created()
     {
-        click = Source(clickClip);
-        coin = Source(coinClip);
+        click = Source(ClickClip);
+        coin = Source(CoinClip);
         coin.Volume = CoinVolume;
-        ballCalls = [.. ballCallClips.Select(Source)];
-        bingoCalls = [.. bingoCallClips.Select(Source)];
+        ballCalls = [.. BallCallClips.Select(Source)];
+        bingoCalls = [.. BingoCallClips.Select(Source)];
     }
 
     protected override void Start() => ApplyVolume();
 
-    private AudioSource Source(AudioClip clip) => new(Engine.Audio, clip, masterMixerGroup);
+    private AudioSource Source(AudioClip clip) => new(Engine.Audio, clip, MasterMixerGroup);
 
     public void Mute(bool mute)
     {
@@ -80,7 +80,7 @@ public sealed class SoundManager : LongLivedService<SoundManager>
 
     // A volume of 1 is 0 dB and 0 is silence; muting leaves the stored volume as it was.
     private void ApplyVolume() =>
-        mainMixer.SetFloat(VolumeParameter, IsMute() ? AudioMixer.SilentDecibels : (GetSoundVolume() - 1f) * -AudioMixer.SilentDecibels);
+        MainMixer.SetFloat(VolumeParameter, IsMute() ? AudioMixer.SilentDecibels : (GetSoundVolume() - 1f) * -AudioMixer.SilentDecibels);
 
     public void PlayClick() => click.Play();
 

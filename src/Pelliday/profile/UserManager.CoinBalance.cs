@@ -10,7 +10,7 @@ namespace Pelliday.Profile;
 /// </summary>
 public static partial class UserManager
 {
-    public const long defaultCoinCount = 500;
+    public const long DefaultCoinCount = 500;
 
     private const string CoinCountKey = "coin_count_v2";
     private const string CoinCountTagKey = "c2hc2h";
@@ -33,9 +33,9 @@ public static partial class UserManager
     {
         var prefs = Engine.Preferences;
         long coins = StringToLong(prefs.GetString(CoinCountKey, ""));
-        if (coins != -1 && prefs.GetString(CoinCountTagKey, "") == GetHash4(coins)) return coins;
-        SetCoinCount(defaultCoinCount);
-        return defaultCoinCount;
+        if (coins != -1 && prefs.GetString(CoinCountTagKey, "") == GetCoinCountTag(coins)) return coins;
+        SetCoinCount(DefaultCoinCount);
+        return DefaultCoinCount;
     }
 
     public static void SetCoinCount(long coins)
@@ -44,7 +44,7 @@ public static partial class UserManager
         using (prefs.Batch())
         {
             prefs.SetString(CoinCountKey, coins.ToString(CultureInfo.InvariantCulture));
-            prefs.SetString(CoinCountTagKey, GetHash4(coins));
+            prefs.SetString(CoinCountTagKey, GetCoinCountTag(coins));
             // Read after the write above, so a peak that fails its check restarts at this balance.
             if (GetHighestCoinCount() < coins) SetHighestCoinCount(coins);
         }
@@ -61,7 +61,7 @@ public static partial class UserManager
         }
         else if (IsHighestCoinCountValid())
         {
-            if (prefs.GetString(HighestCoinCountTagKey, "") == GetHash3(highest)) return highest;
+            if (prefs.GetString(HighestCoinCountTagKey, "") == GetHighestCoinCountTag(highest)) return highest;
             SetHighestCoinCountValid(0);
         }
         long coins = GetCoinCount();
@@ -75,7 +75,7 @@ public static partial class UserManager
         using (prefs.Batch())
         {
             prefs.SetString(HighestCoinCountKey, highest.ToString(CultureInfo.InvariantCulture));
-            prefs.SetString(HighestCoinCountTagKey, GetHash3(highest));
+            prefs.SetString(HighestCoinCountTagKey, GetHighestCoinCountTag(highest));
             SetHighestCoinCountValid(1);
         }
     }
@@ -88,7 +88,7 @@ public static partial class UserManager
     {
         var prefs = Engine.Preferences;
         int coins = prefs.GetInt(CoinCountOldKey, -1);
-        if (coins != -1 && prefs.GetString(CoinCountOldTagKey, "") == GetHash(coins)) return coins;
+        if (coins != -1 && prefs.GetString(CoinCountOldTagKey, "") == GetCoinCountOldTag(coins)) return coins;
         SetCoinCountOld(0);
         return 0;
     }
@@ -99,7 +99,7 @@ public static partial class UserManager
         using (prefs.Batch())
         {
             prefs.SetInt(CoinCountOldKey, coins);
-            prefs.SetString(CoinCountOldTagKey, GetHash(coins));
+            prefs.SetString(CoinCountOldTagKey, GetCoinCountOldTag(coins));
         }
     }
 
@@ -121,11 +121,11 @@ public static partial class UserManager
     public static void SetCoinCountMigrated() => Engine.Preferences.SetInt(CoinCountMigratedKey, 1);
 
     /// <summary>The tag of the old 32-bit balance.</summary>
-    public static string GetHash(int coins) => GuardTag.Of(unchecked(coins + 13), "pelliday-chest");
+    public static string GetCoinCountOldTag(int coins) => GuardTag.Of(unchecked(coins + 13), "pelliday-chest");
 
     /// <summary>The tag of the highest balance.</summary>
-    public static string GetHash3(long coins) => GuardTag.Of(unchecked(coins + 29), "pelliday-summit");
+    public static string GetHighestCoinCountTag(long coins) => GuardTag.Of(unchecked(coins + 29), "pelliday-summit");
 
     /// <summary>The tag of the balance.</summary>
-    public static string GetHash4(long coins) => GuardTag.Of(unchecked(coins + 41), "pelliday-purse");
+    public static string GetCoinCountTag(long coins) => GuardTag.Of(unchecked(coins + 41), "pelliday-purse");
 }

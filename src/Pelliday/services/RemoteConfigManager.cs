@@ -10,11 +10,11 @@ public sealed class RemoteConfigManager : LongLivedService<RemoteConfigManager>
 {
     public const string Tag = "RemoteConfigManager";
 
-    internal List<string>? specialDayBackgrounds;
-    internal List<string>? specialDayBoards;
+    internal List<string>? SpecialDayBackgrounds;
+    internal List<string>? SpecialDayBoards;
 
     /// <summary>Whether the background is offered now; names compare exactly, letter case included.</summary>
-    public bool IsSpecialBackgroundAvailable(string backgroundName) => specialDayBackgrounds?.Contains(backgroundName) == true;
+    public bool IsSpecialBackgroundAvailable(string backgroundName) => SpecialDayBackgrounds?.Contains(backgroundName) == true;
 
-    public bool IsSpecialBoardAvailable(string boardName) => specialDayBoards?.Contains(boardName) == true;
+    public bool IsSpecialBoardAvailable(string boardName) => SpecialDayBoards?.Contains(boardName) == true;
 }

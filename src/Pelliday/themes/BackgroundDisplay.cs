@@ -8,14 +8,14 @@ public sealed class BackgroundDisplay : Behaviour
 {
     private const float PreviewBallSpeed = 0.5f;
 
-    public required Image backgroundImage { get; init; }
-    public required Balls balls { get; init; }
+    public required Image BackgroundImage { get; init; }
+    public required Balls Balls { get; init; }
 
-    public void SetBackground(Sprite sprite, Color color) => backgroundImage.Paint(sprite, color);
+    public void SetBackground(Sprite sprite, Color color) => BackgroundImage.Paint(sprite, color);
 
     public void SetBallSpritesAndNumbers(string ballsName, IReadOnlyList<int> numbers)
     {
-        balls.ConfigureBalls(ballsName, PreviewBallSpeed, false, false);
-        foreach (int number in numbers) balls.ShowNumber(number);
+        Balls.ConfigureBalls(ballsName, PreviewBallSpeed, false, false);
+        foreach (int number in numbers) Balls.ShowNumber(number);
     }
 }

@@ -15,10 +15,10 @@ public static class BackgroundSizing
     /// </summary>
     public static void Apply(Element rect, BackgroundResources record, Vector2 canvas, bool log = true)
     {
-        if (log && record.backgroundFitOption == FitOptions.Fit)
+        if (log && record.BackgroundFitOption == FitOptions.Fit)
         {
             Engine.Log("canvas: " + Text(canvas.Y) + ", " + Text(canvas.X));
-            Engine.Log("background: " + Text(record.backgroundSize.Y) + ", " + Text(record.backgroundSize.X));
+            Engine.Log("background: " + Text(record.BackgroundSize.Y) + ", " + Text(record.BackgroundSize.X));
         }
         Place(rect, record, canvas);
     }
@@ -27,8 +27,8 @@ public static class BackgroundSizing
     {
         rect.Pivot = new Vector2(0.5f);
         rect.AnchoredPosition = Vector2.Zero;
-        var (w, h) = (record.backgroundSize.X, record.backgroundSize.Y);
-        if (record.backgroundFitOption == FitOptions.Expand)
+        var (w, h) = (record.BackgroundSize.X, record.BackgroundSize.Y);
+        if (record.BackgroundFitOption == FitOptions.Expand)
         {
             rect.SetAnchors(Vector2.Zero, Vector2.One);
             rect.SizeDelta = Vector2.Zero;

@@ -5,5 +5,5 @@ namespace Pelliday.Themes;
 /// <summary>The shop's preview of a closing piece; the shop sets the picture.</summary>
 public sealed class ClosingPieceDisplay : Behaviour
 {
-    public required Image closingPiece { get; init; }
+    public required Image ClosingPiece { get; init; }
 }

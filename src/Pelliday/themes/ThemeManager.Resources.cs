@@ -8,22 +8,22 @@ public sealed partial class ThemeManager : LongLivedService<ThemeManager>
     public const string Tag = "ThemeManager";
 
     /// <summary>At least two records: an unknown name gets the second.</summary>
-    public required IReadOnlyList<BackgroundResources> backgroundResourcesArray { get; init; }
+    public required IReadOnlyList<BackgroundResources> BackgroundResourcesArray { get; init; }
 
     /// <summary>At least one record: an unknown name gets the first.</summary>
-    public required IReadOnlyList<BoardResources> boardResourcesArray { get; init; }
+    public required IReadOnlyList<BoardResources> BoardResourcesArray { get; init; }
 
     /// <summary>At least one record: an unknown name gets the first.</summary>
-    public required IReadOnlyList<ClosingPieceResources> closingPieceResourcesArray { get; init; }
+    public required IReadOnlyList<ClosingPieceResources> ClosingPieceResourcesArray { get; init; }
 
     /// <summary>At least two records: a bonus without a record of its own gets the second.</summary>
-    public required IReadOnlyList<BonusResources> bonusResourcesArray { get; init; }
+    public required IReadOnlyList<BonusResources> BonusResourcesArray { get; init; }
 
     /// <summary>At least two records: an unknown name gets the second.</summary>
-    public required IReadOnlyList<BallsResources> ballsResourcesArray { get; init; }
+    public required IReadOnlyList<BallsResources> BallsResourcesArray { get; init; }
 
     /// <summary>At least one record: an unknown name gets the first.</summary>
-    public required IReadOnlyList<TitleResources> titleResourcesArray { get; init; }
+    public required IReadOnlyList<TitleResources> TitleResourcesArray { get; init; }
 
     /// <summary>The object as every scene authors it, with the records of the asset folder.</summary>
     public static void AddTo(Element parent)
@@ -33,29 +33,29 @@ public sealed partial class ThemeManager : LongLivedService<ThemeManager>
         element.Tag = Tag;
         element.AddBehaviour(new ThemeManager
         {
-            backgroundResourcesArray = records.Backgrounds,
-            boardResourcesArray = records.Boards,
-            closingPieceResourcesArray = records.ClosingPieces,
-            bonusResourcesArray = records.Bonuses,
-            ballsResourcesArray = records.Balls,
-            titleResourcesArray = records.Titles,
+            BackgroundResourcesArray = records.Backgrounds,
+            BoardResourcesArray = records.Boards,
+            ClosingPieceResourcesArray = records.ClosingPieces,
+            BonusResourcesArray = records.Bonuses,
+            BallsResourcesArray = records.Balls,
+            TitleResourcesArray = records.Titles,
         });
     }
 
     public BackgroundResources GetBackgroundResources(string backgroundName) =>
-        Find(backgroundResourcesArray, backgroundName, r => r.name) ?? backgroundResourcesArray[1];
+        Find(BackgroundResourcesArray, backgroundName, r => r.Name) ?? BackgroundResourcesArray[1];
 
     public BoardResources GetBoardResources(string boardName) =>
-        Find(boardResourcesArray, boardName, r => r.name) ?? boardResourcesArray[0];
+        Find(BoardResourcesArray, boardName, r => r.Name) ?? BoardResourcesArray[0];
 
     public ClosingPieceResources GetClosingPieceResources(string closingPieceName) =>
-        Find(closingPieceResourcesArray, closingPieceName, r => r.name) ?? closingPieceResourcesArray[0];
+        Find(ClosingPieceResourcesArray, closingPieceName, r => r.Name) ?? ClosingPieceResourcesArray[0];
 
     public BallsResources GetBallsResources(string ballsName) =>
-        Find(ballsResourcesArray, ballsName, r => r.name) ?? ballsResourcesArray[1];
+        Find(BallsResourcesArray, ballsName, r => r.Name) ?? BallsResourcesArray[1];
 
     public TitleResources GetTitleResources(string titleName) =>
-        Find(titleResourcesArray, titleName, r => r.name) ?? titleResourcesArray[0];
+        Find(TitleResourcesArray, titleName, r => r.Name) ?? TitleResourcesArray[0];
 
     // Records are immutable, so handing out the stored one is as good as a copy.
     private static T? Find<T>(IReadOnlyList<T> records, string name, Func<T, string> nameOf) where T : class

@@ -10,8 +10,8 @@ namespace Pelliday.Themes;
 /// </summary>
 public sealed partial class ThemeManager
 {
-    public const string DEFAULT_BACKGROUND_NAME = "background_default";
-    public const string DEFAULT_BOARD_NAME = "default";
+    public const string DefaultBackgroundName = "background_default";
+    public const string DefaultBoardName = "default";
 
     private const string BackgroundNameKey = "background_name";
     private const string BoardNameKey = "theme_name";
@@ -27,19 +27,19 @@ public sealed partial class ThemeManager
 
     private static readonly (string name, int cost)[] FixedBoards =
     [
-        (DEFAULT_BOARD_NAME, 100), ("default_cyan", 7500), ("default_purple", 10000), ("default_yellow", 12500), ("default_green", 17500),
+        (DefaultBoardName, 100), ("default_cyan", 7500), ("default_purple", 10000), ("default_yellow", 12500), ("default_green", 17500),
     ];
 
     private static readonly (string name, int cost)[] FixedBackgrounds =
     [
-        (DEFAULT_BACKGROUND_NAME, 100), ("background_default_green", 10000), ("background_default_red", 17500), ("background_default_blue", 25000),
+        (DefaultBackgroundName, 100), ("background_default_green", 10000), ("background_default_red", 17500), ("background_default_blue", 25000),
     ];
 
     // Free, and offered only while the remote configuration lists them.
     private static readonly string[] SpecialDayBoardNames = ["board_halloween", "board_christmas"];
     private static readonly string[] SpecialDayBackgroundNames = ["background_halloween", "background_christmas_1", "background_christmas_2"];
 
-    public static string GetBackgroundName() => Engine.Preferences.GetString(BackgroundNameKey, DEFAULT_BACKGROUND_NAME);
+    public static string GetBackgroundName() => Engine.Preferences.GetString(BackgroundNameKey, DefaultBackgroundName);
 
     /// <summary>Chooses a background together with its title, ball set and closing piece; the board stays.</summary>
     public static void SetBackgroundName(string backgroundName)
@@ -53,7 +53,7 @@ public sealed partial class ThemeManager
         }
     }
 
-    public static string GetBoardName() => Engine.Preferences.GetString(BoardNameKey, DEFAULT_BOARD_NAME);
+    public static string GetBoardName() => Engine.Preferences.GetString(BoardNameKey, DefaultBoardName);
 
     public static void SetBoardName(string boardName) => Engine.Preferences.SetString(BoardNameKey, boardName);
 
@@ -73,16 +73,16 @@ public sealed partial class ThemeManager
     public static void SetBackgroundRelatedResourceNames(string backgroundName)
     {
         var record = RequireInstance().GetBackgroundResources(backgroundName);
-        SetTitleName(record.titleName);
-        SetBallsName(record.ballsName);
-        SetClosingPieceName(record.closingPieceName);
+        SetTitleName(record.TitleName);
+        SetBallsName(record.BallsName);
+        SetClosingPieceName(record.ClosingPieceName);
     }
 
     /// <summary>Marks an item as bought; the caller takes the coins.</summary>
     public static void Buy(string name) => Engine.Preferences.SetInt(OwnedKeyPrefix + name, 1);
 
     public static bool IsOwned(string name) =>
-        name is DEFAULT_BOARD_NAME or DEFAULT_BACKGROUND_NAME or DefaultBallsName or DefaultClosingPieceName
+        name is DefaultBoardName or DefaultBackgroundName or DefaultBallsName or DefaultClosingPieceName
         || Engine.Preferences.GetInt(OwnedKeyPrefix + name, 0) == 1;
 
     public static DisplayInfo[] GetAllBoards() => [.. FixedRows(FixedBoards, GetBoardName()), .. GetSpecialDayBoards()];
@@ -98,15 +98,15 @@ public sealed partial class ThemeManager
     // Without the remote configuration nothing is available.
     private static DisplayInfo[] SpecialDayRows(string[] names, string chosen, bool specialDay, Func<RemoteConfigManager, string, bool> isAvailable)
     {
-        var config = RemoteConfigManager.instance;
+        var config = RemoteConfigManager.Instance;
         if (config == null) return [];
         return [.. names
             .Where(name => isAvailable(config, name))
-            .Select(name => new DisplayInfo(name, "", 0, owned: true, current: name == chosen, specialDay))];
+            .Select(name => new DisplayInfo(name, "", 0, Owned: true, Current: name == chosen, specialDay))];
     }
 
     private static IEnumerable<DisplayInfo> FixedRows((string name, int cost)[] rows, string chosen) =>
-        rows.Select(row => new DisplayInfo(row.name, "", row.cost, IsOwned(row.name), row.name == chosen, specialDay: false));
+        rows.Select(row => new DisplayInfo(row.name, "", row.cost, IsOwned(row.name), row.name == chosen, SpecialDay: false));
 
     /// <summary>The ink of a card's numbers, one colour per column; a new array for every call.</summary>
     public static Color[] GetNumberColors()
@@ -123,13 +123,13 @@ public sealed partial class ThemeManager
     public static Sprite GetBonusSprite(Bonus bonus, string closingPieceName)
     {
         var themes = RequireInstance();
-        if (bonus == Bonus.Close) return themes.GetClosingPieceResources(closingPieceName).closingPiece;
+        if (bonus == Bonus.Close) return themes.GetClosingPieceResources(closingPieceName).ClosingPiece;
         string name = bonus.ToString();
-        foreach (var record in themes.bonusResourcesArray)
+        foreach (var record in themes.BonusResourcesArray)
         {
-            if (record.name == name) return record.bonus;
+            if (record.Name == name) return record.Bonus;
         }
-        return themes.bonusResourcesArray[1].bonus;
+        return themes.BonusResourcesArray[1].Bonus;
     }
 
     /// <summary>The record of the chosen background, which every screen dresses itself from.</summary>
@@ -137,5 +137,5 @@ public sealed partial class ThemeManager
 
     // Every scene authors the theme object before anything asks for a record.
     internal static ThemeManager RequireInstance() =>
-        instance ?? throw new InvalidOperationException("No ThemeManager object exists in this scene.");
+        Instance ?? throw new InvalidOperationException("No ThemeManager object exists in this scene.");
 }

@@ -17,7 +17,7 @@ public sealed class ThemeRecords
     public const string FileName = "themes.json";
 
     // A catalogue names one asset folder, and hosts share it, so the file is read once per folder.
-    private static readonly ConditionalWeakTable<AssetCatalog, ThemeRecords> loaded = new();
+    private static readonly ConditionalWeakTable<AssetCatalog, ThemeRecords> Loaded = new();
 
     private ThemeRecords(JsonElement root, string path, JsonSerializerOptions options)
     {
@@ -38,7 +38,7 @@ public sealed class ThemeRecords
     public IReadOnlyList<TitleResources> Titles { get; }
 
     /// <summary>The records of the catalogue's folder, with their pictures taken from the catalogue.</summary>
-    public static ThemeRecords Load(AssetCatalog assets) => loaded.GetValue(assets, Read);
+    public static ThemeRecords Load(AssetCatalog assets) => Loaded.GetValue(assets, Read);
 
     private static ThemeRecords Read(AssetCatalog assets)
     {
@@ -59,6 +59,7 @@ public sealed class ThemeRecords
         {
             var options = new JsonSerializerOptions
             {
+                PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
                 RespectNullableAnnotations = true,
                 RespectRequiredConstructorParameters = true,
                 UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,

@@ -16,11 +16,11 @@ public sealed class CoinBarTests
     public void The_bar_shows_its_count_in_plain_digits(long count, int increase, string shown)
     {
         var table = new GameTable();
-        var bar = CoinBar.instance!;
+        var bar = CoinBar.Instance!;
         bar.SetCoinCount(count);
         bar.IncreaseCoinCount(increase);
         Assert.Equal(shown, table.Host.Text("CoinCount"));
-        Assert.Equal(count + increase, bar.coinCount);
+        Assert.Equal(count + increase, bar.CoinCount);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public sealed class CoinBarTests
     {
         var table = new GameTable(coins: 1000);
         table.RunTo(1);
-        var bar = CoinBar.instance!;
+        var bar = CoinBar.Instance!;
         Assert.Equal("1000", table.Host.Text("CoinCount"));
 
         bar.SpawnCoin(100, Payout);
@@ -38,7 +38,7 @@ public sealed class CoinBarTests
         Assert.Equal(Payout.Y, coin.WorldPosition.Y, 0.01f);
         Assert.Equal((at, "coin"), (table.Host.Sounds.Played[^1].at, table.Host.Sounds.Played[^1].clip));
 
-        table.AssertTurnsTrueAt(at + 1.4, () => bar.coinCount == 1100, "The coin's increment");
+        table.AssertTurnsTrueAt(at + 1.4, () => bar.CoinCount == 1100, "The coin's increment");
         Assert.Equal("1100", table.Host.Text("CoinCount"));
         Assert.True(coin.IsDestroyed);
     }
@@ -48,7 +48,7 @@ public sealed class CoinBarTests
     {
         var table = new GameTable(coins: 1000);
         table.RunTo(1);
-        var bar = CoinBar.instance!;
+        var bar = CoinBar.Instance!;
         UserManager.SetCoinCount(UserManager.GetCoinCount() + 500);
         double start = table.Host.Now;
         for (int k = 0; k < 5; k++)
@@ -61,11 +61,11 @@ public sealed class CoinBarTests
         for (int k = 0; k < 5; k++)
         {
             long landed = 1000 + 100 * (k + 1);
-            table.AssertTurnsTrueAt(start + 0.3 * k + 1.4, () => bar.coinCount == landed, "Coin " + (k + 1));
-            Assert.True(bar.coinCount <= UserManager.GetCoinCount());
+            table.AssertTurnsTrueAt(start + 0.3 * k + 1.4, () => bar.CoinCount == landed, "Coin " + (k + 1));
+            Assert.True(bar.CoinCount <= UserManager.GetCoinCount());
         }
         table.RunTo(start + 5);
-        Assert.Equal(UserManager.GetCoinCount(), bar.coinCount);
+        Assert.Equal(UserManager.GetCoinCount(), bar.CoinCount);
         Assert.Equal("1500", table.Host.Text("CoinCount"));
     }
 }

@@ -7,12 +7,12 @@ public sealed class QuestManagerTests
     private readonly HeadlessHost host = new(localNow: new DateTime(2026, 3, 14, 22, 0, 0));
 
     private Dictionary<string, (int done, int total)> Progress() =>
-        QuestManager.GetDailyQuests().ToDictionary(q => q.description, q => (q.done, q.total));
+        QuestManager.GetDailyQuests().ToDictionary(q => q.Description, q => (q.Done, q.Total));
 
     private void NextDay() => host.Date.Set(host.Date.Now.AddDays(1));
 
     [Fact]
-    public void TheFirstLaunchOfADayListsAllFiveQuestsInOrder()
+    public void The_first_launch_of_a_day_lists_all_five_quests_in_order()
     {
         Assert.Equal(
             [
@@ -26,7 +26,7 @@ public sealed class QuestManagerTests
     }
 
     [Fact]
-    public void LinesCountByTheirDirectionAndEveryLineTowardThreeBingos()
+    public void Lines_count_by_their_direction_and_every_line_toward_three_bingos()
     {
         QuestManager.AddBingo(3);    // the fourth row
         QuestManager.AddBingo(11);   // a diagonal
@@ -47,7 +47,7 @@ public sealed class QuestManagerTests
     }
 
     [Fact]
-    public void ABingoFromTheBonusCountsOnlyTowardThreeBingos()
+    public void A_bingo_from_the_bonus_counts_only_toward_three_bingos()
     {
         QuestManager.AddBingo(-1);
         var progress = Progress();
@@ -61,7 +61,7 @@ public sealed class QuestManagerTests
     [InlineData(5, "Do a vertical bingo.")]
     [InlineData(9, "Do a vertical bingo.")]
     [InlineData(10, null)]
-    public void LineTypesAtTheEdgesOfEachDirection(int type, string? quest)
+    public void Line_types_at_the_edges_of_each_direction(int type, string? quest)
     {
         QuestManager.AddBingo(type);
         var progress = Progress();
@@ -71,7 +71,7 @@ public sealed class QuestManagerTests
     }
 
     [Fact]
-    public void GamesCountUpToTwoAndTheProgressEndsWithTheDay()
+    public void Games_count_up_to_two_and_the_progress_ends_with_the_day()
     {
         QuestManager.AddFinishedGame(4);
         Assert.Equal((1, 2), Progress()["Complete two games."]);
@@ -91,21 +91,21 @@ public sealed class QuestManagerTests
     }
 
     [Fact]
-    public void AClaimedQuestIsGoneForTheDayAndBackTheNext()
+    public void A_claimed_quest_is_gone_for_the_day_and_back_the_next()
     {
-        QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_OPEN_GAME);
-        QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_THREE_BINGOS);
-        Assert.Equal(["Complete two games.", "Do a vertical bingo.", "Do a horizontal bingo."], QuestManager.GetDailyQuests().Select(q => q.description));
+        QuestManager.SetTodaysDateToQuest(QuestManager.DailyQuestOpenGame);
+        QuestManager.SetTodaysDateToQuest(QuestManager.DailyQuestThreeBingos);
+        Assert.Equal(["Complete two games.", "Do a vertical bingo.", "Do a horizontal bingo."], QuestManager.GetDailyQuests().Select(q => q.Description));
 
         NextDay();
         Assert.Equal(5, QuestManager.GetDailyQuests().Count);
     }
 
     [Fact]
-    public void TheSameDateAYearLaterIsAnotherDay()
+    public void The_same_date_a_year_later_is_another_day()
     {
-        QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_OPEN_GAME);
+        QuestManager.SetTodaysDateToQuest(QuestManager.DailyQuestOpenGame);
         host.Date.Set(host.Date.Now.AddYears(1));
-        Assert.Contains(QuestManager.GetDailyQuests(), q => q.key == QuestManager.DAILY_QUEST_OPEN_GAME);
+        Assert.Contains(QuestManager.GetDailyQuests(), q => q.Key == QuestManager.DailyQuestOpenGame);
     }
 }

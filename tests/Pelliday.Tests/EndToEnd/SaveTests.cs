@@ -27,7 +27,7 @@ public class SaveTests
         Assert.Equal("500", ShownCoins(temp));
 
         // The tag as the game computes it: an edit that knows it is taken as the player's balance.
-        Sqlite3.Run(db, $"UPDATE prefs SET value = '7250' WHERE key = 'coin_count_v2'; UPDATE prefs SET value = '{UserManager.GetHash4(7250)}' WHERE key = 'c2hc2h';");
+        Sqlite3.Run(db, $"UPDATE prefs SET value = '7250' WHERE key = 'coin_count_v2'; UPDATE prefs SET value = '{UserManager.GetCoinCountTag(7250)}' WHERE key = 'c2hc2h';");
         Assert.Equal("7250", ShownCoins(temp));
 
         Sqlite3.Run(db, "UPDATE prefs SET value = '999999' WHERE key = 'coin_count_v2';");

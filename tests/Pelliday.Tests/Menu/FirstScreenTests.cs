@@ -47,7 +47,7 @@ public class FirstScreenTests
     [Fact]
     public void A_muted_master_group_plays_nothing()
     {
-        var click = SoundManager.instance!;
+        var click = SoundManager.Instance!;
         host.Context.Mixer.SetFloat("masterVolume", AudioMixer.SilentDecibels);
         click.PlayClick();
         Assert.Equal(0, host.Sounds.CountOf("click"));

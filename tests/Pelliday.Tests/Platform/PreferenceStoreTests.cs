@@ -44,7 +44,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesRoundTripAndOverwritesWin()
+    public void Values_round_trip_and_overwrites_win()
     {
         WriteThenCheckTwice(
             store =>
@@ -64,7 +64,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysAndKeysOfAnotherTypeReadAsTheDefault()
+    public void Absent_keys_and_keys_of_another_type_read_as_the_default()
     {
         WriteThenCheckTwice(
             store =>
@@ -102,7 +102,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
     [InlineData(float.NaN)]
-    public void FloatsRoundTripBitForBit(float value)
+    public void Floats_round_trip_bit_for_bit(float value)
     {
         WriteThenCheckTwice(
             store => store.SetFloat("f", value),
@@ -118,7 +118,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("ünïcødé ✓ 日本語 🎲")]
     [InlineData("line\nbreak\ttab")]
     [InlineData("")]
-    public void KeysAndValuesAreDataNotSql(string text)
+    public void Keys_and_values_are_data_not_sql(string text)
     {
         WriteThenCheckTwice(
             store =>
@@ -150,35 +150,35 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(0.5f, "'0.25'", "0.25")]
     [InlineData(0.5f, "3", "3")]
     [InlineData(0.5f, "'half'", Default)]
-    public void AValueEditedByHandIsReadAtTheNextStart(object written, string sqlValue, string expected)
+    public void A_value_edited_by_hand_is_read_at_the_next_start(object written, string sqlValue, string expected)
     {
-        const string key = "coin_count_v2";
+        const string Key = "coin_count_v2";
         using (var store = Open())
         {
             switch (written)
             {
-                case int i: store.SetInt(key, i); break;
-                case float f: store.SetFloat(key, f); break;
-                case string s: store.SetString(key, s); break;
+                case int i: store.SetInt(Key, i); break;
+                case float f: store.SetFloat(Key, f); break;
+                case string s: store.SetString(Key, s); break;
             }
         }
 
-        EditByHand($"UPDATE prefs SET value={sqlValue} WHERE key='{key}'");
+        EditByHand($"UPDATE prefs SET value={sqlValue} WHERE key='{Key}'");
 
         using var reopened = Open();
-        Assert.True(reopened.HasKey(key));
+        Assert.True(reopened.HasKey(Key));
         var read = written switch
         {
-            int => reopened.GetInt(key, -1).ToString(CultureInfo.InvariantCulture),
-            float => reopened.GetFloat(key, -1f).ToString(CultureInfo.InvariantCulture),
-            _ => reopened.GetString(key, Default),
+            int => reopened.GetInt(Key, -1).ToString(CultureInfo.InvariantCulture),
+            float => reopened.GetFloat(Key, -1f).ToString(CultureInfo.InvariantCulture),
+            _ => reopened.GetString(Key, Default),
         };
         Assert.Equal(expected, read);
         Assert.Empty(log.Lines);
     }
 
     [Fact]
-    public void ARowAddedByHandIsReadAtTheNextStart()
+    public void A_row_added_by_hand_is_read_at_the_next_start()
     {
         Open().Dispose();
         EditByHand("INSERT INTO prefs(key, type, value) VALUES ('bonus', 'int', 5), ('title', 'string', 'Caller')");
@@ -200,7 +200,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ABatchReachesTheFileWholeWhenItsOutermostScopeEnds()
+    public void A_batch_reaches_the_file_whole_when_its_outermost_scope_ends()
     {
         using var store = Open();
         store.SetString("coins", "100");
@@ -219,7 +219,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ABatchThatCannotBeSavedKeepsItsValuesInMemoryAndLogsOnce()
+    public void A_batch_that_cannot_be_saved_keeps_its_values_in_memory_and_logs_once()
     {
         using var store = Open();
         EditByHand("DROP TABLE prefs");
@@ -233,7 +233,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task AKilledWriterKeepsEveryWriteItAcknowledged()
+    public async Task A_killed_writer_keeps_every_write_it_acknowledged()
     {
         var acknowledged = await StoreWriterProcess.KillMidRun(dir, "keys", killAfter: 200);
 
@@ -248,7 +248,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("a database header over garbage", false)]
     [InlineData("a truncated database", false)]
     [InlineData("a truncated database", true)]
-    public void ABrokenFileIsKeptAsideAndAFreshStoreStarts(string contents, bool withJournal)
+    public void A_broken_file_is_kept_aside_and_a_fresh_store_starts(string contents, bool withJournal)
     {
         var random = new Random(7);
         byte[] Garbage(int length)
@@ -300,7 +300,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("a file where the data folder should be")]
     [InlineData("a folder where the database should be")]
-    public void WithoutAUsableFileValuesLiveInMemoryAndTheLogSaysSo(string obstacle)
+    public void Without_a_usable_file_values_live_in_memory_and_the_log_says_so(string obstacle)
     {
         Directory.CreateDirectory(dir);
         var dataDir = dir;
@@ -334,7 +334,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WriteFailures))]
-    public void AFailedWriteKeepsTheValueInMemoryAndLogsOnce(string failure)
+    public void A_failed_write_keeps_the_value_in_memory_and_logs_once(string failure)
     {
         using var store = Open();
         store.SetInt("before", 1);

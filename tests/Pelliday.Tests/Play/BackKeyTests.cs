@@ -12,7 +12,7 @@ public sealed class BackKeyTests
         table.RunTo(BeforeTheEnd - Frame);
         table.Host.Tap("PauseButton");
         table.RunTo(AfterTheEnd);
-        Assert.True(table.Game.gameEnded);
+        Assert.True(table.Game.GameEnded);
         return table;
     }
 
@@ -23,7 +23,7 @@ public sealed class BackKeyTests
         var host = table.Host;
         table.RunTo(3);
         host.PressBack();
-        Assert.True(table.Game.gamePaused);
+        Assert.True(table.Game.GamePaused);
         Assert.True(host.IsActive("PauseImage"));
         Assert.False(host.IsActive("QuitGamePanel"));
 
@@ -32,7 +32,7 @@ public sealed class BackKeyTests
         Assert.True(host.IsActive("QuitGamePanel"));
         host.PressBack();
         Assert.False(host.IsActive("QuitGamePanel"));
-        Assert.True(table.Game.gamePaused);
+        Assert.True(table.Game.GamePaused);
     }
 
     [Fact]
@@ -44,8 +44,8 @@ public sealed class BackKeyTests
         Assert.True(host.IsActive("QuitGamePanel"));
         host.PressBack();
         Assert.False(host.IsActive("QuitGamePanel"));
-        Assert.True(table.Game.gamePaused);
-        Assert.True(table.Game.pauseButton.Interactable);
+        Assert.True(table.Game.GamePaused);
+        Assert.True(table.Game.PauseButton.Interactable);
     }
 
     [Fact]
@@ -56,13 +56,13 @@ public sealed class BackKeyTests
         var host = table.Host;
         host.Tap("PauseButton");
         host.PressBack();
-        Assert.True(host.RunUntil(() => !table.Game.gamePaused, 1));
-        Assert.False(table.Game.pauseButton.Interactable);
+        Assert.True(host.RunUntil(() => !table.Game.GamePaused, 1));
+        Assert.False(table.Game.PauseButton.Interactable);
         Assert.True(host.IsActive("QuitGamePanel"));
 
         host.PressBack();
         Assert.False(host.IsActive("QuitGamePanel"));
-        Assert.False(table.Game.gamePaused);
+        Assert.False(table.Game.GamePaused);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class BackKeyTests
         var host = table.Host;
         table.RunToGameOver();
         host.PressBack();
-        Assert.False(table.Game.gamePaused);
+        Assert.False(table.Game.GamePaused);
         Assert.False(host.IsActive("PauseImage"));
         Assert.False(host.IsActive("QuitGamePanel"));
         Assert.True(host.IsActive("GameOverPanel"));

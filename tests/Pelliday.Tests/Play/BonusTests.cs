@@ -13,9 +13,9 @@ public sealed class BonusTests
     /// <summary>A game whose first bonus is of the given kind: the first seed that makes one.</summary>
     private static GameTable WithBonus(Bonus kind, int cards = 1, Func<GameTable, bool>? and = null) =>
         Enumerable.Range(1, 200).Select(seed => new GameTable(cards, seed: seed))
-            .First(t => t.Game.bonusBar.bonus == kind && (and == null || and(t)));
+            .First(t => t.Game.BonusBar.Bonus == kind && (and == null || and(t)));
 
-    private static IEnumerable<Cell> CellsOf(Board card) => card.cells.Cast<Cell>();
+    private static IEnumerable<Cell> CellsOf(Board card) => card.Cells.Cast<Cell>();
 
     private static Element Flying(Cell cell) => cell.Element.Find("FlyingImage") ?? throw new InvalidOperationException("No picture flies to the cell.");
 
@@ -24,25 +24,25 @@ public sealed class BonusTests
     {
         foreach (var cell in CellsOf(table.Card(0)))
         {
-            if (!open.Contains((cell.table_i, cell.table_j))) table.ForceClose(0, cell.table_i, cell.table_j);
+            if (!open.Contains((cell.Row, cell.Column))) table.ForceClose(0, cell.Row, cell.Column);
         }
     }
 
     [Fact]
     public void Over_many_handouts_a_tenth_are_bingos_three_tenths_closings_and_the_rest_coins()
     {
-        var bar = new GameTable(seed: 3).Game.bonusBar;
-        const int handouts = 20_000;
+        var bar = new GameTable(seed: 3).Game.BonusBar;
+        const int Handouts = 20_000;
         var counts = new Dictionary<Bonus, int>();
-        for (int k = 0; k < handouts; k++)
+        for (int k = 0; k < Handouts; k++)
         {
             bar.ResetFilling();
-            counts[bar.bonus] = counts.GetValueOrDefault(bar.bonus) + 1;
+            counts[bar.Bonus] = counts.GetValueOrDefault(bar.Bonus) + 1;
         }
         // One standard error is under 0.0035 for each share; 0.015 leaves a neighbouring rule no room.
-        Assert.Equal(0.1, counts[Bonus.Bingo] / (double)handouts, 0.015);
-        Assert.Equal(0.3, counts[Bonus.Close] / (double)handouts, 0.015);
-        Assert.Equal(0.6, counts[Bonus.Coin] / (double)handouts, 0.015);
+        Assert.Equal(0.1, counts[Bonus.Bingo] / (double)Handouts, 0.015);
+        Assert.Equal(0.3, counts[Bonus.Close] / (double)Handouts, 0.015);
+        Assert.Equal(0.6, counts[Bonus.Coin] / (double)Handouts, 0.015);
         Assert.Equal(3, counts.Count);
     }
 
@@ -61,26 +61,26 @@ public sealed class BonusTests
         }
         table.RunTo(Full + 0.2);
         Assert.Equal(new Vector2(1.1f), bar.LocalScale);
-        table.AssertTurnsTrueAt(HandOut, () => CellsOf(table.Card(0)).Any(c => c.bonus != Bonus.None), "A bonus on the first card");
+        table.AssertTurnsTrueAt(HandOut, () => CellsOf(table.Card(0)).Any(c => c.Bonus != Bonus.None), "A bonus on the first card");
         Assert.Equal(Vector2.One, bar.LocalScale);
 
         var from = table.Host.Find("BonusIcon").WorldPosition;
-        var given = table.Game.boardArray.Select(card => (card, cell: Assert.Single(CellsOf(card), c => c.bonus != Bonus.None))).ToList();
+        var given = table.Game.Cards.Select(card => (card, cell: Assert.Single(CellsOf(card), c => c.Bonus != Bonus.None))).ToList();
         Assert.All(given, g =>
         {
-            Assert.Equal(kind, g.cell.bonus);
-            Assert.False(g.card.closedCells[g.cell.table_i, g.cell.table_j]);
+            Assert.Equal(kind, g.cell.Bonus);
+            Assert.False(g.card.ClosedCells[g.cell.Row, g.cell.Column]);
             Assert.True(Vector2.Distance(from, Flying(g.cell).WorldPosition) < 0.5f);
-            Assert.False(g.cell.bonusImageGO.ActiveSelf);
+            Assert.False(g.cell.BonusHolder.ActiveSelf);
         });
 
         table.RunTo(HandOut + 0.5);
         Assert.All(given, g => Assert.True(Vector2.Distance((from + g.cell.Element.WorldPosition) / 2, Flying(g.cell).WorldPosition) < 0.5f));
-        table.AssertTurnsTrueAt(Landed, () => given.All(g => g.cell.bonusImageGO.ActiveSelf), "Every bonus picture");
+        table.AssertTurnsTrueAt(Landed, () => given.All(g => g.cell.BonusHolder.ActiveSelf), "Every bonus picture");
         Assert.All(given, g =>
         {
             Assert.Null(g.cell.Element.Find("FlyingImage"));
-            Assert.Equal(picture, g.cell.bonusImage.Sprite!.Name);
+            Assert.Equal(picture, g.cell.BonusImage.Sprite!.Name);
         });
     }
 
@@ -91,11 +91,11 @@ public sealed class BonusTests
         table.RunTo(AfterEntrance);
         LeaveOpen(table, (0, 0), (4, 4));
         table.RunTo(HandOut + GameTable.Hair);
-        var first = Assert.Single(CellsOf(table.Card(0)), c => c.bonus != Bonus.None);
+        var first = Assert.Single(CellsOf(table.Card(0)), c => c.Bonus != Bonus.None);
         table.RunTo(2 * HandOut + GameTable.Hair);
-        var second = Assert.Single(CellsOf(table.Card(0)), c => c.bonus != Bonus.None && c != first);
-        Assert.Equal(Bonus.Coin, first.bonus);
-        Assert.Equal([(0, 0), (4, 4)], new[] { first, second }.Select(c => (c.table_i, c.table_j)).Order());
+        var second = Assert.Single(CellsOf(table.Card(0)), c => c.Bonus != Bonus.None && c != first);
+        Assert.Equal(Bonus.Coin, first.Bonus);
+        Assert.Equal([(0, 0), (4, 4)], new[] { first, second }.Select(c => (c.Row, c.Column)).Order());
     }
 
     [Fact]
@@ -105,25 +105,25 @@ public sealed class BonusTests
         table.RunTo(AfterEntrance);
         LeaveOpen(table, (0, 0));
         var card = table.Card(0);
-        var cell = card.cells[0, 0];
+        var cell = card.Cells[0, 0];
         int before = table.BingoTypes.Count();
 
         table.RunTo(HandOut + GameTable.Hair);
-        Assert.True(card.closedCells[0, 0]);
+        Assert.True(card.ClosedCells[0, 0]);
         Assert.Equal([0, 5, 10, 12], table.BingoTypes.Skip(before));
-        Assert.Equal(Board.LineTypeCount, table.Game.numberOfBingosDone);
-        Assert.Equal("cell_drawn_default", cell.cellImage.Sprite!.Name);
-        Assert.False(cell.closingPiece.ActiveSelf);
-        table.AssertTurnsTrueAt(Landed, () => cell.closingPiece.ActiveSelf, "The closing piece");
+        Assert.Equal(Board.LineTypeCount, table.Game.NumberOfBingosDone);
+        Assert.Equal("cell_drawn_default", cell.CellImage.Sprite!.Name);
+        Assert.False(cell.ClosingPiece.ActiveSelf);
+        table.AssertTurnsTrueAt(Landed, () => cell.ClosingPiece.ActiveSelf, "The closing piece");
     }
 
     [Fact]
     public void A_closing_bonus_that_lands_on_a_shaking_cell_leaves_it_open_and_the_next_tap_closes_it_undrawn()
     {
         var table = WithBonus(Bonus.Close);
-        var early = table.Game.numberSelection.Take(10).ToHashSet();
-        var cell = CellsOf(table.Card(0)).First(c => c.table_i != 2 && !early.Contains(table.Card(0).table[c.table_i, c.table_j]));
-        var (i, j) = (cell.table_i, cell.table_j);
+        var early = table.Game.DrawOrder.Take(10).ToHashSet();
+        var cell = CellsOf(table.Card(0)).First(c => c.Row != 2 && !early.Contains(table.Card(0).Numbers[c.Row, c.Column]));
+        var (i, j) = (cell.Row, cell.Column);
         table.RunTo(AfterEntrance);
         LeaveOpen(table, (i, j));
 
@@ -131,14 +131,14 @@ public sealed class BonusTests
         table.TapCell(0, i, j);
         Assert.True(cell.IsShaking);
         table.RunTo(HandOut + GameTable.Hair);
-        Assert.Equal(Bonus.Close, cell.bonus);
-        Assert.False(table.Card(0).closedCells[i, j]);
-        table.AssertTurnsTrueAt(Landed, () => cell.closingPiece.ActiveSelf, "The closing piece");
-        Assert.False(table.Card(0).closedCells[i, j]);
+        Assert.Equal(Bonus.Close, cell.Bonus);
+        Assert.False(table.Card(0).ClosedCells[i, j]);
+        table.AssertTurnsTrueAt(Landed, () => cell.ClosingPiece.ActiveSelf, "The closing piece");
+        Assert.False(table.Card(0).ClosedCells[i, j]);
 
         table.TapCell(0, i, j);
-        Assert.False(table.Game.IsNumberSelected(table.Card(0).table[i, j]));
-        Assert.True(table.Card(0).closedCells[i, j]);
+        Assert.False(table.Game.IsNumberSelected(table.Card(0).Numbers[i, j]));
+        Assert.True(table.Card(0).ClosedCells[i, j]);
     }
 
     [Fact]
@@ -146,19 +146,19 @@ public sealed class BonusTests
     {
         var table = WithBonus(Bonus.Coin);
         var (ball, i, j) = table.FirstDrawnOn(0);
-        var cell = table.Card(0).cells[i, j];
+        var cell = table.Card(0).Cells[i, j];
         table.RunTo(AfterEntrance);
         LeaveOpen(table, (i, j));
         table.RunTo(Math.Max(Landed, table.DrawTime(ball)) + 0.25);
-        Assert.Equal(Bonus.Coin, cell.bonus);
-        long stored = UserManager.GetCoinCount(), shown = CoinBar.instance!.coinCount;
+        Assert.Equal(Bonus.Coin, cell.Bonus);
+        long stored = UserManager.GetCoinCount(), shown = CoinBar.Instance!.CoinCount;
 
         table.TapCell(0, i, j);
         double at = table.Host.Now;
-        Assert.True(table.Card(0).closedCells[i, j]);
-        Assert.False(cell.bonusImageGO.ActiveSelf);
+        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.False(cell.BonusHolder.ActiveSelf);
         Assert.Equal(stored + Cell.CoinBonusAmount, UserManager.GetCoinCount());
-        table.AssertTurnsTrueAt(at + 1, () => CoinBar.instance.coinCount == shown + Cell.CoinBonusAmount, "The bonus coins in the bar");
+        table.AssertTurnsTrueAt(at + 1, () => CoinBar.Instance.CoinCount == shown + Cell.CoinBonusAmount, "The bonus coins in the bar");
         Assert.Equal((shown + Cell.CoinBonusAmount).ToString(System.Globalization.CultureInfo.InvariantCulture), table.Host.Text("CoinCount"));
     }
 
@@ -167,17 +167,17 @@ public sealed class BonusTests
     {
         var table = WithBonus(Bonus.Coin, and: t => t.DrawTime(t.FirstDrawnOn(0).ball) < HandOut);
         var (_, i, j) = table.FirstDrawnOn(0);
-        var cell = table.Card(0).cells[i, j];
+        var cell = table.Card(0).Cells[i, j];
         table.RunTo(AfterEntrance);
         LeaveOpen(table, (i, j));
         table.RunTo(HandOut + 0.5);
-        Assert.Equal(Bonus.Coin, cell.bonus);
+        Assert.Equal(Bonus.Coin, cell.Bonus);
         long stored = UserManager.GetCoinCount();
 
         table.TapCell(0, i, j);
         table.RunTo(Landed + 1);
-        Assert.True(table.Card(0).closedCells[i, j]);
-        Assert.False(cell.bonusImageGO.ActiveSelf);
+        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.False(cell.BonusHolder.ActiveSelf);
         Assert.Equal(stored + Cell.CoinBonusAmount, UserManager.GetCoinCount());
     }
 
@@ -187,13 +187,13 @@ public sealed class BonusTests
         var table = WithBonus(Bonus.Bingo);
         table.RunTo(Landed + GameTable.Hair);
         var card = table.Card(0);
-        var cell = Assert.Single(CellsOf(card), c => c.bonus == Bonus.Bingo);
+        var cell = Assert.Single(CellsOf(card), c => c.Bonus == Bonus.Bingo);
 
-        table.ForceClose(0, cell.table_i, cell.table_j);
+        table.ForceClose(0, cell.Row, cell.Column);
         Assert.Equal([-1], table.BingoTypes);
-        Assert.Equal(1, table.Game.numberOfBingosDone);
-        Assert.DoesNotContain(true, card.doneBingos);
-        Assert.DoesNotContain(CellsOf(card), c => c.cellImage.Sprite!.Name == "cell_drawn_default");
+        Assert.Equal(1, table.Game.NumberOfBingosDone);
+        Assert.DoesNotContain(true, card.DoneBingos);
+        Assert.DoesNotContain(CellsOf(card), c => c.CellImage.Sprite!.Name == "cell_drawn_default");
         Assert.True(table.Host.IsActive("BingoPanel"));
         Assert.Equal(1, table.Cheers);
     }
@@ -212,14 +212,14 @@ public sealed class BonusTests
         double resumed = table.Host.Now;
         table.RunTo(resumed + Full / 4);
         Assert.Equal(0.75f, fill.FillAmount, 3);
-        table.AssertTurnsTrueAt(resumed + Full / 2 + 0.4, () => CellsOf(table.Card(0)).Any(c => c.bonus != Bonus.None), "The bonus");
+        table.AssertTurnsTrueAt(resumed + Full / 2 + 0.4, () => CellsOf(table.Card(0)).Any(c => c.Bonus != Bonus.None), "The bonus");
     }
 
     [Fact]
     public void Bonus_kinds_come_one_in_ten_bingo_three_in_ten_close_six_in_ten_coin()
     {
         const int Seeds = 300;
-        var kinds = Enumerable.Range(1, Seeds).Select(seed => new GameTable(seed: seed).Game.bonusBar.bonus).ToList();
+        var kinds = Enumerable.Range(1, Seeds).Select(seed => new GameTable(seed: seed).Game.BonusBar.Bonus).ToList();
         double Share(Bonus kind) => kinds.Count(k => k == kind) / (double)Seeds;
         Assert.InRange(Share(Bonus.Bingo), 0.05, 0.15);
         Assert.InRange(Share(Bonus.Close), 0.22, 0.38);

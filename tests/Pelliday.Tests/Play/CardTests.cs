@@ -14,7 +14,7 @@ public sealed class CardTests
         Enumerable.Range(0, Board.Size).SelectMany(i => Enumerable.Range(0, Board.Size).Select(j => (i, j)));
 
     private static HashSet<(int i, int j)> Highlighted(Board card) =>
-        [.. AllCells().Where(c => card.cells[c.i, c.j].cellImage.Sprite!.Name == Highlight)];
+        [.. AllCells().Where(c => card.Cells[c.i, c.j].CellImage.Sprite!.Name == Highlight)];
 
     [Theory]
     [InlineData(1, 3)]
@@ -26,13 +26,13 @@ public sealed class CardTests
         for (int k = 0; k < cards; k++)
         {
             var card = table.Card(k);
-            Assert.Equal(-1, card.table[2, 2]);
-            Assert.Equal([(2, 2)], AllCells().Where(c => card.closedCells[c.i, c.j]));
-            Assert.True(card.cells[2, 2].closingPiece.ActiveSelf);
-            Assert.Equal("", card.cells[2, 2].numberText.Text);
+            Assert.Equal(-1, card.Numbers[2, 2]);
+            Assert.Equal([(2, 2)], AllCells().Where(c => card.ClosedCells[c.i, c.j]));
+            Assert.True(card.Cells[2, 2].ClosingPiece.ActiveSelf);
+            Assert.Equal("", card.Cells[2, 2].NumberText.Text);
             for (int c = 0; c < Board.Size; c++)
             {
-                var column = Enumerable.Range(0, Board.Size).Where(i => (i, c) != (2, 2)).Select(i => card.table[i, c]).ToList();
+                var column = Enumerable.Range(0, Board.Size).Where(i => (i, c) != (2, 2)).Select(i => card.Numbers[i, c]).ToList();
                 Assert.All(column, n => Assert.InRange(n, 15 * c + 1, 15 * c + 15));
                 Assert.Equal(column.Count, column.Distinct().Count());
             }
@@ -43,18 +43,18 @@ public sealed class CardTests
     public void The_25_cells_stand_under_the_number_board_in_rows_and_show_their_numbers()
     {
         var card = new GameTable().Card(0);
-        Assert.Same(card.numberBoard, card.Element.Find("NumberBoard"));
-        var children = card.numberBoard.Children;
+        Assert.Same(card.NumberBoard, card.Element.Find("NumberBoard"));
+        var children = card.NumberBoard.Children;
         Assert.Equal(25, children.Count);
         foreach (var (i, j) in AllCells())
         {
-            var cell = card.cells[i, j];
+            var cell = card.Cells[i, j];
             Assert.Same(cell.Element, children[Board.Size * i + j]);
-            Assert.Equal((i, j), (cell.table_i, cell.table_j));
-            if ((i, j) != (2, 2)) Assert.Equal(card.table[i, j].ToString(CultureInfo.InvariantCulture), cell.numberText.Text);
+            Assert.Equal((i, j), (cell.Row, cell.Column));
+            if ((i, j) != (2, 2)) Assert.Equal(card.Numbers[i, j].ToString(CultureInfo.InvariantCulture), cell.NumberText.Text);
             var at = cell.Element.WorldPosition;
-            if (j > 0) Assert.True(at.X > card.cells[i, j - 1].Element.WorldPosition.X && at.Y == card.cells[i, j - 1].Element.WorldPosition.Y);
-            if (i > 0) Assert.True(at.Y < card.cells[i - 1, j].Element.WorldPosition.Y && at.X == card.cells[i - 1, j].Element.WorldPosition.X);
+            if (j > 0) Assert.True(at.X > card.Cells[i, j - 1].Element.WorldPosition.X && at.Y == card.Cells[i, j - 1].Element.WorldPosition.Y);
+            if (i > 0) Assert.True(at.Y < card.Cells[i - 1, j].Element.WorldPosition.Y && at.X == card.Cells[i - 1, j].Element.WorldPosition.X);
         }
     }
 
@@ -114,14 +114,14 @@ public sealed class CardTests
         double at = table.Host.Now;
 
         Assert.Equal([type], table.BingoTypes);
-        Assert.Equal(1, table.Game.numberOfBingosDone);
-        Assert.Equal([type], Enumerable.Range(0, Board.LineTypeCount).Where(t => card.doneBingos[t]));
+        Assert.Equal(1, table.Game.NumberOfBingosDone);
+        Assert.Equal([type], Enumerable.Range(0, Board.LineTypeCount).Where(t => card.DoneBingos[t]));
         Assert.Equal([.. line], Highlighted(card));
         Assert.True(table.Host.IsActive("BingoPanel"));
         Assert.Equal(1, table.Cheers);
 
         card.DoAllBingos();
-        Assert.Equal(1, table.Game.numberOfBingosDone);
+        Assert.Equal(1, table.Game.NumberOfBingosDone);
         table.AssertTurnsTrueAt(at + 1.8, () => !table.Host.IsActive("BingoPanel"), "The bingo panel hidden");
         Assert.Equal(1, table.Cheers);
     }
@@ -143,7 +143,7 @@ public sealed class CardTests
         table.ForceClose(0, i, j);
         double at = table.Host.Now;
         Assert.Equal(types, table.BingoTypes);
-        Assert.Equal(types.Length, table.Game.numberOfBingosDone);
+        Assert.Equal(types.Length, table.Game.NumberOfBingosDone);
         Assert.Equal(1, table.Cheers);
         table.AssertTurnsTrueAt(at + 1.8, () => !table.Host.IsActive("BingoPanel"), "The bingo panel hidden");
     }
@@ -160,9 +160,9 @@ public sealed class CardTests
         Assert.Empty(table.BingoTypes);
         table.RunTo(table.DrawTime(ball) + 0.25);
         table.TapCell(0, i, j);
-        Assert.True(table.Card(0).closedCells[i, j]);
+        Assert.True(table.Card(0).ClosedCells[i, j]);
         Assert.Equal([i], table.BingoTypes);
-        Assert.Equal(1, table.Game.numberOfBingosDone);
+        Assert.Equal(1, table.Game.NumberOfBingosDone);
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public sealed class CardTests
     public void The_entrance_flashes_the_13_lines_in_turn_on_every_card_clicking_for_the_first_and_leaves_no_highlight(int speedLevel)
     {
         var table = new GameTable(cards: 2, speedLevel: speedLevel);
-        double total = table.Game.speed - 1, step = total / Board.LineTypeCount;
+        double total = table.Game.SecondsPerBall - 1, step = total / Board.LineTypeCount;
         for (int type = 0; type < Board.LineTypeCount; type++)
         {
             table.RunTo((type + 0.5) * step);
@@ -193,9 +193,9 @@ public sealed class CardTests
             Assert.Equal(line, Highlighted(table.Card(1)));
         }
         table.RunTo(total + GameTable.Hair);
-        foreach (var card in table.Game.boardArray)
+        foreach (var card in table.Game.Cards)
         {
-            Assert.All(AllCells(), c => Assert.Equal(Plain, card.cells[c.i, c.j].cellImage.Sprite!.Name));
+            Assert.All(AllCells(), c => Assert.Equal(Plain, card.Cells[c.i, c.j].CellImage.Sprite!.Name));
         }
 
         var clicks = table.Host.Sounds.Played.Where(p => p.clip == "click" && p.at < total).Select(p => p.at).ToList();
@@ -216,7 +216,7 @@ public sealed class CardTests
         table.RunTo(at + 0.5);
         table.Host.Tap(claim);
         table.AssertTurnsTrueAt(at + 1, () => !table.Host.IsActive("NoBingoImage"), "The no-bingo picture hidden");
-        Assert.Equal(0, table.Game.numberOfBingosDone);
+        Assert.Equal(0, table.Game.NumberOfBingosDone);
         Assert.Empty(table.BingoTypes);
 
         table.Host.Tap(claim);

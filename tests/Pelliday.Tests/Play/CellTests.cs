@@ -13,26 +13,26 @@ public sealed class CellTests
         var table = new GameTable(coins: 1000);
         table.RunTo(1);
         var card = table.Card(0);
-        var cell = card.cells[0, 0];
-        Assert.False(table.Game.IsNumberSelected(card.table[0, 0]));
+        var cell = card.Cells[0, 0];
+        Assert.False(table.Game.IsNumberSelected(card.Numbers[0, 0]));
 
         table.TapCell(0, 0, 0);
         double at = table.Host.Now;
-        Assert.True(cell.invalid.ActiveInHierarchy);
+        Assert.True(cell.Invalid.ActiveInHierarchy);
         foreach (var (after, degrees) in new[] { (0.05, -8f), (0.15, 8f), (0.25, -8f) })
         {
             table.RunTo(at + after);
-            Assert.Equal(degrees, Degrees(cell.buttonTransform.Rotation), 0.01f);
-            Assert.Equal(degrees, Degrees(cell.cellShadowTransform.Rotation), 0.01f);
-            Assert.True(cell.invalid.ActiveInHierarchy);
+            Assert.Equal(degrees, Degrees(cell.Face.Rotation), 0.01f);
+            Assert.Equal(degrees, Degrees(cell.Shadow.Rotation), 0.01f);
+            Assert.True(cell.Invalid.ActiveInHierarchy);
         }
-        table.AssertTurnsTrueAt(at + 0.3, () => !cell.invalid.ActiveInHierarchy, "The invalid overlay hidden");
-        Assert.Equal(0f, Degrees(cell.buttonTransform.Rotation), 0.01f);
-        Assert.Equal(0f, Degrees(cell.cellShadowTransform.Rotation), 0.01f);
+        table.AssertTurnsTrueAt(at + 0.3, () => !cell.Invalid.ActiveInHierarchy, "The invalid overlay hidden");
+        Assert.Equal(0f, Degrees(cell.Face.Rotation), 0.01f);
+        Assert.Equal(0f, Degrees(cell.Shadow.Rotation), 0.01f);
 
-        Assert.False(card.closedCells[0, 0]);
-        Assert.False(cell.closingPiece.ActiveSelf);
-        Assert.Equal(0, table.Game.numberOfBingosDone);
+        Assert.False(card.ClosedCells[0, 0]);
+        Assert.False(cell.ClosingPiece.ActiveSelf);
+        Assert.Equal(0, table.Game.NumberOfBingosDone);
         Assert.Equal(1000, UserManager.GetCoinCount());
     }
 
@@ -42,22 +42,22 @@ public sealed class CellTests
         var table = new GameTable();
         var (ball, i, j) = table.FirstDrawnOn(0);
         var card = table.Card(0);
-        var cell = card.cells[i, j];
+        var cell = card.Cells[i, j];
         double drawn = table.DrawTime(ball);
 
         table.RunTo(drawn - 0.1);
         table.TapCell(0, i, j);
         double shaken = table.Host.Now;
         table.RunTo(drawn + 0.05);
-        Assert.True(table.Game.IsNumberSelected(card.table[i, j]));
+        Assert.True(table.Game.IsNumberSelected(card.Numbers[i, j]));
         table.TapCell(0, i, j);
-        Assert.False(card.closedCells[i, j]);
-        Assert.False(cell.closingPiece.ActiveSelf);
+        Assert.False(card.ClosedCells[i, j]);
+        Assert.False(cell.ClosingPiece.ActiveSelf);
 
         table.RunTo(shaken + 0.3 + GameTable.Hair);
         table.TapCell(0, i, j);
-        Assert.True(card.closedCells[i, j]);
-        Assert.True(cell.closingPiece.ActiveInHierarchy);
-        Assert.Equal(NumberTableTests.SettledInk, NumberTableTests.Entry(card.table[i, j]).numberText.Color);
+        Assert.True(card.ClosedCells[i, j]);
+        Assert.True(cell.ClosingPiece.ActiveInHierarchy);
+        Assert.Equal(NumberTableTests.SettledInk, NumberTableTests.Entry(card.Numbers[i, j]).NumberText.Color);
     }
 }

@@ -14,14 +14,14 @@ public sealed class DrawTests
         var table = new GameTable(speedLevel: 0);
         Assert.Equal("Balls Left: 40", table.Host.Text("BallsLeftText"));
         table.RunTo(7.5 - HeadlessHost.FrameStep);
-        Assert.Equal(0, table.Game.nextSelection);
+        Assert.Equal(0, table.Game.BallsDrawn);
         table.RunTo(7.5);
-        Assert.Equal(1, table.Game.nextSelection);
+        Assert.Equal(1, table.Game.BallsDrawn);
         Assert.Equal("Balls Left: 39", table.Host.Text("BallsLeftText"));
         table.RunTo(15.5 - HeadlessHost.FrameStep);
-        Assert.Equal(1, table.Game.nextSelection);
+        Assert.Equal(1, table.Game.BallsDrawn);
         table.RunTo(15.5);
-        Assert.Equal(2, table.Game.nextSelection);
+        Assert.Equal(2, table.Game.BallsDrawn);
     }
 
     [Fact]
@@ -35,20 +35,20 @@ public sealed class DrawTests
         {
             double due = 7.5 + 8 * k;
             table.RunTo(due - Frame);
-            Assert.Equal(k, table.Game.nextSelection);
+            Assert.Equal(k, table.Game.BallsDrawn);
             table.RunTo(due);
-            Assert.Equal(k + 1, table.Game.nextSelection);
+            Assert.Equal(k + 1, table.Game.BallsDrawn);
             Assert.Equal("Balls Left: " + (39 - k), host.Text("BallsLeftText"));
         }
 
         table.RunTo(327.5 - Frame);
         Assert.Equal("Balls Left: 0", host.Text("BallsLeftText"));
-        Assert.True(table.Game.pauseButton.Interactable);
-        Assert.NotEqual(UserManager.GetDateSeed(), table.Prefs.GetInt(QuestManager.LAST_DAY_GAME_FINISHED, -1));
+        Assert.True(table.Game.PauseButton.Interactable);
+        Assert.NotEqual(UserManager.GetDateSeed(), table.Prefs.GetInt(QuestManager.LastDayGameFinished, -1));
 
         table.RunTo(327.5);
-        Assert.False(table.Game.pauseButton.Interactable);
-        Assert.Equal(UserManager.GetDateSeed(), table.Prefs.GetInt(QuestManager.LAST_DAY_GAME_FINISHED, -1));
+        Assert.False(table.Game.PauseButton.Interactable);
+        Assert.Equal(UserManager.GetDateSeed(), table.Prefs.GetInt(QuestManager.LastDayGameFinished, -1));
         for (int n = 10; n >= 1; n--)
         {
             table.RunTo(337.5 - n);
@@ -62,7 +62,7 @@ public sealed class DrawTests
         Assert.Equal("Game ends in 0 seconds.", host.Text("BallsLeftText"));
         Assert.True(host.IsActive("GameOverPanel"));
         Assert.False(host.Application.ScreenKeptAwake);
-        Assert.Equal(GameManager.MainDrawBalls, table.Game.nextSelection);
+        Assert.Equal(GameManager.MainDrawBalls, table.Game.BallsDrawn);
     }
 
     [Theory]
@@ -73,19 +73,19 @@ public sealed class DrawTests
     {
         var table = new GameTable(speedLevel: level);
         double first = interval - 0.5, last = first + 39 * interval, gameOver = last + interval + 10;
-        Assert.Equal((float)interval, table.Game.speed);
+        Assert.Equal((float)interval, table.Game.SecondsPerBall);
 
         table.RunTo(first - Frame);
-        Assert.Equal(0, table.Game.nextSelection);
+        Assert.Equal(0, table.Game.BallsDrawn);
         table.RunTo(first);
-        Assert.Equal(1, table.Game.nextSelection);
+        Assert.Equal(1, table.Game.BallsDrawn);
         table.RunTo(first + interval - Frame);
-        Assert.Equal(1, table.Game.nextSelection);
+        Assert.Equal(1, table.Game.BallsDrawn);
         table.RunTo(first + interval);
-        Assert.Equal(2, table.Game.nextSelection);
+        Assert.Equal(2, table.Game.BallsDrawn);
 
         table.RunTo(last);
-        Assert.Equal(40, table.Game.nextSelection);
+        Assert.Equal(40, table.Game.BallsDrawn);
         table.RunTo(gameOver - 10);
         Assert.Equal("Game ends in 10 seconds.", table.Host.Text("BallsLeftText"));
         table.RunTo(gameOver - Frame);
@@ -101,7 +101,7 @@ public sealed class DrawTests
     {
         var table = new GameTable(speedLevel: level);
         var counter = table.Host.Find("BallCount");
-        double shows = table.Game.speed - 1.25;
+        double shows = table.Game.SecondsPerBall - 1.25;
         Assert.False(counter.ActiveSelf);
 
         table.RunTo(shows - Frame);
@@ -119,7 +119,7 @@ public sealed class DrawTests
         table.RunTo(shows + 0.5);
         Assert.Equal(Vector2.One, counter.LocalScale);
 
-        Assert.Contains(table.Host.Sounds.Played, p => p.clip == "click" && Math.Abs(p.at - (table.Game.speed - 0.75)) < 1e-9);
+        Assert.Contains(table.Host.Sounds.Played, p => p.clip == "click" && Math.Abs(p.at - (table.Game.SecondsPerBall - 0.75)) < 1e-9);
     }
 
     [Theory]
@@ -129,18 +129,18 @@ public sealed class DrawTests
     public void The_draw_takes_the_first_forty_of_a_shuffled_1_to_75_and_calls_and_lists_each_drawn_ball_only(int seed)
     {
         var table = new GameTable(speedLevel: 2, seed: seed);
-        Assert.Equal(Enumerable.Range(1, GameManager.NumberCount), table.Game.numberSelection.Order());
-        Assert.NotEqual(Enumerable.Range(1, GameManager.NumberCount), table.Game.numberSelection);
+        Assert.Equal(Enumerable.Range(1, GameManager.NumberCount), table.Game.DrawOrder.Order());
+        Assert.NotEqual(Enumerable.Range(1, GameManager.NumberCount), table.Game.DrawOrder);
 
         table.RunTo(2.5 + 39 * 3);
         var drawn = table.Drawn.ToHashSet();
-        Assert.Equal(table.Game.numberSelection.Take(GameManager.MainDrawBalls), table.Drawn);
+        Assert.Equal(table.Game.DrawOrder.Take(GameManager.MainDrawBalls), table.Drawn);
         for (int n = 1; n <= GameManager.NumberCount; n++)
         {
             bool isDrawn = drawn.Contains(n);
             Assert.Equal(isDrawn ? 1 : 0, table.Host.Sounds.CountOf("ball_call_" + n));
             Assert.Equal(isDrawn, table.Game.IsNumberSelected(n));
-            Assert.Equal(isDrawn, NumberTable.instance!.tableNumbers[(n - 1) % 15, (n - 1) / 15].numberSelected);
+            Assert.Equal(isDrawn, NumberTable.Instance!.Entries[(n - 1) % 15, (n - 1) / 15].IsDrawn);
         }
     }
 }

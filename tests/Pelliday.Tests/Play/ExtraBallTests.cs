@@ -21,7 +21,7 @@ public sealed class ExtraBallTests
     {
         var table = AtGameOver(level);
         var host = table.Host;
-        float speed = table.Game.speed;
+        float speed = table.Game.SecondsPerBall;
         host.Ads.SetRewardedAvailable(true);
         Assert.Equal("3", host.Text("RemainingAdsText"));
 
@@ -39,12 +39,12 @@ public sealed class ExtraBallTests
         {
             double due = granted + 1 + k * speed;
             table.RunTo(due - Frame);
-            Assert.Equal(40 + k, table.Game.nextSelection);
+            Assert.Equal(40 + k, table.Game.BallsDrawn);
             table.RunTo(due);
-            Assert.Equal(41 + k, table.Game.nextSelection);
+            Assert.Equal(41 + k, table.Game.BallsDrawn);
             Assert.Equal("Balls Left: " + (2 - k), host.Text("BallsLeftText"));
-            int number = table.Game.numberSelection[40 + k];
-            Assert.True(NumberTable.instance!.tableNumbers[(number - 1) % 15, (number - 1) / 15].numberSelected);
+            int number = table.Game.DrawOrder[40 + k];
+            Assert.True(NumberTable.Instance!.Entries[(number - 1) % 15, (number - 1) / 15].IsDrawn);
             Assert.Equal(1, host.Sounds.CountOf("ball_call_" + number));
         }
 
@@ -62,7 +62,7 @@ public sealed class ExtraBallTests
         Assert.True(host.IsActive("GameOverPanel"));
         Assert.Equal("Game ends in 0 seconds.", host.Text("BallsLeftText"));
         Assert.Equal("2", host.Text("RemainingAdsText"));
-        Assert.True(table.Game.watchAdAndGetABallButton.Interactable);
+        Assert.True(table.Game.WatchAdAndGetABallButton.Interactable);
         Assert.False(host.Application.ScreenKeptAwake);
     }
 
@@ -78,16 +78,16 @@ public sealed class ExtraBallTests
             Assert.False(host.IsActive("GameOverPanel"));
             table.RunToGameOver();
             Assert.Equal((3 - ad).ToString(), host.Text("RemainingAdsText"));
-            Assert.Equal(40 + 3 * ad, table.Game.nextSelection);
-            Assert.Equal(ad < 3, table.Game.watchAdAndGetABallButton.Interactable);
+            Assert.Equal(40 + 3 * ad, table.Game.BallsDrawn);
+            Assert.Equal(ad < 3, table.Game.WatchAdAndGetABallButton.Interactable);
         }
 
         host.Tap("WatchAdButton");
         host.RunFor(2);
         Assert.Equal(3, host.Ads.RewardedShows);
         Assert.True(host.IsActive("GameOverPanel"));
-        Assert.Equal(49, table.Game.nextSelection);
-        Assert.Equal(table.Game.numberSelection.Take(49), table.Drawn);
+        Assert.Equal(49, table.Game.BallsDrawn);
+        Assert.Equal(table.Game.DrawOrder.Take(49), table.Drawn);
         Assert.All(table.Drawn, n => Assert.Equal(1, host.Sounds.CountOf("ball_call_" + n)));
     }
 
@@ -130,13 +130,13 @@ public sealed class ExtraBallTests
         var table = AtGameOver();
         var host = table.Host;
         table.OfferAds();
-        table.Game.numberOfRemainingAds = 20;
+        table.Game.NumberOfRemainingAds = 20;
         var outAfterEachAd = new List<int>();
-        while (table.Game.watchAdAndGetABallButton.Interactable)
+        while (table.Game.WatchAdAndGetABallButton.Interactable)
         {
             host.Tap("WatchAdButton");
             table.RunToGameOver();
-            outAfterEachAd.Add(table.Game.nextSelection);
+            outAfterEachAd.Add(table.Game.BallsDrawn);
         }
 
         Assert.Equal([43, 46, 49, 52, 55, 58, 61, 64, 67, 70, 73, 75], outAfterEachAd);

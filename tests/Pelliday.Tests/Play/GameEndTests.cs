@@ -45,10 +45,10 @@ public sealed class GameEndTests
     [Fact]
     public void Without_an_extra_ball_ad_about_six_games_in_ten_go_on_to_an_interstitial()
     {
-        const int games = 200;
-        var next = SeedsInParallel(games, seed => CollectAtGameOver(new GameTable(speedLevel: 2, seed: seed)));
+        const int Games = 200;
+        var next = SeedsInParallel(Games, seed => CollectAtGameOver(new GameTable(speedLevel: 2, seed: seed)));
         Assert.All(next, scene => Assert.Contains(scene, new[] { GameScenes.Interstitial, GameScenes.Reward }));
-        Assert.InRange(next.Count(scene => scene == GameScenes.Interstitial), games / 2, games * 7 / 10);
+        Assert.InRange(next.Count(scene => scene == GameScenes.Interstitial), Games / 2, Games * 7 / 10);
     }
 
     [Fact]

@@ -23,15 +23,15 @@ public sealed class GameTable
 
     public MemoryPreferenceStore Prefs { get; } = new();
     public HeadlessHost Host { get; }
-    public GameManager Game => GameManager.instance!;
-    public Board Card(int index) => Game.boardArray[index];
+    public GameManager Game => GameManager.Instance!;
+    public Board Card(int index) => Game.Cards[index];
 
     /// <summary>Runs on to an exact moment of the game.</summary>
     public void RunTo(double seconds) => Host.RunFor(seconds - Host.Context.Clock.FrameTime);
 
     /// <summary>Runs on until the game-over panel shows, as after the draw or an ad's extra balls.</summary>
     public void RunToGameOver() =>
-        Assert.True(Host.RunUntil(() => Game.gameOverPanel.ActiveSelf, 400), "The game-over panel did not show.");
+        Assert.True(Host.RunUntil(() => Game.GameOverPanel.ActiveSelf, 400), "The game-over panel did not show.");
 
     /// <summary>Makes rewarded ads available that pay as soon as they are shown.</summary>
     public void OfferAds()
@@ -41,15 +41,15 @@ public sealed class GameTable
     }
 
     /// <summary>The numbers drawn so far, in order.</summary>
-    public IEnumerable<int> Drawn => Game.numberSelection.Take(Game.nextSelection);
+    public IEnumerable<int> Drawn => Game.DrawOrder.Take(Game.BallsDrawn);
 
     /// <summary>Taps the cell at [i, j] of a card as a player does, through its button.</summary>
-    public void TapCell(int card, int i, int j) => Host.Tap(Card(card).cells[i, j].buttonTransform);
+    public void TapCell(int card, int i, int j) => Host.Tap(Card(card).Cells[i, j].Face);
 
     /// <summary>Where the number stands on the card, if it does.</summary>
     public (int i, int j)? Find(int card, int number)
     {
-        var table = Card(card).table;
+        var table = Card(card).Numbers;
         for (int i = 0; i < Board.Size; i++)
         {
             for (int j = 0; j < Board.Size; j++)
@@ -61,14 +61,14 @@ public sealed class GameTable
     }
 
     /// <summary>The moment ball k (0 is the first) of the main draw is called, while nothing pauses the game.</summary>
-    public double DrawTime(int ball) => Game.speed - 0.5 + ball * Game.speed;
+    public double DrawTime(int ball) => Game.SecondsPerBall - 0.5 + ball * Game.SecondsPerBall;
 
     /// <summary>The earliest ball of the draw, known from the start, whose number stands on the card, with its place there.</summary>
     public (int ball, int i, int j) FirstDrawnOn(int card)
     {
-        for (int ball = 0; ball < Game.maxSelection; ball++)
+        for (int ball = 0; ball < Game.BallsToDraw; ball++)
         {
-            if (Find(card, Game.numberSelection[ball]) is var (i, j)) return (ball, i, j);
+            if (Find(card, Game.DrawOrder[ball]) is var (i, j)) return (ball, i, j);
         }
         throw new InvalidOperationException("No ball of the draw stands on card " + card + ".");
     }

@@ -34,7 +34,7 @@ public sealed class PauseAndSpeedTests
 
         TapAt(table, 9, "PauseButton");
         float heldFill = fill.FillAmount;
-        Assert.True(table.Game.gamePaused);
+        Assert.True(table.Game.GamePaused);
         Assert.True(host.IsActive("PauseImage"));
         Assert.True(heldFill > 0f);
         host.Tap("PauseButton");
@@ -47,16 +47,16 @@ public sealed class PauseAndSpeedTests
         Assert.Equal(host.PositionOf("BallsPanel").X, counter.WorldPosition.X, 0.001f);
 
         table.RunTo(20);
-        Assert.True(table.Game.gamePaused);
+        Assert.True(table.Game.GamePaused);
         Assert.Equal(heldFill, fill.FillAmount);
 
         TapAt(table, 20, "PauseButton");
         host.Tap("PauseButton");
         table.RunTo(20 + Slide - Frame);
-        Assert.True(table.Game.gamePaused);
+        Assert.True(table.Game.GamePaused);
         Assert.True(host.IsActive("PauseImage"));
         table.RunTo(20 + Slide + Frame);
-        Assert.False(table.Game.gamePaused);
+        Assert.False(table.Game.GamePaused);
         Assert.False(host.IsActive("PauseImage"));
         Assert.Equal(230f, menu.LocalPosition.X, 0.001f);
         Assert.Equal("icon_pause", host.SpriteOf("PauseIcon"));
@@ -72,14 +72,14 @@ public sealed class PauseAndSpeedTests
         var host = table.Host;
         TapAt(table, 5, "PauseButton");
         table.RunTo(12);
-        Assert.Equal(0, table.Game.nextSelection);
+        Assert.Equal(0, table.Game.BallsDrawn);
 
         TapAt(table, 12, "PauseButton");
-        Assert.True(host.RunUntil(() => !table.Game.gamePaused, 1));
+        Assert.True(host.RunUntil(() => !table.Game.GamePaused, 1));
         double resumed = host.Now;
-        Assert.True(host.RunUntil(() => table.Game.nextSelection == 1, 0.2 + Frame));
+        Assert.True(host.RunUntil(() => table.Game.BallsDrawn == 1, 0.2 + Frame));
 
-        int first = table.Game.numberSelection[0], second = table.Game.numberSelection[1];
+        int first = table.Game.DrawOrder[0], second = table.Game.DrawOrder[1];
         double drawnAt = host.Sounds.Played.Single(p => p.clip == "ball_call_" + first).at;
         Assert.InRange(drawnAt, resumed - Frame, resumed + 0.2);
         // The paused draw polls five times a second from the moment the ball was due.
@@ -87,7 +87,7 @@ public sealed class PauseAndSpeedTests
         Assert.Equal(Math.Round(polls), polls, 6);
 
         table.RunTo(drawnAt + 8 - Frame);
-        Assert.Equal(1, table.Game.nextSelection);
+        Assert.Equal(1, table.Game.BallsDrawn);
         table.RunTo(drawnAt + 8 + Frame);
         Assert.Equal(drawnAt + 8, host.Sounds.Played.Single(p => p.clip == "ball_call_" + second).at, 6);
     }
@@ -102,10 +102,10 @@ public sealed class PauseAndSpeedTests
         var host = table.Host;
         TapAt(table, pauseAt, "PauseButton");
         TapAt(table, resumeAt, "PauseButton");
-        Assert.True(host.RunUntil(() => !table.Game.gamePaused, 1));
+        Assert.True(host.RunUntil(() => !table.Game.GamePaused, 1));
         double resumed = host.Now;
-        Assert.True(table.Game.gameEnded);
-        Assert.False(table.Game.pauseButton.Interactable);
+        Assert.True(table.Game.GameEnded);
+        Assert.False(table.Game.PauseButton.Interactable);
         Assert.Equal("icon_pause", host.SpriteOf("PauseIcon"));
 
         Assert.True(host.RunUntil(() => host.Text("BallsLeftText") == "Game ends in 10 seconds.", 0.2 + Frame));
@@ -130,8 +130,8 @@ public sealed class PauseAndSpeedTests
 
         host.Tap(button);
         Assert.Equal(level, UserManager.GetSpeedLevel());
-        Assert.Equal(level, table.Game.speedLevel);
-        Assert.Equal(seconds, table.Game.speed);
+        Assert.Equal(level, table.Game.SpeedLevel);
+        Assert.Equal(seconds, table.Game.SecondsPerBall);
         Assert.Equal("icon_speed_" + (level + 1), host.SpriteOf("SpeedButtonIcon"));
         Assert.False(host.IsActive("SpeedSelectPanel"));
     }
@@ -151,7 +151,7 @@ public sealed class PauseAndSpeedTests
         table.Game.SelectSpeed(7);
         Assert.False(host.IsActive("SpeedSelectPanel"));
         Assert.Equal(1, UserManager.GetSpeedLevel());
-        Assert.Equal(5f, table.Game.speed);
+        Assert.Equal(5f, table.Game.SecondsPerBall);
         Assert.Equal("icon_speed_2", host.SpriteOf("SpeedButtonIcon"));
     }
 
@@ -165,13 +165,13 @@ public sealed class PauseAndSpeedTests
         TapAt(table, 10.25, "PauseButton");
 
         table.RunTo(15.5 - Frame);
-        Assert.Equal(1, table.Game.nextSelection);
+        Assert.Equal(1, table.Game.BallsDrawn);
         table.RunTo(15.5);
-        Assert.Equal(2, table.Game.nextSelection);
+        Assert.Equal(2, table.Game.BallsDrawn);
         table.RunTo(18.5 - Frame);
-        Assert.Equal(2, table.Game.nextSelection);
+        Assert.Equal(2, table.Game.BallsDrawn);
         table.RunTo(18.5);
-        Assert.Equal(3, table.Game.nextSelection);
+        Assert.Equal(3, table.Game.BallsDrawn);
     }
 
     [Fact]
@@ -182,19 +182,19 @@ public sealed class PauseAndSpeedTests
         Assert.Equal("icon_sound_on", host.SpriteOf("SoundButtonIcon"));
         PauseAndWaitForTheMenu(table);
         host.Tap("SoundButton");
-        Assert.True(SoundManager.instance!.IsMute());
+        Assert.True(SoundManager.Instance!.IsMute());
         Assert.Equal("icon_sound_off", host.SpriteOf("SoundButtonIcon"));
         host.Tap("PauseButton");
         table.RunTo(2.5);
-        Assert.Equal(1, table.Game.nextSelection);
-        Assert.Equal(0, host.Sounds.CountOf("ball_call_" + table.Game.numberSelection[0]));
+        Assert.Equal(1, table.Game.BallsDrawn);
+        Assert.Equal(0, host.Sounds.CountOf("ball_call_" + table.Game.DrawOrder[0]));
 
         PauseAndWaitForTheMenu(table);
         host.Tap("SoundButton");
-        Assert.False(SoundManager.instance!.IsMute());
+        Assert.False(SoundManager.Instance!.IsMute());
         Assert.Equal("icon_sound_on", host.SpriteOf("SoundButtonIcon"));
         host.Tap("PauseButton");
-        Assert.True(host.RunUntil(() => table.Game.nextSelection == 2, 4));
-        Assert.Equal(1, host.Sounds.CountOf("ball_call_" + table.Game.numberSelection[1]));
+        Assert.True(host.RunUntil(() => table.Game.BallsDrawn == 2, 4));
+        Assert.Equal(1, host.Sounds.CountOf("ball_call_" + table.Game.DrawOrder[1]));
     }
 }

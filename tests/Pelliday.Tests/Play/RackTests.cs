@@ -25,50 +25,50 @@ public sealed class RackTests
     public void Each_letter_has_its_own_ball_picture(int number, string picture)
     {
         var table = new GameTable();
-        var rack = table.Game.balls;
+        var rack = table.Game.Balls;
         rack.ShowNumber(number);
-        Assert.Equal(picture, rack.balls[0].ballImage.Sprite!.Name);
-        Assert.Equal(number.ToString(CultureInfo.InvariantCulture), rack.balls[0].numberText.Text);
+        Assert.Equal(picture, rack.BallPool[0].BallImage.Sprite!.Name);
+        Assert.Equal(number.ToString(CultureInfo.InvariantCulture), rack.BallPool[0].NumberText.Text);
     }
 
     [Fact]
     public void A_ball_rolls_in_for_a_quarter_of_the_interval_turning_once_a_step_and_the_sixth_pushes_the_first_out_to_come_again_eighth()
     {
         var table = new GameTable();
-        var rack = table.Game.balls;
-        var first = rack.balls[0];
-        Assert.Equal(Places + 2, rack.balls.Length);
+        var rack = table.Game.Balls;
+        var first = rack.BallPool[0];
+        Assert.Equal(Places + 2, rack.BallPool.Length);
         double drawn = table.DrawTime(0);
 
         table.RunTo(drawn + 1);
         Assert.Equal(Place(0).X / 2, first.Element.LocalPosition.X, 0.01f);
-        Assert.Equal(180f, first.rotatableTransform.Rotation % 360f, 0.01f);
+        Assert.Equal(180f, first.Spinner.Rotation % 360f, 0.01f);
         table.RunTo(drawn + 2 + GameTable.Hair);
         Assert.Equal(Place(0), first.Element.LocalPosition);
-        Assert.Equal(0f, first.rotatableTransform.Rotation % 360f, 0.01f);
+        Assert.Equal(0f, first.Spinner.Rotation % 360f, 0.01f);
         table.RunTo(table.DrawTime(1) + 1);
-        Assert.Equal(180f, first.rotatableTransform.Rotation % 360f, 0.01f);
+        Assert.Equal(180f, first.Spinner.Rotation % 360f, 0.01f);
 
         for (int ball = 1; ball < Places; ball++)
         {
             table.RunTo(table.DrawTime(ball) + 2 + GameTable.Hair);
-            Assert.Equal(ball + 1, rack.nextBallIndex);
-            Assert.Equal(ball, first.location);
+            Assert.Equal(ball + 1, rack.NextBallIndex);
+            Assert.Equal(ball, first.Slot);
             Assert.Equal(Place(ball), first.Element.LocalPosition);
         }
 
         double pushed = table.DrawTime(Places);
         table.RunTo(pushed + 1);
-        Assert.Equal(Places, first.location);
-        table.AssertTurnsTrueAt(pushed + 2, () => first.location == -1, "The pushed-out ball back at the entry point");
+        Assert.Equal(Places, first.Slot);
+        table.AssertTurnsTrueAt(pushed + 2, () => first.Slot == -1, "The pushed-out ball back at the entry point");
         Assert.Equal(Vector2.Zero, first.Element.LocalPosition);
 
         table.RunTo(table.DrawTime(Places + 1) + 0.25);
-        Assert.Equal(0, rack.nextBallIndex);
+        Assert.Equal(0, rack.NextBallIndex);
         table.RunTo(table.DrawTime(Places + 2) + 0.25);
-        Assert.Equal(1, rack.nextBallIndex);
-        Assert.Equal(0, first.location);
-        Assert.Equal(table.Game.numberSelection[Places + 2].ToString(CultureInfo.InvariantCulture), first.numberText.Text);
+        Assert.Equal(1, rack.NextBallIndex);
+        Assert.Equal(0, first.Slot);
+        Assert.Equal(table.Game.DrawOrder[Places + 2].ToString(CultureInfo.InvariantCulture), first.NumberText.Text);
         Assert.DoesNotContain(NotReset, table.Host.LogLines);
     }
 
@@ -81,17 +81,17 @@ public sealed class RackTests
         var rack = RackScene(host, animated);
         for (int number = 1; number <= numbers; number++)
         {
-            var newest = rack.balls[rack.nextBallIndex];
+            var newest = rack.BallPool[rack.NextBallIndex];
             rack.ShowNumber(number);
             Assert.Equal(animated ? Vector2.Zero : Place(0), newest.Element.LocalPosition);
             host.RunFor(0.75);
             Assert.Equal(Place(0), newest.Element.LocalPosition);
 
-            var shown = rack.balls.Where(b => b.location >= 0).OrderBy(b => b.location).ToList();
-            Assert.Equal(Enumerable.Range(0, Math.Min(number, Places)), shown.Select(b => b.location));
-            Assert.Equal(shown.Select(b => Place(b.location)), shown.Select(b => b.Element.LocalPosition));
-            Assert.Equal(Enumerable.Range(1, number).Reverse().Take(Places).Select(n => n.ToString(CultureInfo.InvariantCulture)), shown.Select(b => b.numberText.Text));
-            Assert.All(rack.balls.Where(b => b.location < 0), b => Assert.Equal(Vector2.Zero, b.Element.LocalPosition));
+            var shown = rack.BallPool.Where(b => b.Slot >= 0).OrderBy(b => b.Slot).ToList();
+            Assert.Equal(Enumerable.Range(0, Math.Min(number, Places)), shown.Select(b => b.Slot));
+            Assert.Equal(shown.Select(b => Place(b.Slot)), shown.Select(b => b.Element.LocalPosition));
+            Assert.Equal(Enumerable.Range(1, number).Reverse().Take(Places).Select(n => n.ToString(CultureInfo.InvariantCulture)), shown.Select(b => b.NumberText.Text));
+            Assert.All(rack.BallPool.Where(b => b.Slot < 0), b => Assert.Equal(Vector2.Zero, b.Element.LocalPosition));
         }
         Assert.DoesNotContain(NotReset, host.LogLines);
         Assert.Equal(animated ? numbers : 0, host.Sounds.Played.Count(p => p.clip.StartsWith("ball_call_", StringComparison.Ordinal)));
@@ -103,11 +103,11 @@ public sealed class RackTests
         // Previews show five numbers; the pool of seven takes two more, then every ball is still out.
         var host = new HeadlessHost();
         var rack = RackScene(host, animated: false);
-        for (int number = 1; number <= rack.balls.Length; number++) rack.ShowNumber(number);
+        for (int number = 1; number <= rack.BallPool.Length; number++) rack.ShowNumber(number);
         Assert.DoesNotContain(NotReset, host.LogLines);
         rack.ShowNumber(8);
         Assert.Contains(NotReset, host.LogLines);
-        Assert.Equal("8", rack.balls[0].numberText.Text);
+        Assert.Equal("8", rack.BallPool[0].NumberText.Text);
     }
 
     [Theory]

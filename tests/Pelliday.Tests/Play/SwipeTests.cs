@@ -52,12 +52,12 @@ public sealed class SwipeTests
 
         // The page clips: where the hidden cell lies, a tap reaches nothing of it.
         table.TapCell(2, i, j);
-        Assert.False(card.closedCells[i, j]);
-        Assert.False(card.cells[i, j].IsShaking);
+        Assert.False(card.ClosedCells[i, j]);
+        Assert.False(card.Cells[i, j].IsShaking);
 
         table.Host.Tap("SwipeButton");
         table.RunTo(table.Host.Now + 0.25);
         table.TapCell(2, i, j);
-        Assert.True(card.closedCells[i, j]);
+        Assert.True(card.ClosedCells[i, j]);
     }
 }

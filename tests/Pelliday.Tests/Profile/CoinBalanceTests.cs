@@ -10,19 +10,19 @@ public sealed class CoinBalanceTests
     public CoinBalanceTests() => _ = new HeadlessHost(prefs);
 
     [Fact]
-    public void AFreshInstallHas500CoinsAndWritesThemWithTheirTagsAndPeak()
+    public void A_fresh_install_has_500_coins_and_writes_them_with_their_tags_and_peak()
     {
         Assert.Equal(500, UserManager.GetCoinCount());
 
         Assert.Equal("500", prefs.GetString("coin_count_v2"));
-        Assert.Equal(UserManager.GetHash4(500), prefs.GetString("c2hc2h"));
+        Assert.Equal(UserManager.GetCoinCountTag(500), prefs.GetString("c2hc2h"));
         Assert.Equal("500", prefs.GetString("highest_coin_count_v2"));
-        Assert.Equal(UserManager.GetHash3(500), prefs.GetString("hc2hhc2h"));
+        Assert.Equal(UserManager.GetHighestCoinCountTag(500), prefs.GetString("hc2hhc2h"));
         Assert.Equal(1, prefs.GetInt("highest_coin_count_valid_v2"));
     }
 
     [Fact]
-    public void ABalanceRoundTripsThroughItsTagIncludingTheExtremes()
+    public void A_balance_round_trips_through_its_tag_including_the_extremes()
     {
         foreach (long coins in new[] { 0L, 1250L, -40L, long.MaxValue, long.MinValue })
         {
@@ -37,22 +37,22 @@ public sealed class CoinBalanceTests
     [InlineData("", "")]
     [InlineData("1 000", null)]
     [InlineData("99999999999999999999", null)]
-    public void ABalanceThatFailsItsCheckBecomes500(string storedText, string? tagOf)
+    public void A_balance_that_fails_its_check_becomes_500(string storedText, string? tagOf)
     {
         UserManager.SetCoinCount(1234);
         prefs.SetString("coin_count_v2", storedText);
-        if (tagOf != null) prefs.SetString("c2hc2h", UserManager.GetHash4(UserManager.StringToLong(tagOf)));
+        if (tagOf != null) prefs.SetString("c2hc2h", UserManager.GetCoinCountTag(UserManager.StringToLong(tagOf)));
 
         Assert.Equal(500, UserManager.GetCoinCount());
         Assert.Equal("500", prefs.GetString("coin_count_v2"));
-        Assert.Equal(UserManager.GetHash4(500), prefs.GetString("c2hc2h"));
+        Assert.Equal(UserManager.GetCoinCountTag(500), prefs.GetString("c2hc2h"));
     }
 
     [Fact]
-    public void ATagCopiedFromAnotherGuardedValueDoesNotMatch()
+    public void A_tag_copied_from_another_guarded_value_does_not_match()
     {
         UserManager.SetCoinCount(900);
-        prefs.SetString("c2hc2h", UserManager.GetHash3(900));
+        prefs.SetString("c2hc2h", UserManager.GetHighestCoinCountTag(900));
         Assert.Equal(500, UserManager.GetCoinCount());
     }
 
@@ -65,7 +65,7 @@ public sealed class CoinBalanceTests
     [InlineData("1.5", -1)]
     [InlineData(" 12", -1)]
     [InlineData("9223372036854775808", -1)]
-    public void StringToLongReadsDecimalTextAndGivesMinusOneForAnythingElse(string text, long expected) =>
+    public void String_to_long_reads_decimal_text_and_gives_minus_one_for_anything_else(string text, long expected) =>
         Assert.Equal(expected, UserManager.StringToLong(text));
 
     // Tags as existing saves hold them: a change to an offset or a salt would reset every save.
@@ -105,17 +105,17 @@ public sealed class CoinBalanceTests
     }
 
     [Fact]
-    public void TheFourTagFunctionsDifferForOneNumberAndAreLowercaseHex()
+    public void The_four_tag_functions_differ_for_one_number_and_are_lowercase_hex()
     {
-        string[] tags = [UserManager.GetHash(1000), UserManager.GetHash3(1000), UserManager.GetHash4(1000), GameConfig.GetHash(1000)];
+        string[] tags = [UserManager.GetCoinCountOldTag(1000), UserManager.GetHighestCoinCountTag(1000), UserManager.GetCoinCountTag(1000), GameConfig.GetBetTag(1000)];
         Assert.Equal(4, tags.Distinct().Count());
         Assert.All(tags, tag => Assert.Matches(new Regex("^[0-9a-f]{64}$"), tag));
-        Assert.Equal(UserManager.GetHash4(1000), UserManager.GetHash4(1000));
-        Assert.NotEqual(UserManager.GetHash4(1000), UserManager.GetHash4(1001));
+        Assert.Equal(UserManager.GetCoinCountTag(1000), UserManager.GetCoinCountTag(1000));
+        Assert.NotEqual(UserManager.GetCoinCountTag(1000), UserManager.GetCoinCountTag(1001));
     }
 
     [Fact]
-    public void ThePeakFollowsTheBalanceUpButNotDown()
+    public void The_peak_follows_the_balance_up_but_not_down()
     {
         UserManager.SetCoinCount(1000);
         UserManager.SetCoinCount(3000);
@@ -126,7 +126,7 @@ public sealed class CoinBalanceTests
     }
 
     [Fact]
-    public void AfterAReportThePeakRestartsAtTheNextBalance()
+    public void After_a_report_the_peak_restarts_at_the_next_balance()
     {
         UserManager.SetCoinCount(1000);
         UserManager.SetCoinCount(5000);
@@ -140,12 +140,12 @@ public sealed class CoinBalanceTests
     }
 
     [Fact]
-    public void APeakThatFailsItsTagRestartsAtTheCurrentBalance()
+    public void A_peak_that_fails_its_tag_restarts_at_the_current_balance()
     {
         UserManager.SetCoinCount(700);
         prefs.SetString("highest_coin_count_v2", "1000000");
         Assert.Equal(700, UserManager.GetHighestCoinCount());
-        Assert.Equal(UserManager.GetHash3(700), prefs.GetString("hc2hhc2h"));
+        Assert.Equal(UserManager.GetHighestCoinCountTag(700), prefs.GetString("hc2hhc2h"));
 
         prefs.SetString("highest_coin_count_v2", "");
         Assert.Equal(700, UserManager.GetHighestCoinCount());
@@ -158,10 +158,10 @@ public sealed class CoinBalanceTests
     [InlineData(-1_000_000, true, 500)]
     [InlineData(-1_500_000, true, 500 + 2_147_483_700L)]
     [InlineData(1200, false, 500)]   // an old balance without its tag counts as 0
-    public void MigrationCreditsTheOldBalanceOnceAndZeroesIt(int old, bool tagged, long expected)
+    public void Migration_credits_the_old_balance_once_and_zeroes_it(int old, bool tagged, long expected)
     {
         prefs.SetInt("coin_count", old);
-        if (tagged) prefs.SetString("chch", UserManager.GetHash(old));
+        if (tagged) prefs.SetString("chch", UserManager.GetCoinCountOldTag(old));
         Assert.False(UserManager.IsCoinCountMigrated());
 
         UserManager.MigrateCoinCount();
@@ -174,15 +174,15 @@ public sealed class CoinBalanceTests
     }
 
     [Fact]
-    public void AnAbsentOldBalanceReadsAsZeroAndIsWrittenSo()
+    public void An_absent_old_balance_reads_as_zero_and_is_written_so()
     {
         Assert.Equal(0, UserManager.GetCoinCountOld());
         Assert.Equal(0, prefs.GetInt("coin_count", -1));
-        Assert.Equal(UserManager.GetHash(0), prefs.GetString("chch"));
+        Assert.Equal(UserManager.GetCoinCountOldTag(0), prefs.GetString("chch"));
     }
 
     [Fact]
-    public void TheBetIsKeptWithItsTagAndAWrongTagReadsAs100()
+    public void The_bet_is_kept_with_its_tag_and_a_wrong_tag_reads_as_100()
     {
         Assert.Equal(100, GameConfig.GetBet());
         Assert.Equal(100, prefs.GetInt("bet"));
@@ -193,8 +193,8 @@ public sealed class CoinBalanceTests
         GameConfig.SetBet(777);   // not in the table, still kept
         Assert.Equal(777, GameConfig.GetBet());
 
-        prefs.SetString("bhbh", GameConfig.GetHash(5000));
+        prefs.SetString("bhbh", GameConfig.GetBetTag(5000));
         Assert.Equal(100, GameConfig.GetBet());
-        Assert.Equal(GameConfig.GetHash(100), prefs.GetString("bhbh"));
+        Assert.Equal(GameConfig.GetBetTag(100), prefs.GetString("bhbh"));
     }
 }

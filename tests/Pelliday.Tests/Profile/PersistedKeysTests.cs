@@ -12,7 +12,7 @@ public sealed class PersistedKeysTests
     public PersistedKeysTests() => host = new HeadlessHost(prefs, localNow: new DateTime(2026, 12, 31, 23, 59, 58));
 
     [Fact]
-    public void AFreshInstallReadsAsANewPlayer()
+    public void A_fresh_install_reads_as_a_new_player()
     {
         host.Scenes.Register("Empty", SoundManager.AddTo);
         host.Load("Empty");
@@ -21,8 +21,8 @@ public sealed class PersistedKeysTests
         Assert.Equal(100, GameConfig.GetBet());
         Assert.Equal(1, GameConfig.GetNumberOfCards());
         Assert.Equal(0, UserManager.GetSpeedLevel());
-        Assert.False(SoundManager.instance!.IsMute());
-        Assert.Equal(1f, SoundManager.instance.GetSoundVolume());
+        Assert.False(SoundManager.Instance!.IsMute());
+        Assert.Equal(1f, SoundManager.Instance.GetSoundVolume());
         Assert.True(UserManager.IsNotificationsAllowed());
         Assert.False(UserManager.IsPrivacyPolicyValueSetBefore());
         Assert.False(UserManager.IsPrivacyPolicyAgreed());
@@ -33,8 +33,8 @@ public sealed class PersistedKeysTests
         Assert.Equal(
             ["background_default", "default", "balls_default", "title_default", "closing_piece_default"],
             [ThemeManager.GetBackgroundName(), ThemeManager.GetBoardName(), ThemeManager.GetBallsName(), ThemeManager.GetTitleName(), ThemeManager.GetClosingPieceName()]);
-        Assert.Equal(["default"], ThemeManager.GetAllBoards().Where(b => b.owned).Select(b => b.name));
-        Assert.Equal(["background_default"], ThemeManager.GetAllBackgrounds().Where(b => b.owned).Select(b => b.name));
+        Assert.Equal(["default"], ThemeManager.GetAllBoards().Where(b => b.Owned).Select(b => b.Name));
+        Assert.Equal(["background_default"], ThemeManager.GetAllBackgrounds().Where(b => b.Owned).Select(b => b.Name));
         Assert.Equal(5, QuestManager.GetDailyQuests().Count);
     }
 
@@ -45,7 +45,7 @@ public sealed class PersistedKeysTests
     [InlineData(3, 3)]
     [InlineData(4, 4)]
     [InlineData(9, 4)]
-    public void TheCardCountIsStoredAsGivenAndClampedWhenRead(int stored, int read)
+    public void The_card_count_is_stored_as_given_and_clamped_when_read(int stored, int read)
     {
         GameConfig.SetNumberOfCards(stored);
         Assert.Equal(stored, prefs.GetInt("number_of_cards"));
@@ -58,21 +58,21 @@ public sealed class PersistedKeysTests
     [InlineData(2, 3)]
     [InlineData(7, 3)]
     [InlineData(-1, 3)]
-    public void SpeedLevelsMapToTheirSpeeds(int level, int speed) => Assert.Equal(speed, UserManager.GetSpeedLevelSpeed(level));
+    public void Speed_levels_map_to_their_speeds(int level, int speed) => Assert.Equal(speed, UserManager.GetSpeedLevelSpeed(level));
 
     [Theory]
     [InlineData(",halloween,,christmas_1,", new[] { "halloween", "christmas_1" })]
     [InlineData("", new string[0])]
     [InlineData(",,,", new string[0])]
     [InlineData("b,a,b", new[] { "b", "a", "b" })]
-    public void AStoredNameListReadsAsItsNonEmptyNamesInOrder(string stored, string[] names)
+    public void A_stored_name_list_reads_as_its_non_empty_names_in_order(string stored, string[] names)
     {
         prefs.SetString("special_day_backgrounds", stored);
         Assert.Equal(names, UserManager.GetSpecialDayBackgrounds());
     }
 
     [Fact]
-    public void ANameListIsStoredJoinedByCommasAndNullStoresEmpty()
+    public void A_name_list_is_stored_joined_by_commas_and_null_stores_empty()
     {
         UserManager.SetSpecialDayBackgrounds(["background_halloween", "background_christmas_1"]);
         Assert.Equal("background_halloween,background_christmas_1", prefs.GetString("special_day_backgrounds"));
@@ -81,7 +81,7 @@ public sealed class PersistedKeysTests
     }
 
     [Fact]
-    public void TheDateSeedMovesAtLocalMidnightIntoTheNewYear()
+    public void The_date_seed_moves_at_local_midnight_into_the_new_year()
     {
         Assert.Equal(20261231, UserManager.GetDateSeed());
         host.RunFor(1.5);
@@ -94,7 +94,7 @@ public sealed class PersistedKeysTests
     [InlineData(0, false, false)]
     [InlineData(1, true, false)]          // an answer to an earlier version of the policy
     [InlineData(20_250_101, true, false)]
-    public void ThePrivacyPolicyCountsAsAgreedOnlyToItsOwnMarker(int stored, bool answered, bool agreed)
+    public void The_privacy_policy_counts_as_agreed_only_to_its_own_marker(int stored, bool answered, bool agreed)
     {
         prefs.SetInt("tacpp", stored);
         Assert.Equal((answered, agreed), (UserManager.IsPrivacyPolicyValueSetBefore(), UserManager.IsPrivacyPolicyAgreed()));
@@ -105,7 +105,7 @@ public sealed class PersistedKeysTests
     }
 
     [Fact]
-    public void FlagsAreTrueOnlyWhenStoredAsOne()
+    public void Flags_are_true_only_when_stored_as_one()
     {
         prefs.SetInt("notifications_allowed", 2);
         prefs.SetInt("rateus_asked", 2);

@@ -25,7 +25,7 @@ public sealed class SavedBalanceTests : IDisposable
     }
 
     [Fact]
-    public void TheStateOfOneRunIsThereAtTheNext()
+    public void The_state_of_one_run_is_there_at_the_next()
     {
         Session(() =>
         {
@@ -36,7 +36,7 @@ public sealed class SavedBalanceTests : IDisposable
             ThemeManager.Buy("default_cyan");
             ThemeManager.SetBoardName("default_cyan");
             QuestManager.AddBingo(2);
-            QuestManager.SetTodaysDateToQuest(QuestManager.DAILY_QUEST_OPEN_GAME);
+            QuestManager.SetTodaysDateToQuest(QuestManager.DailyQuestOpenGame);
         });
         Session(() =>
         {
@@ -47,14 +47,14 @@ public sealed class SavedBalanceTests : IDisposable
             Assert.True(ThemeManager.IsOwned("default_cyan"));
             Assert.Equal("default_cyan", ThemeManager.GetBoardName());
             var quests = QuestManager.GetDailyQuests();
-            Assert.DoesNotContain(quests, q => q.key == QuestManager.DAILY_QUEST_OPEN_GAME);
-            Assert.Equal(1, quests.Single(q => q.key == QuestManager.DAILY_QUEST_HORIZONTAL_BINGO).done);
+            Assert.DoesNotContain(quests, q => q.Key == QuestManager.DailyQuestOpenGame);
+            Assert.Equal(1, quests.Single(q => q.Key == QuestManager.DailyQuestHorizontalBingo).Done);
         });
         Assert.Empty(log.Lines);
     }
 
     [CommandFact("sqlite3")]
-    public void ValuesEditedWithTheSqliteToolWithoutTheirTagsFallBackAtTheNextStart()
+    public void Values_edited_with_the_sqlite_tool_without_their_tags_fall_back_at_the_next_start()
     {
         Session(() =>
         {
@@ -78,7 +78,7 @@ public sealed class SavedBalanceTests : IDisposable
     }
 
     [Fact]
-    public async Task AKilledGameKeepsEveryBalanceItSavedWithItsTag()
+    public async Task A_killed_game_keeps_every_balance_it_saved_with_its_tag()
     {
         var acknowledged = await StoreWriterProcess.KillMidRun(dir, "coins", killAfter: 150);
 

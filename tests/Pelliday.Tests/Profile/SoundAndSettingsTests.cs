@@ -28,13 +28,13 @@ public sealed class SoundAndSettingsTests
         var speeds = Enumerable.Range(0, 3).Select(i => element.AddPicture("Speed" + i, "button_round")).ToArray();
         panel = element.AddBehaviour(new SettingsPanel
         {
-            soundButtonImage = element.AddPicture("SoundButton", "icon_sound_on").Image!,
-            soundOnSprite = Engine.Assets.Sprite("icon_sound_on"),
-            soundOffSprite = Engine.Assets.Sprite("icon_sound_off"),
-            notificationsCheckmark = element.AddPicture("Checkmark", "icon_check"),
-            speedButtonFrames = speeds,
-            speedButtonImages = [.. speeds.Select(s => s.Image!)],
-            notificationManager = new NotificationManager(),
+            SoundButtonImage = element.AddPicture("SoundButton", "icon_sound_on").Image!,
+            SoundOnSprite = Engine.Assets.Sprite("icon_sound_on"),
+            SoundOffSprite = Engine.Assets.Sprite("icon_sound_off"),
+            NotificationsCheckmark = element.AddPicture("Checkmark", "icon_check"),
+            SpeedButtonFrames = speeds,
+            SpeedButtonImages = [.. speeds.Select(s => s.Image!)],
+            NotificationManager = new NotificationManager(),
         });
     }
 
@@ -53,7 +53,7 @@ public sealed class SoundAndSettingsTests
     [InlineData(0.5f, false, -40f)]
     [InlineData(0f, false, -80f)]
     [InlineData(0.5f, true, -80f)]
-    public void TheMasterVolumeFollowsTheStoredVolumeAndMuteFlagFromTheStart(float volume, bool mute, float decibels)
+    public void The_master_volume_follows_the_stored_volume_and_mute_flag_from_the_start(float volume, bool mute, float decibels)
     {
         prefs.SetFloat("sound_volume", volume);
         prefs.SetInt("sound_mute", mute ? 1 : 0);
@@ -62,10 +62,10 @@ public sealed class SoundAndSettingsTests
     }
 
     [Fact]
-    public void MutingKeepsTheVolumeForWhenSoundComesBack()
+    public void Muting_keeps_the_volume_for_when_sound_comes_back()
     {
         Load();
-        var sound = SoundManager.instance!;
+        var sound = SoundManager.Instance!;
         sound.SetSoundVolume(0.75f);
         Assert.Equal(-20f, MasterDecibels());
 
@@ -81,18 +81,18 @@ public sealed class SoundAndSettingsTests
     }
 
     [Fact]
-    public void SettingTheVolumeItAlreadyHasWritesNothing()
+    public void Setting_the_volume_it_already_has_writes_nothing()
     {
         Load();
-        SoundManager.instance!.SetSoundVolume(1f);
+        SoundManager.Instance!.SetSoundVolume(1f);
         Assert.False(prefs.HasKey("sound_volume"));
     }
 
     [Fact]
-    public void EachPlayOperationPlaysItsOwnClip()
+    public void Each_play_operation_plays_its_own_clip()
     {
         Load();
-        var sound = SoundManager.instance!;
+        var sound = SoundManager.Instance!;
         sound.PlayClick();
         sound.PlayCoin();
         sound.PlayBounceDrop();
@@ -106,16 +106,16 @@ public sealed class SoundAndSettingsTests
     }
 
     [Fact]
-    public void ASecondSoundServiceFromALaterSceneIsRemovedAtOnce()
+    public void A_second_sound_service_from_a_later_scene_is_removed_at_once()
     {
         Load();
-        var first = SoundManager.instance;
+        var first = SoundManager.Instance;
         host.Scenes.Load("Settings");
         host.Step();
 
-        Assert.Same(first, SoundManager.instance);
+        Assert.Same(first, SoundManager.Instance);
         Assert.Equal(1, host.Scenes.CountWithTag(SoundManager.Tag));
-        SoundManager.instance!.PlayClick();
+        SoundManager.Instance!.PlayClick();
         Assert.Equal(1, host.Sounds.CountOf("click"));
     }
 
@@ -125,7 +125,7 @@ public sealed class SoundAndSettingsTests
     [InlineData(2, "0 1 [2]")]
     [InlineData(5, "0 1 [2]")]    // draws at the fastest pace, like level 2
     [InlineData(-1, "0 1 [2]")]
-    public void TheSpeedButtonOfTheStoredLevelStandsOut(int stored, string shown)
+    public void The_speed_button_of_the_stored_level_stands_out(int stored, string shown)
     {
         prefs.SetInt("speed_level", stored);
         Load();
@@ -134,7 +134,7 @@ public sealed class SoundAndSettingsTests
     }
 
     [Fact]
-    public void SelectingASpeedStoresItAndMovesTheHighlight()
+    public void Selecting_a_speed_stores_it_and_moves_the_highlight()
     {
         Load();
         panel.ConfigureSettingsPanel();
@@ -145,7 +145,7 @@ public sealed class SoundAndSettingsTests
     }
 
     [Fact]
-    public void TheSwitchesStoreTheirOppositeAndShowIt()
+    public void The_switches_store_their_opposite_and_show_it()
     {
         prefs.SetInt("sound_mute", 1);
         Load();

@@ -24,7 +24,7 @@ public sealed class AdManagerTests
         host.Load(Play);
     }
 
-    private static AdManager Ads => AdManager.instance!;
+    private static AdManager Ads => AdManager.Instance!;
 
     /// <summary>A scene's controller that asks for ads.</summary>
     private sealed class Receiver : Behaviour
@@ -210,7 +210,7 @@ public sealed class AdManagerTests
         host.Step();
 
         Assert.Equal(rewards, controller.Rewards);
-        Assert.NotNull(AdManager.instance);
+        Assert.NotNull(AdManager.Instance);
     }
 
     [Theory]

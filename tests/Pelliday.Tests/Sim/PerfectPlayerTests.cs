@@ -31,20 +31,20 @@ public sealed class PerfectPlayerTests
 
         Assert.Equal(GameManager.MainDrawBalls + GameManager.BallsPerAd * extraAds, result.BallsDrawn);
         Assert.Equal(extraAds, player.Host.Ads.RewardedShows);
-        foreach (var board in game.boardArray)
+        foreach (var board in game.Cards)
         {
             for (int i = 0; i < Board.Size; i++)
             {
                 for (int j = 0; j < Board.Size; j++)
                 {
-                    if (game.IsNumberSelected(board.table[i, j])) Assert.True(board.closedCells[i, j], $"{board.table[i, j]} was drawn and is open");
+                    if (game.IsNumberSelected(board.Numbers[i, j])) Assert.True(board.ClosedCells[i, j], $"{board.Numbers[i, j]} was drawn and is open");
                 }
             }
         }
         // The collect button paid bet times the bingos the game counted, and the cards account for each.
-        Assert.Equal(game.numberOfBingosDone, result.BingosPerCard.Sum());
-        Assert.Equal((long)result.Bet * game.numberOfBingosDone, result.BingoPayout);
-        Assert.True(game.rewardPanel.ActiveSelf);
+        Assert.Equal(game.NumberOfBingosDone, result.BingosPerCard.Sum());
+        Assert.Equal((long)result.Bet * game.NumberOfBingosDone, result.BingoPayout);
+        Assert.True(game.RewardPanel.ActiveSelf);
     }
 
     [Fact]
@@ -52,9 +52,9 @@ public sealed class PerfectPlayerTests
     {
         var player = new PerfectPlayer(new GameSetup(4, Bonuses: false), seed: 2);
         player.RunTo(100);
-        Assert.Equal(0f, player.Game.bonusBar.frontBar.FillAmount);
+        Assert.Equal(0f, player.Game.BonusBar.FrontBar.FillAmount);
         var result = player.PlayToEnd();
-        Assert.All(player.Game.boardArray, board => Assert.All(board.cells.Cast<Cell>(), cell => Assert.Equal(Bonus.None, cell.bonus)));
+        Assert.All(player.Game.Cards, board => Assert.All(board.Cells.Cast<Cell>(), cell => Assert.Equal(Bonus.None, cell.Bonus)));
         Assert.Equal(result.LineBingosPerCard, result.BingosPerCard);
         Assert.Equal(0, result.CoinBonusCoins);
     }

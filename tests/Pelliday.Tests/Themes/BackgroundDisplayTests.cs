@@ -19,7 +19,7 @@ public sealed class BackgroundDisplayTests
             var picture = item.Add("PreviewBackground").Stretch();
             var rack = Balls.AddTo(item);
             rack.Element.AnchoredPosition = new Vector2(10, -20);
-            display = item.AddBehaviour(new BackgroundDisplay { backgroundImage = picture.AddImage(), balls = rack });
+            display = item.AddBehaviour(new BackgroundDisplay { BackgroundImage = picture.AddImage(), Balls = rack });
         });
         host.Load("Preview");
 
@@ -29,10 +29,10 @@ public sealed class BackgroundDisplayTests
         host.RunFor(1);
 
         Assert.Equal(("background_halloween", tint), (host.SpriteOf("PreviewBackground"), host.ColorOf("PreviewBackground")));
-        var shown = display.balls.balls.Where(b => b.location >= 0).OrderBy(b => b.location).ToList();
-        Assert.Equal(["69", "51", "38", "22", "7"], shown.Select(b => b.numberText.Text));
-        Assert.Equal(["ball_gold", "ball_green", "ball_silver", "ball_red", "ball_blue"], shown.Select(b => b.ballImage.Sprite!.Name));
-        Assert.Equal(new Vector2(10, -20), display.balls.Element.AnchoredPosition);
+        var shown = display.Balls.BallPool.Where(b => b.Slot >= 0).OrderBy(b => b.Slot).ToList();
+        Assert.Equal(["69", "51", "38", "22", "7"], shown.Select(b => b.NumberText.Text));
+        Assert.Equal(["ball_gold", "ball_green", "ball_silver", "ball_red", "ball_blue"], shown.Select(b => b.BallImage.Sprite!.Name));
+        Assert.Equal(new Vector2(10, -20), display.Balls.Element.AnchoredPosition);
         Assert.Empty(host.Sounds.Played);
     }
 }

@@ -9,7 +9,7 @@ public sealed class BackgroundSizingTests
     private readonly HeadlessHost host = new();
 
     private static BackgroundResources Record(float width, float height, FitOptions fit) =>
-        ThemeRecords.Load(Engine.Assets).Backgrounds[0] with { backgroundSize = new Vector2(width, height), backgroundFitOption = fit };
+        ThemeRecords.Load(Engine.Assets).Backgrounds[0] with { BackgroundSize = new Vector2(width, height), BackgroundFitOption = fit };
 
     // A rectangle placed anywhere, under a parent of the canvas's size.
     private static Element Rect()
@@ -29,7 +29,7 @@ public sealed class BackgroundSizingTests
     [InlineData(1080, 2340, 0, 0.5f, 1, 0.5f, 0, 2340, 1080, 2340)]      // relatively taller: full width, cut at top and bottom
     [InlineData(1440, 1920, 0.5f, 0, 0.5f, 1, 1440, 0, 1440, 1920)]      // relatively wider: full height, cut at the sides
     [InlineData(720, 1280, 0.5f, 0, 0.5f, 1, 1080, 0, 1080, 1920)]       // same proportions: the full-height branch, exactly the canvas
-    public void AFittedBackgroundCoversTheCanvasWithoutDistortion(
+    public void A_fitted_background_covers_the_canvas_without_distortion(
         float w, float h, float minX, float minY, float maxX, float maxY, float deltaX, float deltaY, float width, float height)
     {
         var rect = Rect();
@@ -44,7 +44,7 @@ public sealed class BackgroundSizingTests
     }
 
     [Fact]
-    public void FittingLogsTheHeightsFirstAndOnlyWhenAsked()
+    public void Fitting_logs_the_heights_first_and_only_when_asked()
     {
         var record = Record(1080, 2340, FitOptions.Fit);
         BackgroundSizing.Apply(Rect(), record, Canvas);
@@ -54,7 +54,7 @@ public sealed class BackgroundSizingTests
     }
 
     [Fact]
-    public void AnExpandedBackgroundFillsTheCanvasWhateverItsSizeAndLogsNothing()
+    public void An_expanded_background_fills_the_canvas_whatever_its_size_and_logs_nothing()
     {
         var rect = Rect();
         BackgroundSizing.Apply(rect, Record(1080, 2340, FitOptions.Expand), Canvas);

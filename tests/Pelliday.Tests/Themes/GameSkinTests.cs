@@ -19,19 +19,19 @@ public sealed class GameSkinTests
         string background, string board, string shownBackground, string shownBoard)
     {
         var table = new GameTable(cards: 2, prepare: prefs => Choose(prefs, background, board));
-        var record = ThemeManager.instance!.GetBackgroundResources(shownBackground);
+        var record = ThemeManager.Instance!.GetBackgroundResources(shownBackground);
 
         Assert.Equal(shownBackground, table.Host.SpriteOf("Background"));
-        Assert.Equal(record.backgroundColor, table.Host.ColorOf("Background"));
-        Assert.All(table.Game.boardArray, card => Assert.Equal(shownBoard, card.boardImage.Sprite!.Name));
+        Assert.Equal(record.BackgroundColor, table.Host.ColorOf("Background"));
+        Assert.All(table.Game.Cards, card => Assert.Equal(shownBoard, card.BoardImage.Sprite!.Name));
         var coinBar = table.Host.Find("CoinBar").Image!;
-        Assert.Equal((record.panel, record.panelColor), (coinBar.Sprite, coinBar.Color));
-        Assert.Equal(record.coinBarEdgeColor, table.Host.ColorOf("CoinBarEdge"));
-        Assert.Equal(record.numberTableColor, table.Host.ColorOf("NumberTable"));
-        Assert.Equal(record.ballCountEdgeColor, table.Host.ColorOf("BallCountEdge"));
-        Assert.Equal(record.bonusBarEdgeColor, table.Host.ColorOf("BonusBarEdge"));
-        Assert.Equal(record.popUpPanelColor, table.Host.Find("GameOverPanelBox").Image!.Color);
-        Assert.Equal(record.panelEdgeColor, table.Host.ColorOf("QuitGamePanelEdge"));
+        Assert.Equal((record.Panel, record.PanelColor), (coinBar.Sprite, coinBar.Color));
+        Assert.Equal(record.CoinBarEdgeColor, table.Host.ColorOf("CoinBarEdge"));
+        Assert.Equal(record.NumberTableColor, table.Host.ColorOf("NumberTable"));
+        Assert.Equal(record.BallCountEdgeColor, table.Host.ColorOf("BallCountEdge"));
+        Assert.Equal(record.BonusBarEdgeColor, table.Host.ColorOf("BonusBarEdge"));
+        Assert.Equal(record.PopUpPanelColor, table.Host.Find("GameOverPanelBox").Image!.Color);
+        Assert.Equal(record.PanelEdgeColor, table.Host.ColorOf("QuitGamePanelEdge"));
     }
 
     [Fact]

@@ -16,34 +16,34 @@ public sealed class ThemeCatalogueTests
         Sprite S(string sprite) => Engine.Assets.Sprite(sprite);
         return new BackgroundResources
         {
-            name = name,
-            background = S(name),
-            backgroundSize = new Vector2(720, 1280),
-            backgroundColor = Color.White,
-            backgroundFitOption = FitOptions.Fit,
-            panel = S("panel"),
-            panelColor = Color.White,
-            popUpPanelColor = Color.White,
-            buttonBarEdge = S("button_bar_edge"),
-            buttonBarEdgeColor = Color.White,
-            coinBarEdge = S("coin_bar_edge"),
-            coinBarEdgeColor = Color.White,
-            coinBarCoinBackground = S("coin_bar_coin_background"),
-            coinBarCoinBackgroundColor = Color.White,
-            panelEdge = S("panel_edge"),
-            panelEdgeColor = Color.White,
-            ballCountEdge = S("ball_count_edge"),
-            ballCountEdgeColor = Color.White,
-            bonusBarEdge = S("bonus_bar_edge"),
-            bonusBarEdgeColor = Color.White,
-            numberTable = S("number_table"),
-            numberTableColor = Color.White,
-            titleName = title,
-            closingPieceName = closingPiece,
-            ballsName = balls,
-            needsBoardDarkener = false,
-            relatedBoards = [],
-            rewardDarkenerAlpha = 0.5f,
+            Name = name,
+            Background = S(name),
+            BackgroundSize = new Vector2(720, 1280),
+            BackgroundColor = Color.White,
+            BackgroundFitOption = FitOptions.Fit,
+            Panel = S("panel"),
+            PanelColor = Color.White,
+            PopUpPanelColor = Color.White,
+            ButtonBarEdge = S("button_bar_edge"),
+            ButtonBarEdgeColor = Color.White,
+            CoinBarEdge = S("coin_bar_edge"),
+            CoinBarEdgeColor = Color.White,
+            CoinBarCoinBackground = S("coin_bar_coin_background"),
+            CoinBarCoinBackgroundColor = Color.White,
+            PanelEdge = S("panel_edge"),
+            PanelEdgeColor = Color.White,
+            BallCountEdge = S("ball_count_edge"),
+            BallCountEdgeColor = Color.White,
+            BonusBarEdge = S("bonus_bar_edge"),
+            BonusBarEdgeColor = Color.White,
+            NumberTable = S("number_table"),
+            NumberTableColor = Color.White,
+            TitleName = title,
+            ClosingPieceName = closingPiece,
+            BallsName = balls,
+            NeedsBoardDarkener = false,
+            RelatedBoards = [],
+            RewardDarkenerAlpha = 0.5f,
         };
     }
 
@@ -57,33 +57,33 @@ public sealed class ThemeCatalogueTests
             themes.Tag = ThemeManager.Tag;
             themes.AddBehaviour(new ThemeManager
             {
-                backgroundResourcesArray =
+                BackgroundResourcesArray =
                 [
                     Background("background_default", "title_default", "balls_default", "closing_piece_default"),
                     Background("background_default_green", "title_green", "balls_green", "closing_piece_default"),
                     Background("background_default_red", "title_red", "balls_red", "closing_piece_red"),
                 ],
-                boardResourcesArray = records.Boards,
-                closingPieceResourcesArray =
+                BoardResourcesArray = records.Boards,
+                ClosingPieceResourcesArray =
                 [
                     new("closing_piece_default", Engine.Assets.Sprite("closing_piece_default")),
                     new("closing_piece_halloween", Engine.Assets.Sprite("closing_piece_halloween")),
                 ],
-                bonusResourcesArray =
+                BonusResourcesArray =
                 [
                     new("Exp", Engine.Assets.Sprite("bonus_exp")),
                     new("Coin", Engine.Assets.Sprite("bonus_coin")),
                     new("Bingo", Engine.Assets.Sprite("bonus_bingo")),
                 ],
-                ballsResourcesArray = records.Balls,
-                titleResourcesArray = records.Titles,
+                BallsResourcesArray = records.Balls,
+                TitleResourcesArray = records.Titles,
             });
             if (!withRemoteConfig) return;
             var config = root.Add(RemoteConfigManager.Tag);
             config.Tag = RemoteConfigManager.Tag;
             var manager = config.AddBehaviour(new RemoteConfigManager());
-            manager.specialDayBackgrounds = specialBackgrounds?.ToList();
-            manager.specialDayBoards = specialBoards?.ToList();
+            manager.SpecialDayBackgrounds = specialBackgrounds?.ToList();
+            manager.SpecialDayBoards = specialBoards?.ToList();
         });
         host.Load("Themes");
     }
@@ -92,7 +92,7 @@ public sealed class ThemeCatalogueTests
         new(name, "", cost, owned, current, specialDay);
 
     [Fact]
-    public void AFreshStoreOffersTheFixedRowsWithOnlyTheDefaultsOwnedAndCurrent()
+    public void A_fresh_store_offers_the_fixed_rows_with_only_the_defaults_owned_and_current()
     {
         LoadScene();
         Assert.Equal(
@@ -104,7 +104,7 @@ public sealed class ThemeCatalogueTests
     }
 
     [Fact]
-    public void SpecialDayRowsFollowTheRemoteListsExactly()
+    public void Special_day_rows_follow_the_remote_lists_exactly()
     {
         LoadScene(specialBackgrounds: ["background_christmas_2", "Background_Halloween"], specialBoards: ["board_christmas", "board_halloween"]);
 
@@ -122,7 +122,7 @@ public sealed class ThemeCatalogueTests
     [InlineData(false, false)]   // no remote configuration at all
     [InlineData(true, false)]    // a configuration that holds no lists yet
     [InlineData(true, true)]     // empty lists
-    public void WithoutAvailableItemsOnlyTheFixedRowsAreOffered(bool withRemoteConfig, bool emptyLists)
+    public void Without_available_items_only_the_fixed_rows_are_offered(bool withRemoteConfig, bool emptyLists)
     {
         LoadScene(emptyLists ? [] : null, emptyLists ? [] : null, withRemoteConfig);
         Assert.Equal(4, ThemeManager.GetAllBackgrounds().Length);
@@ -131,7 +131,7 @@ public sealed class ThemeCatalogueTests
     }
 
     [Fact]
-    public void TheChosenItemIsCurrentAndBoughtItemsAreOwned()
+    public void The_chosen_item_is_current_and_bought_items_are_owned()
     {
         LoadScene(specialBackgrounds: ["background_halloween"]);
         prefs.SetString("background_name", "background_halloween");
@@ -140,9 +140,9 @@ public sealed class ThemeCatalogueTests
         prefs.SetInt("owned_default_purple", 2);
 
         var boards = ThemeManager.GetAllBoards();
-        Assert.Equal(["default", "default_cyan"], boards.Where(b => b.owned).Select(b => b.name));
-        Assert.Equal("default_yellow", Assert.Single(boards, b => b.current).name);
-        Assert.Equal("background_halloween", Assert.Single(ThemeManager.GetAllBackgrounds(), b => b.current).name);
+        Assert.Equal(["default", "default_cyan"], boards.Where(b => b.Owned).Select(b => b.Name));
+        Assert.Equal("default_yellow", Assert.Single(boards, b => b.Current).Name);
+        Assert.Equal("background_halloween", Assert.Single(ThemeManager.GetAllBackgrounds(), b => b.Current).Name);
         Assert.Equal(1, prefs.GetInt("owned_default_cyan"));
         Assert.False(prefs.HasKey("coin_count_v2"));   // buying takes no coins
     }
@@ -155,10 +155,10 @@ public sealed class ThemeCatalogueTests
     [InlineData("title_default", false)]
     [InlineData("Default", false)]
     [InlineData("board_halloween", false)]
-    public void OnlyTheDefaultNamesAreOwnedWithoutBuying(string name, bool owned) => Assert.Equal(owned, ThemeManager.IsOwned(name));
+    public void Only_the_default_names_are_owned_without_buying(string name, bool owned) => Assert.Equal(owned, ThemeManager.IsOwned(name));
 
     [Fact]
-    public void ChoosingABackgroundChoosesItsCompanionsAndLeavesTheBoard()
+    public void Choosing_a_background_chooses_its_companions_and_leaves_the_board()
     {
         LoadScene();
         ThemeManager.SetBoardName("default_cyan");
@@ -171,7 +171,7 @@ public sealed class ThemeCatalogueTests
     }
 
     [Fact]
-    public void AnUnknownBackgroundIsStoredButTakesTheSecondRecordsCompanions()
+    public void An_unknown_background_is_stored_but_takes_the_second_records_companions()
     {
         LoadScene();
         ThemeManager.SetBackgroundName("background_withdrawn");
@@ -180,7 +180,7 @@ public sealed class ThemeCatalogueTests
     }
 
     [Fact]
-    public void WithoutTheThemeObjectChoosingABackgroundStoresNothing()
+    public void Without_the_theme_object_choosing_a_background_stores_nothing()
     {
         Assert.ThrowsAny<InvalidOperationException>(() => ThemeManager.SetBackgroundName("background_default_red"));
         Assert.False(prefs.HasKey("background_name"));
@@ -192,14 +192,14 @@ public sealed class ThemeCatalogueTests
     [InlineData(Bonus.Coin, "closing_piece_halloween", "bonus_coin")]
     [InlineData(Bonus.Bingo, "closing_piece_default", "bonus_bingo")]
     [InlineData(Bonus.None, "closing_piece_default", "bonus_coin")]   // no record of its own: the second one
-    public void BonusPicturesComeFromTheirRecordsAndTheClosingPiece(Bonus bonus, string closingPiece, string sprite)
+    public void Bonus_pictures_come_from_their_records_and_the_closing_piece(Bonus bonus, string closingPiece, string sprite)
     {
         LoadScene();
         Assert.Equal(sprite, ThemeManager.GetBonusSprite(bonus, closingPiece).Name);
     }
 
     [Fact]
-    public void NumberColoursAreFiveBlacksInANewArrayEachTime()
+    public void Number_colours_are_five_blacks_in_a_new_array_each_time()
     {
         var colors = ThemeManager.GetNumberColors();
         Assert.Equal(Enumerable.Repeat(Color.Black, 5), colors);
@@ -208,14 +208,14 @@ public sealed class ThemeCatalogueTests
     }
 
     [Fact]
-    public void ASecondThemeObjectFromALaterSceneDestroysItself()
+    public void A_second_theme_object_from_a_later_scene_destroys_itself()
     {
         LoadScene();
-        var first = ThemeManager.instance;
+        var first = ThemeManager.Instance;
         host.Scenes.Load("Themes");
         host.Step();
 
-        Assert.Same(first, ThemeManager.instance);
+        Assert.Same(first, ThemeManager.Instance);
         Assert.Equal(1, host.Scenes.CountWithTag(ThemeManager.Tag));
         Assert.Equal(1, host.Scenes.CountWithTag(RemoteConfigManager.Tag));
     }

@@ -18,15 +18,15 @@ public sealed class ThemeDataTests
             var config = root.Add(RemoteConfigManager.Tag);
             config.Tag = RemoteConfigManager.Tag;
             var manager = config.AddBehaviour(new RemoteConfigManager());
-            manager.specialDayBackgrounds = ["background_halloween", "background_christmas_1", "background_christmas_2"];
-            manager.specialDayBoards = ["board_halloween", "board_christmas"];
+            manager.SpecialDayBackgrounds = ["background_halloween", "background_christmas_1", "background_christmas_2"];
+            manager.SpecialDayBoards = ["board_halloween", "board_christmas"];
         });
         host.Load("Themes");
-        return ThemeManager.instance!;
+        return ThemeManager.Instance!;
     }
 
     [Fact]
-    public void EveryNameTheGameCanAskForHasARecordOfItsKind()
+    public void Every_name_the_game_can_ask_for_has_a_record_of_its_kind()
     {
         var themes = LoadSceneOfferingEverything();
         var missing = new List<string>();
@@ -35,27 +35,27 @@ public sealed class ThemeDataTests
             if (found != name) missing.Add(kind + " " + name);
         }
 
-        Expect("title", ThemeManager.GetTitleName(), themes.GetTitleResources(ThemeManager.GetTitleName()).name);
-        Expect("balls", ThemeManager.GetBallsName(), themes.GetBallsResources(ThemeManager.GetBallsName()).name);
-        Expect("closing piece", ThemeManager.GetClosingPieceName(), themes.GetClosingPieceResources(ThemeManager.GetClosingPieceName()).name);
-        foreach (var row in ThemeManager.GetAllBoards()) Expect("board", row.name, themes.GetBoardResources(row.name).name);
+        Expect("title", ThemeManager.GetTitleName(), themes.GetTitleResources(ThemeManager.GetTitleName()).Name);
+        Expect("balls", ThemeManager.GetBallsName(), themes.GetBallsResources(ThemeManager.GetBallsName()).Name);
+        Expect("closing piece", ThemeManager.GetClosingPieceName(), themes.GetClosingPieceResources(ThemeManager.GetClosingPieceName()).Name);
+        foreach (var row in ThemeManager.GetAllBoards()) Expect("board", row.Name, themes.GetBoardResources(row.Name).Name);
         foreach (var row in ThemeManager.GetAllBackgrounds())
         {
-            var background = themes.GetBackgroundResources(row.name);
-            Expect("background", row.name, background.name);
-            Expect("title", background.titleName, themes.GetTitleResources(background.titleName).name);
-            Expect("balls", background.ballsName, themes.GetBallsResources(background.ballsName).name);
-            Expect("closing piece", background.closingPieceName, themes.GetClosingPieceResources(background.closingPieceName).name);
-            foreach (string board in background.relatedBoards) Expect("board", board, themes.GetBoardResources(board).name);
+            var background = themes.GetBackgroundResources(row.Name);
+            Expect("background", row.Name, background.Name);
+            Expect("title", background.TitleName, themes.GetTitleResources(background.TitleName).Name);
+            Expect("balls", background.BallsName, themes.GetBallsResources(background.BallsName).Name);
+            Expect("closing piece", background.ClosingPieceName, themes.GetClosingPieceResources(background.ClosingPieceName).Name);
+            foreach (string board in background.RelatedBoards) Expect("board", board, themes.GetBoardResources(board).Name);
         }
 
-        Assert.Contains(ThemeManager.GetAllBackgrounds(), row => row.name == "background_christmas_2");
-        Assert.Contains(ThemeManager.GetAllBoards(), row => row.name == "board_christmas");
+        Assert.Contains(ThemeManager.GetAllBackgrounds(), row => row.Name == "background_christmas_2");
+        Assert.Contains(ThemeManager.GetAllBoards(), row => row.Name == "board_christmas");
         Assert.Empty(missing);
     }
 
     [Fact]
-    public void EveryPictureARecordNamesIsAFileAndEveryBallSetHasOnePerColumn()
+    public void Every_picture_a_record_names_is_a_file_and_every_ball_set_has_one_per_column()
     {
         var records = ThemeRecords.Load(Engine.Assets);
         IEnumerable<object> all = [.. records.Backgrounds, .. records.Boards, .. records.ClosingPieces, .. records.Bonuses, .. records.Balls, .. records.Titles];
@@ -65,7 +65,7 @@ public sealed class ThemeDataTests
             .SelectMany(value => value switch { Sprite s => [s], IEnumerable<Sprite> list => list, _ => Enumerable.Empty<Sprite>() }));
 
         Assert.All(pictures, sprite => Assert.True(File.Exists(Engine.Assets.SpritePath(sprite)), "no picture file for " + sprite.Name));
-        Assert.All(records.Balls, set => Assert.Equal(5, set.balls.Count));
+        Assert.All(records.Balls, set => Assert.Equal(5, set.Balls.Count));
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class ThemeDataTests
     [InlineData("\"titles\": [", "\"headings\": [", "no \"titles\" list", "titles")]
     [InlineData("\"boards\": [", "\"boards\": [,", "not valid JSON", "")]
     [InlineData(null, null, "missing", "")]
-    public void AFaultyFileIsReportedWithTheFileAndTheRecord(string? find, string? replace, string where, string what)
+    public void A_faulty_file_is_reported_with_the_file_and_the_record(string? find, string? replace, string where, string what)
     {
         string folder = Directory.CreateTempSubdirectory("pelliday-themes-").FullName;
         try

@@ -11,7 +11,7 @@ public sealed class ThemeLookupTests
         var host = new HeadlessHost();
         host.Scenes.Register("Themes", ThemeManager.AddTo);
         host.Load("Themes");
-        themes = ThemeManager.instance!;
+        themes = ThemeManager.Instance!;
     }
 
     // A name of another letter case is as unknown as a made-up one.
@@ -25,15 +25,15 @@ public sealed class ThemeLookupTests
     [InlineData("title", "title_withdrawn", 0)]
     [InlineData("title", "Title_Halloween", 0)]
     [InlineData("closing piece", "Closing_Piece_Halloween", 0)]
-    public void AnUnknownNameGetsTheFallbackRecordOfItsKind(string kind, string name, int fallback)
+    public void An_unknown_name_gets_the_fallback_record_of_its_kind(string kind, string name, int fallback)
     {
         (object found, IReadOnlyList<object> records) lookup = kind switch
         {
-            "background" => (themes.GetBackgroundResources(name), themes.backgroundResourcesArray),
-            "balls" => (themes.GetBallsResources(name), themes.ballsResourcesArray),
-            "board" => (themes.GetBoardResources(name), themes.boardResourcesArray),
-            "title" => (themes.GetTitleResources(name), themes.titleResourcesArray),
-            _ => (themes.GetClosingPieceResources(name), themes.closingPieceResourcesArray),
+            "background" => (themes.GetBackgroundResources(name), themes.BackgroundResourcesArray),
+            "balls" => (themes.GetBallsResources(name), themes.BallsResourcesArray),
+            "board" => (themes.GetBoardResources(name), themes.BoardResourcesArray),
+            "title" => (themes.GetTitleResources(name), themes.TitleResourcesArray),
+            _ => (themes.GetClosingPieceResources(name), themes.ClosingPieceResourcesArray),
         };
         Assert.Same(lookup.records[fallback], lookup.found);
     }

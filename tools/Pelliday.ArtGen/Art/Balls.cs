@@ -21,14 +21,14 @@ static class Balls
     static void Paint(SKCanvas canvas, SKColor color)
     {
         var center = new SKPoint(Size / 2f, Size / 2f);
-        const float radius = 42;
-        Shading.Sphere(canvas, center, radius, color);
+        const float Radius = 42;
+        Shading.Sphere(canvas, center, Radius, color);
 
         // The disc stays flat and plain so dark numbers on it read well.
-        const float disc = 25;
-        canvas.DrawCircle(center, disc + 2.5f, Paints.Fill(color.Darker(0.35f).Alpha(0.55f)));
-        var face = Shapes.Circle(center, disc);
-        canvas.DrawPath(face, Paints.Vertical(center.Y - disc, center.Y + disc, SKColors.White, new SKColor(0xFFEDEEF3)));
+        const float Disc = 25;
+        canvas.DrawCircle(center, Disc + 2.5f, Paints.Fill(color.Darker(0.35f).Alpha(0.55f)));
+        var face = Shapes.Circle(center, Disc);
+        canvas.DrawPath(face, Paints.Vertical(center.Y - Disc, center.Y + Disc, SKColors.White, new SKColor(0xFFEDEEF3)));
         Shading.InnerShadow(canvas, face, 2, 1.8f, SKColors.Black.Alpha(0.25f));
 
         Shading.HotSpot(canvas, new SKPoint(24, 20), 9, 5);

@@ -81,12 +81,12 @@ static class Icons
 
     static void Chevrons(SKCanvas canvas, int count)
     {
-        const float step = 12, half = 13;
-        var left = 32 - (count - 1) * step / 2 - 5;
+        const float Step = 12, Half = 13;
+        var left = 32 - (count - 1) * Step / 2 - 5;
         for (var i = 0; i < count; i++)
         {
-            var x = left + i * step;
-            Lines(canvas, Line, new(x, 32 - half), new(x + 11, 32), new(x, 32 + half));
+            var x = left + i * Step;
+            Lines(canvas, Line, new(x, 32 - Half), new(x + 11, 32), new(x, 32 + Half));
         }
     }
 

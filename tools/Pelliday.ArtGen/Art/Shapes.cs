@@ -69,10 +69,10 @@ static class Shapes
             .Select(k => (k, amplitude: random.Between(0, wobble / k), phase: random.Between(0, MathF.Tau)))
             .ToArray();
         var path = new SKPath();
-        const int steps = 96;
-        for (var i = 0; i < steps; i++)
+        const int Steps = 96;
+        for (var i = 0; i < Steps; i++)
         {
-            var a = MathF.Tau * i / steps;
+            var a = MathF.Tau * i / Steps;
             var r = radius + waves.Sum(w => w.amplitude * MathF.Sin(w.k * a + w.phase));
             var p = new SKPoint(center.X + r * MathF.Cos(a), center.Y + r * MathF.Sin(a));
             if (i == 0) path.MoveTo(p); else path.LineTo(p);

@@ -41,10 +41,10 @@ static class Speech
     static float[] Bingo(string words, float[] fanfare)
     {
         var voice = Synth.Normalise(Say(words, Cheer));
-        const double voiceStart = 0.28;
-        var mix = new float[Math.Max(fanfare.Length, Synth.Samples(voiceStart) + voice.Length + Synth.Samples(0.05))];
+        const double VoiceStart = 0.28;
+        var mix = new float[Math.Max(fanfare.Length, Synth.Samples(VoiceStart) + voice.Length + Synth.Samples(0.05))];
         Synth.Mix(mix, Synth.Normalise(fanfare), 0, 0.5);
-        Synth.Mix(mix, voice, voiceStart, 1);
+        Synth.Mix(mix, voice, VoiceStart, 1);
         return Synth.Finish(mix, fadeIn: 0.003, fadeOut: 0.12);
     }
 
