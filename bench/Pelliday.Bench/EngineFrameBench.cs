@@ -41,7 +41,7 @@ public class EngineFrameBench
                 cell.Add("Piece").Stretch().AddImage().Element.SetActive(i % 3 == 0);
                 if (i % 2 == 0)
                 {
-                    new TweenSequence().Append(Tween.Rotate(cell, 360f, 1e6f, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
+                    ticker.StartSequence().Append(Tween.Rotate(cell, 360f, 1e6f, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
                 }
             }
         }
@@ -53,7 +53,7 @@ public class EngineFrameBench
         {
             var ball = rack.Add("Ball" + b).Sized(88, 88);
             ball.AddImage();
-            new TweenSequence()
+            ticker.StartSequence()
                 .Append(Tween.LocalMove(ball, new Vector2(-300, 0), 1e6f).SetEase(Ease.Linear))
                 .Join(Tween.Scale(ball, 1.2f, 1e6f));
         }

@@ -54,7 +54,7 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
         var coin = FlyingCoinTemplate.Instantiate(CoinIcon);
         coin.WorldPosition = startWorldPosition;
         var scatter = new Vector2(Engine.Random.Range(-120f, 40f), Engine.Random.Range(-80f, 80f));
-        var flight = new TweenSequence()
+        var flight = StartSequence()
             .Append(Tween.LocalMove(coin, scatter, 1f).SetEase(Ease.OutBack))
             .Append(Tween.LocalMove(coin, new Vector2(-40, 0), 0.4f).SetEase(Ease.OutBack))
             .AppendCallback(coin.Destroy)

@@ -69,10 +69,10 @@ public sealed class FirstScreenController(Element welcome, Element[] balls, Elem
     protected override void Start()
     {
         coins.Text = UserManager.GetCoinCount().ToString(CultureInfo.InvariantCulture);
-        new TweenSequence()
+        StartSequence()
             .AppendInterval(0.3f)
             .Append(Tween.Scale(welcome, 1f, 0.6f).SetEase(Ease.OutBack));
-        var roll = new TweenSequence();
+        var roll = StartSequence();
         for (int i = 0; i < balls.Length; i++)
         {
             roll.Insert(0.5f + 0.12f * i, Tween.Scale(balls[i], 1f, 0.45f).SetEase(Ease.OutBounce));
@@ -86,7 +86,7 @@ public sealed class FirstScreenController(Element welcome, Element[] balls, Elem
         starting = true;
         SoundManager.Instance?.PlayClick();
         taps.Text = "Your cards are being printed!";
-        new TweenSequence()
+        StartSequence()
             .Append(Tween.Scale(play, 1.12f, 0.12f).SetEase(Ease.OutExpo))
             .Append(Tween.Scale(play, 1f, 0.35f).SetEase(Ease.OutBounce))
             .AppendCallback(() => Engine.Scenes.Load(GameScenes.Game));

@@ -5,11 +5,12 @@ namespace Pelliday.Platform;
 /// (for a scene being loaded: after the whole scene is built), <see cref="Start"/> before its first
 /// frame, <see cref="Update"/> every frame while its element is active, <see cref="OnApplicationPause"/>
 /// when the window is minimised or loses focus and when it comes back, <see cref="OnDestroy"/> when
-/// its element is destroyed. Its routines stop with it.
+/// its element is destroyed. Its routines stop and its sequences are killed with it.
 /// </summary>
 public abstract class Behaviour
 {
     private List<Routine>? routines;
+    private List<TweenSequence>? sequences;
 
     public Element Element { get; internal set; } = null!;
     internal bool Awoken { get; set; }
@@ -54,11 +55,40 @@ public abstract class Behaviour
 
     internal void Forget(Routine routine) => routines?.Remove(routine);
 
+    /// <summary>Starts an empty sequence owned by this behaviour: it plays until it completes, is killed, or the behaviour goes.</summary>
+    public TweenSequence StartSequence()
+    {
+        var runner = Element.Scenes?.Tweens ?? throw new InvalidOperationException("Element is not in a scene: " + Element.Name);
+        var sequence = new TweenSequence(runner, this);
+        (sequences ??= []).Add(sequence);
+        return sequence;
+    }
+
+    /// <summary>Kills the sequence kept in <paramref name="slot"/>, if any, then starts a new one there.</summary>
+    public TweenSequence RestartSequence(ref TweenSequence? slot)
+    {
+        slot?.Kill();
+        return slot = StartSequence();
+    }
+
+    /// <summary>The sequences of this behaviour still playing.</summary>
+    public int RunningSequences => sequences?.Count ?? 0;
+
+    public void KillAllSequences()
+    {
+        if (sequences == null) return;
+        // Kill takes each sequence off this list.
+        while (sequences.Count > 0) sequences[^1].Kill();
+    }
+
+    internal void Forget(TweenSequence sequence) => sequences?.Remove(sequence);
+
     internal void Destroyed()
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
         StopAllRoutines();
+        KillAllSequences();
         if (Awoken) OnDestroy();
     }
 }

@@ -38,6 +38,8 @@ public sealed class SceneManager
 
     internal RoutineScheduler Routines => routines;
 
+    internal TweenRunner Tweens => tweens;
+
     /// <summary>Bumped by every change of any transform, so cached world matrices know they are stale.</summary>
     internal int LayoutVersion { get; private set; }
 

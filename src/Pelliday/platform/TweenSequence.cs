@@ -17,17 +17,19 @@ public sealed class TweenSequence
     private bool sorted = true;
     private int nextItem;
 
-    public TweenSequence() : this(Engine.Context.Tweens) { }
-
-    internal TweenSequence(TweenRunner runner)
+    internal TweenSequence(TweenRunner runner, Behaviour? owner = null)
     {
         this.runner = runner;
+        Owner = owner;
         startTime = runner.Clock.Now;
         runner.Add(this);
     }
 
     /// <summary>Seconds from the first item's start to the last item's end.</summary>
     public double Duration { get; private set; }
+
+    /// <summary>The behaviour that started the sequence; its destruction kills it.</summary>
+    internal Behaviour? Owner { get; }
 
     /// <summary>True until the sequence has completed or been killed.</summary>
     public bool IsActive { get; private set; } = true;
@@ -68,8 +70,14 @@ public sealed class TweenSequence
     public void Kill()
     {
         if (!IsActive) return;
+        End();
+    }
+
+    private void End()
+    {
         IsActive = false;
         runner.Remove(this);
+        Owner?.Forget(this);
     }
 
     /// <summary>Whether any tween of this sequence moves an element that has been destroyed.</summary>
@@ -144,8 +152,7 @@ public sealed class TweenSequence
         while (nextItem < items.Count && items[nextItem].Done) nextItem++;
         if (local >= Duration && nextItem >= items.Count)
         {
-            IsActive = false;
-            runner.Remove(this);
+            End();
             if (onComplete != null) Fire(clock, Duration, onComplete);
         }
     }

@@ -157,7 +157,7 @@ public sealed class Ball : Behaviour
             Element.LocalPosition = target;
             return;
         }
-        MoveSequence = new TweenSequence().Append(Tween.LocalMove(Element, target, speed).SetEase(Ease.Linear));
+        MoveSequence = StartSequence().Append(Tween.LocalMove(Element, target, speed).SetEase(Ease.Linear));
         if (DoRotation) MoveSequence.Join(Tween.Rotate(Spinner, 360f, speed, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
         MoveSequence.AppendCallback(CheckResetLocation);
     }

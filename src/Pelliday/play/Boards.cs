@@ -38,7 +38,7 @@ public sealed class Boards : Behaviour
         CurrentlySwiping = true;
         bool toSecondPage = SwipeState == 0;
         SwipeState = toSecondPage ? 1 : 0;
-        new TweenSequence()
+        StartSequence()
             .Append(Tween.LocalMove(BoardParent, new Vector2(0, toSecondPage ? 2 * PageHeight : PageHeight), SwipeSeconds).SetEase(Ease.Linear))
             .AppendCallback(() => SwipeButtonImage.Sprite = toSecondPage ? SwipeUpSprite : SwipeDownSprite)
             .AppendCallback(() => CurrentlySwiping = false);

@@ -39,8 +39,7 @@ public sealed class BonusBar : Behaviour
     {
         // The whole bar pulses, its picture of the coming bonus with it.
         var bar = Element;
-        fillSequence?.Kill();
-        fillSequence = new TweenSequence();
+        RestartSequence(ref fillSequence);
         if (!Filled)
         {
             float fill = FrontBar.FillAmount;
@@ -89,7 +88,7 @@ public sealed class BonusBar : Behaviour
         var flying = FlyingImageTemplate.Instantiate(cell.Element);
         flying.Sprite = sprite;
         flying.Element.WorldPosition = FlyingImageSpawnLocation.WorldPosition;
-        new TweenSequence()
+        StartSequence()
             .Append(Tween.LocalMove(flying.Element, Vector2.Zero, FlightSeconds).SetEase(Ease.Linear))
             .AppendCallback(flying.Element.Destroy)
             .OnComplete(cell.ActivateBonusImage);

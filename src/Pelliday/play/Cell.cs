@@ -96,7 +96,7 @@ public sealed class Cell : Behaviour
         flying.Sprite = BonusImage.Sprite;
         flying.Element.WorldPosition = Element.WorldPosition;
         bool pays = Bonus == Bonus.Coin;
-        cellToTargetSequence = new TweenSequence()
+        cellToTargetSequence = StartSequence()
             .Append(Tween.LocalMove(flying.Element, Vector2.Zero, FlightSeconds).SetEase(Ease.Linear))
             .AppendCallback(flying.Element.Destroy)
             .OnComplete(() =>
@@ -123,7 +123,7 @@ public sealed class Cell : Behaviour
             .AppendCallback(() => invalidShadowSequenceActive = false);
     }
 
-    private static TweenSequence Shake(Element target) => new TweenSequence()
+    private TweenSequence Shake(Element target) => StartSequence()
         .Append(Tween.Rotate(target, -8f, 0.05f).SetEase(Ease.Linear))
         .Append(Tween.Rotate(target, 8f, 0.1f).SetEase(Ease.Linear))
         .Append(Tween.Rotate(target, -8f, 0.1f).SetEase(Ease.Linear))

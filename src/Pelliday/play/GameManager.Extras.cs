@@ -70,10 +70,9 @@ public sealed partial class GameManager
 
     private void StartTryAdAgainPanelEffect()
     {
-        couldntFindAdSequence?.Kill();
         CouldntFindAdPanel.SetActive(true);
         CouldntFindAdPanel.AddGroup(1f);
-        couldntFindAdSequence = new TweenSequence()
+        RestartSequence(ref couldntFindAdSequence)
             .Append(Tween.Fade(CouldntFindAdPanel, 0f, 2f).SetEase(Ease.InExpo))
             .AppendCallback(() => CouldntFindAdPanel.SetActive(false));
     }
@@ -123,7 +122,7 @@ public sealed partial class GameManager
         GamePaused = true;
         BonusBar.PauseFilling();
         Boards.ActivatePauseImage();
-        new TweenSequence()
+        StartSequence()
             .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuShownX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
             .AppendCallback(() => PauseSequenceActive = false)
             .AppendCallback(() => PauseButtonImage.Sprite = ResumeGameSprite)
@@ -133,7 +132,7 @@ public sealed partial class GameManager
     private void Resume()
     {
         if (!GameEnded) BonusBar.StartFilling();
-        new TweenSequence()
+        StartSequence()
             .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuHiddenX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
             .AppendCallback(Boards.DeactivatePauseImage)
             .AppendCallback(() =>

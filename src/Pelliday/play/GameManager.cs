@@ -167,8 +167,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     private void ShowBallCounter()
     {
         BallCounter.SetActive(true);
-        ballCountEntranceSequence?.Kill();
-        ballCountEntranceSequence = new TweenSequence()
+        RestartSequence(ref ballCountEntranceSequence)
             .Append(Tween.Scale(BallCounter, new Vector2(1.25f, 1.25f), 0.15f).SetEase(Ease.OutExpo))
             .Append(Tween.Scale(BallCounter, Vector2.One, 0.35f).SetEase(Ease.OutBounce))
             .AppendCallback(() => SoundManager.Instance?.PlayBounceDrop());

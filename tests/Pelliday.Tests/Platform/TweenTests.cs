@@ -4,13 +4,19 @@ public class TweenTests
 {
     private readonly HeadlessHost host = new();
     private readonly Element box;
+    private readonly Animator animator;
 
     public TweenTests()
     {
-        host.Scenes.Register("Empty", root => root.Add("Box"));
+        host.Scenes.Register("Empty", root => root.Add("Box").AddBehaviour(new Animator()));
         host.Load("Empty");
         box = host.Find("Box");
+        animator = box.GetBehaviour<Animator>()!;
     }
+
+    private sealed class Animator : Behaviour;
+
+    private TweenSequence Sequence() => animator.StartSequence();
 
     [Theory]
     [InlineData(Ease.Linear, 0.25f, 0.25f)]
@@ -33,7 +39,7 @@ public class TweenTests
         // 9.1 - 9.0 is a hair short of 0.1 in binary.
         host.Context.StepTo(9.0);
         bool done = false;
-        new TweenSequence()
+        Sequence()
             .Append(Tween.LocalMove(box, new Vector2(10, 0), 0.1f).SetEase(Ease.Linear))
             .AppendCallback(() => done = true);
         host.Context.StepTo(9.1);
@@ -45,7 +51,7 @@ public class TweenTests
     public void Appended_moves_run_one_after_the_other_and_land_exactly()
     {
         box.LocalPosition = Vector2.Zero;
-        new TweenSequence()
+        Sequence()
             .Append(Tween.LocalMove(box, new Vector2(100, 0), 1f).SetEase(Ease.Linear))
             .Append(Tween.LocalMove(box, new Vector2(100, 50), 0.5f).SetEase(Ease.Linear));
 
@@ -62,7 +68,7 @@ public class TweenTests
     public void Join_runs_beside_the_last_append_and_insert_at_its_time()
     {
         var events = new List<string>();
-        var seq = new TweenSequence()
+        var seq = Sequence()
             .Append(Tween.Scale(box, 2f, 1f).SetEase(Ease.Linear))
             .Join(Tween.Rotate(box, 90f, 1f).SetEase(Ease.Linear))
             .AppendCallback(() => events.Add("after-append@" + host.Now))
@@ -88,7 +94,7 @@ public class TweenTests
     public void Killed_sequence_stops_where_it_is_and_runs_no_callback()
     {
         int calls = 0;
-        var seq = new TweenSequence()
+        var seq = Sequence()
             .Append(Tween.LocalMove(box, new Vector2(0, 100), 1f).SetEase(Ease.Linear))
             .AppendCallback(() => calls++);
         seq.OnComplete(() => calls++);
@@ -110,7 +116,7 @@ public class TweenTests
     {
         var calls = new List<int>();
         TweenSequence? seq = null;
-        seq = new TweenSequence()
+        seq = Sequence()
             .AppendCallback(() => calls.Add(1))
             .AppendInterval(0.1f)
             .AppendCallback(() => { calls.Add(2); seq!.Kill(); })
@@ -129,7 +135,7 @@ public class TweenTests
     public void Rotations_turn_the_short_way_or_beyond_a_full_turn(float from, float to, RotateMode mode, float at, float expected)
     {
         box.Rotation = from;
-        new TweenSequence().Append(Tween.Rotate(box, to, 1f, mode).SetEase(Ease.Linear));
+        Sequence().Append(Tween.Rotate(box, to, 1f, mode).SetEase(Ease.Linear));
         host.RunFor(at);
         Assert.Equal(expected, box.Rotation, 3);
     }
@@ -139,7 +145,7 @@ public class TweenTests
     {
         var image = box.AddImage(color: Color.Red);
         image.FillAmount = 0f;
-        new TweenSequence()
+        Sequence()
             .Append(Tween.FadeImage(image, 0.2f, 1f).SetEase(Ease.Linear))
             .Join(Tween.Fill(image, 1f, 2f).SetEase(Ease.Linear));
         host.RunFor(1);
@@ -154,7 +160,7 @@ public class TweenTests
         parent.AnchoredPosition = new Vector2(100, 100);
         parent.LocalScale = new Vector2(2f);
         var child = parent.Add("Child");
-        new TweenSequence().Append(Tween.Move(child, new Vector2(50, 60), 0.3f));
+        Sequence().Append(Tween.Move(child, new Vector2(50, 60), 0.3f));
         host.RunFor(0.3);
         Assert.Equal(50f, child.WorldPosition.X, 3);
         Assert.Equal(60f, child.WorldPosition.Y, 3);
@@ -163,9 +169,48 @@ public class TweenTests
     [Fact]
     public void Tween_of_a_destroyed_element_is_dropped_with_the_scene()
     {
-        new TweenSequence().Append(Tween.Scale(box, 3f, 1f));
+        Sequence().Append(Tween.Scale(box, 3f, 1f));
         host.Scenes.Load("Empty");
         host.Step();
         Assert.Equal(0, host.Context.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_sequence_dies_with_the_behaviour_that_started_it()
+    {
+        Sequence().Append(Tween.LocalMove(box, new Vector2(100, 0), 1f).SetEase(Ease.Linear));
+        var other = host.Scenes.Root!.Add("Other");
+        var owner = other.AddBehaviour(new Animator());
+        bool called = false;
+        var owned = owner.StartSequence()
+            .Append(Tween.LocalMove(box, new Vector2(0, 100), 1f).SetEase(Ease.Linear))
+            .AppendCallback(() => called = true);
+        host.RunFor(0.5);
+
+        other.Destroy();
+        host.RunFor(1);
+        Assert.False(owned.IsActive);
+        Assert.False(called);
+        Assert.Equal(0, owner.RunningSequences);
+        Assert.Equal(0, host.Context.Tweens.Count);
+        Assert.Equal(100f, box.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_panel_opened_and_closed_many_times_through_one_slot_leaves_only_its_last_sequence()
+    {
+        TweenSequence? slot = null;
+        for (int k = 0; k < 200; k++)
+        {
+            animator.RestartSequence(ref slot).Append(Tween.Scale(box, k % 2 == 0 ? 1.2f : 1f, 0.3f));
+            host.Step();
+        }
+        Assert.Equal(1, animator.RunningSequences);
+        Assert.Equal(1, host.Context.Tweens.Count);
+
+        host.RunFor(0.3);
+        Assert.Equal(0, animator.RunningSequences);
+        Assert.Equal(0, host.Context.Tweens.Count);
+        Assert.Equal(1f, box.LocalScale.X, 3);
     }
 }
