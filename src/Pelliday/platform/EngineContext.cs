@@ -18,6 +18,8 @@ public sealed class EngineContext
         Assets = services.Assets;
         Ads = services.Ads ?? NoAdSdk.Instance;
         AdAppKey = services.AdAppKey;
+        Games = services.Games ?? NoGamesSdk.Instance;
+        LeaderboardId = services.LeaderboardId;
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
         Scenes = new SceneManager(Routines, Tweens, Log);
@@ -37,6 +39,11 @@ public sealed class EngineContext
 
     /// <summary>The game's key with the ad mediation; internal because it is a secret, never logged or shown.</summary>
     internal string AdAppKey { get; }
+
+    public IGamesSdk Games { get; }
+
+    /// <summary>The coin leaderboard's identifier with the games service.</summary>
+    public string LeaderboardId { get; }
 
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
@@ -85,6 +92,11 @@ public sealed class EngineServices
     public IAdSdk? Ads { get; init; }
 
     public string AdAppKey { get; init; } = "";
+
+    /// <summary>The games-services SDK; without one nobody signs in and no score is reported or read.</summary>
+    public IGamesSdk? Games { get; init; }
+
+    public string LeaderboardId { get; init; } = "";
 }
 
 /// <summary>
@@ -115,6 +127,7 @@ public static class Engine
     public static ScreenInfo Screen => Context.Screen;
     public static IApplication Application => Context.Application;
     public static IAdSdk Ads => Context.Ads;
+    public static IGamesSdk Games => Context.Games;
 
     public static void Log(string message) => Context.Log.Write(message);
 }

@@ -15,11 +15,15 @@ public sealed class HeadlessHost
     /// <summary>The ad application key that the headless host hands to the game.</summary>
     public const string AdAppKey = "headless7";
 
+    /// <summary>The coin leaderboard's identifier that the headless host hands to the game.</summary>
+    public const string LeaderboardId = "headlesscoinsboard";
+
     // The asset folder is read once per process; the catalogue only names files, so hosts can share it.
     private static readonly Lazy<AssetCatalog> GameAssets = new(() => AssetCatalog.Load(AssetCatalog.FindRoot()));
 
     /// <param name="assets">The pictures and sounds; the game's own asset folder when not given.</param>
-    public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null)
+    /// <param name="games">The games service; none when not given.</param>
+    public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null, IGamesSdk? games = null)
     {
         Date = new ManualDate(localNow ?? new DateTime(2026, 6, 15, 12, 0, 0), () => Context?.Clock.Now ?? 0);
         Context = new EngineContext(new EngineServices
@@ -33,6 +37,8 @@ public sealed class HeadlessHost
             Seed = seed,
             Ads = Ads,
             AdAppKey = AdAppKey,
+            Games = games,
+            LeaderboardId = LeaderboardId,
         });
         Engine.Context = Context;
     }
