@@ -22,8 +22,6 @@ public sealed class ManualGamesSdk : IGamesSdk
 
     public string UserName { get; set; } = "";
 
-    public void SignOut() => signedIn = false;
-
     /// <summary>Answers the oldest waiting request written as <paramref name="request"/>, from another thread.</summary>
     public void Answer<T>(string request, T answer)
     {
