@@ -9,8 +9,8 @@ namespace Pelliday.Desktop.Diagnostics;
 /// A JSON description of what is on screen, for tests and tools that drive the real window: the
 /// scene, the window's client size and every visible element with its rectangle in window pixels
 /// (top-left origin, so a click at its centre lands on it). An element that clipping (a scroll view,
-/// a rack's window) hides entirely is left out; one it hides in part is written whole. The file is
-/// replaced whole, by a rename, so a reader never sees half of it.
+/// a rack's window) hides entirely is left out with its children; one it hides in part is written
+/// whole. The file is replaced whole, by a rename, so a reader never sees half of it.
 /// </summary>
 public sealed class UiDump
 {
@@ -63,8 +63,8 @@ public sealed class UiDump
         }
         if (alpha <= 0f) return;
         Rect bounds = WindowBounds(e, toWindow);
-        // Children are judged on their own: they may reach beyond a parent that is clipped away.
-        if (clip is not { } area || Overlaps(area, bounds)) WriteElement(json, e, bounds, interactable);
+        if (clip is { } area && !Overlaps(area, bounds)) return;
+        WriteElement(json, e, bounds, interactable);
         if (e.ClipsChildren) clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
         foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip);
     }
