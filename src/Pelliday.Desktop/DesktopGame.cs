@@ -18,6 +18,8 @@ public sealed class DesktopGame : Game
 {
     public const string Title = "Pelliday Bingo";
     private static readonly XnaColor BarColor = new(12, 10, 24);
+    // Canvas units that one notch of the wheel scrolls: a little less than a row of the quest list.
+    private const float WheelNotch = 100f;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
@@ -216,6 +218,8 @@ public sealed class DesktopGame : Game
                 case PointerKind.Down: context.Input.PointerDown(at); break;
                 case PointerKind.Up: context.Input.PointerUp(at); break;
                 case PointerKind.Leave: context.Input.PointerLeave(); break;
+                // Turning away from the player moves the content down, towards its start.
+                case PointerKind.Wheel: context.Input.Wheel(at, new System.Numerics.Vector2(-e.WheelX, -e.WheelY) * WheelNotch); break;
             }
         }
     }

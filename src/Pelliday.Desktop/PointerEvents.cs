@@ -3,13 +3,16 @@ using Pelliday.Desktop.Interop;
 
 namespace Pelliday.Desktop;
 
-public enum PointerKind { Move, Down, Up, Leave }
+public enum PointerKind { Move, Down, Up, Leave, Wheel }
 
-public readonly record struct PointerEvent(PointerKind Kind, int X, int Y);
+/// <param name="X">The pointer's position in window pixels, as for every kind.</param>
+/// <param name="WheelX">For the wheel: notches turned to the right (SDL's sign; the system's natural scrolling already applied).</param>
+/// <param name="WheelY">For the wheel: notches turned away from the player.</param>
+public readonly record struct PointerEvent(PointerKind Kind, int X, int Y, float WheelX = 0, float WheelY = 0);
 
 /// <summary>
-/// The left mouse button and the pointer as SDL reports them, in order. Polling the mouse once a
-/// frame would lose a click whose press and release fall between two frames; a watch on SDL's
+/// The left mouse button, the wheel and the pointer as SDL reports them, in order. Polling the mouse
+/// once a frame would lose a click whose press and release fall between two frames; a watch on SDL's
 /// event queue sees every one. Consecutive moves are merged, as only the last one matters.
 /// </summary>
 internal sealed unsafe class PointerEvents : IDisposable
@@ -55,6 +58,9 @@ internal sealed unsafe class PointerEvents : IDisposable
                 break;
             case Sdl.MouseButtonDown or Sdl.MouseButtonUp when e->Button == Sdl.ButtonLeft:
                 events.Add(new PointerEvent(e->Type == Sdl.MouseButtonDown ? PointerKind.Down : PointerKind.Up, e->X, e->Y));
+                break;
+            case Sdl.MouseWheel:
+                events.Add(new PointerEvent(PointerKind.Wheel, e->WheelMouseX, e->WheelMouseY, e->WheelX, e->WheelY));
                 break;
             case Sdl.WindowEventType when e->WindowEvent == Sdl.WindowEventLeave:
                 events.Add(new PointerEvent(PointerKind.Leave, 0, 0));

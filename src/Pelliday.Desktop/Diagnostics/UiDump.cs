@@ -8,8 +8,9 @@ namespace Pelliday.Desktop.Diagnostics;
 /// <summary>
 /// A JSON description of what is on screen, for tests and tools that drive the real window: the
 /// scene, the window's client size and every visible element with its rectangle in window pixels
-/// (top-left origin, so a click at its centre lands on it). The file is replaced whole, by a rename,
-/// so a reader never sees half of it.
+/// (top-left origin, so a click at its centre lands on it). An element that clipping (a scroll view,
+/// a rack's window) hides entirely is left out with its children; one it hides in part is written
+/// whole. The file is replaced whole, by a rename, so a reader never sees half of it.
 /// </summary>
 public sealed class UiDump
 {

@@ -28,7 +28,7 @@ internal static unsafe partial class Sdl
     [LibraryImport(Library, EntryPoint = "SDL_DelEventWatch")]
     public static partial void DelEventWatch(delegate* unmanaged<nint, Event*, int> filter, nint userData);
 
-    public const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    public const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     public const uint WindowEventType = 0x200;
     public const byte WindowEventLeave = 11;
     public const byte ButtonLeft = 1;
@@ -42,6 +42,10 @@ internal static unsafe partial class Sdl
         [FieldOffset(16)] public byte Button;        // SDL_MouseButtonEvent.button
         [FieldOffset(20)] public int X;              // mouse button and motion events alike
         [FieldOffset(24)] public int Y;
+        [FieldOffset(28)] public float WheelX;       // SDL_MouseWheelEvent.preciseX, notches, to the right
+        [FieldOffset(32)] public float WheelY;       // preciseY, notches, away from the player
+        [FieldOffset(36)] public int WheelMouseX;    // where the pointer was (SDL 2.26 on)
+        [FieldOffset(40)] public int WheelMouseY;
     }
 
     private static nint Resolve(string name, Assembly assembly, DllImportSearchPath? path)

@@ -105,6 +105,27 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses at one world point, moves to another in <paramref name="moves"/> frames and lets go there, a frame each step.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves = 4)
+    {
+        Context.Input.PointerDown(from);
+        Step();
+        for (int k = 1; k <= moves; k++)
+        {
+            Context.Input.PointerMove(Vector2.Lerp(from, to, k / (float)moves));
+            Step();
+        }
+        Context.Input.PointerUp(to);
+        Step();
+    }
+
+    /// <summary>Turns the wheel over a world point (see <see cref="InputState.Wheel"/>), then runs one frame to deliver it.</summary>
+    public void Wheel(Vector2 at, Vector2 scroll)
+    {
+        Context.Input.Wheel(at, scroll);
+        Step();
+    }
+
     /// <summary>Presses the back key, then runs one frame to deliver it.</summary>
     public void PressBack()
     {

@@ -3,17 +3,27 @@ using System.Numerics;
 namespace Pelliday.Platform;
 
 /// <summary>
-/// The pointer and the back key. The host reports pointer events in world (canvas) units; they are
-/// handled at the start of the next frame: a press and a release over the same interactable button
-/// is a click. The topmost picture under the pointer takes the tap, so panels block what is behind.
+/// The pointer, the wheel and the back key. The host reports pointer events in world (canvas) units;
+/// they are handled at the start of the next frame: a press and a release over the same interactable
+/// button is a click. The topmost picture under the pointer takes the tap, so panels block what is
+/// behind. A press on a scroll view that moves more than <see cref="DragThreshold"/> becomes a drag of
+/// that view and taps nothing; elsewhere a press is a tap wherever it moves, as long as it is let go
+/// over the button it started on.
 /// </summary>
 public sealed class InputState
 {
-    private readonly Queue<(PointerEvent kind, Vector2 at)> events = new();
+    /// <summary>How far, in canvas units, a press on a scroll view may move and still be a tap.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly Queue<(PointerEvent kind, Vector2 at, Vector2 scroll)> events = new();
     private readonly SceneManager scenes;
     private Button? pressed;
     private Button? hovered;
     private bool backQueued;
+    private bool pointerDown;
+    private Vector2 pressedAt;
+    private ScrollView? pressedView;
+    private ScrollView? dragged;
 
     internal InputState(SceneManager scenes)
     {
@@ -28,12 +38,22 @@ public sealed class InputState
     /// <summary>Whether the pointer is over an element that takes taps (for the host's cursor).</summary>
     public Button? Hovered => hovered;
 
-    public void PointerMove(Vector2 world) => events.Enqueue((PointerEvent.Move, world));
-    public void PointerDown(Vector2 world) => events.Enqueue((PointerEvent.Down, world));
-    public void PointerUp(Vector2 world) => events.Enqueue((PointerEvent.Up, world));
+    /// <summary>Whether the pointer is held down and dragging a scroll view.</summary>
+    public bool IsDragging => dragged != null;
 
-    /// <summary>Forgets hover and press, as when the window loses the pointer.</summary>
-    public void PointerLeave() => events.Enqueue((PointerEvent.Leave, default));
+    public void PointerMove(Vector2 world) => events.Enqueue((PointerEvent.Move, world, default));
+    public void PointerDown(Vector2 world) => events.Enqueue((PointerEvent.Down, world, default));
+    public void PointerUp(Vector2 world) => events.Enqueue((PointerEvent.Up, world, default));
+
+    /// <summary>Forgets hover and press, as when the window loses the pointer; a drag ends there.</summary>
+    public void PointerLeave() => events.Enqueue((PointerEvent.Leave, default, default));
+
+    /// <summary>
+    /// The wheel turned with the pointer at a world point: <paramref name="scroll"/> is how far it moves
+    /// the content under the pointer, in canvas units, y up, so turning it towards the player gives a
+    /// positive y (a list moves up, to its later rows).
+    /// </summary>
+    public void Wheel(Vector2 world, Vector2 scroll) => events.Enqueue((PointerEvent.Wheel, world, scroll));
 
     public void PressBack() => backQueued = true;
 
@@ -41,49 +61,89 @@ public sealed class InputState
     {
         BackPressed = backQueued;
         backQueued = false;
-        while (events.TryDequeue(out var e)) Handle(e.kind, e.at);
+        while (events.TryDequeue(out var e)) Handle(e.kind, e.at, e.scroll);
     }
 
-    private void Handle(PointerEvent kind, Vector2 at)
+    private void Handle(PointerEvent kind, Vector2 at, Vector2 scroll)
     {
-        PointerPosition = at;
-        Button? under = kind == PointerEvent.Leave ? null : ButtonAt(at);
-        if (hovered != under)
-        {
-            if (hovered != null) hovered.Hovered = false;
-            hovered = under;
-            if (under != null) under.Hovered = true;
-        }
+        if (kind != PointerEvent.Leave) PointerPosition = at;
+        var (under, view) = kind == PointerEvent.Leave ? (null, null) : TargetAt(at);
+        if (kind is PointerEvent.Move or PointerEvent.Up && pointerDown) Follow(at);
+        Hover(dragged == null ? under : null);
         switch (kind)
         {
+            case PointerEvent.Wheel:
+                // A wheel turned during a drag would fight the hand that holds the content.
+                if (dragged == null) view?.Wheel(scroll);
+                break;
             case PointerEvent.Down:
+                pointerDown = true;
+                pressedAt = at;
+                pressedView = view;
                 pressed = under;
                 if (under != null) under.Pressed = true;
                 break;
             case PointerEvent.Up:
+            case PointerEvent.Leave:
+                pointerDown = false;
+                pressedView = null;
+                Live(dragged)?.EndDrag();
+                dragged = null;
                 Button? wasPressed = pressed;
                 pressed = null;
                 if (wasPressed == null) break;
                 wasPressed.Pressed = false;
-                if (wasPressed == under && IsLive(under)) under.Invoke();
-                break;
-            case PointerEvent.Leave:
-                if (pressed != null) pressed.Pressed = false;
-                pressed = null;
+                if (kind == PointerEvent.Up && wasPressed == under && IsLive(under)) under.Invoke();
                 break;
         }
     }
 
+    // A held pointer: past the threshold over a scroll view the press turns into a drag and lets go of its button.
+    private void Follow(Vector2 at)
+    {
+        if (dragged == null)
+        {
+            if (Live(pressedView) is not { } view || Vector2.Distance(at, pressedAt) <= DragThreshold) return;
+            dragged = view;
+            pressedView = null;
+            if (pressed != null) pressed.Pressed = false;
+            pressed = null;
+            view.BeginDrag(pressedAt);
+        }
+        if (Live(dragged) is { } live) live.DragTo(at);
+        else dragged = null;
+    }
+
+    private void Hover(Button? under)
+    {
+        if (hovered == under) return;
+        if (hovered != null) hovered.Hovered = false;
+        hovered = under;
+        if (under != null) under.Hovered = true;
+    }
+
     /// <summary>The interactable button that a tap at this world point reaches, or null.</summary>
-    public Button? ButtonAt(Vector2 world)
+    public Button? ButtonAt(Vector2 world) => TargetAt(world).button;
+
+    // The button a tap reaches and the scroll view a drag would move, found from the topmost element that takes taps.
+    private (Button? button, ScrollView? view) TargetAt(Vector2 world)
     {
         Element? hit = scenes.Persistent.HitTest(world) ?? scenes.Root?.HitTest(world);
+        Button? button = null;
+        bool buttonFound = false;
         for (var e = hit; e != null; e = e.Parent)
         {
-            if (e.Button != null) return IsLive(e.Button) ? e.Button : null;
+            if (!buttonFound && e.Button != null)
+            {
+                buttonFound = true;
+                button = IsLive(e.Button) ? e.Button : null;
+            }
+            if (e.ScrollView is { Enabled: true } view) return (button, view);
         }
-        return null;
+        return (button, null);
     }
+
+    private static ScrollView? Live(ScrollView? view) => view is { IsDestroyed: false } ? view : null;
 
     private static bool IsLive(Button button)
     {
@@ -95,7 +155,7 @@ public sealed class InputState
         return true;
     }
 
-    private enum PointerEvent { Move, Down, Up, Leave }
+    private enum PointerEvent { Move, Down, Up, Leave, Wheel }
 }
 
 public sealed partial class Element
@@ -113,7 +173,8 @@ public sealed partial class Element
                 if (hit != null) return hit;
             }
         }
-        bool target = Image is { RaycastTarget: true } || (Button != null && Image == null);
+        // A scroll view's viewport takes taps between its rows, so a drag can start there.
+        bool target = Image is { RaycastTarget: true } || (Button != null && Image == null) || ScrollView is { Enabled: true };
         return target && inside ? this : null;
     }
 }

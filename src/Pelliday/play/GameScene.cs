@@ -61,11 +61,11 @@ public static partial class GameScene
         var page = root.Add("CardPage").Anchor(0.5f, 1f).Sized(720, Boards.PageHeight);
         page.Pivot = new Vector2(0.5f, 0f);
         page.AnchoredPosition = new Vector2(0, -258 - Boards.PageHeight);
-        page.ClipsChildren = true;
         var holder = page.Add("CardHolder").Sized(720, 2 * Boards.PageHeight);
         holder.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         holder.Pivot = new Vector2(0.5f, 1f);
         holder.LocalPosition = new Vector2(0, Boards.PageHeight);
+        var pages = page.AddBehaviour(new ScrollView { Content = holder, PageLength = Boards.PageHeight, PageSeconds = Boards.SwipeSeconds });
         holder.AddGrid(CardSize with { Y = CardSize.Y + 52 }, new Vector2(20, Boards.PageHeight - CardSize.Y - 52), 2, alignTop: true);
         var pauseCover = page.AddPicture("PauseImage", "pause_cover", Color.Hex("#2b1a4a").WithAlpha(0.82f)).Stretch(8);
         pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Stretch().Label!.Shadow = CaptionShadow;
@@ -88,6 +88,7 @@ public static partial class GameScene
             SwipeUpSprite = assets.Sprite("icon_swipe_up"),
             SwipeDownSprite = assets.Sprite("icon_swipe_down"),
             PauseImage = pauseCover,
+            Pages = pages,
         });
         swipe.Button!.Click += boards.Swipe;
 

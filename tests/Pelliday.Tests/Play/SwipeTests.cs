@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliday.Play;
 
 namespace Pelliday.Tests.Play;
@@ -59,5 +60,132 @@ public sealed class SwipeTests
         table.RunTo(table.Host.Now + 0.25);
         table.TapCell(2, i, j);
         Assert.True(card.ClosedCells[i, j]);
+    }
+
+    // A point on the first card. The card page spans world x 0..720, y 560..1022; the holder's local y is 462 on the first page, 924 on the second.
+    private static readonly Vector2 OnTheCards = new(185, 700);
+
+    private static void TurnToSecondPage(GameTable table)
+    {
+        table.Host.Tap("SwipeButton");
+        table.RunTo(table.Host.Now + 0.3);
+    }
+
+    [Theory]
+    [InlineData(0, 120, 924, "icon_swipe_up")]     // more than a quarter page
+    [InlineData(0, 100, 462, "icon_swipe_down")]   // less
+    [InlineData(0, 700, 924, "icon_swipe_up")]
+    [InlineData(0, -150, 462, "icon_swipe_down")]
+    [InlineData(1, -120, 462, "icon_swipe_down")]
+    [InlineData(1, -100, 924, "icon_swipe_up")]
+    [InlineData(1, 100, 924, "icon_swipe_up")]
+    public void A_drag_on_the_cards_glides_on_to_the_nearer_page_a_quarter_page_pull_turning_it(int startPage, float up, float settledY, string icon)
+    {
+        var table = new GameTable(cards: 4);
+        table.RunTo(1);
+        if (startPage == 1) TurnToSecondPage(table);
+
+        table.Host.Drag(OnTheCards, OnTheCards + new Vector2(0, up));
+        table.RunTo(table.Host.Now + 0.3);
+
+        Assert.Equal(settledY, table.Host.Find("CardHolder").LocalPosition.Y, 0.01f);
+        Assert.Equal(icon, table.Host.SpriteOf("SwipeIcon"));
+        Assert.Equal(settledY == 924 ? 1 : 0, table.Game.Boards.SwipeState);
+        Assert.False(table.Game.Boards.CurrentlySwiping);
+    }
+
+    [Fact]
+    public void Held_the_cards_follow_the_pointer_and_let_go_halfway_they_glide_on_at_the_swipes_pace()
+    {
+        var table = new GameTable(cards: 4);
+        table.RunTo(1);
+        var holder = table.Host.Find("CardHolder");
+        var input = table.Host.Context.Input;
+        input.PointerDown(OnTheCards);
+        table.Host.Step();
+        input.PointerMove(OnTheCards + new Vector2(0, 231));
+        table.Host.Step();
+        Assert.Equal(693, holder.LocalPosition.Y, 0.01f);
+        Assert.True(table.Game.Boards.CurrentlySwiping);
+
+        input.PointerUp(OnTheCards + new Vector2(0, 231));
+        table.Host.Step();
+        double at = table.Host.Now;
+        table.RunTo(at + 0.05);
+        Assert.Equal(808.5f, holder.LocalPosition.Y, 0.01f);
+        Assert.Equal("icon_swipe_down", table.Host.SpriteOf("SwipeIcon"));
+        table.AssertTurnsTrueAt(at + 0.1, () => table.Host.SpriteOf("SwipeIcon") == "icon_swipe_up", "The swipe-up icon");
+        Assert.Equal(924, holder.LocalPosition.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_wheel_turn_over_the_cards_turns_one_page_in_0_2_s_and_the_swipe_button_then_turns_back()
+    {
+        var table = new GameTable(cards: 3);
+        table.RunTo(1);
+        var holder = table.Host.Find("CardHolder");
+
+        table.Host.Wheel(OnTheCards, new Vector2(0, 100));
+        double at = table.Host.Now;
+        table.AssertTurnsTrueAt(at + 0.2, () => table.Host.SpriteOf("SwipeIcon") == "icon_swipe_up", "The swipe-up icon");
+        Assert.Equal(924, holder.LocalPosition.Y, 0.01f);
+
+        table.Host.Wheel(OnTheCards, new Vector2(0, 100));
+        table.RunTo(table.Host.Now + 0.3);
+        Assert.Equal(924, holder.LocalPosition.Y, 0.01f);
+        table.Host.Wheel(new Vector2(360, 300), new Vector2(0, -100));   // over the number table
+        table.RunTo(table.Host.Now + 0.3);
+        Assert.Equal(924, holder.LocalPosition.Y, 0.01f);
+
+        table.Host.Tap("SwipeButton");
+        table.RunTo(table.Host.Now + 0.3);
+        Assert.Equal(462, holder.LocalPosition.Y, 0.01f);
+        Assert.Equal("icon_swipe_down", table.Host.SpriteOf("SwipeIcon"));
+
+        table.Host.Wheel(OnTheCards, new Vector2(0, 100));
+        table.RunTo(table.Host.Now + 0.3);
+        table.Host.Wheel(OnTheCards, new Vector2(0, -100));
+        table.RunTo(table.Host.Now + 0.3);
+        Assert.Equal(462, holder.LocalPosition.Y, 0.01f);
+        Assert.Equal("icon_swipe_down", table.Host.SpriteOf("SwipeIcon"));
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(-9, true)]
+    [InlineData(14, false)]
+    [InlineData(-30, false)]
+    public void A_press_on_a_called_number_daubs_it_unless_it_moves_beyond_the_threshold(float moved, bool daubed)
+    {
+        var table = new GameTable(cards: 4);
+        var (ball, i, j) = table.FirstDrawnOn(0);
+        table.RunTo(table.DrawTime(ball) + 0.25);
+        Vector2 cell = table.Card(0).Cells[i, j].Face.WorldBounds.Center;
+
+        table.Host.Drag(cell, cell + new Vector2(0, moved), moves: 2);
+        table.RunTo(table.Host.Now + 0.3);
+
+        Assert.Equal(daubed, table.Card(0).ClosedCells[i, j]);
+        Assert.Equal(462, table.Host.Find("CardHolder").LocalPosition.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void With_one_or_two_cards_neither_a_drag_nor_the_wheel_moves_the_page(int cards)
+    {
+        var table = new GameTable(cards);
+        var (ball, i, j) = table.FirstDrawnOn(0);
+        table.RunTo(table.DrawTime(ball) + 0.25);
+
+        table.Host.Drag(OnTheCards, OnTheCards + new Vector2(0, 300));
+        table.Host.Wheel(OnTheCards, new Vector2(0, 100));
+        table.RunTo(table.Host.Now + 0.3);
+        Assert.Equal(462, table.Host.Find("CardHolder").LocalPosition.Y, 0.01f);
+
+        // No scroll view takes the press, so one that wanders stays a tap, as before.
+        Vector2 cell = table.Card(0).Cells[i, j].Face.WorldBounds.Center;
+        table.Host.Drag(cell, cell + new Vector2(0, 20), moves: 2);
+        Assert.True(table.Card(0).ClosedCells[i, j]);
     }
 }
