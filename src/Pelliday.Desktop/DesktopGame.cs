@@ -97,6 +97,7 @@ public sealed class DesktopGame : Game
             Seed = options.Seed,
             Ads = ads.CreateProvider(),
             AdAppKey = ads.AppKey,
+            LongLivedServices = GameServices.Build,
         });
         Engine.Context = context;
         log.Write("Ads: " + ads.Describe());

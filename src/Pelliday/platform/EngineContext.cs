@@ -20,7 +20,7 @@ public sealed class EngineContext
         AdAppKey = services.AdAppKey;
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
-        Scenes = new SceneManager(Routines, Tweens, Log);
+        Scenes = new SceneManager(Routines, Tweens, Log, services.LongLivedServices);
         Input = new InputState(Scenes);
     }
 
@@ -85,6 +85,9 @@ public sealed class EngineServices
     public IAdSdk? Ads { get; init; }
 
     public string AdAppKey { get; init; } = "";
+
+    /// <summary>Builds the long-lived services under the root of the survivors, once, before the first scene.</summary>
+    public required Action<Element> LongLivedServices { get; init; }
 }
 
 /// <summary>

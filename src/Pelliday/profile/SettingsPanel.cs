@@ -50,7 +50,6 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleSoundButton()
     {
         var sound = SoundManager.Instance;
-        if (sound == null) return;
         sound.Mute(!sound.IsMute());
         ShowSound();
     }
@@ -71,9 +70,5 @@ public sealed class SettingsPanel : Behaviour
         SpeedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
     }
 
-    private void ShowSound()
-    {
-        var sound = SoundManager.Instance;
-        if (sound != null) SoundButtonImage.Sprite = sound.IsMute() ? SoundOffSprite : SoundOnSprite;
-    }
+    private void ShowSound() => SoundButtonImage.Sprite = SoundManager.Instance.IsMute() ? SoundOffSprite : SoundOnSprite;
 }
