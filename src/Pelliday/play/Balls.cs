@@ -169,9 +169,3 @@ public sealed class Ball : Behaviour
         Element.LocalPosition = Vector2.Zero;
     }
 }
-
-/// <summary>The balls of a scene layout that shows a rack without one (a preview); no behaviour.</summary>
-public sealed class BallsDisplay : Behaviour
-{
-    public required IReadOnlyList<Ball> Rack { get; init; }
-}

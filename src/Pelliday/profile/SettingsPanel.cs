@@ -20,8 +20,6 @@ public sealed class SettingsPanel : Behaviour
 
     public required IReadOnlyList<Image> SpeedButtonImages { get; init; }
 
-    public required NotificationManager NotificationManager { get; init; }
-
     /// <summary>Shows the stored settings; the menu calls it once when it starts.</summary>
     public void ConfigureSettingsPanel()
     {

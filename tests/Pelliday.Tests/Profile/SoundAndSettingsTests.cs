@@ -33,7 +33,6 @@ public sealed class SoundAndSettingsTests
             NotificationsCheckmark = element.AddPicture("Checkmark", "icon_check"),
             SpeedButtonFrames = speeds,
             SpeedButtonImages = [.. speeds.Select(s => s.Image!)],
-            NotificationManager = new NotificationManager(),
         });
     }
 
