@@ -24,6 +24,14 @@ public abstract class LongLivedService<T> : Behaviour where T : LongLivedService
         Created();
     }
 
+    /// <summary>Puts the service on an element of its own, named and tagged so that its copies can be counted.</summary>
+    protected static void AddService(Element parent, string tag, T service)
+    {
+        var element = parent.Add(tag);
+        element.Tag = tag;
+        element.AddBehaviour(service);
+    }
+
     /// <summary>Runs once the service has been kept as the one instance.</summary>
     protected virtual void Created() { }
 

@@ -35,9 +35,7 @@ public sealed class SoundManager : LongLivedService<SoundManager>
     public static void AddTo(Element parent)
     {
         var assets = Engine.Assets;
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new SoundManager
+        AddService(parent, Tag, new SoundManager
         {
             MainMixer = Engine.Mixer,
             MasterMixerGroup = Engine.Mixer.Master,

@@ -23,12 +23,7 @@ public sealed class AdManager : LongLivedService<AdManager>
     private Dispatcher dispatcher = null!;
 
     /// <summary>The service as the host builds it.</summary>
-    public static void AddTo(Element parent)
-    {
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new AdManager());
-    }
+    public static void AddTo(Element parent) => AddService(parent, Tag, new AdManager());
 
     /// <summary>Subscribes to the SDK and starts it, the first time only.</summary>
     public void ConfigureAds()

@@ -14,12 +14,7 @@ public sealed class RemoteConfigManager : LongLivedService<RemoteConfigManager>
     internal List<string>? SpecialDayBoards;
 
     /// <summary>The service as the host builds it.</summary>
-    public static void AddTo(Element parent)
-    {
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new RemoteConfigManager());
-    }
+    public static void AddTo(Element parent) => AddService(parent, Tag, new RemoteConfigManager());
 
     /// <summary>Whether the background is offered now; names compare exactly, letter case included.</summary>
     public bool IsSpecialBackgroundAvailable(string backgroundName) => SpecialDayBackgrounds?.Contains(backgroundName) == true;

@@ -29,9 +29,7 @@ public sealed partial class ThemeManager : LongLivedService<ThemeManager>
     public static void AddTo(Element parent)
     {
         var records = ThemeRecords.Load(Engine.Assets);
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new ThemeManager
+        AddService(parent, Tag, new ThemeManager
         {
             BackgroundResourcesArray = records.Backgrounds,
             BoardResourcesArray = records.Boards,
