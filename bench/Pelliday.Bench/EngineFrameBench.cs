@@ -17,7 +17,8 @@ public class EngineFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(assets: new AssetCatalog("none"));
+        // The engine alone: no asset folder, so none of the game's services.
+        host = new HeadlessHost(assets: new AssetCatalog("none"), services: _ => { });
         host.Scenes.Register("Busy", Build);
         host.Load("Busy");
         elements = Count(host.Scenes.Root!);

@@ -100,6 +100,7 @@ public sealed class DesktopGame : Game
             Ads = ads.CreateProvider(),
             AdAppKey = ads.AppKey,
             LeaderboardId = GamesSettings.LeaderboardId,
+            LongLivedServices = GameServices.Build,
         });
         Engine.Context = context;
         log.Write("Ads: " + ads.Describe());

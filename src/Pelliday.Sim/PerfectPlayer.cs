@@ -47,7 +47,9 @@ public sealed class PerfectPlayer
     {
         Setup = setup;
         this.frameSeconds = frameSeconds;
-        Host = new HeadlessHost(new MemoryPreferenceStore(), seed);
+        // A player set to watch no ads is offered none.
+        Ads = setup.ExtraAds > 0 ? new InstantRewardedAds() : null;
+        Host = new HeadlessHost(new MemoryPreferenceStore(), seed, ads: Ads);
         GameConfig.SetNumberOfCards(setup.Cards);
         UserManager.SetSpeedLevel(SpeedLevel);
         GameScenes.Register(Host.Scenes);
@@ -55,15 +57,14 @@ public sealed class PerfectPlayer
         Game = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
         startBalance = UserManager.GetCoinCount();
         if (!setup.Bonuses) Game.BonusBar.PauseFilling();
-        if (setup.ExtraAds > 0)
-        {
-            Host.Ads.ShowOutcome = AdShowOutcome.Completed;
-            Host.Ads.SetRewardedAvailable(true);
-        }
     }
 
     public GameSetup Setup { get; }
     public HeadlessHost Host { get; }
+
+    /// <summary>The ads the player watches; none when the setup watches none.</summary>
+    public InstantRewardedAds? Ads { get; }
+
     public GameManager Game { get; }
 
     /// <summary>Plays one whole game and collects.</summary>

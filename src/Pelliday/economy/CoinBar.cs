@@ -59,7 +59,7 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
             .Append(Tween.LocalMove(coin, new Vector2(-40, 0), 0.4f).SetEase(Ease.OutBack))
             .AppendCallback(coin.Destroy)
             .OnComplete(() => Instance?.IncreaseCoinCount(increment));
-        SoundManager.Instance?.PlayCoin();
+        SoundManager.Instance.PlayCoin();
         return flight;
     }
 }

@@ -78,11 +78,4 @@ public static class QuestManager
         var prefs = Engine.Preferences;
         prefs.SetInt(prefs.GetInt(LastDayGameFinished, 0) == today ? LastDaySecondGameFinished : LastDayGameFinished, today);
     }
-
-    // Reported by the game for quests that do not exist yet.
-    public static void AddBonus(Bonus bonus) { }
-
-    public static void AddUsedExtraBall() { }
-
-    public static void AddNewTheme() { }
 }

@@ -18,7 +18,6 @@ public static class FirstScreen
 
     public static void Build(Element root)
     {
-        SoundManager.AddTo(root);
         root.AddPicture("Background", "background_default").Stretch();
 
         var purse = root.AddPicture("Purse", "panel", Color.Black.WithAlpha(0.3f)).Anchor(0.5f, 1f).At(0, -40).Sized(240, 60);
@@ -84,7 +83,7 @@ public sealed class FirstScreenController(Element welcome, Element[] balls, Elem
     {
         if (starting) return;
         starting = true;
-        SoundManager.Instance?.PlayClick();
+        SoundManager.Instance.PlayClick();
         taps.Text = "Your cards are being printed!";
         StartSequence()
             .Append(Tween.Scale(play, 1.12f, 0.12f).SetEase(Ease.OutExpo))

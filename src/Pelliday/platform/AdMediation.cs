@@ -20,8 +20,6 @@ public interface IAdSdk
 
     event Action<AdInfo>? InterstitialClosed;
 
-    event Action? InitializationCompleted;
-
     /// <summary>Starts the SDK for the ad units named; it may be called once per unit.</summary>
     void Init(string appKey, IReadOnlyList<AdUnit> adUnits);
 
@@ -62,7 +60,6 @@ internal sealed class NoAdSdk : IAdSdk
     public event Action<AdPlacement, AdInfo>? RewardedVideoRewarded { add { } remove { } }
     public event Action<AdError, AdInfo>? InterstitialShowFailed { add { } remove { } }
     public event Action<AdInfo>? InterstitialClosed { add { } remove { } }
-    public event Action? InitializationCompleted { add { } remove { } }
 
     public void Init(string appKey, IReadOnlyList<AdUnit> adUnits) { }
     public void TrackNetworkState(bool track) { }

@@ -22,7 +22,7 @@ public sealed class EngineContext
         LeaderboardId = services.LeaderboardId;
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
-        Scenes = new SceneManager(Routines, Tweens, Log);
+        Scenes = new SceneManager(Routines, Tweens, Log, services.LongLivedServices);
         Input = new InputState(Scenes);
     }
 
@@ -97,6 +97,9 @@ public sealed class EngineServices
     public IGamesSdk? Games { get; init; }
 
     public string LeaderboardId { get; init; } = "";
+
+    /// <summary>Builds the long-lived services under the root of the survivors, once, before the first scene.</summary>
+    public required Action<Element> LongLivedServices { get; init; }
 }
 
 /// <summary>

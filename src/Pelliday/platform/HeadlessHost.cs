@@ -5,9 +5,10 @@ namespace Pelliday.Platform;
 /// <summary>
 /// Runs the engine without a window, in virtual time: tests, the simulator and the benchmarks build
 /// a scene, advance the clock in fixed steps, tap elements by name and read what is shown. Nothing
-/// here sleeps; a minute of play takes milliseconds.
+/// here sleeps; a minute of play takes milliseconds. Sound, the application and ads are the caller's;
+/// without them nothing is heard, no address opens, nothing quits and no ad is ever available.
 /// </summary>
-public sealed class HeadlessHost
+public class HeadlessHost
 {
     /// <summary>The length of one frame: 1/64 s, exact in binary, so frame times add up without drift.</summary>
     public const double FrameStep = 1.0 / 64.0;
@@ -22,31 +23,32 @@ public sealed class HeadlessHost
     private static readonly Lazy<AssetCatalog> GameAssets = new(() => AssetCatalog.Load(AssetCatalog.FindRoot()));
 
     /// <param name="assets">The pictures and sounds; the game's own asset folder when not given.</param>
+    /// <param name="services">Builds the long-lived services before the first scene; the game's own when not given.</param>
     /// <param name="games">The games service; none when not given.</param>
-    public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null, IGamesSdk? games = null)
+    public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,
+                        IAudioDevice? audio = null, IApplication? application = null, IAdSdk? ads = null, Action<Element>? services = null,
+                        IGamesSdk? games = null)
     {
         Date = new ManualDate(localNow ?? new DateTime(2026, 6, 15, 12, 0, 0), () => Context?.Clock.Now ?? 0);
         Context = new EngineContext(new EngineServices
         {
             Preferences = preferences ?? new MemoryPreferenceStore(),
-            Audio = Sounds,
-            Application = Application,
+            Audio = audio ?? new SilentAudioDevice(),
+            Application = application ?? new HeadlessApplication(),
             Assets = assets ?? GameAssets.Value,
             Log = new DebugLog(),
             LocalNow = () => Date.Now,
             Seed = seed,
-            Ads = Ads,
+            Ads = ads,
             AdAppKey = AdAppKey,
             Games = games,
             LeaderboardId = LeaderboardId,
+            LongLivedServices = services ?? GameServices.Build,
         });
         Engine.Context = Context;
     }
 
     public EngineContext Context { get; }
-    public RecordingAudioDevice Sounds { get; } = new();
-    public RecordingApplication Application { get; } = new();
-    public ManualAdSdk Ads { get; } = new();
     public ManualDate Date { get; }
     public double Now => Context.Clock.Now;
     public SceneManager Scenes => Context.Scenes;
@@ -140,27 +142,10 @@ public sealed class HeadlessHost
     public Vector2 PositionOf(string name) => Find(name).WorldPosition;
 }
 
-/// <summary>Keeps every sound played, with the moment it started.</summary>
-public sealed class RecordingAudioDevice : IAudioDevice
+/// <summary>The application of a host without a window: it opens no address and never quits.</summary>
+internal sealed class HeadlessApplication : IApplication
 {
-    private readonly List<(double at, string clip, float volume)> played = [];
-
-    public IReadOnlyList<(double at, string clip, float volume)> Played => played;
-
-    public void Play(AudioClip clip, float volume) =>
-        played.Add((Engine.HasContext ? Engine.Time.Now : 0, clip.Name, volume));
-
-    public int CountOf(string clip) => played.Count(p => p.clip == clip);
-}
-
-/// <summary>Keeps what the game asked of the application.</summary>
-public sealed class RecordingApplication : IApplication
-{
-    public List<string> OpenedUrls { get; } = [];
-    public bool QuitRequested { get; private set; }
-    public bool ScreenKeptAwake { get; private set; }
-
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
-    public void Quit() => QuitRequested = true;
-    public void KeepScreenAwake(bool awake) => ScreenKeptAwake = awake;
+    public void OpenUrl(string url) { }
+    public void Quit() { }
+    public void KeepScreenAwake(bool awake) { }
 }

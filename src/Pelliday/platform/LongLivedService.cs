@@ -1,21 +1,35 @@
 namespace Pelliday.Platform;
 
 /// <summary>
-/// A service that every scene brings along and only the first keeps: it lives across scene loads and
-/// is reached through <see cref="Instance"/>; a copy that a later scene brings (an element with the
-/// same tag) destroys itself when it is created. The instance belongs to the current engine context.
+/// A service that lives across scene loads and is reached through <see cref="Instance"/>. The host
+/// builds it once before the first scene; a copy that a later scene brings (an element with the same
+/// tag) destroys itself when it is created, and the first keeps its state. The instance belongs to the
+/// current engine context.
 /// </summary>
 public abstract class LongLivedService<T> : Behaviour where T : LongLivedService<T>
 {
     private static readonly ContextLocal<T> Current = new();
 
-    public static T? Instance => Current.Value;
+    /// <summary>The one instance; its absence is a fault of the host, which builds every service before the first scene.</summary>
+    public static T Instance =>
+        Current.Value ?? throw new InvalidOperationException("No " + typeof(T).Name + " exists: the long-lived services are built before the first scene.");
+
+    /// <summary>The instance, or null where there is none, for the few callers that go on without the service.</summary>
+    public static T? InstanceOrNull => Current.Value;
 
     protected sealed override void Awake()
     {
         if (!Engine.Scenes.KeepOnlyFirst(Element)) return;
         Current.Value = (T)this;
         Created();
+    }
+
+    /// <summary>Puts the service on an element of its own, named and tagged so that its copies can be counted.</summary>
+    protected static void AddService(Element parent, string tag, T service)
+    {
+        var element = parent.Add(tag);
+        element.Tag = tag;
+        element.AddBehaviour(service);
     }
 
     /// <summary>Runs once the service has been kept as the one instance.</summary>

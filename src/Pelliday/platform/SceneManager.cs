@@ -5,7 +5,8 @@ namespace Pelliday.Platform;
 /// <summary>
 /// Scenes by name, each built in code by its registered builder. Loading replaces the whole tree at
 /// the end of the frame, except the elements marked to survive scene loads, which live under
-/// <see cref="Persistent"/> and draw above the scene.
+/// <see cref="Persistent"/> and draw above the scene. The long-lived services are built there once,
+/// before the first scene, so that every scene finds them.
 /// </summary>
 public sealed class SceneManager
 {
@@ -17,14 +18,17 @@ public sealed class SceneManager
     private readonly RoutineScheduler routines;
     private readonly TweenRunner tweens;
     private readonly DebugLog log;
+    private Action<Element>? buildLongLivedServices;
     private string? pendingLoad;
     private bool building;
 
-    public SceneManager(RoutineScheduler routines, TweenRunner tweens, DebugLog log)
+    /// <param name="longLivedServices">Builds the long-lived services under <see cref="Persistent"/>; run before the first load.</param>
+    public SceneManager(RoutineScheduler routines, TweenRunner tweens, DebugLog log, Action<Element>? longLivedServices = null)
     {
         this.routines = routines;
         this.tweens = tweens;
         this.log = log;
+        buildLongLivedServices = longLivedServices;
         Persistent = CreateRoot("DontDestroyOnLoad");
     }
 
@@ -62,6 +66,7 @@ public sealed class SceneManager
         if (pendingLoad == null) return;
         string name = pendingLoad;
         pendingLoad = null;
+        BuildLongLivedServices();
 
         Root?.Destroy();
         tweens.KillOrphans();
@@ -81,6 +86,15 @@ public sealed class SceneManager
         StartPending();
     }
 
+    // Created at once, they start with the first scene, before its own behaviours.
+    private void BuildLongLivedServices()
+    {
+        var build = buildLongLivedServices;
+        if (build == null) return;
+        buildLongLivedServices = null;
+        build(Persistent);
+    }
+
     /// <summary>Keeps an element (with its sub-tree) alive across scene loads.</summary>
     public void DontDestroyOnLoad(Element element)
     {
@@ -89,9 +103,9 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// The rule of the long-lived services, which every scene brings along: when another live element
-    /// carries this element's tag, this one is a copy from a later scene and is destroyed; otherwise it is
-    /// kept across scene loads. Returns whether it was kept.
+    /// The rule of the long-lived services: when another live element carries this element's tag, this
+    /// one is a copy that a later scene brought and is destroyed; otherwise it is kept across scene loads.
+    /// Returns whether it was kept.
     /// </summary>
     public bool KeepOnlyFirst(Element element)
     {

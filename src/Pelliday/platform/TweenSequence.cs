@@ -50,8 +50,6 @@ public sealed class TweenSequence
         return Place(new Item(null, callback, Duration));
     }
 
-    public TweenSequence InsertCallback(float atTime, Action callback) => Place(new Item(null, callback, FrameClock.Seconds(atTime)));
-
     public TweenSequence AppendInterval(float seconds)
     {
         lastAppendAt = Duration;

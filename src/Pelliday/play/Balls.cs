@@ -72,7 +72,7 @@ public sealed class Balls : Behaviour
     public void ConfigureBalls(string ballsName, float speed, bool useAnimationAndSound, bool doPanelTransforms)
     {
         this.useAnimationAndSound = useAnimationAndSound;
-        var record = ThemeManager.RequireInstance().GetBallsResources(ballsName);
+        var record = ThemeManager.Instance.GetBallsResources(ballsName);
         BallsResources = record;
         ballSprites = record.Balls;
         BackgroundImage.Paint(record.BallsPanelBackground, record.BallsPanelBackgroundColor);
@@ -125,7 +125,7 @@ public sealed class Balls : Behaviour
         {
             Engine.Log("Ball hasn't been reset.");
         }
-        if (useAnimationAndSound) SoundManager.Instance?.PlayBallCall(number);
+        if (useAnimationAndSound) SoundManager.Instance.PlayBallCall(number);
     }
 }
 
@@ -168,10 +168,4 @@ public sealed class Ball : Behaviour
         Slot = -1;
         Element.LocalPosition = Vector2.Zero;
     }
-}
-
-/// <summary>The balls of a scene layout that shows a rack without one (a preview); no behaviour.</summary>
-public sealed class BallsDisplay : Behaviour
-{
-    public required IReadOnlyList<Ball> Rack { get; init; }
 }

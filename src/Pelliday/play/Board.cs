@@ -40,7 +40,7 @@ public sealed class Board : Behaviour
     {
         BoardName = boardName;
         ClosingPieceName = closingPieceName;
-        BoardResources = ThemeManager.RequireInstance().GetBoardResources(boardName);
+        BoardResources = ThemeManager.Instance.GetBoardResources(boardName);
         BoardImage.Sprite = BoardResources.Board;
         GenerateTable();
         GenerateCells();
@@ -51,7 +51,7 @@ public sealed class Board : Behaviour
     public void ReassignThemeItems(string closingPieceName)
     {
         ClosingPieceName = closingPieceName;
-        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(closingPieceName).ClosingPiece;
+        var piece = ThemeManager.Instance.GetClosingPieceResources(closingPieceName).ClosingPiece;
         foreach (var cell in Cells) cell.ClosingPieceImage.Sprite = piece;
     }
 
@@ -82,7 +82,7 @@ public sealed class Board : Behaviour
             old?.Element.Destroy();
         }
         Cells = new Cell[Size, Size];
-        var piece = ThemeManager.RequireInstance().GetClosingPieceResources(ClosingPieceName).ClosingPiece;
+        var piece = ThemeManager.Instance.GetClosingPieceResources(ClosingPieceName).ClosingPiece;
         var colors = ThemeManager.GetNumberColors();
         var look = BoardResources!;
         for (int i = 0; i < Size; i++)
@@ -229,7 +229,7 @@ public sealed class Board : Behaviour
     private IEnumerator<Wait> BingoEffects()
     {
         BingoPanel.SetActive(true);
-        SoundManager.Instance?.PlayBingo(Engine.Random.Range(0, SoundManager.BingoCallCount));
+        SoundManager.Instance.PlayBingo(Engine.Random.Range(0, SoundManager.BingoCallCount));
         yield return Wait.For(BingoPanelSeconds);
         BingoPanel.SetActive(false);
         BingoButtonPressed = false;
@@ -251,7 +251,7 @@ public sealed class Board : Behaviour
         {
             if (type > 0) UncloseLine(type - 1);
             CloseLine(type);
-            if (playSound) SoundManager.Instance?.PlayClick();
+            if (playSound) SoundManager.Instance.PlayClick();
             yield return Wait.For(step);
         }
         UncloseLine(LineTypeCount - 1);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Services;
 using Pelliday.Themes;
 
 namespace Pelliday.Play;
@@ -24,9 +23,6 @@ public static partial class GameScene
 
     public static void Build(Element root)
     {
-        SoundManager.AddTo(root);
-        ThemeManager.AddTo(root);
-        AdManager.AddTo(root);
         var assets = Engine.Assets;
 
         var background = root.Add("Background").Stretch();

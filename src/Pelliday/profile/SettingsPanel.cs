@@ -20,8 +20,6 @@ public sealed class SettingsPanel : Behaviour
 
     public required IReadOnlyList<Image> SpeedButtonImages { get; init; }
 
-    public required NotificationManager NotificationManager { get; init; }
-
     /// <summary>Shows the stored settings; the menu calls it once when it starts.</summary>
     public void ConfigureSettingsPanel()
     {
@@ -50,7 +48,6 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleSoundButton()
     {
         var sound = SoundManager.Instance;
-        if (sound == null) return;
         sound.Mute(!sound.IsMute());
         ShowSound();
     }
@@ -71,9 +68,5 @@ public sealed class SettingsPanel : Behaviour
         SpeedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
     }
 
-    private void ShowSound()
-    {
-        var sound = SoundManager.Instance;
-        if (sound != null) SoundButtonImage.Sprite = sound.IsMute() ? SoundOffSprite : SoundOnSprite;
-    }
+    private void ShowSound() => SoundButtonImage.Sprite = SoundManager.Instance.IsMute() ? SoundOffSprite : SoundOnSprite;
 }

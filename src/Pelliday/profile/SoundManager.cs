@@ -3,8 +3,8 @@ using Pelliday.Platform;
 namespace Pelliday.Profile;
 
 /// <summary>
-/// The sound service that every scene brings and only the first one keeps: one source per clip, all
-/// routed through the master group, whose volume follows the stored mute flag and volume.
+/// The sound service that lives across scenes: one source per clip, all routed through the master
+/// group, whose volume follows the stored mute flag and volume.
 /// </summary>
 public sealed class SoundManager : LongLivedService<SoundManager>
 {
@@ -31,13 +31,11 @@ public sealed class SoundManager : LongLivedService<SoundManager>
 
     public required IReadOnlyList<AudioClip> BingoCallClips { get; init; }
 
-    /// <summary>The service as a scene authors it: the game's clips on the engine's master group.</summary>
+    /// <summary>The service as the host builds it: the game's clips on the engine's master group.</summary>
     public static void AddTo(Element parent)
     {
         var assets = Engine.Assets;
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new SoundManager
+        AddService(parent, Tag, new SoundManager
         {
             MainMixer = Engine.Mixer,
             MasterMixerGroup = Engine.Mixer.Master,

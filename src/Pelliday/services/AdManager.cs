@@ -22,13 +22,8 @@ public sealed class AdManager : LongLivedService<AdManager>
     // The SDK's threads do not carry the engine context, so the handlers use the dispatcher seen here.
     private Dispatcher dispatcher = null!;
 
-    /// <summary>The service as a scene authors it.</summary>
-    public static void AddTo(Element parent)
-    {
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new AdManager());
-    }
+    /// <summary>The service as the host builds it.</summary>
+    public static void AddTo(Element parent) => AddService(parent, Tag, new AdManager());
 
     /// <summary>Subscribes to the SDK and starts it, the first time only.</summary>
     public void ConfigureAds()
@@ -41,7 +36,6 @@ public sealed class AdManager : LongLivedService<AdManager>
         sdk.RewardedVideoRewarded += RewardedVideoOnAdRewardedEvent;
         sdk.InterstitialShowFailed += InterstitialOnAdShowFailedEvent;
         sdk.InterstitialClosed += InterstitialOnAdClosedEvent;
-        sdk.InitializationCompleted += SdkInitializationCompletedEvent;
 
         string appKey = Engine.Context.AdAppKey;
         sdk.Init(appKey, [AdUnit.RewardedVideo]);
@@ -83,9 +77,6 @@ public sealed class AdManager : LongLivedService<AdManager>
     private void InterstitialOnAdShowFailedEvent(AdError error, AdInfo adInfo) => dispatcher.Enqueue(CompleteInterstitial);
 
     private void InterstitialOnAdClosedEvent(AdInfo adInfo) => dispatcher.Enqueue(CompleteInterstitial);
-
-    // Nothing waits for it: an ad is asked about only when the game is about to offer one.
-    private void SdkInitializationCompletedEvent() { }
 
     private void CompleteRewarded() => RunOnce(ref rewardedAction);
 

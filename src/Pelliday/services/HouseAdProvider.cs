@@ -24,7 +24,6 @@ public sealed class HouseAdProvider(HouseAdMode mode, TimeSpan loadDelay) : IAdS
 
     private volatile bool rewardedLoaded;
     private volatile bool interstitialLoaded;
-    private int initialised;
 
     // Main thread only.
     private bool showing;
@@ -34,11 +33,9 @@ public sealed class HouseAdProvider(HouseAdMode mode, TimeSpan loadDelay) : IAdS
     public event Action<AdPlacement, AdInfo>? RewardedVideoRewarded;
     public event Action<AdError, AdInfo>? InterstitialShowFailed;
     public event Action<AdInfo>? InterstitialClosed;
-    public event Action? InitializationCompleted;
 
     public void Init(string appKey, IReadOnlyList<AdUnit> adUnits)
     {
-        if (Interlocked.Exchange(ref initialised, 1) == 0) Later(TimeSpan.Zero, () => InitializationCompleted?.Invoke());
         if (adUnits.Contains(AdUnit.RewardedVideo)) LoadRewarded();
     }
 

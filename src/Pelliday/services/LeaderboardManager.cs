@@ -27,13 +27,8 @@ public sealed class LeaderboardManager : LongLivedService<LeaderboardManager>
     // since, or invalidated, are dropped, so they can neither end a newer fill nor revive the cache.
     private Fill? fill;
 
-    /// <summary>The service as a scene authors it.</summary>
-    public static void AddTo(Element parent)
-    {
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new LeaderboardManager());
-    }
+    /// <summary>The service as the host builds it.</summary>
+    public static void AddTo(Element parent) => AddService(parent, Tag, new LeaderboardManager());
 
     private static IGamesSdk Sdk => Engine.Games;
 

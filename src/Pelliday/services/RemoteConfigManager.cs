@@ -13,6 +13,9 @@ public sealed class RemoteConfigManager : LongLivedService<RemoteConfigManager>
     internal List<string>? SpecialDayBackgrounds;
     internal List<string>? SpecialDayBoards;
 
+    /// <summary>The service as the host builds it.</summary>
+    public static void AddTo(Element parent) => AddService(parent, Tag, new RemoteConfigManager());
+
     /// <summary>Whether the background is offered now; names compare exactly, letter case included.</summary>
     public bool IsSpecialBackgroundAvailable(string backgroundName) => SpecialDayBackgrounds?.Contains(backgroundName) == true;
 

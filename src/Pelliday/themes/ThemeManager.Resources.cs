@@ -25,13 +25,11 @@ public sealed partial class ThemeManager : LongLivedService<ThemeManager>
     /// <summary>At least one record: an unknown name gets the first.</summary>
     public required IReadOnlyList<TitleResources> TitleResourcesArray { get; init; }
 
-    /// <summary>The object as every scene authors it, with the records of the asset folder.</summary>
+    /// <summary>The object as the host builds it, with the records of the asset folder.</summary>
     public static void AddTo(Element parent)
     {
         var records = ThemeRecords.Load(Engine.Assets);
-        var element = parent.Add(Tag);
-        element.Tag = Tag;
-        element.AddBehaviour(new ThemeManager
+        AddService(parent, Tag, new ThemeManager
         {
             BackgroundResourcesArray = records.Backgrounds,
             BoardResourcesArray = records.Boards,

@@ -45,7 +45,7 @@ public sealed partial class ThemeManager
     public static void SetBackgroundName(string backgroundName)
     {
         // Asked first, so that without the theme object nothing at all is stored.
-        RequireInstance();
+        _ = Instance;
         using (Engine.Preferences.Batch())
         {
             Engine.Preferences.SetString(BackgroundNameKey, backgroundName);
@@ -72,7 +72,7 @@ public sealed partial class ThemeManager
     /// <summary>Stores the companions that the background's record names; an unknown background gets the fallback record's.</summary>
     public static void SetBackgroundRelatedResourceNames(string backgroundName)
     {
-        var record = RequireInstance().GetBackgroundResources(backgroundName);
+        var record = Instance.GetBackgroundResources(backgroundName);
         SetTitleName(record.TitleName);
         SetBallsName(record.BallsName);
         SetClosingPieceName(record.ClosingPieceName);
@@ -98,7 +98,7 @@ public sealed partial class ThemeManager
     // Without the remote configuration nothing is available.
     private static DisplayInfo[] SpecialDayRows(string[] names, string chosen, bool specialDay, Func<RemoteConfigManager, string, bool> isAvailable)
     {
-        var config = RemoteConfigManager.Instance;
+        var config = RemoteConfigManager.InstanceOrNull;
         if (config == null) return [];
         return [.. names
             .Where(name => isAvailable(config, name))
@@ -122,7 +122,7 @@ public sealed partial class ThemeManager
     /// </summary>
     public static Sprite GetBonusSprite(Bonus bonus, string closingPieceName)
     {
-        var themes = RequireInstance();
+        var themes = Instance;
         if (bonus == Bonus.Close) return themes.GetClosingPieceResources(closingPieceName).ClosingPiece;
         string name = bonus.ToString();
         foreach (var record in themes.BonusResourcesArray)
@@ -133,9 +133,5 @@ public sealed partial class ThemeManager
     }
 
     /// <summary>The record of the chosen background, which every screen dresses itself from.</summary>
-    public static BackgroundResources GetChosenBackgroundResources() => RequireInstance().GetBackgroundResources(GetBackgroundName());
-
-    // Every scene authors the theme object before anything asks for a record.
-    internal static ThemeManager RequireInstance() =>
-        Instance ?? throw new InvalidOperationException("No ThemeManager object exists in this scene.");
+    public static BackgroundResources GetChosenBackgroundResources() => Instance.GetBackgroundResources(GetBackgroundName());
 }

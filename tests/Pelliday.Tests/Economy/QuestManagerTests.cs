@@ -4,7 +4,7 @@ namespace Pelliday.Tests.Economy;
 
 public sealed class QuestManagerTests
 {
-    private readonly HeadlessHost host = new(localNow: new DateTime(2026, 3, 14, 22, 0, 0));
+    private readonly TestHost host = new(localNow: new DateTime(2026, 3, 14, 22, 0, 0));
 
     private Dictionary<string, (int done, int total)> Progress() =>
         QuestManager.GetDailyQuests().ToDictionary(q => q.Description, q => (q.Done, q.Total));

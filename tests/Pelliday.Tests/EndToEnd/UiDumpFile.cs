@@ -20,6 +20,7 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
         {
             TextColor = e.TryGetProperty("textColor", out var textColor) ? textColor.GetString() : null,
             Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
+            Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
         }).ToList();
         return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements);
     }
@@ -48,6 +49,7 @@ public sealed record UiElement(string Name, string Kind, float X, float Y, float
 
     public string? TextColor { get; init; }
     public string? Sprite { get; init; }
+    public string? Tag { get; init; }
 
     // Half a pixel of slack: the dump rounds rectangles to a tenth.
     public bool Inside(UiElement outer) =>

@@ -39,6 +39,21 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void The_first_scene_of_the_real_game_finds_each_long_lived_service_once()
+    {
+        using var temp = new TempFolder();
+        string dump = temp.File("ui.json");
+
+        var (code, _, stderr) = GameProcess.Run(Deadline, "--data-dir", temp.File("data"), "--exit-after", "2", "--ui-dump", dump, "--mute");
+
+        Assert.True(code == 0, "exit status " + code + ", stderr:\n" + stderr);
+        var ui = UiDumpFile.Read(dump);
+        Assert.Equal("MenuScene", ui.Scene);
+        Assert.All(["AdManager", "LeaderboardManager", "RemoteConfigManager", "SoundManager", "ThemeManager"],
+                   (string service) => Assert.Single(ui.Elements, e => e.Tag == service));
+    }
+
+    [DisplayFact]
     public void A_real_click_on_the_play_button_reaches_the_game()
     {
         using var temp = new TempFolder();

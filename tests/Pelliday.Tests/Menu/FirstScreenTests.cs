@@ -5,7 +5,7 @@ namespace Pelliday.Tests.Menu;
 
 public class FirstScreenTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
 
     public FirstScreenTests()
     {

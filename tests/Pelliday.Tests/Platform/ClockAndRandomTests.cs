@@ -20,7 +20,7 @@ public class ClockAndRandomTests
     [Fact]
     public void The_local_date_runs_on_with_virtual_time_across_midnight()
     {
-        var host = new HeadlessHost(localNow: new DateTime(2026, 12, 31, 23, 59, 30));
+        var host = new TestHost(localNow: new DateTime(2026, 12, 31, 23, 59, 30));
         Assert.Equal(new DateTime(2026, 12, 31), host.Context.Clock.LocalNow.Date);
         host.RunFor(45);
         Assert.Equal(new DateTime(2027, 1, 1, 0, 0, 15), host.Context.Clock.LocalNow);
@@ -33,7 +33,7 @@ public class ClockAndRandomTests
     [Fact]
     public void Run_for_lands_exactly_on_the_mark()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         host.RunFor(7.5);
         Assert.Equal(7.5, host.Now);
         host.RunFor(0.1);

@@ -5,7 +5,7 @@ public class DispatcherTests
     [Fact]
     public void Actions_queued_from_other_threads_run_on_the_main_thread_in_order()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         host.Scenes.Register("Empty", _ => { });
         host.Load("Empty");
         int mainThread = Environment.CurrentManagedThreadId;
@@ -36,7 +36,7 @@ public class DispatcherTests
     [Fact]
     public void An_action_queued_while_draining_waits_for_the_next_frame()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         var seen = new List<long>();
         host.Context.Dispatcher.Enqueue(() =>
         {
@@ -51,11 +51,11 @@ public class DispatcherTests
     [Fact]
     public async Task Each_test_context_is_its_own_and_flows_to_its_tasks()
     {
-        var mine = new HeadlessHost(seed: 7);
+        var mine = new TestHost(seed: 7);
         EngineContext? seenInTask = await Task.Run(() => Engine.Context);
         Assert.Same(mine.Context, seenInTask);
 
-        var other = new HeadlessHost(seed: 8);
+        var other = new TestHost(seed: 8);
         Assert.Same(other.Context, Engine.Context);
         Assert.NotSame(mine.Context, other.Context);
     }

@@ -2,7 +2,7 @@ namespace Pelliday.Tests.Platform;
 
 public class ElementTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private Element root = null!;
 
     public ElementTests()

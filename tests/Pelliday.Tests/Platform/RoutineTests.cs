@@ -2,7 +2,7 @@ namespace Pelliday.Tests.Platform;
 
 public class RoutineTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly Probe probe;
 
     public RoutineTests()

@@ -2,7 +2,7 @@ namespace Pelliday.Tests.Platform;
 
 public class SceneTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly List<string> events = [];
 
     /// <summary>A long-lived service in the way the game's managers are: the second copy destroys itself.</summary>

@@ -2,7 +2,7 @@ namespace Pelliday.Tests.Platform;
 
 public class TweenTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly Element box;
     private readonly Animator animator;
 

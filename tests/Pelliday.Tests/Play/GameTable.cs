@@ -12,7 +12,7 @@ public sealed class GameTable
 {
     public GameTable(int cards = 1, int speedLevel = 0, int seed = 7, long coins = 1000, Action<MemoryPreferenceStore>? prepare = null)
     {
-        Host = new HeadlessHost(Prefs, seed);
+        Host = new TestHost(Prefs, seed);
         GameConfig.SetNumberOfCards(cards);
         UserManager.SetSpeedLevel(speedLevel);
         UserManager.SetCoinCount(coins);
@@ -22,7 +22,7 @@ public sealed class GameTable
     }
 
     public MemoryPreferenceStore Prefs { get; } = new();
-    public HeadlessHost Host { get; }
+    public TestHost Host { get; }
     public GameManager Game => GameManager.Instance!;
     public Board Card(int index) => Game.Cards[index];
 

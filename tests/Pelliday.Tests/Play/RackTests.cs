@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pelliday.Play;
-using Pelliday.Profile;
 using Pelliday.Themes;
 
 namespace Pelliday.Tests.Play;
@@ -77,7 +76,7 @@ public sealed class RackTests
     [InlineData(false, Places)]
     public void The_rack_keeps_the_last_five_numbers_rolling_with_calls_or_jumping_in_silence(bool animated, int numbers)
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         var rack = RackScene(host, animated);
         for (int number = 1; number <= numbers; number++)
         {
@@ -101,7 +100,7 @@ public sealed class RackTests
     public void Without_animation_no_ball_comes_back_so_a_still_rack_takes_no_more_numbers_than_its_pool()
     {
         // Previews show five numbers; the pool of seven takes two more, then every ball is still out.
-        var host = new HeadlessHost();
+        var host = new TestHost();
         var rack = RackScene(host, animated: false);
         for (int number = 1; number <= rack.BallPool.Length; number++) rack.ShowNumber(number);
         Assert.DoesNotContain(NotReset, host.LogLines);
@@ -116,7 +115,7 @@ public sealed class RackTests
     public void A_ball_called_again_while_it_still_rolls_out_is_logged(double interval, bool logged)
     {
         // A ball leaves at the sixth call and is used again at the eighth, before its 0.5-s roll out ends when the calls come fast.
-        var host = new HeadlessHost();
+        var host = new TestHost();
         var rack = RackScene(host, animated: true);
         for (int number = 1; number <= 8; number++)
         {
@@ -127,13 +126,11 @@ public sealed class RackTests
     }
 
     // A rack alone, wired as the game scene wires it, with a roll of half a second.
-    private static Balls RackScene(HeadlessHost host, bool animated)
+    private static Balls RackScene(TestHost host, bool animated)
     {
         Balls? rack = null;
         host.Scenes.Register("Rack", root =>
         {
-            SoundManager.AddTo(root);
-            ThemeManager.AddTo(root);
             rack = Balls.AddTo(root);
         });
         host.Load("Rack");

@@ -7,7 +7,7 @@ public sealed class CoinBalanceTests
 {
     private readonly MemoryPreferenceStore prefs = new();
 
-    public CoinBalanceTests() => _ = new HeadlessHost(prefs);
+    public CoinBalanceTests() => _ = new TestHost(prefs);
 
     [Fact]
     public void A_fresh_install_has_500_coins_and_writes_them_with_their_tags_and_peak()

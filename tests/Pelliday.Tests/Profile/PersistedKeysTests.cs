@@ -7,14 +7,14 @@ namespace Pelliday.Tests.Profile;
 public sealed class PersistedKeysTests
 {
     private readonly MemoryPreferenceStore prefs = new();
-    private readonly HeadlessHost host;
+    private readonly TestHost host;
 
-    public PersistedKeysTests() => host = new HeadlessHost(prefs, localNow: new DateTime(2026, 12, 31, 23, 59, 58));
+    public PersistedKeysTests() => host = new TestHost(prefs, localNow: new DateTime(2026, 12, 31, 23, 59, 58));
 
     [Fact]
     public void A_fresh_install_reads_as_a_new_player()
     {
-        host.Scenes.Register("Empty", SoundManager.AddTo);
+        host.Scenes.Register("Empty", _ => { });
         host.Load("Empty");
 
         Assert.Equal(500, UserManager.GetCoinCount());

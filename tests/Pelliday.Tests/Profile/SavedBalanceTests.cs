@@ -20,7 +20,7 @@ public sealed class SavedBalanceTests : IDisposable
     private void Session(Action play)
     {
         using var store = SqlitePreferenceStore.Open(dir, log);
-        _ = new HeadlessHost(store, localNow: new DateTime(2026, 12, 29, 20, 0, 0));
+        _ = new TestHost(store, localNow: new DateTime(2026, 12, 29, 20, 0, 0));
         play();
     }
 

@@ -5,12 +5,12 @@ namespace Pelliday.Tests.Profile;
 public sealed class SoundAndSettingsTests
 {
     private readonly MemoryPreferenceStore prefs = new();
-    private readonly HeadlessHost host;
+    private readonly TestHost host;
     private SettingsPanel panel = null!;
 
     public SoundAndSettingsTests()
     {
-        host = new HeadlessHost(prefs);
+        host = new TestHost(prefs);
         host.Scenes.Register("Settings", BuildSettings);
     }
 
@@ -23,7 +23,6 @@ public sealed class SoundAndSettingsTests
     // The settings panel's parts as the menu will author them: three speed buttons, a switch and a checkmark.
     private void BuildSettings(Element root)
     {
-        SoundManager.AddTo(root);
         var element = root.Add("SettingsPanel");
         var speeds = Enumerable.Range(0, 3).Select(i => element.AddPicture("Speed" + i, "button_round")).ToArray();
         panel = element.AddBehaviour(new SettingsPanel
@@ -34,7 +33,6 @@ public sealed class SoundAndSettingsTests
             NotificationsCheckmark = element.AddPicture("Checkmark", "icon_check"),
             SpeedButtonFrames = speeds,
             SpeedButtonImages = [.. speeds.Select(s => s.Image!)],
-            NotificationManager = new NotificationManager(),
         });
     }
 
@@ -110,7 +108,8 @@ public sealed class SoundAndSettingsTests
     {
         Load();
         var first = SoundManager.Instance;
-        host.Scenes.Load("Settings");
+        host.Scenes.Register("Later", SoundManager.AddTo);
+        host.Scenes.Load("Later");
         host.Step();
 
         Assert.Same(first, SoundManager.Instance);

@@ -7,7 +7,7 @@ public sealed class AdManagerTests
 {
     private const string Play = "Play", Other = "Other";
 
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly ManualAdSdk sdk;
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private Receiver receiver = null!;
@@ -15,12 +15,8 @@ public sealed class AdManagerTests
     public AdManagerTests()
     {
         sdk = host.Ads;
-        host.Scenes.Register(Play, root =>
-        {
-            AdManager.AddTo(root);
-            receiver = root.Add("Controller").AddBehaviour(new Receiver());
-        });
-        host.Scenes.Register(Other, AdManager.AddTo);
+        host.Scenes.Register(Play, root => receiver = root.Add("Controller").AddBehaviour(new Receiver()));
+        host.Scenes.Register(Other, _ => { });
         host.Load(Play);
     }
 

@@ -8,7 +8,7 @@ public sealed class HouseAdProviderTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly ConcurrentQueue<(string name, int thread)> events = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private int sceneTaps;

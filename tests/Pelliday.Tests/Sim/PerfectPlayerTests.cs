@@ -30,7 +30,7 @@ public sealed class PerfectPlayerTests
         var game = player.Game;
 
         Assert.Equal(GameManager.MainDrawBalls + GameManager.BallsPerAd * extraAds, result.BallsDrawn);
-        Assert.Equal(extraAds, player.Host.Ads.RewardedShows);
+        Assert.Equal(extraAds, player.Ads?.RewardedShows ?? 0);
         foreach (var board in game.Cards)
         {
             for (int i = 0; i < Board.Size; i++)

@@ -1,5 +1,4 @@
 using Pelliday.Play;
-using Pelliday.Profile;
 using Pelliday.Themes;
 
 namespace Pelliday.Tests.Themes;
@@ -9,12 +8,10 @@ public sealed class BackgroundDisplayTests
     [Fact]
     public void A_preview_shows_the_background_and_a_still_silent_rack_of_its_numbers_where_the_layout_put_it()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         BackgroundDisplay? display = null;
         host.Scenes.Register("Preview", root =>
         {
-            SoundManager.AddTo(root);
-            ThemeManager.AddTo(root);
             var item = root.Add("Preview").Sized(300, 400);
             var picture = item.Add("PreviewBackground").Stretch();
             var rack = Balls.AddTo(item);

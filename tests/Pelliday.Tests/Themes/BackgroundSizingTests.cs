@@ -6,7 +6,7 @@ public sealed class BackgroundSizingTests
 {
     private static readonly Vector2 Canvas = new(1080, 1920);
 
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
 
     private static BackgroundResources Record(float width, float height, FitOptions fit) =>
         ThemeRecords.Load(Engine.Assets).Backgrounds[0] with { BackgroundSize = new Vector2(width, height), BackgroundFitOption = fit };

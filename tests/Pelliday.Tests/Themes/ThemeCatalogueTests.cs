@@ -7,9 +7,11 @@ namespace Pelliday.Tests.Themes;
 public sealed class ThemeCatalogueTests
 {
     private readonly MemoryPreferenceStore prefs = new();
-    private readonly HeadlessHost host;
+    private readonly TestHost host;
+    private string[]? specialBackgrounds, specialBoards;
+    private bool withRemoteConfig = true;
 
-    public ThemeCatalogueTests() => host = new HeadlessHost(prefs);
+    public ThemeCatalogueTests() => host = new TestHost(prefs, services: BuildServices);
 
     private static BackgroundResources Background(string name, string title, string balls, string closingPiece)
     {
@@ -47,44 +49,48 @@ public sealed class ThemeCatalogueTests
         };
     }
 
-    // A scene with the theme object and, when asked for, the remote configuration holding these lists.
+    // The services of this test's host: the theme object with these records and, when asked for, the
+    // remote configuration holding the lists that the test gives.
+    private void BuildServices(Element survivors)
+    {
+        var records = ThemeRecords.Load(Engine.Assets);
+        var themes = survivors.Add(ThemeManager.Tag);
+        themes.Tag = ThemeManager.Tag;
+        themes.AddBehaviour(new ThemeManager
+        {
+            BackgroundResourcesArray =
+            [
+                Background("background_default", "title_default", "balls_default", "closing_piece_default"),
+                Background("background_default_green", "title_green", "balls_green", "closing_piece_default"),
+                Background("background_default_red", "title_red", "balls_red", "closing_piece_red"),
+            ],
+            BoardResourcesArray = records.Boards,
+            ClosingPieceResourcesArray =
+            [
+                new("closing_piece_default", Engine.Assets.Sprite("closing_piece_default")),
+                new("closing_piece_halloween", Engine.Assets.Sprite("closing_piece_halloween")),
+            ],
+            BonusResourcesArray =
+            [
+                new("Exp", Engine.Assets.Sprite("bonus_exp")),
+                new("Coin", Engine.Assets.Sprite("bonus_coin")),
+                new("Bingo", Engine.Assets.Sprite("bonus_bingo")),
+            ],
+            BallsResourcesArray = records.Balls,
+            TitleResourcesArray = records.Titles,
+        });
+        if (!withRemoteConfig) return;
+        var config = survivors.Add(RemoteConfigManager.Tag);
+        config.Tag = RemoteConfigManager.Tag;
+        var manager = config.AddBehaviour(new RemoteConfigManager());
+        manager.SpecialDayBackgrounds = specialBackgrounds?.ToList();
+        manager.SpecialDayBoards = specialBoards?.ToList();
+    }
+
     private void LoadScene(string[]? specialBackgrounds = null, string[]? specialBoards = null, bool withRemoteConfig = true)
     {
-        host.Scenes.Register("Themes", root =>
-        {
-            var records = ThemeRecords.Load(Engine.Assets);
-            var themes = root.Add(ThemeManager.Tag);
-            themes.Tag = ThemeManager.Tag;
-            themes.AddBehaviour(new ThemeManager
-            {
-                BackgroundResourcesArray =
-                [
-                    Background("background_default", "title_default", "balls_default", "closing_piece_default"),
-                    Background("background_default_green", "title_green", "balls_green", "closing_piece_default"),
-                    Background("background_default_red", "title_red", "balls_red", "closing_piece_red"),
-                ],
-                BoardResourcesArray = records.Boards,
-                ClosingPieceResourcesArray =
-                [
-                    new("closing_piece_default", Engine.Assets.Sprite("closing_piece_default")),
-                    new("closing_piece_halloween", Engine.Assets.Sprite("closing_piece_halloween")),
-                ],
-                BonusResourcesArray =
-                [
-                    new("Exp", Engine.Assets.Sprite("bonus_exp")),
-                    new("Coin", Engine.Assets.Sprite("bonus_coin")),
-                    new("Bingo", Engine.Assets.Sprite("bonus_bingo")),
-                ],
-                BallsResourcesArray = records.Balls,
-                TitleResourcesArray = records.Titles,
-            });
-            if (!withRemoteConfig) return;
-            var config = root.Add(RemoteConfigManager.Tag);
-            config.Tag = RemoteConfigManager.Tag;
-            var manager = config.AddBehaviour(new RemoteConfigManager());
-            manager.SpecialDayBackgrounds = specialBackgrounds?.ToList();
-            manager.SpecialDayBoards = specialBoards?.ToList();
-        });
+        (this.specialBackgrounds, this.specialBoards, this.withRemoteConfig) = (specialBackgrounds, specialBoards, withRemoteConfig);
+        host.Scenes.Register("Themes", _ => { });
         host.Load("Themes");
     }
 
@@ -212,7 +218,12 @@ public sealed class ThemeCatalogueTests
     {
         LoadScene();
         var first = ThemeManager.Instance;
-        host.Scenes.Load("Themes");
+        host.Scenes.Register("Later", root =>
+        {
+            ThemeManager.AddTo(root);
+            RemoteConfigManager.AddTo(root);
+        });
+        host.Scenes.Load("Later");
         host.Step();
 
         Assert.Same(first, ThemeManager.Instance);

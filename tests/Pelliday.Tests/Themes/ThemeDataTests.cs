@@ -7,22 +7,17 @@ namespace Pelliday.Tests.Themes;
 /// <summary>The records in the asset folder: whole for everything the game can name, and faults in them reported where they are.</summary>
 public sealed class ThemeDataTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
 
     // The theme object with every special-day item on offer, so the shop lists all it can ever sell.
     private ThemeManager LoadSceneOfferingEverything()
     {
-        host.Scenes.Register("Themes", root =>
-        {
-            ThemeManager.AddTo(root);
-            var config = root.Add(RemoteConfigManager.Tag);
-            config.Tag = RemoteConfigManager.Tag;
-            var manager = config.AddBehaviour(new RemoteConfigManager());
-            manager.SpecialDayBackgrounds = ["background_halloween", "background_christmas_1", "background_christmas_2"];
-            manager.SpecialDayBoards = ["board_halloween", "board_christmas"];
-        });
+        host.Scenes.Register("Themes", _ => { });
         host.Load("Themes");
-        return ThemeManager.Instance!;
+        var config = RemoteConfigManager.Instance;
+        config.SpecialDayBackgrounds = ["background_halloween", "background_christmas_1", "background_christmas_2"];
+        config.SpecialDayBoards = ["board_halloween", "board_christmas"];
+        return ThemeManager.Instance;
     }
 
     [Fact]

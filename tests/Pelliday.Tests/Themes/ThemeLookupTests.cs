@@ -8,10 +8,10 @@ public sealed class ThemeLookupTests
 
     public ThemeLookupTests()
     {
-        var host = new HeadlessHost();
-        host.Scenes.Register("Themes", ThemeManager.AddTo);
+        var host = new TestHost();
+        host.Scenes.Register("Themes", _ => { });
         host.Load("Themes");
-        themes = ThemeManager.Instance!;
+        themes = ThemeManager.Instance;
     }
 
     // A name of another letter case is as unknown as a made-up one.

@@ -1,4 +1,6 @@
-namespace Pelliday.Platform;
+using Pelliday.Platform;
+
+namespace Pelliday.TestSupport;
 
 /// <summary>What a show request of the <see cref="ManualAdSdk"/> does at once.</summary>
 public enum AdShowOutcome
@@ -15,8 +17,8 @@ public enum AdShowOutcome
 public sealed record AdInit(string AppKey, IReadOnlyList<AdUnit> Units);
 
 /// <summary>
-/// The headless host's ad SDK: a test sets what it answers and raises its events, from any thread,
-/// and reads back what the game asked of it.
+/// The tests' ad SDK: a test sets what it answers and raises its events, from any thread, and reads
+/// back what the game asked of it.
 /// </summary>
 public sealed class ManualAdSdk : IAdSdk
 {
@@ -35,7 +37,6 @@ public sealed class ManualAdSdk : IAdSdk
     public event Action<AdPlacement, AdInfo>? RewardedVideoRewarded;
     public event Action<AdError, AdInfo>? InterstitialShowFailed;
     public event Action<AdInfo>? InterstitialClosed;
-    public event Action? InitializationCompleted;
 
     /// <summary>What <see cref="IsRewardedVideoAvailable"/> answers; setting it raises no event.</summary>
     public bool RewardedAvailable
@@ -75,8 +76,6 @@ public sealed class ManualAdSdk : IAdSdk
 
     public void FailInterstitial(AdError? error = null) =>
         InterstitialShowFailed?.Invoke(error ?? new AdError(1, "Set to fail by the test"), Info(AdUnit.Interstitial));
-
-    public void CompleteInitialization() => InitializationCompleted?.Invoke();
 
     public void Init(string appKey, IReadOnlyList<AdUnit> adUnits)
     {

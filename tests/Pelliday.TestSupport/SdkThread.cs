@@ -1,4 +1,4 @@
-namespace Pelliday.Tests.Support;
+namespace Pelliday.TestSupport;
 
 /// <summary>Raises an ad SDK's event the way a real SDK does: from a thread of its own that carries none of the engine context.</summary>
 public static class SdkThread

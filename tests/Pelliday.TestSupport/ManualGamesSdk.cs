@@ -1,4 +1,6 @@
-namespace Pelliday.Tests.Support;
+using Pelliday.Platform;
+
+namespace Pelliday.TestSupport;
 
 /// <summary>
 /// The tests' games service: it writes down every call the game makes, as a line of text, and keeps

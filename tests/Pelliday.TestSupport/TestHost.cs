@@ -1,0 +1,31 @@
+using Pelliday.Platform;
+
+namespace Pelliday.TestSupport;
+
+/// <summary>
+/// The headless host of the tests: the same engine in virtual time, with doubles that keep every
+/// sound played and everything asked of the application, and an ad SDK that the test drives.
+/// </summary>
+public sealed class TestHost : HeadlessHost
+{
+    /// <param name="services">Builds the long-lived services before the first scene; the game's own when not given.</param>
+    public TestHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,
+                    Action<Element>? services = null, IGamesSdk? games = null)
+        : this(new RecordingAudioDevice(), new RecordingApplication(), new ManualAdSdk(), preferences, seed, assets, localNow, services, games)
+    {
+    }
+
+    private TestHost(RecordingAudioDevice sounds, RecordingApplication application, ManualAdSdk ads,
+                     PreferenceStore? preferences, int seed, AssetCatalog? assets, DateTime? localNow, Action<Element>? services,
+                     IGamesSdk? games)
+        : base(preferences, seed, assets, localNow, sounds, application, ads, services, games)
+    {
+        Sounds = sounds;
+        Application = application;
+        Ads = ads;
+    }
+
+    public RecordingAudioDevice Sounds { get; }
+    public RecordingApplication Application { get; }
+    public ManualAdSdk Ads { get; }
+}
