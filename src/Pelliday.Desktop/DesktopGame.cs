@@ -20,6 +20,8 @@ public sealed class DesktopGame : Game
     private static readonly XnaColor BarColor = new(12, 10, 24);
     // Canvas units that one notch of the wheel scrolls: a little less than a row of the quest list.
     private const float WheelNotch = 100f;
+    // Set to 1, the game quits once its first frame is on screen: whole-process timings of it are start-up times.
+    public const string ExitAfterFirstFrameVariable = "PELLIDAY_EXIT_AFTER_FIRST_FRAME";
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
@@ -250,6 +252,7 @@ public sealed class DesktopGame : Game
         firstFrameShown = true;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         log.Write("First frame after " + Math.Round(ms) + " ms");
+        if (Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1") Exit();
     }
 
     private void WriteUiDump()
