@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
 using Microsoft.Xna.Framework.Graphics;
 using Pelliday.Platform;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -5,8 +7,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Pelliday.Desktop.Rendering;
 
 /// <summary>
-/// The catalogue's pictures as textures, each read from its PNG the first time it is drawn (so the
-/// first frame waits only for what it shows) and premultiplied on load, to draw with AlphaBlend.
+/// The catalogue's pictures as textures, each loaded the first time it is drawn (so the first frame
+/// waits only for what it shows). They come from the pixels files of the art generator, premultiplied
+/// already, to draw with AlphaBlend: no PNG is decoded while the player waits.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
@@ -31,16 +34,36 @@ public sealed class SpriteTextures : IDisposable
     public Texture2D? Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Name, out var texture)) return texture;
-        string path = assets.SpritePath(sprite);
+        string path = assets.SpritePixelsPath(sprite);
         try
         {
-            texture = Texture2D.FromFile(device, path, DefaultColorProcessors.PremultiplyAlpha);
+            texture = Load(sprite, path);
         }
         catch (Exception e)
         {
             log.Write("Sprite " + sprite.Name + " not loaded from " + path + ": " + e.Message);
         }
         textures[sprite.Name] = texture;
+        return texture;
+    }
+
+    /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top.</summary>
+    private Texture2D Load(Sprite sprite, string path)
+    {
+        using var file = File.OpenRead(path);
+        Span<byte> header = stackalloc byte[12];
+        file.ReadExactly(header);
+        if (!header[..4].SequenceEqual("PXL1"u8)) throw new InvalidDataException("not a pixels file");
+        uint width = BinaryPrimitives.ReadUInt32LittleEndian(header[4..]), height = BinaryPrimitives.ReadUInt32LittleEndian(header[8..]);
+        // The catalogue's size is the one the layout was made for; it also bounds what a damaged header could ask for.
+        if (width != sprite.Width || height != sprite.Height)
+        {
+            throw new InvalidDataException("its size " + width + "x" + height + " is not the catalogue's " + sprite.Width + "x" + sprite.Height);
+        }
+        var pixels = new byte[sprite.Width * sprite.Height * 4];
+        using (var zlib = new ZLibStream(file, CompressionMode.Decompress)) zlib.ReadExactly(pixels);
+        var texture = new Texture2D(device, sprite.Width, sprite.Height);
+        texture.SetData(pixels);
         return texture;
     }
 

@@ -63,6 +63,9 @@ public sealed class AssetCatalog
         clips.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException("No sound named \"" + name + "\" in " + Root);
 
     public string SpritePath(Sprite sprite) => Path.Combine(Root, "sprites", sprite.Name + ".png");
+
+    /// <summary>The picture's pixels as the art generator stores them beside the PNG: premultiplied, ready to upload.</summary>
+    public string SpritePixelsPath(Sprite sprite) => Path.Combine(Root, "sprites", sprite.Name + ".pixels");
     public string ClipPath(AudioClip clip) => Path.Combine(Root, "sounds", clip.Name + ".wav");
     public string FontPath => Path.Combine(Root, "fonts", "game.ttf");
 

@@ -24,6 +24,32 @@ public class AssetFolderTests
     }
 
     [Fact]
+    public void Every_picture_has_a_pixels_file_holding_its_png_decoded_and_premultiplied()
+    {
+        foreach (var sprite in Catalog.Sprites)
+        {
+            var png = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Catalog.SpritePath(sprite)), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            byte[] expected = png.Data;
+            for (int i = 0; i < expected.Length; i += 4)
+            {
+                int alpha = expected[i + 3];
+                for (int c = i; c < i + 3; c++) expected[c] = (byte)((expected[c] * alpha + 127) / 255);
+            }
+
+            byte[] file = File.ReadAllBytes(Catalog.SpritePixelsPath(sprite));
+            Assert.Equal("PXL1", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+            Assert.Equal(((uint)png.Width, (uint)png.Height), (BitConverter.ToUInt32(file, 4), BitConverter.ToUInt32(file, 8)));
+            using var zlib = new System.IO.Compression.ZLibStream(new MemoryStream(file, 12, file.Length - 12), System.IO.Compression.CompressionMode.Decompress);
+            var pixels = new MemoryStream();
+            zlib.CopyTo(pixels);
+            Assert.True(expected.AsSpan().SequenceEqual(pixels.ToArray()), sprite.Name + ": its pixels file is not its PNG premultiplied");
+        }
+        var listed = Catalog.Sprites.Select(s => s.Name).ToHashSet();
+        var files = Directory.GetFiles(Path.Combine(Catalog.Root, "sprites"), "*.pixels").Select(Path.GetFileNameWithoutExtension);
+        Assert.DoesNotContain(files, f => !listed.Contains(f!));
+    }
+
+    [Fact]
     public void Sounds_are_plain_pcm_wav_with_every_ball_call_and_three_cheers()
     {
         var names = new[] { "click", "coin", "bounce", "bingo_call_0", "bingo_call_1", "bingo_call_2" }

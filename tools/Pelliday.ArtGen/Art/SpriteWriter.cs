@@ -12,7 +12,13 @@ static class SpriteWriter
             throw new InvalidOperationException($"Two sprites are named '{duplicate.Key}'.");
 
         var folder = Output.CleanFolder(Path.Combine(assets, "sprites"), "*.png");
-        Parallel.ForEach(sprites, s => File.WriteAllBytes(Path.Combine(folder, s.Name + ".png"), Render(s)));
+        Output.CleanFolder(folder, "*" + PixelsFile.Extension);
+        Parallel.ForEach(sprites, s =>
+        {
+            byte[] png = Render(s);
+            File.WriteAllBytes(Path.Combine(folder, s.Name + ".png"), png);
+            File.WriteAllBytes(Path.Combine(folder, s.Name + PixelsFile.Extension), PixelsFile.FromPng(png));
+        });
         WriteCatalogue(sprites, Path.Combine(assets, "sprites.json"));
     }
 
