@@ -8,7 +8,7 @@ namespace Pelliday.Platform;
 /// "sprites.json" (written by the art generator with each picture's size and slice margins);
 /// sounds are the WAV files under "sounds/". A host loads the pixels and samples by name.
 /// </summary>
-public sealed class AssetCatalog
+public sealed partial class AssetCatalog
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
@@ -27,7 +27,7 @@ public sealed class AssetCatalog
         string manifest = Path.Combine(root, "sprites.json");
         if (File.Exists(manifest))
         {
-            var entries = JsonSerializer.Deserialize<List<SpriteEntry>>(File.ReadAllText(manifest)) ?? [];
+            var entries = JsonSerializer.Deserialize(File.ReadAllText(manifest), ManifestJson.Default.ListSpriteEntry) ?? [];
             foreach (var e in entries)
             {
                 var b = e.Border is { Length: 4 } m ? new Margins(m[0], m[1], m[2], m[3]) : default;
@@ -79,6 +79,10 @@ public sealed class AssetCatalog
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }
+
+    // Generated at build time: reading the manifest then needs no reflection, which costs the start of the game dearly.
+    [JsonSerializable(typeof(List<SpriteEntry>))]
+    private sealed partial class ManifestJson : JsonSerializerContext;
 
     private sealed class SpriteEntry
     {

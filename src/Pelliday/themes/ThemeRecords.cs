@@ -59,6 +59,7 @@ public sealed class ThemeRecords
         {
             var options = new JsonSerializerOptions
             {
+                TypeInfoResolver = RecordsJson.Default,
                 PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
                 RespectNullableAnnotations = true,
                 RespectRequiredConstructorParameters = true,
@@ -132,7 +133,7 @@ public sealed class ThemeRecords
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            float[]? xy = reader.TokenType == JsonTokenType.StartArray ? JsonSerializer.Deserialize<float[]>(ref reader) : null;
+            float[]? xy = reader.TokenType == JsonTokenType.StartArray ? JsonSerializer.Deserialize<float[]>(ref reader, options) : null;
             if (xy is not { Length: 2 }) throw new JsonException("a size or offset is [x, y]");
             return new Vector2(xy[0], xy[1]);
         }
@@ -141,3 +142,13 @@ public sealed class ThemeRecords
             throw new NotSupportedException("Theme records are only read.");
     }
 }
+
+// Generated at build time: reading the records then needs no reflection, which costs the start of the game dearly.
+[JsonSerializable(typeof(BackgroundResources))]
+[JsonSerializable(typeof(BoardResources))]
+[JsonSerializable(typeof(ClosingPieceResources))]
+[JsonSerializable(typeof(BonusResources))]
+[JsonSerializable(typeof(BallsResources))]
+[JsonSerializable(typeof(TitleResources))]
+[JsonSerializable(typeof(float[]))]
+internal sealed partial class RecordsJson : JsonSerializerContext;
