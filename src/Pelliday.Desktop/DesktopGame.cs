@@ -32,7 +32,9 @@ public sealed class DesktopGame : Game
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
-    private readonly Task<(AssetCatalog, SqlitePreferenceStore)> startup;
+    private readonly Task<AssetCatalog> assetsReading;
+    private readonly Task<SqlitePreferenceStore> storeOpening;
+    private readonly Task<IAudioDevice> audioOpening;
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<Keys> pendingKeys = [];
     private EngineContext context = null!;
@@ -47,15 +49,18 @@ public sealed class DesktopGame : Game
     private double nextDumpAt;
     private bool paused, firstFrameShown;
 
-    public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
+    /// <param name="assets">The asset folder being read (<see cref="ReadAssets"/>).</param>
+    public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log, Task<AssetCatalog> assets)
     {
         this.options = options;
         this.ads = ads;
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
-        // Reading the catalogue and opening the save file need no window: they go on while SDL and GL start.
-        startup = Task.Run(() => (AssetCatalog.Load(AssetCatalog.FindRoot(), log.Write), SqlitePreferenceStore.Open(dataDir, log)));
+        assetsReading = assets;
+        // Opening the save file and the sound device needs no window: they go on while GL starts.
+        storeOpening = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
+        audioOpening = Task.Run(async () => SoundEffectDevice.Open(await assets, log, options.Mute));
         if (options.UiDump != null) uiDump = new UiDump(options.UiDump);
 
         windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
@@ -75,6 +80,14 @@ public sealed class DesktopGame : Game
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
     }
 
+    /// <summary>The asset folder's catalogue, with what the long-lived services read from it read ahead.</summary>
+    public static AssetCatalog ReadAssets(DebugLog log)
+    {
+        var catalog = AssetCatalog.Load(AssetCatalog.FindRoot(), log.Write);
+        GameServices.ReadAhead(catalog);
+        return catalog;
+    }
+
     /// <summary>A 9:16 window as tall as 960 pixels, or nine tenths of the screen where that is less.</summary>
     private static Point FittingSize()
     {
@@ -87,8 +100,9 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        (AssetCatalog assets, preferences) = startup.GetAwaiter().GetResult();
-        audio = SoundEffectDevice.Open(assets, log, options.Mute);
+        AssetCatalog assets = assetsReading.GetAwaiter().GetResult();
+        preferences = storeOpening.GetAwaiter().GetResult();
+        audio = audioOpening.GetAwaiter().GetResult();
         var application = new DesktopApplication(this, log);
         context = new EngineContext(new EngineServices
         {

@@ -40,9 +40,11 @@ public static class Launcher
         }
         using var logFile = OpenLogFile(dataDir);
         var log = new DebugLog(Console.Error, logFile);
+        // The first frame needs the asset folder and the window does not: it is read while SDL opens the window.
+        var assets = Task.Run(() => DesktopGame.ReadAssets(log));
         try
         {
-            using var game = new DesktopGame(options, ads, registerScenes, dataDir, log);
+            using var game = new DesktopGame(options, ads, registerScenes, dataDir, log, assets);
             game.Run();
             return 0;
         }
