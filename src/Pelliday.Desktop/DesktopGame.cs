@@ -71,7 +71,8 @@ public sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
+        // Frames come at a fixed step from the second on: before the first, the step would wait out a whole frame.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.Title = Title;
@@ -131,6 +132,7 @@ public sealed class DesktopGame : Game
 
         registerScenes(context.Scenes);
         context.LoadFirstScene(options.Scene);
+        textures.ReadAhead(context.Scenes.Root!);
     }
 
     protected override void Update(GameTime gameTime)
@@ -264,6 +266,7 @@ public sealed class DesktopGame : Game
         base.EndDraw();
         if (firstFrameShown) return;
         firstFrameShown = true;
+        IsFixedTimeStep = true;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         log.Write("First frame after " + Math.Round(ms) + " ms");
         if (Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1") Exit();

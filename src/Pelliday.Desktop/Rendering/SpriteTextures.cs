@@ -14,6 +14,7 @@ namespace Pelliday.Desktop.Rendering;
 public sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private (string Name, Task<byte[]> Pixels)? readingAhead;
     private readonly GraphicsDevice device;
     private readonly AssetCatalog assets;
     private readonly DebugLog log;
@@ -30,6 +31,26 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>One white pixel: an image without a sprite is a plain rectangle of its colour.</summary>
     public Texture2D White { get; }
 
+    /// <summary>
+    /// Starts reading the largest picture that the tree's active images show (a full-screen background,
+    /// as a rule, and most of the reading its first frame waits for) on another thread, so that the
+    /// frame only uploads it. One at most: every picture read ahead is held until it is drawn.
+    /// </summary>
+    public void ReadAhead(Element root)
+    {
+        if (readingAhead != null || Largest(root, null) is not { } largest || textures.ContainsKey(largest.Name)) return;
+        string path = assets.SpritePixelsPath(largest);
+        readingAhead = (largest.Name, Task.Run(() => ReadPixels(largest, path)));
+    }
+
+    private static Sprite? Largest(Element element, Sprite? largest)
+    {
+        if (!element.ActiveSelf || element.IsDestroyed) return largest;
+        if (element.Image?.Sprite is { } sprite && (largest == null || sprite.Width * sprite.Height > largest.Width * largest.Height)) largest = sprite;
+        foreach (var child in element.Children) largest = Largest(child, largest);
+        return largest;
+    }
+
     /// <summary>The sprite's texture; null (logged once) when its file is missing or unreadable.</summary>
     public Texture2D? Get(Sprite sprite)
     {
@@ -37,7 +58,9 @@ public sealed class SpriteTextures : IDisposable
         string path = assets.SpritePixelsPath(sprite);
         try
         {
-            texture = Load(sprite, path);
+            byte[] pixels = TakeReadAhead(sprite) ?? ReadPixels(sprite, path);
+            texture = new Texture2D(device, sprite.Width, sprite.Height);
+            texture.SetData(pixels);
         }
         catch (Exception e)
         {
@@ -47,8 +70,15 @@ public sealed class SpriteTextures : IDisposable
         return texture;
     }
 
+    private byte[]? TakeReadAhead(Sprite sprite)
+    {
+        if (readingAhead is not { } ahead || ahead.Name != sprite.Name) return null;
+        readingAhead = null;
+        return ahead.Pixels.GetAwaiter().GetResult();
+    }
+
     /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top.</summary>
-    private Texture2D Load(Sprite sprite, string path)
+    private static byte[] ReadPixels(Sprite sprite, string path)
     {
         using var file = File.OpenRead(path);
         Span<byte> header = stackalloc byte[12];
@@ -62,9 +92,7 @@ public sealed class SpriteTextures : IDisposable
         }
         var pixels = new byte[sprite.Width * sprite.Height * 4];
         using (var zlib = new ZLibStream(file, CompressionMode.Decompress)) zlib.ReadExactly(pixels);
-        var texture = new Texture2D(device, sprite.Width, sprite.Height);
-        texture.SetData(pixels);
-        return texture;
+        return pixels;
     }
 
     public void Dispose()
