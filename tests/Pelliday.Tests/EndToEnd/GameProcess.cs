@@ -10,7 +10,7 @@ public sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder stdout = new(), stderr = new();
 
-    private GameProcess(IEnumerable<string> args)
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Executable)
         {
@@ -19,6 +19,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (string a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
         process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
@@ -28,6 +29,9 @@ public sealed class GameProcess : IDisposable
     }
 
     public static GameProcess Start(params string[] args) => new(args);
+
+    /// <summary>The game with these variables added to its environment.</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
 
     public int Id => process.Id;
     public bool HasExited => process.HasExited;

@@ -10,6 +10,25 @@ public class WindowTests
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
 
     [DisplayFact]
+    public void Asked_by_its_environment_the_game_quits_with_status_0_as_soon_as_its_first_frame_is_on_screen()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data"), shot = temp.File("first.png");
+
+        using var game = GameProcess.Start(new Dictionary<string, string> { ["PELLIDAY_EXIT_AFTER_FIRST_FRAME"] = "1" },
+            "--data-dir", data, "--screenshot", shot, "--mute", "--window", "450x800", "--scene", "GameScene");
+        int code = game.WaitForExit(Deadline);
+
+        Assert.True(code == 0, "exit status " + code + ", stderr:\n" + game.Stderr);
+        Assert.Contains("First frame after", File.ReadAllText(Path.Combine(data, "pelliday.log")));
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((450, 800), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 4) colours.Add(BitConverter.ToInt32(image.Data, i));
+        Assert.True(colours.Count > 100, "the first frame has only " + colours.Count + " colours: nothing was drawn");
+    }
+
+    [DisplayFact]
     public void A_timed_run_exits_with_status_0_leaving_a_screenshot_a_ui_dump_and_the_save_file()
     {
         using var temp = new TempFolder();
