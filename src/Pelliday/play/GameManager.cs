@@ -10,8 +10,8 @@ namespace Pelliday.Play;
 
 /// <summary>
 /// The controller of one game: sets up the cards, the rack, the table and the bonus bar, draws 40
-/// balls at the chosen pace, counts down to the game-over panel and pays bet times bingos.
-/// Pause, speed, sound, the back key and extra balls are in the other half of this class.
+/// balls at the chosen pace, counts down to the game-over panel and pays bet times bingos. The
+/// pause menu holds it and sets its speed; the extra-ball offer asks it for the balls an ad bought.
 /// </summary>
 public sealed partial class GameManager : SceneSingleton<GameManager>
 {
@@ -31,9 +31,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public required Element GameOverPanel { get; init; }
     public required Element QuitGamePanel { get; init; }
     public required Element RewardPanel { get; init; }
-    public required Button PauseButton { get; init; }
-    public required Button WatchAdAndGetABallButton { get; init; }
-    public required Label NumberOfRemainingAdsText { get; init; }
+    /// <summary>The ball counter's place is measured from it.</summary>
+    public required Element PauseButton { get; init; }
 
     // ---- state ----
     public Board[] Cards { get; private set; } = [];
@@ -43,7 +42,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     private bool[] numberSelected = new bool[80];
     public float SecondsPerBall { get; private set; } = 6f;
     public int SpeedLevel { get; private set; }
-    public bool GamePaused { get; private set; }
+    /// <summary>Set by the pause menu; the draw waits while it is true.</summary>
+    public bool GamePaused { get; internal set; }
     public bool GameEnded { get; private set; }
     /// <summary>Bingos of all cards in this game; the cards add theirs as they perform them.</summary>
     public int NumberOfBingosDone
@@ -62,15 +62,21 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public Vector2 BallCountWorldPosition { get; private set; }
     private TweenSequence? ballCountEntranceSequence;
 
+    /// <summary>At the start and at every change of the speed level.</summary>
+    public event Action? SpeedLevelChanged;
+    /// <summary>When the 40 balls of the main draw are out, before the count-down.</summary>
+    public event Action? DrawEnded;
+    /// <summary>Each time the game-over panel is about to show: after the draw and after the balls of every ad.</summary>
+    public event Action? GameOverPanelOpening;
+
     protected override void Start()
     {
         Engine.Application.KeepScreenAwake(true);
         NumberOfCards = GameConfig.GetNumberOfCards();
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
         SpeedLevel = UserManager.GetSpeedLevel();
-        SetSpeedLevelSprite();
-        SetSoundSprite();
         SecondsPerBall = UserManager.GetSpeedLevelSpeed(SpeedLevel);
+        SpeedLevelChanged?.Invoke();
         ShowWinnings();
         BonusBar.ResetFilling();
         BonusBar.StartFilling();
@@ -150,7 +156,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
         GameEnded = true;
         QuestManager.AddFinishedGame(NumberOfCards);
-        if (!GamePaused) PauseButton.Interactable = false;
+        DrawEnded?.Invoke();
         while (GamePaused) yield return Wait.For(0.2f);
         BonusBar.PauseFilling();
         BonusBar.ResetFilling();
@@ -180,8 +186,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     private void ActivateGameOverPanel()
     {
         Engine.Application.KeepScreenAwake(false);
-        NumberOfRemainingAdsText.Text = NumberOfRemainingAds.ToString(CultureInfo.InvariantCulture);
-        if (BallsDrawn > NumberCount - 1) WatchAdAndGetABallButton.Interactable = false;
+        GameOverPanelOpening?.Invoke();
         GameOverPanel.SetActive(true);
     }
 
@@ -218,7 +223,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         var screen = Engine.Screen;
         int h = screen.Height;
         Vector2 rack = screen.WorldToScreen(RackPanel.WorldPosition);
-        Vector2 pause = screen.WorldToScreen(PauseButton.Element.WorldPosition);
+        Vector2 pause = screen.WorldToScreen(PauseButton.WorldPosition);
         float a = screen.ScreenToWorld(new Vector2(rack.X + h * 200 / 600, rack.Y)).X;
         float b = screen.ScreenToWorld(new Vector2(pause.X - h * 100 / 600, pause.Y)).X;
         BallCountWorldPosition = new Vector2((a + b) * 0.5f, BallCounter.WorldPosition.Y);

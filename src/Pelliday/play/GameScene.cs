@@ -115,23 +115,10 @@ public static partial class GameScene
             GameOverPanel = panels.GameOver,
             QuitGamePanel = panels.Quit,
             RewardPanel = panels.Reward,
-            PauseButton = pause.Button!,
-            WatchAdAndGetABallButton = panels.AdButton.Button!,
-            NumberOfRemainingAdsText = panels.RemainingAds,
+            PauseButton = pause,
             GameOverSummaryText = panels.Summary,
             BingoCountText = bingoCount,
             WinText = win,
-            SlidingMenu = sliding.Menu,
-            PauseGameSprite = assets.Sprite("icon_pause"),
-            ResumeGameSprite = assets.Sprite("icon_play"),
-            PauseButtonImage = pauseIcon.Image!,
-            SoundOnSprite = assets.Sprite("icon_sound_on"),
-            SoundOffSprite = assets.Sprite("icon_sound_off"),
-            SoundButtonImage = sliding.Sound.Icon,
-            SpeedSelectPanel = speedPanel,
-            SpeedButtonImage = sliding.Speed.Icon,
-            SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
-            CouldntFindAdPanel = panels.NoAdNotice,
             BackgroundImage = backgroundImage,
             BallCountBackgroundImage = counterBack,
             BallCountEdgeImage = counterEdgeImage,
@@ -142,17 +129,43 @@ public static partial class GameScene
             BonusBarBackgroundImage = bonusBack,
             BonusBarEdgeImage = bonusEdge,
         });
+        var pauseMenu = game.Element.AddBehaviour(new PauseMenu
+        {
+            Game = game,
+            BonusBar = bonusBar,
+            Boards = boards,
+            BallCounter = counter,
+            RackPanel = rackPanel,
+            SlidingMenu = sliding.Menu,
+            PauseButton = pause.Button!,
+            PauseButtonImage = pauseIcon.Image!,
+            PauseGameSprite = assets.Sprite("icon_pause"),
+            ResumeGameSprite = assets.Sprite("icon_play"),
+            SoundButtonImage = sliding.Sound.Icon,
+            SoundOnSprite = assets.Sprite("icon_sound_on"),
+            SoundOffSprite = assets.Sprite("icon_sound_off"),
+            SpeedSelectPanel = speedPanel,
+            SpeedButtonImage = sliding.Speed.Icon,
+            SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
+        });
+        var offer = game.Element.AddBehaviour(new ExtraBallOffer
+        {
+            Game = game,
+            WatchAdAndGetABallButton = panels.AdButton.Button!,
+            NumberOfRemainingAdsText = panels.RemainingAds,
+            CouldntFindAdPanel = panels.NoAdNotice,
+        });
 
-        pause.Button!.Click += game.TogglePause;
-        sliding.Speed.Button.Click += game.ToggleSpeedSelectPanel;
-        sliding.Sound.Button.Click += game.SoundButtonToggle;
+        pause.Button!.Click += pauseMenu.TogglePause;
+        sliding.Speed.Button.Click += pauseMenu.ToggleSpeedSelectPanel;
+        sliding.Sound.Button.Click += pauseMenu.SoundButtonToggle;
         sliding.Quit.Button.Click += game.OpenQuitGamePanel;
         for (int level = 0; level < speedButtons.Length; level++)
         {
             int chosen = level;
-            speedButtons[level].Click += () => game.SelectSpeed(chosen);
+            speedButtons[level].Click += () => pauseMenu.SelectSpeed(chosen);
         }
-        panels.AdButton.Button!.Click += game.WatchAdAndGetABall;
+        panels.AdButton.Button!.Click += offer.WatchAdAndGetABall;
         panels.Collect.Click += game.GiveRewards;
         panels.Leave.Click += game.GoToMainMenu;
         panels.Stay.Click += game.CloseQuitGamePanel;

@@ -62,7 +62,7 @@ public sealed class ExtraBallTests
         Assert.True(host.IsActive("GameOverPanel"));
         Assert.Equal("Game ends in 0 seconds.", host.Text("BallsLeftText"));
         Assert.Equal("2", host.Text("RemainingAdsText"));
-        Assert.True(table.Game.WatchAdAndGetABallButton.Interactable);
+        Assert.True(table.Offer.WatchAdAndGetABallButton.Interactable);
         Assert.False(host.Application.ScreenKeptAwake);
     }
 
@@ -79,7 +79,7 @@ public sealed class ExtraBallTests
             table.RunToGameOver();
             Assert.Equal((3 - ad).ToString(), host.Text("RemainingAdsText"));
             Assert.Equal(40 + 3 * ad, table.Game.BallsDrawn);
-            Assert.Equal(ad < 3, table.Game.WatchAdAndGetABallButton.Interactable);
+            Assert.Equal(ad < 3, table.Offer.WatchAdAndGetABallButton.Interactable);
         }
 
         host.Tap("WatchAdButton");
@@ -132,7 +132,7 @@ public sealed class ExtraBallTests
         table.OfferAds();
         table.Game.NumberOfRemainingAds = 20;
         var outAfterEachAd = new List<int>();
-        while (table.Game.WatchAdAndGetABallButton.Interactable)
+        while (table.Offer.WatchAdAndGetABallButton.Interactable)
         {
             host.Tap("WatchAdButton");
             table.RunToGameOver();

@@ -24,6 +24,8 @@ public sealed class GameTable
     public MemoryPreferenceStore Prefs { get; } = new();
     public HeadlessHost Host { get; }
     public GameManager Game => GameManager.Instance!;
+    public PauseMenu PauseMenu => Game.Element.GetBehaviour<PauseMenu>()!;
+    public ExtraBallOffer Offer => Game.Element.GetBehaviour<ExtraBallOffer>()!;
     public Board Card(int index) => Game.Cards[index];
 
     /// <summary>Runs on to an exact moment of the game.</summary>
