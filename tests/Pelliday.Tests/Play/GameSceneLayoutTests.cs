@@ -1,0 +1,34 @@
+namespace Pelliday.Tests.Play;
+
+/// <summary>Where the game scene's parts stand on the 720 x 1280 canvas and what lies over what.</summary>
+public sealed class GameSceneLayoutTests
+{
+    [Theory]
+    [InlineData("SpeedButton", 64)]
+    [InlineData("SoundButton", 64)]
+    [InlineData("QuitButton", 64)]
+    [InlineData("Speed1Button", 72)]
+    [InlineData("Speed2Button", 72)]
+    [InlineData("Speed3Button", 72)]
+    public void Each_round_button_of_the_pause_menu_and_the_speed_panel_has_the_size_of_its_row(string button, float size)
+    {
+        var table = new GameTable();
+        Assert.Equal(new Vector2(size), table.Host.Find(button).Size);
+    }
+
+    [Fact]
+    public void The_pause_menu_shows_its_three_buttons_whole_inside_its_mask()
+    {
+        var table = new GameTable();
+        var host = table.Host;
+        host.Tap("PauseButton");
+        table.RunTo(host.Now + 0.2);
+        var mask = host.Find("SlidingMenuMask").WorldBounds;
+        foreach (string name in new[] { "SpeedButton", "SoundButton", "QuitButton" })
+        {
+            var button = host.Find(name).WorldBounds;
+            Assert.True(button.X >= mask.X && button.Max.X <= mask.Max.X && button.Y >= mask.Y && button.Max.Y <= mask.Max.Y,
+                        name + " at " + button + " is cut by the mask at " + mask);
+        }
+    }
+}
