@@ -217,15 +217,13 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     public void PlayClick() => SoundManager.Instance?.PlayClick();
 
-    // Midway between a third of a screen height right of the rack and a sixth left of the pause button.
+    // Midway between a third of the canvas's height (in whole units) right of the rack and a sixth
+    // left of the pause button; in canvas units, so the window and its letterbox bars play no part.
     private void CalculateBallCountWorldPosition()
     {
-        var screen = Engine.Screen;
-        int h = screen.Height;
-        Vector2 rack = screen.WorldToScreen(RackPanel.WorldPosition);
-        Vector2 pause = screen.WorldToScreen(PauseButton.WorldPosition);
-        float a = screen.ScreenToWorld(new Vector2(rack.X + h * 200 / 600, rack.Y)).X;
-        float b = screen.ScreenToWorld(new Vector2(pause.X - h * 100 / 600, pause.Y)).X;
+        const int CanvasHeight = (int)Canvas.Height;
+        float a = RackPanel.WorldPosition.X + CanvasHeight / 3;
+        float b = PauseButton.WorldPosition.X - CanvasHeight / 6;
         BallCountWorldPosition = new Vector2((a + b) * 0.5f, BallCounter.WorldPosition.Y);
     }
 }

@@ -31,4 +31,20 @@ public sealed class GameSceneLayoutTests
                         name + " at " + button + " is cut by the mask at " + mask);
         }
     }
+
+    // Midway between a third of the canvas's height right of the rack (x 20) and a sixth left of the pause button (x 700).
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(720, 1600)]
+    [InlineData(1440, 2560)]
+    [InlineData(1920, 1080)]
+    [InlineData(540, 960)]
+    public void The_ball_counter_stands_at_the_same_place_of_the_canvas_in_any_window(int width, int height)
+    {
+        var table = new GameTable(window: (width, height));
+        table.RunTo(8);
+        var counter = table.Host.Find("BallCount").WorldBounds;
+        Assert.Equal(466.5f, counter.X, 0.001f);
+        Assert.Equal(696.5f, counter.Max.X, 0.001f);
+    }
 }

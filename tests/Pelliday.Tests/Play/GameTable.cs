@@ -10,9 +10,12 @@ namespace Pelliday.Tests.Play;
 /// </summary>
 public sealed class GameTable
 {
-    public GameTable(int cards = 1, int speedLevel = 0, int seed = 7, long coins = 1000, Action<MemoryPreferenceStore>? prepare = null)
+    /// <param name="window">The window's client size in pixels, when not the canvas's own 720 x 1280.</param>
+    public GameTable(int cards = 1, int speedLevel = 0, int seed = 7, long coins = 1000, Action<MemoryPreferenceStore>? prepare = null,
+                     (int width, int height)? window = null)
     {
         Host = new HeadlessHost(Prefs, seed);
+        if (window is var (width, height)) Host.Context.Screen.Resize(width, height);
         GameConfig.SetNumberOfCards(cards);
         UserManager.SetSpeedLevel(speedLevel);
         UserManager.SetCoinCount(coins);
@@ -88,6 +91,35 @@ public sealed class GameTable
 
     /// <summary>How many bingo cheers have played.</summary>
     public int Cheers => Host.Sounds.Played.Count(p => p.clip.StartsWith("bingo_call_", StringComparison.Ordinal));
+
+    /// <summary>The scene's elements in the order the renderer draws them: parents first, children in order, the survivors last.</summary>
+    public List<Element> DrawOrderOfElements()
+    {
+        var order = new List<Element>();
+        void Walk(Element e)
+        {
+            order.Add(e);
+            foreach (var c in e.Children) Walk(c);
+        }
+        Walk(Host.Scenes.Root!);
+        Walk(Host.Scenes.Persistent);
+        return order;
+    }
+
+    /// <summary>Whether <paramref name="top"/> is drawn after every element of the sub-tree of <paramref name="under"/>.</summary>
+    public bool DrawnOver(Element top, Element under)
+    {
+        var order = DrawOrderOfElements();
+        int index = order.IndexOf(top);
+        var subtree = new List<Element>();
+        void Walk(Element e)
+        {
+            subtree.Add(e);
+            foreach (var c in e.Children) Walk(c);
+        }
+        Walk(under);
+        return !subtree.Contains(top) && subtree.All(e => order.IndexOf(e) < index);
+    }
 
     /// <summary>A hair of time either side of a moment that binary fractions do not hit exactly.</summary>
     public const double Hair = 1e-4;
