@@ -98,6 +98,13 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         AdManager.Instance?.LoadInterstitial();
     }
 
+    // However the game is left (the quit panel, a collect), the screen may sleep again.
+    protected override void OnDestroy()
+    {
+        Engine.Application.KeepScreenAwake(false);
+        base.OnDestroy();
+    }
+
     public bool IsNumberSelected(int number) => number >= 0 && number < numberSelected.Length && numberSelected[number];
 
     /// <summary>A fresh array, true at every number that stands open on any card.</summary>
