@@ -47,4 +47,20 @@ public sealed class GameSceneLayoutTests
         Assert.Equal(466.5f, counter.X, 0.001f);
         Assert.Equal(696.5f, counter.Max.X, 0.001f);
     }
+
+    [Theory]
+    [InlineData(1, 0, 360f)]
+    [InlineData(2, 0, 185f)]
+    [InlineData(2, 1, 535f)]
+    [InlineData(3, 0, 185f)]
+    [InlineData(3, 1, 535f)]
+    [InlineData(3, 2, 360f)]
+    [InlineData(4, 2, 185f)]
+    [InlineData(4, 3, 535f)]
+    public void Cards_stand_two_to_a_page_and_a_lone_card_in_the_middle_of_its_page(int cards, int card, float centreX)
+    {
+        var table = new GameTable(cards);
+        table.RunTo(1);
+        Assert.Equal(centreX, table.Card(card).Element.WorldPosition.X, 0.001f);
+    }
 }
