@@ -41,9 +41,7 @@ public static partial class GameScene
         var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause").Anchor(0.5f, 0.5f).Sized(48, 48);
         pauseIcon.Image!.RaycastTarget = false;
 
-        var balls = Balls.AddTo(root);
-        var rackPanel = balls.Element;
-
+        // Under the rack, which it slides behind while the pause menu stands in its place.
         var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -130).Sized(230, 64);
         counter.Pivot = new Vector2(0f, 0.5f);
         var counterBack = counter.AddImage();
@@ -53,6 +51,9 @@ public static partial class GameScene
         var ballsLeft = counter.AddText("BallsLeftText", "", 24, Ink).Stretch(6);
         // The count-down is longer than the count and takes two lines.
         ballsLeft.Label!.Wrap = true;
+
+        var balls = Balls.AddTo(root);
+        var rackPanel = balls.Element;
 
         var sliding = BuildSlidingMenu(root);
         var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);

@@ -18,7 +18,7 @@ public sealed class PauseMenu : Behaviour
     public required GameManager Game { get; init; }
     public required BonusBar BonusBar { get; init; }
     public required Boards Boards { get; init; }
-    /// <summary>Moves aside onto the rack while the menu stands where it was.</summary>
+    /// <summary>Makes way for the menu, which stands where it was, by sliding under the rack.</summary>
     public required Element BallCounter { get; init; }
     public required Element RackPanel { get; init; }
     public required Element SlidingMenu { get; init; }
@@ -66,7 +66,9 @@ public sealed class PauseMenu : Behaviour
             .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuShownX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
             .AppendCallback(() => PauseSequenceActive = false)
             .AppendCallback(() => PauseButtonImage.Sprite = ResumeGameSprite)
-            .Insert(0f, Tween.Move(BallCounter, new Vector2(RackPanel.WorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
+            .Insert(0f, Tween.Move(BallCounter, new Vector2(RackPanel.WorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear))
+            // It slides under the rack and fades there, so that no ball is hidden and no word shows between them.
+            .Insert(0f, Tween.Fade(BallCounter, 0f, SlideSeconds).SetEase(Ease.Linear));
     }
 
     private void Resume()
@@ -83,7 +85,8 @@ public sealed class PauseMenu : Behaviour
             .AppendCallback(() => PauseButtonImage.Sprite = PauseGameSprite)
             // Asked only now: the draw may end during the slide, while the game still counts as paused.
             .AppendCallback(() => { if (Game.GameEnded) PauseButton.Interactable = false; })
-            .Insert(0f, Tween.Move(BallCounter, new Vector2(Game.BallCountWorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
+            .Insert(0f, Tween.Move(BallCounter, new Vector2(Game.BallCountWorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear))
+            .Insert(0f, Tween.Fade(BallCounter, 1f, SlideSeconds).SetEase(Ease.Linear));
     }
 
     // Paused at the end of the draw, the resume switches the button off instead.

@@ -3,6 +3,9 @@ namespace Pelliday.Tests.Play;
 /// <summary>Where the game scene's parts stand on the 720 x 1280 canvas and what lies over what.</summary>
 public sealed class GameSceneLayoutTests
 {
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
     [Theory]
     [InlineData("SpeedButton", 64)]
     [InlineData("SoundButton", 64)]
@@ -46,6 +49,31 @@ public sealed class GameSceneLayoutTests
         var counter = table.Host.Find("BallCount").WorldBounds;
         Assert.Equal(466.5f, counter.X, 0.001f);
         Assert.Equal(696.5f, counter.Max.X, 0.001f);
+    }
+
+    [Fact]
+    public void Paused_the_ball_counter_makes_way_for_the_menu_hiding_no_ball_of_the_rack_and_comes_back_on_resume()
+    {
+        var table = new GameTable(speedLevel: 2);
+        var host = table.Host;
+        var counter = host.Find("BallCount");
+        // The fifth ball comes at 14.5 s and rolls for 0.75 s.
+        table.RunTo(16);
+        host.Tap("PauseButton");
+        table.RunTo(host.Now + 0.2);
+
+        var shown = table.Game.Balls.BallPool.Where(b => b.Slot is >= 0 and < 5).ToList();
+        Assert.Equal(5, shown.Count);
+        bool counterSeen = counter.Group is not { Alpha: 0f };
+        Assert.All(shown, ball => Assert.False(
+            counterSeen && Overlap(counter.WorldBounds, ball.Element.WorldBounds) && table.DrawnOver(counter, ball.Element),
+            "The ball counter lies over the ball of " + ball.NumberText.Text + "."));
+        Assert.False(counterSeen && Overlap(counter.WorldBounds, host.Find("SlidingMenuMask").WorldBounds));
+
+        host.Tap("PauseButton");
+        table.RunTo(host.Now + 0.2);
+        Assert.Equal(466.5f, counter.WorldBounds.X, 0.001f);
+        Assert.Equal(1f, counter.Group?.Alpha ?? 1f);
     }
 
     [Theory]
