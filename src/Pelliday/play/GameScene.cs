@@ -15,6 +15,8 @@ namespace Pelliday.Play;
 /// </summary>
 public static partial class GameScene
 {
+    // How far below the canvas's top the page of cards begins.
+    private const float CardPageTop = 258f;
     private static readonly Color Ink = Color.Hex("#3b1f5c");
     private static readonly Color CaptionShadow = Color.Black.WithAlpha(0.35f);
     private static readonly string[] Letters = ["B", "I", "N", "G", "O"];
@@ -61,7 +63,7 @@ public static partial class GameScene
         // One page of cards shows at a time; the holder starts with its top at the page's top.
         var page = root.Add("CardPage").Anchor(0.5f, 1f).Sized(720, Boards.PageHeight);
         page.Pivot = new Vector2(0.5f, 0f);
-        page.AnchoredPosition = new Vector2(0, -258 - Boards.PageHeight);
+        page.AnchoredPosition = new Vector2(0, -CardPageTop - Boards.PageHeight);
         page.ClipsChildren = true;
         var holder = page.Add("CardHolder").Sized(720, 2 * Boards.PageHeight);
         holder.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
@@ -80,9 +82,10 @@ public static partial class GameScene
         swipeIcon.Image!.RaycastTarget = false;
         swipe.AddText("SwipeCaption", "MORE CARDS", 20, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(170, 32).Label!.Shadow = CaptionShadow;
 
+        var (flights, cardFlights) = BuildFlightLayers(root);
         var boards = holder.AddBehaviour(new Boards
         {
-            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default")),
+            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights),
             BoardParent = holder,
             SwipeButtonImage = swipeIcon.Image!,
             SwipeButton = swipe,
@@ -100,6 +103,7 @@ public static partial class GameScene
             Boards = boards,
             FrontBar = bonusFill,
             FlyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            FlightLayer = cardFlights,
             FlyingImageSpawnLocation = bonusIconHolder,
             BonusIconHolder = bonusIconHolder,
             BonusImage = bonusIcon,
@@ -268,6 +272,19 @@ public static partial class GameScene
         iconHolder.Pivot = new Vector2(0.5f, 0.5f);
         icon = iconHolder.AddImage();
         return bar;
+    }
+
+    // Above the content, below the pop-ups. Pictures on their way to the cards show from the bonus
+    // bar's icon down to the page's bottom edge, so one bound for a card of the other page vanishes
+    // at the page's edge as the card does; coins fly to the coin bar over everything.
+    private static (Element flights, Element cardFlights) BuildFlightLayers(Element root)
+    {
+        const float BonusIconTop = 180f;
+        var flights = root.Add("FlightLayer").Stretch();
+        var cardFlights = flights.Add("CardFlightLayer").Anchor(0.5f, 1f).At(0, -BonusIconTop)
+            .Sized(Canvas.Width, CardPageTop + Boards.PageHeight - BonusIconTop);
+        cardFlights.ClipsChildren = true;
+        return (flights, cardFlights);
     }
 
     private static Element BuildNumberTable(Element root, out Image background)
