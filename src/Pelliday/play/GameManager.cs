@@ -20,6 +20,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public const int EndCountdownSeconds = 10;
     private const float InterstitialChance = 0.6f;
     private const int FullAdAllowance = 3;
+    private const float GameOverPanelAppearSeconds = 0.4f;
 
     // ---- scene references ----
     public required Boards Boards { get; init; }
@@ -60,7 +61,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public int NumberOfRemainingAds { get; internal set; } = FullAdAllowance;
     public int NumberOfCards { get; private set; } = 4;
     public Vector2 BallCountWorldPosition { get; private set; }
-    private TweenSequence? ballCountEntranceSequence;
+    private TweenSequence? ballCountEntranceSequence, gameOverPanelAppearance;
 
     /// <summary>At the start and at every change of the speed level.</summary>
     public event Action? SpeedLevelChanged;
@@ -195,6 +196,12 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         Engine.Application.KeepScreenAwake(false);
         GameOverPanelOpening?.Invoke();
         GameOverPanel.SetActive(true);
+        // It fades in over the cards; a tap meant for a cell as it opens must not land on its buttons.
+        var group = GameOverPanel.AddGroup(0f);
+        group.Interactable = false;
+        RestartSequence(ref gameOverPanelAppearance)
+            .Append(Tween.Fade(GameOverPanel, 1f, GameOverPanelAppearSeconds).SetEase(Ease.Linear))
+            .AppendCallback(() => group.Interactable = true);
     }
 
     /// <summary>The collect button: pays bet times bingos, stores the figures for the reward scene and moves on.</summary>

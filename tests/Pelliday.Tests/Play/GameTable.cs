@@ -34,9 +34,10 @@ public sealed class GameTable
     /// <summary>Runs on to an exact moment of the game.</summary>
     public void RunTo(double seconds) => Host.RunFor(seconds - Host.Context.Clock.FrameTime);
 
-    /// <summary>Runs on until the game-over panel shows, as after the draw or an ad's extra balls.</summary>
+    /// <summary>Runs on until the game-over panel shows and takes taps, as after the draw or an ad's extra balls.</summary>
     public void RunToGameOver() =>
-        Assert.True(Host.RunUntil(() => Game.GameOverPanel.ActiveSelf, 400), "The game-over panel did not show.");
+        Assert.True(Host.RunUntil(() => Game.GameOverPanel.ActiveSelf && Game.GameOverPanel.Group is not { Interactable: false }, 400),
+                    "The game-over panel did not show.");
 
     /// <summary>Makes rewarded ads available that pay as soon as they are shown.</summary>
     public void OfferAds()
