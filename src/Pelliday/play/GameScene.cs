@@ -274,9 +274,9 @@ public static partial class GameScene
         return bar;
     }
 
-    // Above the content, below the pop-ups. Pictures on their way to the cards show from the bonus
-    // bar's icon down to the page's bottom edge, so one bound for a card of the other page vanishes
-    // at the page's edge as the card does; coins fly to the coin bar over everything.
+    // Over the play, under the pop-ups. Pictures on their way to the cards show from the bonus bar's
+    // icon down to the page's bottom edge, so one bound for a card of the other page vanishes at the
+    // page's edge as that card does; coins fly up to the coin bar unclipped.
     private static (Element flights, Element cardFlights) BuildFlightLayers(Element root)
     {
         const float BonusIconTop = 180f;

@@ -97,13 +97,8 @@ public sealed class GameTable
     public List<Element> DrawOrderOfElements()
     {
         var order = new List<Element>();
-        void Walk(Element e)
-        {
-            order.Add(e);
-            foreach (var c in e.Children) Walk(c);
-        }
-        Walk(Host.Scenes.Root!);
-        Walk(Host.Scenes.Persistent);
+        AddSubtree(Host.Scenes.Root!, order);
+        AddSubtree(Host.Scenes.Persistent, order);
         return order;
     }
 
@@ -111,15 +106,15 @@ public sealed class GameTable
     public bool DrawnOver(Element top, Element under)
     {
         var order = DrawOrderOfElements();
-        int index = order.IndexOf(top);
         var subtree = new List<Element>();
-        void Walk(Element e)
-        {
-            subtree.Add(e);
-            foreach (var c in e.Children) Walk(c);
-        }
-        Walk(under);
-        return !subtree.Contains(top) && subtree.All(e => order.IndexOf(e) < index);
+        AddSubtree(under, subtree);
+        return !subtree.Contains(top) && subtree.All(e => order.IndexOf(e) < order.IndexOf(top));
+    }
+
+    private static void AddSubtree(Element e, List<Element> into)
+    {
+        into.Add(e);
+        foreach (var c in e.Children) AddSubtree(c, into);
     }
 
     /// <summary>A hair of time either side of a moment that binary fractions do not hit exactly.</summary>
