@@ -87,4 +87,19 @@ public sealed class GameEndTests
         Assert.False(table.Prefs.HasKey("reward_num_bingos"));
         Assert.Equal(GamesBefore, UserManager.GetNumberOfGamesCompleted());
     }
+
+    [Fact]
+    public void Leaving_through_the_quit_panel_lets_the_screen_sleep_again()
+    {
+        var table = new GameTable(speedLevel: 0);
+        var host = table.Host;
+        table.RunTo(10);
+        Assert.True(host.Application.ScreenKeptAwake);
+        host.Tap("PauseButton");
+        table.RunTo(host.Now + 0.1);
+        host.Tap("QuitButton");
+        host.Tap("LeaveButton");
+        Assert.Equal(GameScenes.Menu, host.Scenes.CurrentScene);
+        Assert.False(host.Application.ScreenKeptAwake);
+    }
 }
