@@ -53,8 +53,8 @@ public sealed partial class GameManager
         if (level is < 0 or >= SpeedLevels) return;
         SpeedLevel = level;
         UserManager.SetSpeedLevel(level);
-        SecondsPerBall = UserManager.GetSpeedLevelSpeed(level);
-        Balls.SetBallSpeed(SecondsPerBall * 0.25f);
+        SecondsPerBall = UserManager.GetSecondsPerBall(level);
+        Balls.SetRollSeconds(SecondsPerBall * 0.25f);
         SpeedLevelChanged?.Invoke();
     }
 

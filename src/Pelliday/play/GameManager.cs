@@ -76,7 +76,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         NumberOfCards = GameConfig.GetNumberOfCards();
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
         SpeedLevel = UserManager.GetSpeedLevel();
-        SecondsPerBall = UserManager.GetSpeedLevelSpeed(SpeedLevel);
+        SecondsPerBall = UserManager.GetSecondsPerBall(SpeedLevel);
         SpeedLevelChanged?.Invoke();
         ShowWinnings();
         BonusBar.ResetFilling();
