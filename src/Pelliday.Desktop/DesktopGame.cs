@@ -252,7 +252,7 @@ public sealed class DesktopGame : Game
         {
             uiDump!.Write(context);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write("UI dump not written: " + e.Message);
         }
