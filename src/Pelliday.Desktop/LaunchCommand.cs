@@ -15,6 +15,11 @@ public static class LaunchCommand
     public static int Run(string[] args, IReadOnlyCollection<string> sceneNames, Func<LaunchOptions, int> launch)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file, log and screenshots", HelpName = "DIR" };
+        var assets = new Option<string>("--assets")
+        {
+            Description = "Folder of the pictures, sounds and theme records to play with (default: the one beside the executable)",
+            HelpName = "DIR",
+        };
         var scene = new Option<string>("--scene") { Description = "Scene to start in", HelpName = "NAME", DefaultValueFactory = _ => LaunchOptions.DefaultScene };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run", HelpName = "N", CustomParser = ParseSeed };
         var timeScale = new Option<double>("--time-scale")
@@ -68,13 +73,18 @@ public static class LaunchCommand
                 r.AddError("Unknown scene '" + name + "' for --scene. The scenes are: " + string.Join(", ", sceneNames.Order(StringComparer.Ordinal)) + ".");
             }
         });
-        foreach (var path in new[] { dataDir, screenshot, uiDump }) path.Validators.Add(NotBlank);
+        foreach (var path in new[] { dataDir, assets, screenshot, uiDump }) path.Validators.Add(NotBlank);
         dataDir.Validators.Add(r => Writable(r, WritablePlace.FolderProblem));
         foreach (var file in new[] { screenshot, uiDump }) file.Validators.Add(r => Writable(r, WritablePlace.FileProblem));
+        assets.Validators.Add(r =>
+        {
+            string dir = r.GetValueOrDefault<string>();
+            if (!string.IsNullOrWhiteSpace(dir) && !Directory.Exists(dir)) r.AddError("No folder '" + dir + "' for --assets.");
+        });
 
         var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.")
         {
-            dataDir, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey,
+            dataDir, assets, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey,
         };
         root.SetAction(result => launch(new LaunchOptions
         {
@@ -87,6 +97,7 @@ public static class LaunchCommand
             ExitAfter = result.GetValue(exitAfter),
             Screenshot = result.GetValue(screenshot),
             UiDump = result.GetValue(uiDump),
+            Assets = result.GetValue(assets),
             AdMode = result.GetValue(ads),
             AdDelay = result.GetValue(adDelay),
             AdAppKey = result.GetValue(adAppKey),

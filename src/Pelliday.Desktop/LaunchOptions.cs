@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? UiDump { get; init; }
 
+    /// <summary>The asset folder to play with; null takes the one that comes with the executable.</summary>
+    public string? Assets { get; init; }
+
     /// <summary>The house ads' settings that the command line gives; null leaves the settings file's value.</summary>
     public HouseAdMode? AdMode { get; init; }
 

@@ -46,6 +46,11 @@ public static class Launcher
             game.Run();
             return ExitStatus.Normal;
         }
+        catch (AssetException e)
+        {
+            log.Write("Broken assets: " + e.Message);
+            return ExitStatus.BrokenAssets;
+        }
         catch (Exception e)
         {
             log.Write("Fatal: " + e);

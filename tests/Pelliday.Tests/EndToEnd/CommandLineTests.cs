@@ -30,6 +30,7 @@ public class CommandLineTests
     [InlineData("--ui-dump /proc/pelliday-ui.json", "Cannot write '/proc/pelliday-ui.json' for --ui-dump: the folder /proc takes no new files.")]
     [InlineData("--ui-dump /sys/pelliday/ui.json", "Cannot write '/sys/pelliday/ui.json' for --ui-dump: the folder /sys takes no new files.")]
     [InlineData("--screenshot /proc/pelliday-last.png", "Cannot write '/proc/pelliday-last.png' for --screenshot: the folder /proc takes no new files.")]
+    [InlineData("--assets /nonexistent/pelliday-assets", "No folder '/nonexistent/pelliday-assets' for --assets.")]
     public void A_bad_option_or_value_exits_with_status_2_naming_the_problem_before_anything_is_written(string args, string message)
     {
         using var temp = new TempFolder();
@@ -86,7 +87,7 @@ public class CommandLineTests
     {
         var (helpCode, help, _) = GameProcess.Run(Deadline, "--help");
         Assert.Equal(0, helpCode);
-        foreach (string option in new[] { "--data-dir", "--scene", "--seed", "--time-scale", "--window", "--mute", "--exit-after", "--screenshot", "--ui-dump", "--version" })
+        foreach (string option in new[] { "--data-dir", "--assets", "--scene", "--seed", "--time-scale", "--window", "--mute", "--exit-after", "--screenshot", "--ui-dump", "--version" })
         {
             Assert.Contains(option, help);
         }
