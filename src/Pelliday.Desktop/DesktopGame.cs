@@ -46,6 +46,8 @@ public sealed class DesktopGame : Game
 
     public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
     {
+        // The game object has started SDL's video; its window is shown only when the game runs.
+        NoDisplayException.ThrowIfNone();
         this.options = options;
         this.ads = ads;
         this.registerScenes = registerScenes;

@@ -46,6 +46,11 @@ public static class Launcher
             game.Run();
             return ExitStatus.Normal;
         }
+        catch (NoDisplayException e)
+        {
+            log.Write(e.Message);
+            return ExitStatus.NoDisplay;
+        }
         catch (AssetException e)
         {
             log.Write("Broken assets: " + e.Message);

@@ -2,6 +2,56 @@ using Pelliday.Tests.Assets;
 
 namespace Pelliday.Tests.EndToEnd;
 
+/// <summary>Starts of the real executable that cannot show a playable game end at once, each with its own status and a message saying why.</summary>
+public class NoDisplayTests
+{
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
+
+    // A display number that no X server on this machine serves.
+    private static string AbsentDisplay() =>
+        ":" + Enumerable.Range(4200, 1000).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
+
+    private static Dictionary<string, string?> Display(string? display) => new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+
+    [Theory]
+    [InlineData(null, "No display to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set.")]
+    [InlineData("absent", "No display to open the window on: no display server answers at DISPLAY=")]
+    public void Without_a_display_the_game_says_so_and_exits_with_status_5(string? display, string message)
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+
+        var (code, _, stderr) = GameProcess.RunWith(Display(display == "absent" ? AbsentDisplay() : display), Deadline,
+            "--data-dir", data, "--mute", "--exit-after", "20");
+
+        Assert.True(code == 5, "exit status " + code + ", stderr:\n" + stderr);
+        Assert.Contains(message, stderr);
+        Assert.DoesNotContain("First frame", File.ReadAllText(Path.Combine(data, "pelliday.log")));
+    }
+
+    [Fact]
+    public void Help_and_version_need_no_display()
+    {
+        Assert.Equal(0, GameProcess.RunWith(Display(null), Deadline, "--help").code);
+        Assert.Equal(0, GameProcess.RunWith(Display(null), Deadline, "--version").code);
+    }
+
+    // Without a display a start that got past the command line ends with 5, never 2.
+    [Fact]
+    public void The_edges_of_every_range_are_accepted()
+    {
+        using var temp = new TempFolder();
+        string[] low = ["--time-scale", "0.01", "--exit-after", "0.001", "--window", "64x64", "--ad-delay", "0"];
+        string[] high = ["--time-scale", "1000", "--exit-after", "604800", "--window", "8192x8192", "--ad-delay", "3600"];
+
+        foreach (string[] edges in new[] { low, high })
+        {
+            var (code, _, stderr) = GameProcess.RunWith(Display(null), Deadline, ["--data-dir", temp.File("data"), "--mute", .. edges]);
+            Assert.True(code == 5, string.Join(' ', edges) + ": exit status " + code + ", stderr:\n" + stderr);
+        }
+    }
+}
+
 /// <summary>A broken asset folder is named before the window is shown; a muted game needs no sound files.</summary>
 [Collection(DisplayCollection.Name)]
 public class BrokenAssetRunTests
