@@ -30,7 +30,8 @@ public sealed class DesktopGame : Game
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
-    private readonly Task<(AssetCatalog, SqlitePreferenceStore)> startup;
+    private readonly Task<AssetCatalog> assetsLoad;
+    private readonly Task<SqlitePreferenceStore> preferencesOpen;
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<Keys> pendingKeys = [];
     private EngineContext context = null!;
@@ -47,13 +48,16 @@ public sealed class DesktopGame : Game
 
     public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
     {
+        // The game object has started SDL's video; its window is shown only when the game runs.
+        NoDisplayException.ThrowIfNone();
         this.options = options;
         this.ads = ads;
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
-        // Reading the catalogue and opening the save file need no window: they go on while SDL and GL start.
-        startup = Task.Run(() => (AssetCatalog.Load(AssetCatalog.FindRoot(), log.Write), SqlitePreferenceStore.Open(dataDir, log)));
+        // Checking the assets and opening the save file need no window: they go on while GL starts.
+        assetsLoad = Task.Run(() => LoadAssets(options));
+        preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
         if (options.UiDump != null) uiDump = new UiDump(options.UiDump);
 
         windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
@@ -73,6 +77,14 @@ public sealed class DesktopGame : Game
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
     }
 
+    /// <summary>The catalogue of the asset folder, checked whole; a muted game needs no sound files.</summary>
+    private static AssetCatalog LoadAssets(LaunchOptions options)
+    {
+        var assets = AssetCatalog.Load(options.Assets is { } dir ? Path.GetFullPath(dir) : AssetCatalog.FindRoot());
+        GameAssets.Check(assets, withSound: !options.Mute);
+        return assets;
+    }
+
     /// <summary>A 9:16 window as tall as 960 pixels, or nine tenths of the screen where that is less.</summary>
     private static Point FittingSize()
     {
@@ -85,7 +97,9 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        (AssetCatalog assets, preferences) = startup.GetAwaiter().GetResult();
+        preferences = preferencesOpen.GetAwaiter().GetResult();
+        // A broken asset folder ends the run here, before the window is shown (the save is closed on disposal).
+        AssetCatalog assets = assetsLoad.GetAwaiter().GetResult();
         audio = SoundEffectDevice.Open(assets, log, options.Mute);
         var application = new DesktopApplication(this, log);
         context = new EngineContext(new EngineServices
@@ -258,7 +272,7 @@ public sealed class DesktopGame : Game
         {
             uiDump!.Write(context);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write("UI dump not written: " + e.Message);
         }

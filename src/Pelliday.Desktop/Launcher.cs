@@ -26,7 +26,7 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("Cannot use the data folder " + options.DataDir + ": " + e.Message);
-            return 1;
+            return ExitStatus.Crash;
         }
         AdSettings ads;
         try
@@ -36,7 +36,7 @@ public static class Launcher
         catch (AdSettingsException e)
         {
             Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
-            return LaunchCommand.UsageError;
+            return ExitStatus.BadOption;
         }
         using var logFile = OpenLogFile(dataDir);
         var log = new DebugLog(Console.Error, logFile);
@@ -44,12 +44,22 @@ public static class Launcher
         {
             using var game = new DesktopGame(options, ads, registerScenes, dataDir, log);
             game.Run();
-            return 0;
+            return ExitStatus.Normal;
+        }
+        catch (NoDisplayException e)
+        {
+            log.Write(e.Message);
+            return ExitStatus.NoDisplay;
+        }
+        catch (AssetException e)
+        {
+            log.Write("Broken assets: " + e.Message);
+            return ExitStatus.BrokenAssets;
         }
         catch (Exception e)
         {
             log.Write("Fatal: " + e);
-            return 1;
+            return ExitStatus.Crash;
         }
     }
 
