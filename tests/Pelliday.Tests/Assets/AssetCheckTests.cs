@@ -56,7 +56,7 @@ public class AssetCheckTests
         var assets = AssetCatalog.Load(copy.Root);
 
         GameAssets.Check(assets, withSound: false);
-        var host = new HeadlessHost(assets: assets);
+        var host = new TestHost(assets: assets);
         GameScenes.Register(host.Scenes);
         host.Load(GameScenes.Menu);
         host.Tap("PlayButton");
