@@ -111,6 +111,7 @@ public sealed class DesktopGame : Game
         FollowBackBuffer();
 
         registerScenes(context.Scenes);
+        SaveStatusNotice.Open(context.Scenes.Persistent, preferences);
         // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
         if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
         context.LoadFirstScene(options.Scene);

@@ -35,6 +35,7 @@ public sealed class HeadlessHost
             AdAppKey = AdAppKey,
         });
         Engine.Context = Context;
+        SaveStatusNotice.Open(Context.Scenes.Persistent, Context.Preferences);
     }
 
     public EngineContext Context { get; }
