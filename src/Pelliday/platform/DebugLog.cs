@@ -5,7 +5,7 @@ namespace Pelliday.Platform;
 /// cannot be written (a full disk, a closed stream) is dropped there: the log never stops the game. The
 /// first failure of the file is noted on the console; the console's own failures have nowhere to go.
 /// </summary>
-public sealed class DebugLog
+public sealed class DebugLog : IDisposable
 {
     private readonly List<string> lines = [];
     private readonly TextWriter? console;
@@ -14,7 +14,7 @@ public sealed class DebugLog
     private bool fileFailed;
 
     /// <param name="console">Where lines are echoed (stderr on the desktop); null keeps them in memory only.</param>
-    /// <param name="file">A log file, written through; null for none.</param>
+    /// <param name="file">A log file, written through; null for none. The log owns it and closes it when disposed.</param>
     public DebugLog(TextWriter? console = null, TextWriter? file = null)
     {
         this.console = console;
@@ -49,6 +49,22 @@ public sealed class DebugLog
                 {
                     // Noted once; the file is tried again with every line, in case there is room again.
                 }
+            }
+        }
+    }
+
+    /// <summary>Closes the log file; closing flushes, which fails like any write on a full disk.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception)
+            {
+                // What it still held is lost, as lines were before.
             }
         }
     }

@@ -286,7 +286,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     {
         if (failure == null)
         {
-            if (!saving) log.Write($"Preference store saves again ({unsaved.Count} values that waited in memory are saved).");
+            if (!saving) log.Write("Preference store saves again; what waited in memory is saved.");
             unsaved.Clear();
             saving = true;
             return;

@@ -41,20 +41,22 @@ public sealed class DebugLogTests
         using var disk = new ScratchDisk(256);
         var console = new StringWriter();
         string path = disk.File("pelliday.log");
-        using (var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)))
-        {
-            var log = new DebugLog(console, file);
-            log.Write("before");
-            disk.Fill();
-            for (int i = 0; i < 2000; i++) log.Write("Screenshot saved: screenshot-" + i + ".png");
-            disk.Free();
-            log.Write("after");
-        }
+        var log = new DebugLog(console, new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)));
+        log.Write("before");
+        disk.Fill();
+        for (int i = 0; i < 2000; i++) log.Write("Screenshot saved: screenshot-" + i + ".png");
+        disk.Free();
+        log.Write("after");
+        disk.Fill();
+        for (int i = 0; i < 2000; i++) log.Write("Screenshot saved: screenshot-" + i + ".png");
+        // Closing flushes what the file still holds, which fails on a full disk as well.
+        log.Dispose();
+        disk.Free();
 
         Assert.Single(console.ToString().Split('\n'), line => line.StartsWith("Lines are missing from the log file", StringComparison.Ordinal));
         // Lines cut short by the full disk may stand before it; the log goes on after them.
         string written = File.ReadAllText(path).ReplaceLineEndings("\n");
         Assert.StartsWith("before\n", written);
-        Assert.EndsWith("after\n", written);
+        Assert.Contains("after\n", written);
     }
 }

@@ -125,7 +125,7 @@ public sealed class PreferenceStoreFaultTests
                 case "a retry": store.RetrySaving(); break;
                 default: store.Dispose(); break;
             }
-            Assert.True(retry == "closing the store" || store.IsSaving);
+            Assert.True(retry == "closing the store" || store.IsSaving, string.Join("\n", log.Lines));
             Assert.Equal(("400", "t400", "3"), (ReadFromFile(disk.Path, "coins"), ReadFromFile(disk.Path, "tag"), ReadFromFile(disk.Path, "games")));
             Assert.Equal(retry == "the next write" ? "2" : null, ReadFromFile(disk.Path, "speed_level"));
             Assert.Contains("saves again", log.Lines[^1]);
