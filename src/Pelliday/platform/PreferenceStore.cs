@@ -4,7 +4,8 @@ namespace Pelliday.Platform;
 /// The persistent key/value store of the player's state: 32-bit ints, floats and strings by key.
 /// A read of an absent key (or of a key stored with another type) returns the caller's default.
 /// Every write reaches the store before the setter returns, or, inside a <see cref="Batch"/>, when the
-/// outermost batch ends.
+/// outermost batch ends; a write that cannot is kept in memory, <see cref="IsSaving"/> turns false, and
+/// the store saves it with the first write that can.
 /// </summary>
 public abstract class PreferenceStore
 {

@@ -235,8 +235,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Writes every unsaved value in one transaction, or, with none, rewrites the file's user version, which
-    /// asks the same question: does the file take a write? Returns why not, or null when it did.
+    /// Writes every unsaved value in one transaction, or, with none, rewrites the file's user version (which the
+    /// game leaves at 0) to ask the same question: does the file take a write? Returns why not, or null when it did.
     /// </summary>
     private string? Save()
     {
