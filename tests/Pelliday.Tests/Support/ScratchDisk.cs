@@ -45,7 +45,14 @@ public sealed class ScratchDisk : IDisposable
     }
 
     /// <summary>Gives the filler's room back.</summary>
-    public void Free() => System.IO.File.Delete(File(FillerName));
+    public void Free()
+    {
+        System.IO.File.Delete(File(FillerName));
+        // A process that another test is starting may hold the file for a moment between its fork and exec,
+        // and the room comes back only when the last holder lets go.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (new DriveInfo(Path).AvailableFreeSpace < 65536 && DateTime.UtcNow < until) Thread.Sleep(10);
+    }
 
     public void MakeReadOnly() => Mount("-o", "remount,ro", Path);
 
