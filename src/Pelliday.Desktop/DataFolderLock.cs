@@ -2,8 +2,8 @@ namespace Pelliday.Desktop;
 
 /// <summary>
 /// One running game per data folder: two copies on one save would each overwrite the other's coins. The lock is
-/// the operating system's on a file in the folder, so it goes with the process however that ends, and a killed
-/// game never keeps the next one out.
+/// the operating system's on a file in the folder, opened for no one else to share, so it goes with the process
+/// however that ends, and a killed game never keeps the next one out.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -16,25 +16,41 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The folder's lock, or null when another running copy holds it.</summary>
     public static DataFolderLock? Take(string dataDir)
     {
-        FileStream file;
+        string path = Path.Combine(dataDir, FileName);
+        // Read-only access still takes the lock where the folder or the file cannot be written.
+        foreach (var (mode, access) in new[] { (FileMode.OpenOrCreate, FileAccess.ReadWrite), (FileMode.Open, FileAccess.Read) })
+        {
+            try
+            {
+                return new DataFolderLock(new FileStream(path, mode, access, FileShare.None));
+            }
+            catch (IOException) when (IsHeld(path))
+            {
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        // Where no lock file can be made or opened, no copy can save anything that another could overwrite.
+        return new DataFolderLock(null);
+    }
+
+    // A shared open fails only while another process has the file for itself.
+    private static bool IsHeld(string path)
+    {
         try
         {
-            file = new FileStream(Path.Combine(dataDir, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            using var shared = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return false;
+        }
+        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Where not even an empty file can be made, no copy can save anything that another could overwrite.
-            return new DataFolderLock(null);
-        }
-        try
-        {
-            file.Lock(0, 1);
-            return new DataFolderLock(file);
-        }
-        catch (IOException)
-        {
-            file.Dispose();
-            return null;
+            return false;
         }
     }
 
