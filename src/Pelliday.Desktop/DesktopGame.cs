@@ -6,6 +6,7 @@ using Pelliday.Desktop.Audio;
 using Pelliday.Desktop.Diagnostics;
 using Pelliday.Desktop.Rendering;
 using Pelliday.Platform;
+using Pelliday.Profile;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Pelliday.Desktop;
@@ -128,6 +129,9 @@ public sealed class DesktopGame : Game
         FollowBackBuffer();
 
         registerScenes(context.Scenes);
+        SaveStatusNotice.Open(context.Scenes.Persistent, preferences);
+        // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
+        if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
         context.LoadFirstScene(options.Scene);
     }
 

@@ -7,6 +7,9 @@ public static class Launcher
 {
     public const string LogFileName = "pelliday.log";
 
+    /// <summary>The exit status of a start on a data folder that another running copy uses.</summary>
+    public const int DataFolderInUse = 3;
+
     /// <summary>The names the scene list registers, read from a scene manager of its own, before any window exists.</summary>
     public static IReadOnlyCollection<string> SceneNames(Action<SceneManager> registerScenes)
     {
@@ -28,6 +31,14 @@ public static class Launcher
             Console.Error.WriteLine("Cannot use the data folder " + options.DataDir + ": " + e.Message);
             return ExitStatus.Crash;
         }
+        // Before the log or the save is opened: a second copy must leave both to the first.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Pelliday.Desktop: the data folder " + dataDir + " is in use by another running copy of the game. "
+                                    + "Close that one first, or start this one with another --data-dir.");
+            return DataFolderInUse;
+        }
         AdSettings ads;
         try
         {
@@ -38,8 +49,7 @@ public static class Launcher
             Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
             return ExitStatus.BadOption;
         }
-        using var logFile = OpenLogFile(dataDir);
-        var log = new DebugLog(Console.Error, logFile);
+        using var log = new DebugLog(Console.Error, OpenLogFile(dataDir));
         try
         {
             using var game = new DesktopGame(options, ads, registerScenes, dataDir, log);

@@ -84,7 +84,7 @@ public sealed class Cell : Behaviour
     {
         ClosingPiece.SetActive(true);
         if (Bonus is Bonus.Coin or Bonus.Exp) FlyBonusToCoinBar();
-        if (Bonus == Bonus.Coin) UserManager.SetCoinCount(UserManager.GetCoinCount() + CoinBonusAmount);
+        if (Bonus == Bonus.Coin) UserManager.AddCoins(CoinBonusAmount);
         if (Bonus == Bonus.Bingo) DoDoBingo();
         BonusHolder.SetActive(false);
     }

@@ -55,6 +55,13 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Ends the game at once, as a crash or a kill from outside would, and waits until it is gone.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
     /// <summary>Runs the game to its end and returns its exit status.</summary>
     public static (int code, string stdout, string stderr) Run(TimeSpan deadline, params string[] args) =>
         RunWith(new Dictionary<string, string?>(), deadline, args);
