@@ -62,7 +62,7 @@ public sealed partial class GameManager
     private void ShowWinnings()
     {
         string bingos = NumberOfBingosDone.ToString(CultureInfo.InvariantCulture);
-        string win = unchecked(GameConfig.GetBet() * NumberOfBingosDone).ToString(CultureInfo.InvariantCulture);
+        string win = GameConfig.Payout(GameConfig.GetBet(), NumberOfBingosDone).ToString(CultureInfo.InvariantCulture);
         BingoCountText.Text = bingos;
         WinText.Text = win;
         GameOverSummaryText.Text = (NumberOfBingosDone == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";

@@ -53,6 +53,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         set
         {
             bingosDone = value;
+            // Once the draw has ended the result is kept in the save, so a bingo of the count-down or of an
+            // extra ball is not lost if the game never reaches COLLECT.
+            if (GameEnded) RecordResult();
             ShowWinnings();
         }
     }
@@ -163,6 +166,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         }
 
         GameEnded = true;
+        RecordResult();
         QuestManager.AddFinishedGame(NumberOfCards);
         DrawEnded?.Invoke();
         while (GamePaused) yield return Wait.For(0.2f);
@@ -210,20 +214,20 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         GameOverPanel.SetActive(false);
         QuitGamePanel.SetActive(false);
         RewardPanel.SetActive(true);
-        int bet = GameConfig.GetBet();
-        using (Engine.Preferences.Batch())
-        {
-            UserManager.SetCoinCount(UserManager.GetCoinCount() + unchecked(bet * NumberOfBingosDone));
-            UserManager.SetRewardBet(bet);
-            UserManager.SetRewardNumberOfBingos(NumberOfBingosDone);
-            UserManager.SetNumberOfGamesCompleted(UserManager.GetNumberOfGamesCompleted() + 1);
-        }
+        RecordResult();
+        UserManager.PayRecordedGameResult();
         bool interstitial = NumberOfRemainingAds == FullAdAllowance && Engine.Random.Value < InterstitialChance;
         Engine.Scenes.Load(interstitial ? GameScenes.Interstitial : GameScenes.Reward);
     }
 
     /// <summary>Leaves for the menu; nothing is paid and the stake is lost.</summary>
-    public void GoToMainMenu() => Engine.Scenes.Load(GameScenes.Menu);
+    public void GoToMainMenu()
+    {
+        UserManager.DiscardRecordedGameResult();
+        Engine.Scenes.Load(GameScenes.Menu);
+    }
+
+    private void RecordResult() => UserManager.RecordGameResult(GameConfig.GetBet(), NumberOfBingosDone);
 
     public void OpenQuitGamePanel() => QuitGamePanel.SetActive(true);
 

@@ -150,4 +150,32 @@ public class SaveFaultTests
         Assert.DoesNotContain("Paid the recorded result", stderrAgain);
         Assert.Equal((200, 3, 5), ReadSave(data, () => (UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos(), UserManager.GetNumberOfGamesCompleted())));
     }
+
+    [DisplayFact]
+    public void A_game_killed_at_its_game_over_panel_is_paid_at_the_next_start_and_only_once()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data"), dump = temp.File("ui.json");
+        WriteSave(data, () =>
+        {
+            UserManager.SetCoinCount(1000);
+            UserManager.SetSpeedLevel(2);
+            UserManager.SetNumberOfGamesCompleted(4);
+            GameConfig.SetBet(300);
+        });
+
+        using (var game = GameProcess.Start("--data-dir", data, "--ui-dump", dump, "--scene", "GameScene", "--time-scale", "60", "--mute"))
+        {
+            var over = UiDumpFile.WaitFor(dump, d => d.Find("CollectButton") is { Interactable: true }, Deadline, game);
+            Assert.NotNull(over);
+            game.Kill();
+        }
+        Assert.True(IsSaved(data, "unpaid_game_tag"));
+
+        RunOnce(data, dump);
+        Assert.Equal((1000L, 300, 0, 5), ReadSave(data, () =>
+            (UserManager.GetCoinCount(), UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos(), UserManager.GetNumberOfGamesCompleted())));
+        RunOnce(data, dump);
+        Assert.Equal(5, ReadSave(data, UserManager.GetNumberOfGamesCompleted));
+    }
 }
