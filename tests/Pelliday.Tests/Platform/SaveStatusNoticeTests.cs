@@ -68,10 +68,12 @@ public sealed class SaveStatusNoticeTests : IDisposable
         host.Load(GameScenes.Game);
         host.RunFor(10);
         GameManager.Instance!.Cards[0].DoBingo([0, 5, 10]);
-        Assert.True(host.RunUntil(() => GameManager.Instance.GameOverPanel.ActiveSelf, 400));
-        Assert.Equal("3 bingos: +300 coins", host.Text("GameOverSummary"));
-
+        // Filled before the draw ends, so the result recorded then cannot be written either.
         disk.Fill();
+        Assert.True(host.RunUntil(() => GameManager.Instance.GameOverPanel is { ActiveSelf: true, Group.Interactable: true }, 400));
+        Assert.Equal("3 bingos: +300 coins", host.Text("GameOverSummary"));
+        Assert.True(host.IsActive(SaveStatusNotice.Banner));
+
         host.Tap("CollectButton");
         Assert.True(host.IsActive(SaveStatusNotice.Banner));
         Assert.Equal("1000", SavedCoins(disk.Path));
@@ -107,7 +109,7 @@ public sealed class SaveStatusNoticeTests : IDisposable
         UserManager.SetSpeedLevel(2);
         host.Load(shown == "GameOverPanel" ? GameScenes.Game : shown);
         host.Step();
-        if (shown == "GameOverPanel") Assert.True(host.RunUntil(() => GameManager.Instance!.GameOverPanel.ActiveSelf, 400));
+        if (shown == "GameOverPanel") Assert.True(host.RunUntil(() => GameManager.Instance!.GameOverPanel is { ActiveSelf: true, Group.Interactable: true }, 400));
 
         var banner = host.Find(SaveStatusNotice.Banner);
         Assert.True(banner.ActiveInHierarchy);
