@@ -35,7 +35,7 @@ public sealed class SaveStatusNotice : Behaviour
         banner.Pivot = new Vector2(0.5f, 0f);
         banner.SizeDelta = new Vector2(0f, Height);
         banner.AddImage(null, Color.Hex("#1a1026")).RaycastTarget = false;
-        banner.AddText(Caption, Message, 22, Color.Hex("#ffd54a")).Stretch();
+        banner.AddText(Caption, Message, 24, Color.Hex("#ffd54a")).Stretch();
         banner.SetActive(!store.IsSaving);
         root.AddBehaviour(new SaveStatusNotice(store, banner));
     }
