@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -43,6 +44,7 @@ public sealed class DesktopGame : Game
     private MouseCursor? cursor;
     private Point windowedSize;
     private double nextDumpAt;
+    private long framesUpdated, framesDrawn;
     private bool paused, firstFrameShown;
 
     public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
@@ -124,6 +126,7 @@ public sealed class DesktopGame : Game
         HandleKeys();
         ForwardPointer();
         context.Step(gameTime.ElapsedGameTime.TotalSeconds * options.TimeScale);
+        framesUpdated++;
         UpdateCursor();
 
         double now = wall.Elapsed.TotalSeconds;
@@ -246,6 +249,7 @@ public sealed class DesktopGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        framesDrawn++;
         if (firstFrameShown) return;
         firstFrameShown = true;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -268,6 +272,8 @@ public sealed class DesktopGame : Game
     {
         if (options.Screenshot != null) capture.Save(options.Screenshot);
         if (uiDump != null) WriteUiDump();
+        log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Frames: {framesUpdated} updated, {framesDrawn} drawn in {wall.Elapsed.TotalSeconds:0.00} s"));
         base.OnExiting(sender, args);
     }
 
