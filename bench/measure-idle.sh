@@ -66,17 +66,18 @@ for ((r = 1; r <= runs; r++)); do
   measure game "$game" --data-dir @DATA@ --mute --window "$window" --scene GameScene --seed 1
 done
 
-summary() { sort -n | awk '{ v[NR] = $1 } END { printf "%8.1f %8.1f %8.1f", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
-printf "%-14s %-28s %-28s %-28s %-28s\n" "" "idle CPU % of a core" "whole-run CPU %" "frames drawn / s" "peak RSS MiB"
-printf "%-14s %-28s %-28s %-28s %-28s\n" "" "min / median / max" "min / median / max" "min / median / max" "min / median / max"
+summary() { sort -n | awk '{ v[NR] = $1 } END { printf "%7.1f %7.1f %7.1f", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
+printf "%-14s %-26s%-26s%-26s%-26s\n" "" "idle CPU, % of a core" "whole-run CPU, %" "frames drawn / s" "peak RSS, MiB"
+printf "%-14s %-26s%-26s%-26s%-26s\n" "" "    min  median     max" "    min  median     max" "    min  median     max" "    min  median     max"
 for name in empty menu game; do
-  label=$name
-  [ "$name" = empty ] && label="empty window"
-  [ "$name" = menu ] && label="idle menu"
-  [ "$name" = game ] && label="mid-game"
+  case $name in
+    empty) label="empty window" ;;
+    menu) label="idle menu" ;;
+    game) label="mid-game" ;;
+  esac
   printf "%-14s" "$label"
   for col in 1 2 3 4; do
-    printf " %s   " "$(awk -v c=$col '{ print $c }' "$work/$name" | summary)"
+    printf " %s  " "$(awk -v c=$col '{ print $c }' "$work/$name" | summary)"
   done
   echo
 done

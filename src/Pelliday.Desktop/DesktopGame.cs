@@ -39,6 +39,7 @@ public sealed class DesktopGame : Game
     private SpriteTextures textures = null!;
     private FrameCapture capture = null!;
     private PointerEvents? pointer;
+    private WindowEvents? windowEvents;
     private IAudioDevice audio = null!;
     private SqlitePreferenceStore? preferences;
     private MouseCursor? cursor;
@@ -113,6 +114,7 @@ public sealed class DesktopGame : Game
         renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log);
         capture = new FrameCapture(GraphicsDevice, log, keepEveryFrame: options.Screenshot != null);
         pointer = new PointerEvents();
+        windowEvents = new WindowEvents();
         FollowBackBuffer();
 
         registerScenes(context.Scenes);
@@ -154,6 +156,7 @@ public sealed class DesktopGame : Game
     {
         if (paused == !IsActive) return;
         paused = !IsActive;
+        context.Drawing.Request();
         if (paused)
         {
             context.Input.PointerLeave();
@@ -179,7 +182,10 @@ public sealed class DesktopGame : Game
             {
                 case Keys.F11: ToggleFullScreen(); break;
                 case Keys.Escape: context.Input.PressBack(); break;
-                case Keys.F12: capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png")); break;
+                case Keys.F12:
+                    capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png"));
+                    context.Drawing.Request();
+                    break;
             }
         }
         pendingKeys.Clear();
@@ -236,9 +242,17 @@ public sealed class DesktopGame : Game
         Mouse.SetCursor(wanted);
     }
 
-    protected override void Draw(GameTime gameTime)
+    // Drawing in software is nearly all of the game's processor time: a frame like the last one drawn
+    // is not drawn again, while updates keep their pace.
+    protected override bool BeginDraw()
     {
         FollowBackBuffer();
+        if (windowEvents!.Take()) context.Drawing.Request();
+        return context.Drawing.NeedsDraw(wall.Elapsed.TotalSeconds) && base.BeginDraw();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
         capture.BeginFrame();
         GraphicsDevice.Clear(BarColor);
         renderer.Draw(context.Scenes, context.Screen);
@@ -249,6 +263,7 @@ public sealed class DesktopGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
         framesDrawn++;
         if (firstFrameShown) return;
         firstFrameShown = true;
@@ -282,6 +297,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             pointer?.Dispose();
+            windowEvents?.Dispose();
             renderer?.Dispose();
             textures?.Dispose();
             capture?.Dispose();
