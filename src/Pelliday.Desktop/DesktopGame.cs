@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -40,11 +41,13 @@ public sealed class DesktopGame : Game
     private SpriteTextures textures = null!;
     private FrameCapture capture = null!;
     private PointerEvents? pointer;
+    private WindowEvents? windowEvents;
     private IAudioDevice audio = null!;
     private SqlitePreferenceStore? preferences;
     private MouseCursor? cursor;
     private Point windowedSize;
     private double nextDumpAt;
+    private long framesUpdated, framesDrawn;
     private bool paused, firstFrameShown;
 
     public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
@@ -126,6 +129,7 @@ public sealed class DesktopGame : Game
         renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log);
         capture = new FrameCapture(GraphicsDevice, log, keepEveryFrame: options.Screenshot != null);
         pointer = new PointerEvents();
+        windowEvents = new WindowEvents();
         FollowBackBuffer();
 
         registerScenes(context.Scenes);
@@ -142,6 +146,7 @@ public sealed class DesktopGame : Game
         HandleKeys();
         ForwardPointer();
         context.Step(gameTime.ElapsedGameTime.TotalSeconds * options.TimeScale);
+        framesUpdated++;
         UpdateCursor();
 
         double now = wall.Elapsed.TotalSeconds;
@@ -169,6 +174,7 @@ public sealed class DesktopGame : Game
     {
         if (paused == !IsActive) return;
         paused = !IsActive;
+        context.Drawing.Request();
         if (paused)
         {
             context.Input.PointerLeave();
@@ -194,7 +200,10 @@ public sealed class DesktopGame : Game
             {
                 case Keys.F11: ToggleFullScreen(); break;
                 case Keys.Escape: context.Input.PressBack(); break;
-                case Keys.F12: capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png")); break;
+                case Keys.F12:
+                    capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png"));
+                    context.Drawing.Request();
+                    break;
             }
         }
         pendingKeys.Clear();
@@ -251,9 +260,17 @@ public sealed class DesktopGame : Game
         Mouse.SetCursor(wanted);
     }
 
-    protected override void Draw(GameTime gameTime)
+    // Drawing in software is nearly all of the game's processor time: a frame like the last one drawn
+    // is not drawn again, while updates keep their pace.
+    protected override bool BeginDraw()
     {
         FollowBackBuffer();
+        if (windowEvents!.Take()) context.Drawing.Request();
+        return context.Drawing.NeedsDraw(wall.Elapsed.TotalSeconds) && base.BeginDraw();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
         capture.BeginFrame();
         GraphicsDevice.Clear(BarColor);
         renderer.Draw(context.Scenes, context.Screen);
@@ -264,6 +281,8 @@ public sealed class DesktopGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
+        framesDrawn++;
         if (firstFrameShown) return;
         firstFrameShown = true;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -286,6 +305,8 @@ public sealed class DesktopGame : Game
     {
         if (options.Screenshot != null) capture.Save(options.Screenshot);
         if (uiDump != null) WriteUiDump();
+        log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Frames: {framesUpdated} updated, {framesDrawn} drawn in {wall.Elapsed.TotalSeconds:0.00} s"));
         base.OnExiting(sender, args);
     }
 
@@ -294,6 +315,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             pointer?.Dispose();
+            windowEvents?.Dispose();
             renderer?.Dispose();
             textures?.Dispose();
             capture?.Dispose();
