@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Pelliday.Desktop.Interop;
 using Pelliday.Services;
 
 namespace Pelliday.Desktop;
@@ -13,6 +14,11 @@ public sealed record AdSettings
     public const string FileName = "ads.json";
     public const int AppKeyLength = 9;
     public const string AppKeyRule = "expected 9 lower-case letters or digits";
+
+    /// <summary>An hour: an ad that never loads is the mode "never", not a long delay.</summary>
+    public const double MaxLoadDelaySeconds = 3600;
+
+    public static readonly string DelayRange = "a number of seconds from 0 to " + MaxLoadDelaySeconds;
 
     public HouseAdMode Mode { get; init; } = HouseAdMode.Available;
     public double LoadDelaySeconds { get; init; } = 2;
@@ -39,7 +45,7 @@ public sealed record AdSettings
         return false;
     }
 
-    public static bool IsValidDelay(double seconds) => seconds >= 0 && double.IsFinite(seconds);
+    public static bool IsValidDelay(double seconds) => seconds is >= 0 and <= MaxLoadDelaySeconds;
 
     // The build's key, set by the AdAppKey build property.
     private static string BuildAppKey() =>
@@ -55,7 +61,9 @@ public sealed record AdSettings
     {
         string path = Path.Combine(dataDir, FileName);
         var settings = new AdSettings();
-        if (!File.Exists(path)) return settings;
+        if (!Path.Exists(path)) return settings;
+        // Opening a FIFO would wait for a writer, and a device may never end.
+        if (!FileKind.IsRegularFile(path)) throw new AdSettingsException(FileName + " is not a plain file.");
         JsonDocument document;
         try
         {
@@ -87,10 +95,10 @@ public sealed record AdSettings
                 return this with { Mode = mode };
             case "mode":
                 throw new AdSettingsException("Invalid \"mode\" in " + FileName + ": expected one of " + ModeNames + ".");
-            case "loadDelaySeconds" when v.ValueKind == JsonValueKind.Number && IsValidDelay(v.GetDouble()):
-                return this with { LoadDelaySeconds = v.GetDouble() };
+            case "loadDelaySeconds" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double delay) && IsValidDelay(delay):
+                return this with { LoadDelaySeconds = delay };
             case "loadDelaySeconds":
-                throw new AdSettingsException("Invalid \"loadDelaySeconds\" in " + FileName + ": expected a number of seconds, 0 or more.");
+                throw new AdSettingsException("Invalid \"loadDelaySeconds\" in " + FileName + ": expected " + DelayRange + ".");
             case "appKey" when v.ValueKind == JsonValueKind.String && IsValidAppKey(v.GetString()!):
                 return this with { AppKey = v.GetString()! };
             case "appKey":

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -6,6 +7,7 @@ using Pelliday.Desktop.Audio;
 using Pelliday.Desktop.Diagnostics;
 using Pelliday.Desktop.Rendering;
 using Pelliday.Platform;
+using Pelliday.Profile;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Pelliday.Desktop;
@@ -32,8 +34,8 @@ public sealed class DesktopGame : Game
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
-    private readonly Task<AssetCatalog> assetsReading;
-    private readonly Task<SqlitePreferenceStore> storeOpening;
+    private readonly Task<AssetCatalog> assetsLoad;
+    private readonly Task<SqlitePreferenceStore> preferencesOpen;
     private readonly Task<IAudioDevice> audioOpening;
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<Keys> pendingKeys = [];
@@ -42,25 +44,28 @@ public sealed class DesktopGame : Game
     private SpriteTextures textures = null!;
     private FrameCapture capture = null!;
     private PointerEvents? pointer;
+    private WindowEvents? windowEvents;
     private IAudioDevice audio = null!;
     private SqlitePreferenceStore? preferences;
     private MouseCursor? cursor;
     private Point windowedSize;
     private double nextDumpAt;
+    private long framesUpdated, framesDrawn;
     private bool paused, firstFrameShown;
 
-    /// <param name="assets">The asset folder being read (<see cref="ReadAssets"/>).</param>
-    public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log, Task<AssetCatalog> assets)
+    public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
     {
+        // The game object has started SDL's video; its window is shown only when the game runs.
+        NoDisplayException.ThrowIfNone();
         this.options = options;
         this.ads = ads;
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
-        assetsReading = assets;
-        // Opening the save file and the sound device needs no window: they go on while GL starts.
-        storeOpening = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
-        audioOpening = Task.Run(async () => SoundEffectDevice.Open(await assets, log, options.Mute));
+        // Checking the assets and opening the save file and the sound device need no window: they go on while GL starts.
+        assetsLoad = Task.Run(() => LoadAssets(options));
+        preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
+        audioOpening = Task.Run(async () => SoundEffectDevice.Open(await assetsLoad, log, options.Mute));
         if (options.UiDump != null) uiDump = new UiDump(options.UiDump);
 
         windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
@@ -81,12 +86,12 @@ public sealed class DesktopGame : Game
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
     }
 
-    /// <summary>The asset folder's catalogue, with what the long-lived services read from it read ahead.</summary>
-    public static AssetCatalog ReadAssets(DebugLog log)
+    /// <summary>The catalogue of the asset folder, checked whole; a muted game needs no sound files.</summary>
+    private static AssetCatalog LoadAssets(LaunchOptions options)
     {
-        var catalog = AssetCatalog.Load(AssetCatalog.FindRoot(), log.Write);
-        GameServices.ReadAhead(catalog);
-        return catalog;
+        var assets = AssetCatalog.Load(options.Assets is { } dir ? Path.GetFullPath(dir) : AssetCatalog.FindRoot());
+        GameAssets.Check(assets, withSound: !options.Mute);
+        return assets;
     }
 
     /// <summary>A 9:16 window as tall as 960 pixels, or nine tenths of the screen where that is less.</summary>
@@ -101,8 +106,9 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        AssetCatalog assets = assetsReading.GetAwaiter().GetResult();
-        preferences = storeOpening.GetAwaiter().GetResult();
+        preferences = preferencesOpen.GetAwaiter().GetResult();
+        // A broken asset folder ends the run here, before the window is shown (the save is closed on disposal).
+        AssetCatalog assets = assetsLoad.GetAwaiter().GetResult();
         audio = audioOpening.GetAwaiter().GetResult();
         var application = new DesktopApplication(this, log);
         context = new EngineContext(new EngineServices
@@ -128,9 +134,13 @@ public sealed class DesktopGame : Game
         renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log);
         capture = new FrameCapture(GraphicsDevice, log, keepEveryFrame: options.Screenshot != null);
         pointer = new PointerEvents();
+        windowEvents = new WindowEvents();
         FollowBackBuffer();
 
         registerScenes(context.Scenes);
+        SaveStatusNotice.Open(context.Scenes.Persistent, preferences);
+        // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
+        if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
         context.LoadFirstScene(options.Scene);
         textures.ReadAhead(context.Scenes.Root!);
     }
@@ -142,6 +152,7 @@ public sealed class DesktopGame : Game
         HandleKeys();
         ForwardPointer();
         context.Step(gameTime.ElapsedGameTime.TotalSeconds * options.TimeScale);
+        framesUpdated++;
         UpdateCursor();
 
         double now = wall.Elapsed.TotalSeconds;
@@ -169,6 +180,7 @@ public sealed class DesktopGame : Game
     {
         if (paused == !IsActive) return;
         paused = !IsActive;
+        context.Drawing.Request();
         if (paused)
         {
             context.Input.PointerLeave();
@@ -194,7 +206,10 @@ public sealed class DesktopGame : Game
             {
                 case Keys.F11: ToggleFullScreen(); break;
                 case Keys.Escape: context.Input.PressBack(); break;
-                case Keys.F12: capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png")); break;
+                case Keys.F12:
+                    capture.Request(Path.Combine(dataDir, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png"));
+                    context.Drawing.Request();
+                    break;
             }
         }
         pendingKeys.Clear();
@@ -251,9 +266,17 @@ public sealed class DesktopGame : Game
         Mouse.SetCursor(wanted);
     }
 
-    protected override void Draw(GameTime gameTime)
+    // Drawing in software is nearly all of the game's processor time: a frame like the last one drawn
+    // is not drawn again, while updates keep their pace.
+    protected override bool BeginDraw()
     {
         FollowBackBuffer();
+        if (windowEvents!.Take()) context.Drawing.Request();
+        return context.Drawing.NeedsDraw(wall.Elapsed.TotalSeconds) && base.BeginDraw();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
         capture.BeginFrame();
         GraphicsDevice.Clear(BarColor);
         renderer.Draw(context.Scenes, context.Screen);
@@ -264,6 +287,8 @@ public sealed class DesktopGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
+        framesDrawn++;
         if (firstFrameShown) return;
         firstFrameShown = true;
         IsFixedTimeStep = true;
@@ -278,7 +303,7 @@ public sealed class DesktopGame : Game
         {
             uiDump!.Write(context);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write("UI dump not written: " + e.Message);
         }
@@ -288,6 +313,8 @@ public sealed class DesktopGame : Game
     {
         if (options.Screenshot != null) capture.Save(options.Screenshot);
         if (uiDump != null) WriteUiDump();
+        log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Frames: {framesUpdated} updated, {framesDrawn} drawn in {wall.Elapsed.TotalSeconds:0.00} s"));
         base.OnExiting(sender, args);
     }
 
@@ -296,6 +323,7 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             pointer?.Dispose();
+            windowEvents?.Dispose();
             renderer?.Dispose();
             textures?.Dispose();
             capture?.Dispose();

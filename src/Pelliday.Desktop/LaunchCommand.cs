@@ -12,32 +12,37 @@ namespace Pelliday.Desktop;
 /// </summary>
 public static class LaunchCommand
 {
-    public const int UsageError = 2;
-
     public static int Run(string[] args, IReadOnlyCollection<string> sceneNames, Func<LaunchOptions, int> launch)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the save file, log and screenshots", HelpName = "DIR" };
+        var assets = new Option<string>("--assets")
+        {
+            Description = "Folder of the pictures, sounds and theme records to play with (default: the one beside the executable)",
+            HelpName = "DIR",
+        };
         var scene = new Option<string>("--scene") { Description = "Scene to start in", HelpName = "NAME", DefaultValueFactory = _ => LaunchOptions.DefaultScene };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run", HelpName = "N", CustomParser = ParseSeed };
         var timeScale = new Option<double>("--time-scale")
         {
-            Description = "Game time per wall-clock second",
+            Description = "Game time per wall-clock second, from " + LaunchOptions.MinTimeScale + " to " + LaunchOptions.MaxTimeScale,
             HelpName = "X",
             DefaultValueFactory = _ => 1,
-            CustomParser = r => ParsePositive(r, "--time-scale") ?? 1,
+            CustomParser = r => ParseNumber(r, "--time-scale", x => x is >= LaunchOptions.MinTimeScale and <= LaunchOptions.MaxTimeScale,
+                                            "a number from " + LaunchOptions.MinTimeScale + " to " + LaunchOptions.MaxTimeScale) ?? 1,
         };
         var window = new Option<WindowSize?>("--window")
         {
-            Description = "Window client size in pixels, e.g. 720x1280",
+            Description = "Window client size in pixels, each side from " + WindowSize.Min + " to " + WindowSize.Max + ", e.g. 720x1280",
             HelpName = "WxH",
             CustomParser = ParseWindow,
         };
         var mute = new Option<bool>("--mute") { Description = "Play no sound" };
         var exitAfter = new Option<double?>("--exit-after")
         {
-            Description = "Quit after this many wall-clock seconds",
+            Description = "Quit after this many wall-clock seconds, more than 0 and up to " + LaunchOptions.MaxExitAfterSeconds + " (a week)",
             HelpName = "SECONDS",
-            CustomParser = r => ParsePositive(r, "--exit-after"),
+            CustomParser = r => ParseNumber(r, "--exit-after", s => s is > 0 and <= LaunchOptions.MaxExitAfterSeconds,
+                                            "a number of seconds more than 0 and up to " + LaunchOptions.MaxExitAfterSeconds + " (a week)"),
         };
         var screenshot = new Option<string>("--screenshot") { Description = "Write the last frame to this PNG file at exit", HelpName = "FILE" };
         var uiDump = new Option<string>("--ui-dump") { Description = "Keep a JSON description of the visible elements in this file", HelpName = "FILE" };
@@ -49,9 +54,9 @@ public static class LaunchCommand
         };
         var adDelay = new Option<double?>("--ad-delay")
         {
-            Description = "Wall-clock seconds an ad takes to load",
+            Description = "Wall-clock seconds an ad takes to load, from 0 to " + AdSettings.MaxLoadDelaySeconds + " (default 2)",
             HelpName = "SECONDS",
-            CustomParser = ParseAdDelay,
+            CustomParser = r => ParseNumber(r, "--ad-delay", AdSettings.IsValidDelay, AdSettings.DelayRange),
         };
         var adAppKey = new Option<string?>("--ad-app-key")
         {
@@ -68,11 +73,18 @@ public static class LaunchCommand
                 r.AddError("Unknown scene '" + name + "' for --scene. The scenes are: " + string.Join(", ", sceneNames.Order(StringComparer.Ordinal)) + ".");
             }
         });
-        foreach (var file in new[] { dataDir, screenshot, uiDump }) file.Validators.Add(NotBlank);
+        foreach (var path in new[] { dataDir, assets, screenshot, uiDump }) path.Validators.Add(NotBlank);
+        dataDir.Validators.Add(r => Writable(r, WritablePlace.FolderProblem));
+        foreach (var file in new[] { screenshot, uiDump }) file.Validators.Add(r => Writable(r, WritablePlace.FileProblem));
+        assets.Validators.Add(r =>
+        {
+            string dir = r.GetValueOrDefault<string>();
+            if (!string.IsNullOrWhiteSpace(dir) && !Directory.Exists(dir)) r.AddError("No folder '" + dir + "' for --assets.");
+        });
 
         var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.")
         {
-            dataDir, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey,
+            dataDir, assets, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey,
         };
         root.SetAction(result => launch(new LaunchOptions
         {
@@ -85,6 +97,7 @@ public static class LaunchCommand
             ExitAfter = result.GetValue(exitAfter),
             Screenshot = result.GetValue(screenshot),
             UiDump = result.GetValue(uiDump),
+            Assets = result.GetValue(assets),
             AdMode = result.GetValue(ads),
             AdDelay = result.GetValue(adDelay),
             AdAppKey = result.GetValue(adAppKey),
@@ -95,7 +108,7 @@ public static class LaunchCommand
         {
             foreach (ParseError error in parsed.Errors) Console.Error.WriteLine("Pelliday.Desktop: " + error.Message);
             Console.Error.WriteLine("Try '--help' for the options.");
-            return UsageError;
+            return ExitStatus.BadOption;
         }
         return parsed.Invoke();
     }
@@ -109,14 +122,12 @@ public static class LaunchCommand
         return null;
     }
 
-    private static double? ParsePositive(ArgumentResult r, string option)
+    /// <summary>A number that <paramref name="accepts"/>, which also turns away NaN by comparing it.</summary>
+    private static double? ParseNumber(ArgumentResult r, string option, Func<double, bool> accepts, string expected)
     {
         string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0 && double.IsFinite(value))
-        {
-            return value;
-        }
-        r.AddError("Invalid value '" + text + "' for " + option + ": expected a number greater than 0.");
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && accepts(value)) return value;
+        r.AddError("Invalid value '" + text + "' for " + option + ": expected " + expected + ".");
         return null;
     }
 
@@ -136,17 +147,6 @@ public static class LaunchCommand
         return null;
     }
 
-    private static double? ParseAdDelay(ArgumentResult r)
-    {
-        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && AdSettings.IsValidDelay(value))
-        {
-            return value;
-        }
-        r.AddError("Invalid value '" + text + "' for --ad-delay: expected a number of seconds, 0 or more.");
-        return null;
-    }
-
     // The message leaves the value out: it is a secret, even when mistyped.
     private static string? ParseAppKey(ArgumentResult r)
     {
@@ -154,6 +154,14 @@ public static class LaunchCommand
         if (AdSettings.IsValidAppKey(text)) return text;
         r.AddError("Invalid value for --ad-app-key: " + AdSettings.AppKeyRule + ".");
         return null;
+    }
+
+    /// <summary>A place that cannot take the game's files is refused now rather than when the first file is due.</summary>
+    private static void Writable(OptionResult r, Func<string, string?> problem)
+    {
+        string path = r.GetValueOrDefault<string>();
+        if (string.IsNullOrWhiteSpace(path)) return;
+        if (problem(path) is { } why) r.AddError("Cannot write '" + path + "' for " + r.IdentifierToken?.Value + ": " + why + ".");
     }
 
     private static void NotBlank(OptionResult r)

@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? UiDump { get; init; }
 
+    /// <summary>The asset folder to play with; null takes the one that comes with the executable.</summary>
+    public string? Assets { get; init; }
+
     /// <summary>The house ads' settings that the command line gives; null leaves the settings file's value.</summary>
     public HouseAdMode? AdMode { get; init; }
 
@@ -24,12 +27,18 @@ public sealed record LaunchOptions
     internal string? AdAppKey { get; init; }
 
     public const string DefaultScene = GameScenes.Menu;
+
+    // Ranges that a person could mean: beyond them a value is a slip of the keyboard, and far
+    // beyond them timers overflow and the game clock runs to infinity.
+    public const double MinTimeScale = 0.01, MaxTimeScale = 1000;
+    public const double MaxExitAfterSeconds = 7 * 24 * 3600;
 }
 
 /// <summary>A window client size in pixels, written "WxH".</summary>
 public readonly record struct WindowSize(int Width, int Height)
 {
-    public const int Min = 64, Max = 16384;
+    // The largest screens are 7680 pixels wide; a larger back buffer takes gigabytes, and seconds a frame in software.
+    public const int Min = 64, Max = 8192;
 
     public static bool TryParse(string text, out WindowSize size)
     {

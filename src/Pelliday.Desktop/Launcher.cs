@@ -7,6 +7,9 @@ public static class Launcher
 {
     public const string LogFileName = "pelliday.log";
 
+    /// <summary>The exit status of a start on a data folder that another running copy uses.</summary>
+    public const int DataFolderInUse = 3;
+
     /// <summary>The names the scene list registers, read from a scene manager of its own, before any window exists.</summary>
     public static IReadOnlyCollection<string> SceneNames(Action<SceneManager> registerScenes)
     {
@@ -26,7 +29,15 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("Cannot use the data folder " + options.DataDir + ": " + e.Message);
-            return 1;
+            return ExitStatus.Crash;
+        }
+        // Before the log or the save is opened: a second copy must leave both to the first.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Pelliday.Desktop: the data folder " + dataDir + " is in use by another running copy of the game. "
+                                    + "Close that one first, or start this one with another --data-dir.");
+            return DataFolderInUse;
         }
         AdSettings ads;
         try
@@ -36,22 +47,29 @@ public static class Launcher
         catch (AdSettingsException e)
         {
             Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
-            return LaunchCommand.UsageError;
+            return ExitStatus.BadOption;
         }
-        using var logFile = OpenLogFile(dataDir);
-        var log = new DebugLog(Console.Error, logFile);
-        // The first frame needs the asset folder and the window does not: it is read while SDL opens the window.
-        var assets = Task.Run(() => DesktopGame.ReadAssets(log));
+        using var log = new DebugLog(Console.Error, OpenLogFile(dataDir));
         try
         {
-            using var game = new DesktopGame(options, ads, registerScenes, dataDir, log, assets);
+            using var game = new DesktopGame(options, ads, registerScenes, dataDir, log);
             game.Run();
-            return 0;
+            return ExitStatus.Normal;
+        }
+        catch (NoDisplayException e)
+        {
+            log.Write(e.Message);
+            return ExitStatus.NoDisplay;
+        }
+        catch (AssetException e)
+        {
+            log.Write("Broken assets: " + e.Message);
+            return ExitStatus.BrokenAssets;
         }
         catch (Exception e)
         {
             log.Write("Fatal: " + e);
-            return 1;
+            return ExitStatus.Crash;
         }
     }
 

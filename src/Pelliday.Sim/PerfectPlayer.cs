@@ -137,7 +137,7 @@ public sealed class PerfectPlayer
     // The extra-ball button as a tap reaches it; the ad pays at once and the game hands out its balls in the next frame.
     private void WatchAdForBalls()
     {
-        var button = Game.WatchAdAndGetABallButton;
+        var button = Game.Element.GetBehaviour<ExtraBallOffer>()!.WatchAdAndGetABallButton;
         if (!button.Interactable) throw new InvalidOperationException("The extra-ball button is off with " + Game.NumberOfRemainingAds + " ads left.");
         int adsLeft = Game.NumberOfRemainingAds;
         button.Invoke();

@@ -20,10 +20,4 @@ public static class GameServices
         SoundManager.AddTo(survivors);
         ThemeManager.AddTo(survivors);
     }
-
-    /// <summary>
-    /// Reads what <see cref="Build"/> takes from the asset folder, so that a host can have it read on
-    /// another thread while its window opens.
-    /// </summary>
-    public static void ReadAhead(AssetCatalog assets) => ThemeRecords.Load(assets);
 }

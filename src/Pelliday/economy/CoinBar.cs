@@ -31,7 +31,7 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
 
     public void IncreaseCoinCount(int amount)
     {
-        CoinCount += amount;
+        CoinCount = UserManager.SumOfCoins(CoinCount, amount);
         Show();
     }
 

@@ -6,12 +6,14 @@ namespace Pelliday.Platform;
 /// <summary>
 /// The names of the pictures and sounds in the asset folder. Pictures are listed in
 /// "sprites.json" (written by the art generator with each picture's size and slice margins);
-/// sounds are the WAV files under "sounds/". A host loads the pixels and samples by name.
+/// sounds are the WAV files under "sounds/", named by their file names. A host loads the pixels
+/// and samples by name.
 /// </summary>
 public sealed partial class AssetCatalog
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+
+    public const string ManifestName = "sprites.json";
 
     public AssetCatalog(string root)
     {
@@ -20,38 +22,56 @@ public sealed partial class AssetCatalog
 
     public string Root { get; }
 
-    /// <summary>Reads the catalogue of an asset folder; a missing manifest gives an empty catalogue and a log line.</summary>
-    public static AssetCatalog Load(string root, Action<string>? log = null)
+    /// <summary>Reads the catalogue of an asset folder.</summary>
+    /// <exception cref="AssetException">The picture list is missing or faulty; the message names the file and the entry.</exception>
+    public static AssetCatalog Load(string root)
     {
         var catalog = new AssetCatalog(root);
-        string manifest = Path.Combine(root, "sprites.json");
-        if (File.Exists(manifest))
+        string manifest = Path.Combine(root, ManifestName);
+        if (!File.Exists(manifest)) throw new AssetException("The list of pictures is missing: " + manifest);
+        List<SpriteEntry?>? entries;
+        try
         {
-            var entries = JsonSerializer.Deserialize(File.ReadAllText(manifest), ManifestJson.Default.ListSpriteEntry) ?? [];
-            foreach (var e in entries)
-            {
-                var b = e.Border is { Length: 4 } m ? new Margins(m[0], m[1], m[2], m[3]) : default;
-                catalog.Add(new Sprite(e.Name, e.Width, e.Height, b));
-            }
+            entries = JsonSerializer.Deserialize(File.ReadAllText(manifest), ManifestJson.Default.ListSpriteEntry);
         }
-        else
+        catch (JsonException e)
         {
-            log?.Invoke("No sprite manifest at " + manifest);
+            throw new AssetException(manifest + " is not a valid list of pictures: " + e.Message);
         }
-
-        string sounds = Path.Combine(root, "sounds");
-        if (Directory.Exists(sounds))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            foreach (string file in Directory.EnumerateFiles(sounds, "*.wav"))
+            throw new AssetException(manifest + " cannot be read: " + e.Message);
+        }
+        if (entries == null) throw new AssetException(manifest + " holds no list of pictures");
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is not { Name.Length: > 0, Width: > 0, Height: > 0 } e)
             {
-                catalog.Add(new AudioClip(Path.GetFileNameWithoutExtension(file)));
+                throw new AssetException(manifest + ": entry #" + i + " needs a name, a width and a height");
             }
+            var b = e.Border is { Length: 4 } m ? new Margins(m[0], m[1], m[2], m[3]) : default;
+            catalog.Add(new Sprite(e.Name, e.Width, e.Height, b));
         }
         return catalog;
     }
 
+    /// <summary>Every listed picture, the font and the named sounds are files with something in them.</summary>
+    /// <exception cref="AssetException">One is not; the message names the file and, for a picture, the list.</exception>
+    public void CheckFiles(IEnumerable<string> clipNames)
+    {
+        foreach (var sprite in sprites.Values) RequireFile(SpritePixelsPath(sprite), " (listed in " + ManifestName + " as \"" + sprite.Name + "\")");
+        RequireFile(FontPath, "");
+        foreach (string name in clipNames) RequireFile(ClipPath(Clip(name)), "");
+    }
+
+    private static void RequireFile(string path, string listedAs)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists) throw new AssetException("Missing file " + path + listedAs);
+        if (file.Length == 0) throw new AssetException("Empty file " + path + listedAs);
+    }
+
     public void Add(Sprite sprite) => sprites[sprite.Name] = sprite;
-    public void Add(AudioClip clip) => clips[clip.Name] = clip;
 
     public IEnumerable<Sprite> Sprites => sprites.Values;
 
@@ -59,8 +79,8 @@ public sealed partial class AssetCatalog
     public Sprite Sprite(string name) =>
         sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("No sprite named \"" + name + "\" in " + Root);
 
-    public AudioClip Clip(string name) =>
-        clips.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException("No sound named \"" + name + "\" in " + Root);
+    /// <summary>The named sound, whether or not its file is there: a game without sound needs none, and <see cref="CheckFiles"/> finds a missing one.</summary>
+    public AudioClip Clip(string name) => new(name);
 
     public string SpritePath(Sprite sprite) => Path.Combine(Root, "sprites", sprite.Name + ".png");
 
@@ -75,7 +95,7 @@ public sealed partial class AssetCatalog
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "sprites.json"))) return candidate;
+            if (File.Exists(Path.Combine(candidate, ManifestName))) return candidate;
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }
@@ -92,3 +112,6 @@ public sealed partial class AssetCatalog
         [JsonPropertyName("border")] public float[]? Border { get; set; }
     }
 }
+
+/// <summary>A fault of the asset folder: a file missing, empty or not what it should be.</summary>
+public sealed class AssetException(string message, Exception? inner = null) : Exception(message, inner);

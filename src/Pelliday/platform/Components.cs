@@ -20,17 +20,23 @@ public sealed class Image
         Element = element;
     }
 
+    private Sprite? sprite;
+    private Color color = Color.White;
+    private FillMethod fill;
+    private float fillAmount = 1f;
+    private bool preserveAspect;
+
     public Element Element { get; }
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public FillMethod Fill { get; set; }
-    public float FillAmount { get; set; } = 1f;
+    public Sprite? Sprite { get => sprite; set => Element.SetVisual(ref sprite, value); }
+    public Color Color { get => color; set => Element.SetVisual(ref color, value); }
+    public FillMethod Fill { get => fill; set => Element.SetVisual(ref fill, value); }
+    public float FillAmount { get => fillAmount; set => Element.SetVisual(ref fillAmount, value); }
 
     /// <summary>Whether a tap on this picture stops there (panels block what lies behind them).</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Keeps the picture's proportions inside the rectangle instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => preserveAspect; set => Element.SetVisual(ref preserveAspect, value); }
 }
 
 public enum TextAlign { Left, Center, Right }
@@ -43,17 +49,24 @@ public sealed class Label
         Element = element;
     }
 
+    private string text = "";
+    private float fontSize = 32f;
+    private Color color = Color.White;
+    private TextAlign align = TextAlign.Center;
+    private Color shadow = Color.Clear;
+    private bool wrap;
+
     public Element Element { get; }
-    public string Text { get; set; } = "";
-    public float FontSize { get; set; } = 32f;
-    public Color Color { get; set; } = Color.White;
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    public string Text { get => text; set => Element.SetVisual(ref text, value); }
+    public float FontSize { get => fontSize; set => Element.SetVisual(ref fontSize, value); }
+    public Color Color { get => color; set => Element.SetVisual(ref color, value); }
+    public TextAlign Align { get => align; set => Element.SetVisual(ref align, value); }
 
     /// <summary>A drop shadow one twelfth of the font size below-right of the text; clear for none.</summary>
-    public Color Shadow { get; set; } = Color.Clear;
+    public Color Shadow { get => shadow; set => Element.SetVisual(ref shadow, value); }
 
     /// <summary>Breaks lines at spaces so the text fits the rectangle's width.</summary>
-    public bool Wrap { get; set; }
+    public bool Wrap { get => wrap; set => Element.SetVisual(ref wrap, value); }
 }
 
 /// <summary>
@@ -67,11 +80,13 @@ public sealed class Button
         Element = element;
     }
 
+    private bool interactable = true, hovered, pressed;
+
     public Element Element { get; }
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => interactable; set => Element.SetVisual(ref interactable, value); }
     public event Action? Click;
-    public bool Hovered { get; internal set; }
-    public bool Pressed { get; internal set; }
+    public bool Hovered { get => hovered; internal set => Element.SetVisual(ref hovered, value); }
+    public bool Pressed { get => pressed; internal set => Element.SetVisual(ref pressed, value); }
 
     /// <summary>Runs the click handlers, as a tap does.</summary>
     public void Invoke() => Click?.Invoke();
@@ -80,7 +95,15 @@ public sealed class Button
 /// <summary>An opacity that multiplies down the sub-tree; it can also switch off taps on the sub-tree.</summary>
 public sealed class CanvasGroup
 {
-    public float Alpha { get; set; } = 1f;
+    private readonly Element element;
+    private float alpha = 1f;
+
+    internal CanvasGroup(Element element)
+    {
+        this.element = element;
+    }
+
+    public float Alpha { get => alpha; set => element.SetVisual(ref alpha, value); }
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 }

@@ -1,15 +1,20 @@
 namespace Pelliday.Platform;
 
-/// <summary>Plain log lines, no levels: to stderr and, on the desktop, to a file in the data folder.</summary>
-public sealed class DebugLog
+/// <summary>
+/// Plain log lines, no levels: to stderr and, on the desktop, to a file in the data folder. A line that
+/// cannot be written (a full disk, a closed stream) is dropped there: the log never stops the game. The
+/// first failure of the file is noted on the console; the console's own failures have nowhere to go.
+/// </summary>
+public sealed class DebugLog : IDisposable
 {
     private readonly List<string> lines = [];
     private readonly TextWriter? console;
     private readonly TextWriter? file;
     private readonly Lock gate = new();
+    private bool fileFailed;
 
     /// <param name="console">Where lines are echoed (stderr on the desktop); null keeps them in memory only.</param>
-    /// <param name="file">A log file, written through; null for none.</param>
+    /// <param name="file">A log file, written through; null for none. The log owns it and closes it when disposed.</param>
     public DebugLog(TextWriter? console = null, TextWriter? file = null)
     {
         this.console = console;
@@ -27,12 +32,52 @@ public sealed class DebugLog
         lock (gate)
         {
             lines.Add(message);
-            console?.WriteLine(message);
+            Echo(message);
             if (file != null)
             {
-                file.WriteLine(message);
-                file.Flush();
+                try
+                {
+                    file.WriteLine(message);
+                    file.Flush();
+                }
+                catch (Exception e) when (!fileFailed)
+                {
+                    fileFailed = true;
+                    Echo("Lines are missing from the log file, which cannot be written: " + e.Message);
+                }
+                catch (Exception)
+                {
+                    // Noted once; the file is tried again with every line, in case there is room again.
+                }
             }
+        }
+    }
+
+    /// <summary>Closes the log file; closing flushes, which fails like any write on a full disk.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception)
+            {
+                // What it still held is lost, as lines were before.
+            }
+        }
+    }
+
+    private void Echo(string message)
+    {
+        try
+        {
+            console?.WriteLine(message);
+        }
+        catch (Exception)
+        {
+            // Nowhere left to say so.
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class Element
     private Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f);
     private Vector2 anchoredPosition, sizeDelta = new(100), localScale = Vector2.One;
     private float rotation;
-    private bool activeSelf = true;
+    private bool activeSelf = true, clipsChildren;
     private GridLayout? grid;
 
     // World transform cache, valid while cachedVersion equals the context's layout version.
@@ -42,7 +42,7 @@ public sealed partial class Element
     public CanvasGroup? Group { get; private set; }
 
     /// <summary>Children show and take taps only inside this element's rectangle (a rack's window, a page of cards).</summary>
-    public bool ClipsChildren { get; set; }
+    public bool ClipsChildren { get => clipsChildren; set => SetVisual(ref clipsChildren, value); }
 
     // ---- active flags ----
 
@@ -70,22 +70,21 @@ public sealed partial class Element
 
     // ---- rectangle transform ----
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Touch(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Touch(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; Touch(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Touch(); } }
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Touch(); } }
-    public Vector2 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+    public Vector2 AnchorMin { get => anchorMin; set => SetLayout(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetLayout(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetLayout(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => SetLayout(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetLayout(ref sizeDelta, value); }
+    public Vector2 LocalScale { get => localScale; set => SetLayout(ref localScale, value); }
 
     /// <summary>Rotation about the screen normal in degrees, counter-clockwise; stored as given.</summary>
-    public float Rotation { get => rotation; set { rotation = value; Touch(); } }
+    public float Rotation { get => rotation; set => SetLayout(ref rotation, value); }
 
     /// <summary>Both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        anchorMin = min;
-        anchorMax = max;
-        Touch();
+        SetLayout(ref anchorMin, min);
+        SetLayout(ref anchorMax, max);
     }
 
     /// <summary>The size of this rectangle: the anchored span of the parent plus the size delta.</summary>
@@ -197,11 +196,29 @@ public sealed partial class Element
 
     private void Touch() => Scenes?.InvalidateLayout();
 
+    // An unchanged value leaves the caches and the last frame drawn valid: a tween at rest or a grid
+    // arranged again sets what is already there.
+    private void SetLayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Touch();
+    }
+
+    /// <summary>Sets a field of this element or its parts that shows on screen; a new value marks the scene changed.</summary>
+    internal void SetVisual<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Scenes?.InvalidateVisuals();
+    }
+
     // ---- visual parts ----
 
     public Image AddImage(Sprite? sprite = null, Color? color = null)
     {
         Image ??= new Image(this);
+        Scenes?.InvalidateVisuals();
         Image.Sprite = sprite;
         Image.Color = color ?? Color.White;
         return Image;
@@ -210,6 +227,7 @@ public sealed partial class Element
     public Label AddLabel(string text, float fontSize, Color? color = null)
     {
         Label ??= new Label(this);
+        Scenes?.InvalidateVisuals();
         Label.Text = text;
         Label.FontSize = fontSize;
         Label.Color = color ?? Color.White;
@@ -219,13 +237,14 @@ public sealed partial class Element
     public Button AddButton(Action? onClick = null)
     {
         Button ??= new Button(this);
+        Scenes?.InvalidateVisuals();
         if (onClick != null) Button.Click += onClick;
         return Button;
     }
 
     public CanvasGroup AddGroup(float alpha = 1f)
     {
-        Group ??= new CanvasGroup();
+        Group ??= new CanvasGroup(this);
         Group.Alpha = alpha;
         return Group;
     }

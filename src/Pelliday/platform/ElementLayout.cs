@@ -35,13 +35,15 @@ public static class ElementLayout
         return e;
     }
 
-    /// <summary>A child showing the named picture at its natural size.</summary>
+    /// <summary>A child showing the named picture at its natural size, unless a grid parent sizes its children.</summary>
     public static Element AddPicture(this Element parent, string name, string sprite, Color? color = null)
     {
-        var e = parent.Add(name);
+        var e = new Element(name);
         var s = Engine.Assets.Sprite(sprite);
         e.AddImage(s, color);
+        // Sized before it joins: a grid arranges its children as they join, and its cell size must win.
         e.SizeDelta = new Vector2(s.Width, s.Height);
+        e.SetParent(parent);
         return e;
     }
 

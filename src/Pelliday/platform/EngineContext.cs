@@ -24,6 +24,7 @@ public sealed class EngineContext
         Tweens = new TweenRunner(Clock);
         Scenes = new SceneManager(Routines, Tweens, Log, services.LongLivedServices);
         Input = new InputState(Scenes);
+        Drawing = new DrawSchedule(Scenes, Screen);
     }
 
     public FrameClock Clock { get; }
@@ -50,6 +51,9 @@ public sealed class EngineContext
     public SceneManager Scenes { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Whether a frame needs drawing; the host asks it before each frame and tells it after.</summary>
+    public DrawSchedule Drawing { get; }
 
     /// <summary>The values of every <see cref="ContextLocal{T}"/> in this context.</summary>
     internal Dictionary<object, object> Locals { get; } = [];

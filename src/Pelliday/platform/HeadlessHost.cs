@@ -46,6 +46,7 @@ public class HeadlessHost
             LongLivedServices = services ?? GameServices.Build,
         });
         Engine.Context = Context;
+        SaveStatusNotice.Open(Context.Scenes.Persistent, Context.Preferences);
     }
 
     public EngineContext Context { get; }

@@ -4,7 +4,8 @@ namespace Pelliday.Platform;
 /// The persistent key/value store of the player's state: 32-bit ints, floats and strings by key.
 /// A read of an absent key (or of a key stored with another type) returns the caller's default.
 /// Every write reaches the store before the setter returns, or, inside a <see cref="Batch"/>, when the
-/// outermost batch ends.
+/// outermost batch ends; a write that cannot is kept in memory, <see cref="IsSaving"/> turns false, and
+/// the store saves it with the first write that can.
 /// </summary>
 public abstract class PreferenceStore
 {
@@ -19,16 +20,26 @@ public abstract class PreferenceStore
     public abstract void SetString(string key, string value);
 
     /// <summary>
+    /// Whether every value written so far has reached the store. False while writes fail (a full disk, a
+    /// read-only file) or when no file could be opened; the values then live in memory only.
+    /// </summary>
+    public virtual bool IsSaving => true;
+
+    /// <summary>Tries again to save the values that could not be saved; a later write does the same.</summary>
+    public virtual void RetrySaving() { }
+
+    /// <summary>
     /// Groups the writes made until the returned scope is disposed into one commit, so that they reach
     /// the store together or not at all (a value and its guard tag, say). Batches nest; the outermost commits.
     /// </summary>
     public WriteBatch Batch()
     {
-        if (batchDepth++ == 0) BeginBatch();
+        batchDepth++;
         return new WriteBatch(this);
     }
 
-    protected virtual void BeginBatch() { }
+    /// <summary>Whether a write is part of a batch that is still open.</summary>
+    protected bool InBatch => batchDepth > 0;
 
     protected virtual void CommitBatch() { }
 

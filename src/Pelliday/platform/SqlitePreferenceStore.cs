@@ -18,7 +18,8 @@ namespace Pelliday.Platform;
 /// Each write outside a <see cref="PreferenceStore.Batch"/> is its own transaction; the writes of a batch share one.
 /// Reads are served from a copy loaded at open and updated by every write: the file is only ours while the game runs,
 /// so the copy cannot go stale, reads cost nothing and cannot fail, and the same copy keeps the player's values
-/// when a write fails or when no file could be opened at all.
+/// when a write fails or when no file could be opened at all. Values that could not be saved are saved with the
+/// next write that can be, all in its transaction, so the file always holds a state the game had.
 /// </remarks>
 public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
 {
@@ -34,15 +35,14 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     private static readonly object Unreadable = new();
 
     private readonly Dictionary<string, object> values;
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
     private readonly SqliteConnection? connection;
     private readonly SqliteCommand? upsert;
     private readonly SqliteParameter keyParameter = new("$key", SqliteType.Text);
     private readonly SqliteParameter typeParameter = new("$type", SqliteType.Text);
     private readonly SqliteParameter valueParameter = new() { ParameterName = "$value" };
     private readonly DebugLog log;
-    private SqliteTransaction? batch;
-    private string? batchFailure;
-    private bool writesFailing;
+    private bool saving;
 
     private SqlitePreferenceStore(SqliteConnection? connection, Dictionary<string, object> values, DebugLog log)
     {
@@ -57,9 +57,10 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Opens the store in <paramref name="dataDir"/>, creating the folder and file if needed. Never throws:
-    /// an unreadable file is renamed aside and replaced by a fresh one, and if no file can be used at all
-    /// the store keeps values in memory for this session. Either way the log says so.
+    /// Opens the store in <paramref name="dataDir"/>, creating the folder and file if needed. Never throws.
+    /// Only a file that is not a readable database is renamed aside and replaced by a fresh one. Any other
+    /// fault (a full disk, a read-only file or folder) leaves the file as it is: the store then reads what it
+    /// can and keeps this session's values in memory, <see cref="IsSaving"/> is false, and the log says why.
     /// </summary>
     public static SqlitePreferenceStore Open(string dataDir, DebugLog log)
     {
@@ -69,47 +70,80 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             Directory.CreateDirectory(dataDir);
             try
             {
-                return Connect(path, log);
+                return ConnectEitherWay(path, log);
             }
-            catch (SqliteException e) when (File.Exists(path) && !IsInUse(e))
+            catch (SqliteException e) when (IsUnreadable(e) && File.Exists(path))
             {
                 var aside = SetAside(path);
                 log.Write($"Preference store {FileName} could not be opened ({e.Message}); kept it as {aside} and started a fresh one.");
-                return Connect(path, log);
+                return ConnectEitherWay(path, log);
             }
         }
         catch (Exception e)
         {
-            log.Write($"Preference store {path} could not be created ({e.Message}); preferences will not be saved this session.");
+            log.Write($"Preference store {path} could not be used ({e.Message}); it is left as it is, and progress will not be saved this session.");
             return new SqlitePreferenceStore(null, new Dictionary<string, object>(StringComparer.Ordinal), log);
         }
     }
 
-    private static SqlitePreferenceStore Connect(string path, DebugLog log)
+    private static SqlitePreferenceStore ConnectEitherWay(string path, DebugLog log)
+    {
+        try
+        {
+            return Connect(path, log, exclusive: false);
+        }
+        catch (SqliteException e) when (!IsUnreadable(e) && !IsInUse(e))
+        {
+            // Without room for the shared-memory file beside the save (a full disk), an exclusive lock lets SQLite
+            // keep that index in the process; the data folder is ours alone anyway.
+            return Connect(path, log, exclusive: true);
+        }
+    }
+
+    private static SqlitePreferenceStore Connect(string path, DebugLog log, bool exclusive)
     {
         // Without pooling, Dispose really closes the file, so it can be renamed aside or edited by hand.
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
             connection.Open();
-            // WAL with FULL sync makes each committed upsert durable before the setter returns.
-            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+            if (exclusive) Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
             var check = Scalar(connection, "PRAGMA quick_check");
             if (check != "ok") throw new SqliteException($"quick_check reports: {check}", raw.SQLITE_CORRUPT);
+            // Writes only to a new save: a file that turns out unreadable is still as it was found when it is set aside.
             Execute(connection, CreateTable);
-            return new SqlitePreferenceStore(connection, Load(connection), log);
+            var store = ReadTable(connection, log);
+            try
+            {
+                // WAL with FULL sync makes each committed transaction durable before the setter returns.
+                Execute(connection, "PRAGMA journal_mode = WAL");
+            }
+            catch (SqliteException e) when (PrimaryCode(e) == raw.SQLITE_READONLY)
+            {
+                // A read-only file keeps its journal mode; it is read as it is, and the save below says it cannot write.
+            }
+            Execute(connection, "PRAGMA synchronous = FULL");
+            // Asked at once, so that a save that cannot be written shows from the start, not after the first game.
+            if (store.Save() is { } failure) log.Write($"Preference store {FileName} cannot be written ({failure}); progress will not be saved until it can.");
+            else store.saving = true;
+            return store;
         }
         catch
         {
-            // Closing would fold the journal into the file, or delete it; both must stay as found to be set aside.
+            // Closing would fold the journal into the file, or delete it; both must stay as found.
             if (connection.Handle != null) raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
             connection.Dispose();
             throw;
         }
     }
 
-    // A file held by another process is not broken; setting it aside would lose the player's state.
-    private static bool IsInUse(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+    private static int PrimaryCode(SqliteException e) => e.SqliteErrorCode & 0xff;
+
+    // Only a file that is broken as a database is set aside; any other fault may pass, and then the file is needed as it is.
+    private static bool IsUnreadable(SqliteException e) => PrimaryCode(e) is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+
+    // A file held by another process is not broken either.
+    private static bool IsInUse(SqliteException e) => PrimaryCode(e) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 
     private static string SetAside(string path)
     {
@@ -122,6 +156,19 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         return Path.GetFileName(path + suffix);
     }
 
+    // A prefs table made by hand without the game's columns, key or constraints is as unreadable as a broken file.
+    private static SqlitePreferenceStore ReadTable(SqliteConnection connection, DebugLog log)
+    {
+        try
+        {
+            return new SqlitePreferenceStore(connection, Load(connection), log);
+        }
+        catch (SqliteException e) when (PrimaryCode(e) == raw.SQLITE_ERROR)
+        {
+            throw new SqliteException("the prefs table is not as the game makes it: " + e.Message, raw.SQLITE_CORRUPT);
+        }
+    }
+
     private static Dictionary<string, object> Load(SqliteConnection connection)
     {
         var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
@@ -130,6 +177,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.IsDBNull(0) || reader.IsDBNull(1)) throw new SqliteException("a row of prefs has no key or no type", raw.SQLITE_CORRUPT);
             loaded[reader.GetString(0)] = FromStored(reader.GetString(1), reader.GetValue(2)) ?? Unreadable;
         }
         return loaded;
@@ -155,88 +203,106 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         };
     }
 
+    public override bool IsSaving => saving;
+
     public override bool HasKey(string key) => values.ContainsKey(key);
     public override int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public override float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     public override string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public override void SetInt(string key, int value) => Set(key, value, "int", value);
+    public override void SetInt(string key, int value) => Set(key, value);
 
-    // SQLite stores a NaN REAL as NULL, so NaN goes in as text, which reads back as NaN.
-    public override void SetFloat(string key, float value) => Set(key, value, "float", float.IsNaN(value) ? "NaN" : (double)value);
+    public override void SetFloat(string key, float value) => Set(key, value);
 
-    public override void SetString(string key, string value) => Set(key, value, "string", value);
+    public override void SetString(string key, string value) => Set(key, value);
 
-    private void Set(string key, object value, string type, object stored)
+    private void Set(string key, object value)
     {
         values[key] = value;
-        if (connection == null || upsert == null) return;
-        keyParameter.Value = key;
-        typeParameter.Value = type;
-        valueParameter.Value = stored;
-        try
-        {
-            upsert.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            if (batch == null) Report(key, e.Message);
-            else batchFailure ??= e.Message;
-            return;
-        }
-        if (batch == null) Report(key, DeletedFailure());
-    }
-
-    protected override void BeginBatch()
-    {
-        if (connection == null || upsert == null) return;
-        batchFailure = null;
-        try
-        {
-            batch = connection.BeginTransaction(deferred: false);
-            upsert.Transaction = batch;
-        }
-        catch (SqliteException)
-        {
-            // The writes then commit one by one, each reporting its own failure: better than losing them.
-            batch = null;
-        }
+        if (connection == null) return;
+        unsaved.Add(key);
+        if (!InBatch) Report(Save(), key);
     }
 
     protected override void CommitBatch()
     {
-        if (batch == null || upsert == null) return;
+        if (connection != null && unsaved.Count > 0) Report(Save(), null);
+    }
+
+    public override void RetrySaving()
+    {
+        if (connection != null && !saving && !InBatch) Report(Save(), null);
+    }
+
+    /// <summary>
+    /// Writes every unsaved value in one transaction, or, with none, rewrites the file's user version (which the
+    /// game leaves at 0) to ask the same question: does the file take a write? Returns why not, or null when it did.
+    /// </summary>
+    private string? Save()
+    {
         try
         {
-            if (batchFailure == null) batch.Commit();
-            else batch.Rollback();
+            using var transaction = connection!.BeginTransaction(deferred: false);
+            upsert!.Transaction = transaction;
+            foreach (var key in unsaved) WriteRow(key);
+            if (unsaved.Count == 0)
+            {
+                using var touch = connection.CreateCommand();
+                touch.CommandText = "PRAGMA user_version = 0";
+                touch.ExecuteNonQuery();
+            }
+            transaction.Commit();
         }
         catch (SqliteException e)
         {
-            batchFailure ??= e.Message;
+            return e.Message;
         }
-        upsert.Transaction = null;
-        batch.Dispose();
-        batch = null;
-        Report(null, batchFailure ?? DeletedFailure());
+        finally
+        {
+            upsert!.Transaction = null;
+        }
+        return DeletedFailure();
+    }
+
+    private void WriteRow(string key)
+    {
+        keyParameter.Value = key;
+        (typeParameter.Value, valueParameter.Value) = values[key] switch
+        {
+            int i => ("int", (object)i),
+            // SQLite stores a NaN REAL as NULL, so NaN goes in as text, which reads back as NaN.
+            float f => ("float", float.IsNaN(f) ? "NaN" : (double)f),
+            string s => ("string", s),
+            _ => throw new InvalidOperationException("Only values set by the game are written."),
+        };
+        upsert!.ExecuteNonQuery();
     }
 
     // On Unix a deleted file still takes writes, which then vanish with it.
     private string? DeletedFailure() => File.Exists(connection!.DataSource) ? null : "the file was deleted";
 
-    // One line per run of failures: a full disk would otherwise flood the log on every write.
-    private void Report(string? key, string? failure)
+    // One line per run of failures, and one when saving works again: a full disk would otherwise flood the log.
+    private void Report(string? failure, string? key)
     {
-        if (failure != null && !writesFailing)
+        if (failure == null)
+        {
+            if (!saving) log.Write("Preference store saves again; what waited in memory is saved.");
+            unsaved.Clear();
+            saving = true;
+            return;
+        }
+        if (saving)
         {
             var what = key == null ? "a batch of writes" : "'" + key + "'";
             log.Write($"Preference store could not save {what} ({failure}); keeping it in memory only.");
         }
-        writesFailing = failure != null;
+        saving = false;
     }
 
     public void Dispose()
     {
+        // One last try: the fault may have gone since the last write.
+        RetrySaving();
         upsert?.Dispose();
         connection?.Dispose();
     }

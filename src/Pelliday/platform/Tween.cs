@@ -43,6 +43,8 @@ public sealed class Tween
     internal Vector2 End { get; }
     internal Vector2 Start { get; set; }
     internal RotateMode Mode { get; private init; }
+    /// <summary>Where a world move ends, read at every step, when it heads for an element that may itself move.</summary>
+    internal Element? Destination { get; private init; }
 
     /// <summary>Sets the ease; the default is <see cref="Ease.Default"/>.</summary>
     public Tween SetEase(Ease ease)
@@ -52,6 +54,10 @@ public sealed class Tween
     }
 
     public static Tween Move(Element target, Vector2 worldPosition, float duration) => new(TweenKind.WorldMove, target, worldPosition, duration);
+
+    /// <summary>Moves the target in world space to where the destination's pivot is at each step, following it if it moves meanwhile.</summary>
+    public static Tween MoveTo(Element target, Element destination, float duration) =>
+        new(TweenKind.WorldMove, target, Vector2.Zero, duration) { Destination = destination };
     public static Tween LocalMove(Element target, Vector2 localPosition, float duration) => new(TweenKind.LocalMove, target, localPosition, duration);
     public static Tween AnchorMove(Element target, Vector2 anchoredPosition, float duration) => new(TweenKind.AnchorMove, target, anchoredPosition, duration);
     public static Tween Scale(Element target, Vector2 scale, float duration) => new(TweenKind.Scale, target, scale, duration);
@@ -88,7 +94,7 @@ public sealed class Tween
     internal void Apply(float progress)
     {
         float k = Eases.Evaluate(Ease, progress);
-        Vector2 v = Vector2.Lerp(Start, End, k);
+        Vector2 v = Vector2.Lerp(Start, Destination?.WorldPosition ?? End, k);
         switch (Kind)
         {
             case TweenKind.WorldMove: Target.WorldPosition = v; break;

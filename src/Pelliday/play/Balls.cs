@@ -69,7 +69,7 @@ public sealed class Balls : Behaviour
         return ball.AddBehaviour(new Ball { NumberText = number.Label!, BallImage = image, Spinner = turning });
     });
 
-    public void ConfigureBalls(string ballsName, float speed, bool useAnimationAndSound, bool doPanelTransforms)
+    public void ConfigureBalls(string ballsName, float rollSeconds, bool useAnimationAndSound, bool doPanelTransforms)
     {
         this.useAnimationAndSound = useAnimationAndSound;
         var record = ThemeManager.Instance.GetBallsResources(ballsName);
@@ -82,10 +82,10 @@ public sealed class Balls : Behaviour
         // Half a place beyond the panel's right end.
         BallStart.AnchoredPosition = new Vector2(record.BallsPanelSize.X * 0.5f * (1f / record.MaxBalls + 1), record.BallOffset.Y);
         GenerateBalls();
-        SetBallSpeed(speed);
+        SetRollSeconds(rollSeconds);
     }
 
-    public void SetBallSpeed(float speed) => RollSeconds = speed;
+    public void SetRollSeconds(float seconds) => RollSeconds = seconds;
 
     public void GenerateBalls()
     {
@@ -148,7 +148,7 @@ public sealed class Ball : Behaviour
 
     public void SetImage(Sprite sprite) => BallImage.Sprite = sprite;
 
-    public void MoveBall(float speed, bool useAnimationAndSound)
+    public void MoveBall(float seconds, bool useAnimationAndSound)
     {
         Slot++;
         var target = new Vector2(BallOffset.X - StepSize * (Slot + 1), BallOffset.Y);
@@ -157,8 +157,8 @@ public sealed class Ball : Behaviour
             Element.LocalPosition = target;
             return;
         }
-        MoveSequence = StartSequence().Append(Tween.LocalMove(Element, target, speed).SetEase(Ease.Linear));
-        if (DoRotation) MoveSequence.Join(Tween.Rotate(Spinner, 360f, speed, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
+        MoveSequence = StartSequence().Append(Tween.LocalMove(Element, target, seconds).SetEase(Ease.Linear));
+        if (DoRotation) MoveSequence.Join(Tween.Rotate(Spinner, 360f, seconds, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
         MoveSequence.AppendCallback(CheckResetLocation);
     }
 

@@ -46,6 +46,12 @@ public sealed class Boards : Behaviour
         }
         Cards = new Board[numberOfBoards];
         for (int k = 0; k < numberOfBoards; k++) Cards[k] = BoardTemplate.Instantiate(BoardParent);
+        // A card alone on its page stands in its middle, not at the left of an empty half.
+        if (numberOfBoards % 2 == 1)
+        {
+            var lone = Cards[^1].Element;
+            lone.AnchoredPosition = lone.AnchoredPosition with { X = 0f };
+        }
     }
 
     public void Swipe()

@@ -18,6 +18,8 @@ public sealed class BonusBar : Behaviour
     public required Boards Boards { get; init; }
     public required Image FrontBar { get; init; }
     public required Template<Image> FlyingImageTemplate { get; init; }
+    /// <summary>Where the flying pictures are drawn, over the cards.</summary>
+    public required Element FlightLayer { get; init; }
     public required Element FlyingImageSpawnLocation { get; init; }
     public required Element BonusIconHolder { get; init; }
     public required Image BonusImage { get; init; }
@@ -39,21 +41,21 @@ public sealed class BonusBar : Behaviour
     {
         // The whole bar pulses, its picture of the coming bonus with it.
         var bar = Element;
-        RestartSequence(ref fillSequence);
+        var sequence = RestartSequence(ref fillSequence);
         if (!Filled)
         {
             float fill = FrontBar.FillAmount;
             float seconds = (1f - fill) * (GameManager.Instance!.SecondsPerBall * BallIntervalsToFill);
-            fillSequence.Append(Tween.Fill(FrontBar, 1f, seconds).SetEase(Ease.Linear))
-                        .AppendCallback(() => Filled = true);
+            sequence.Append(Tween.Fill(FrontBar, 1f, seconds).SetEase(Ease.Linear))
+                    .AppendCallback(() => Filled = true);
         }
         else
         {
             bar.LocalScale = Vector2.One;
         }
-        fillSequence.Append(Tween.Scale(bar, PulseScale, 0.2f).SetEase(Ease.InExpo))
-                    .Append(Tween.Scale(bar, Vector2.One, 0.2f).SetEase(Ease.Linear))
-                    .AppendCallback(BonusButton);
+        sequence.Append(Tween.Scale(bar, PulseScale, 0.2f).SetEase(Ease.InExpo))
+                .Append(Tween.Scale(bar, Vector2.One, 0.2f).SetEase(Ease.Linear))
+                .AppendCallback(BonusButton);
     }
 
     public void PauseFilling()
@@ -85,11 +87,11 @@ public sealed class BonusBar : Behaviour
 
     private void FlyTo(Cell cell, Sprite sprite)
     {
-        var flying = FlyingImageTemplate.Instantiate(cell.Element);
+        var flying = FlyingImageTemplate.Instantiate(FlightLayer);
         flying.Sprite = sprite;
         flying.Element.WorldPosition = FlyingImageSpawnLocation.WorldPosition;
         StartSequence()
-            .Append(Tween.LocalMove(flying.Element, Vector2.Zero, FlightSeconds).SetEase(Ease.Linear))
+            .Append(Tween.MoveTo(flying.Element, cell.Element, FlightSeconds).SetEase(Ease.Linear))
             .AppendCallback(flying.Element.Destroy)
             .OnComplete(cell.ActivateBonusImage);
     }

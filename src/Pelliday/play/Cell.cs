@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
@@ -25,6 +24,8 @@ public sealed class Cell : Behaviour
     public required Image BonusImage { get; init; }
     public required Element BonusHolder { get; init; }
     public required Template<Image> FlyingImageTemplate { get; init; }
+    /// <summary>Where the picture flying to the coin bar is drawn, over everything in play.</summary>
+    public required Element FlightLayer { get; init; }
     public required Element Face { get; init; }
     public required Element Shadow { get; init; }
 
@@ -83,7 +84,7 @@ public sealed class Cell : Behaviour
     {
         ClosingPiece.SetActive(true);
         if (Bonus is Bonus.Coin or Bonus.Exp) FlyBonusToCoinBar();
-        if (Bonus == Bonus.Coin) UserManager.SetCoinCount(UserManager.GetCoinCount() + CoinBonusAmount);
+        if (Bonus == Bonus.Coin) UserManager.AddCoins(CoinBonusAmount);
         if (Bonus == Bonus.Bingo) DoDoBingo();
         BonusHolder.SetActive(false);
     }
@@ -92,12 +93,12 @@ public sealed class Cell : Behaviour
     {
         var bar = CoinBar.Instance;
         if (bar == null) return;
-        var flying = FlyingImageTemplate.Instantiate(bar.CoinIcon);
+        var flying = FlyingImageTemplate.Instantiate(FlightLayer);
         flying.Sprite = BonusImage.Sprite;
         flying.Element.WorldPosition = Element.WorldPosition;
         bool pays = Bonus == Bonus.Coin;
         cellToTargetSequence = StartSequence()
-            .Append(Tween.LocalMove(flying.Element, Vector2.Zero, FlightSeconds).SetEase(Ease.Linear))
+            .Append(Tween.MoveTo(flying.Element, bar.CoinIcon, FlightSeconds).SetEase(Ease.Linear))
             .AppendCallback(flying.Element.Destroy)
             .OnComplete(() =>
             {

@@ -1,88 +1,26 @@
 using System.Globalization;
-using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Services;
 
 namespace Pelliday.Play;
 
-// Pause with its sliding menu, speed, sound, the back key and extra balls for a rewarded ad.
+// The balls an ad bought, the pace of the draw and what collecting will pay.
 public sealed partial class GameManager
 {
     public const int BallsPerAd = 3;
-    private const float SlideSeconds = 0.1f;
-    private const float SlidingMenuShownX = 0f;
-    private const float SlidingMenuHiddenX = 230f;
-    private const float ExtraBallsCountdownSeconds = 5;
+    private const int ExtraBallsCountdownSeconds = 5;
+    private const int SpeedLevels = 3;
 
-    public required Element SlidingMenu { get; init; }
-    public required Sprite PauseGameSprite { get; init; }
-    public required Sprite ResumeGameSprite { get; init; }
-    public required Image PauseButtonImage { get; init; }
-    public required Sprite SoundOnSprite { get; init; }
-    public required Sprite SoundOffSprite { get; init; }
-    public required Image SoundButtonImage { get; init; }
-    public required Element SpeedSelectPanel { get; init; }
-    public required Image SpeedButtonImage { get; init; }
-    /// <summary>One sprite per speed level, index = level.</summary>
-    public required IReadOnlyList<Sprite> SpeedSprites { get; init; }
-    public required Element CouldntFindAdPanel { get; init; }
     public required Label GameOverSummaryText { get; init; }
     public required Label BingoCountText { get; init; }
     public required Label WinText { get; init; }
 
-    private TweenSequence? couldntFindAdSequence;
-    public bool PauseSequenceActive { get; private set; }
-    // Set by the ad's completion, which the dispatcher runs on the main thread; handled in the next frame.
-    private bool ballAdWatched;
-
-    protected override void Update()
-    {
-        if (Engine.Input.BackPressed) BackKey();
-        if (ballAdWatched)
-        {
-            ballAdWatched = false;
-            GiveAdBalls();
-        }
-    }
-
     protected override void OnApplicationPause(bool paused) => Engine.Ads.OnApplicationPause(paused);
 
-    public void WatchAdAndGetABall()
-    {
-        var ads = AdManager.Instance;
-        if (ads == null || !ads.IsRewardedReady())
-        {
-            StartTryAdAgainPanelEffect();
-            return;
-        }
-        if (couldntFindAdSequence != null)
-        {
-            // This tap only takes the notice away; the next one shows the ad.
-            couldntFindAdSequence.Kill();
-            couldntFindAdSequence = null;
-            CouldntFindAdPanel.SetActive(false);
-            return;
-        }
-        CouldntFindAdPanel.SetActive(false);
-        ads.ShowRewardedAd(BallAdIsWatched);
-    }
-
-    private void StartTryAdAgainPanelEffect()
-    {
-        CouldntFindAdPanel.SetActive(true);
-        CouldntFindAdPanel.AddGroup(1f);
-        RestartSequence(ref couldntFindAdSequence)
-            .Append(Tween.Fade(CouldntFindAdPanel, 0f, 2f).SetEase(Ease.InExpo))
-            .AppendCallback(() => CouldntFindAdPanel.SetActive(false));
-    }
-
-    private void BallAdIsWatched() => ballAdWatched = true;
-
-    private void GiveAdBalls()
+    /// <summary>One rewarded ad's balls: up to three more of the same order, then a short count-down to the game-over panel.</summary>
+    public void GiveAdBalls()
     {
         NumberOfRemainingAds--;
-        if (NumberOfRemainingAds <= 0) WatchAdAndGetABallButton.Interactable = false;
         StartRoutine(GetABall());
     }
 
@@ -100,7 +38,7 @@ public sealed partial class GameManager
             SetBallsLeft(left);
             yield return Wait.For(SecondsPerBall);
         }
-        for (int n = (int)ExtraBallsCountdownSeconds; n > 0; n--)
+        for (int n = ExtraBallsCountdownSeconds; n > 0; n--)
         {
             SetEndGameCount(n);
             yield return Wait.For(1f);
@@ -109,94 +47,22 @@ public sealed partial class GameManager
         ActivateGameOverPanel();
     }
 
-    public void TogglePause()
+    /// <summary>Levels 0 to 2 set the seconds between balls (8, 5, 3) and the rack's roll; other levels change nothing. A running wait keeps its length.</summary>
+    public void SetSpeedLevel(int level)
     {
-        if (PauseSequenceActive) return;
-        PauseSequenceActive = true;
-        if (GamePaused) Resume();
-        else Pause();
-    }
-
-    private void Pause()
-    {
-        GamePaused = true;
-        BonusBar.PauseFilling();
-        Boards.ActivatePauseImage();
-        StartSequence()
-            .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuShownX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
-            .AppendCallback(() => PauseSequenceActive = false)
-            .AppendCallback(() => PauseButtonImage.Sprite = ResumeGameSprite)
-            .Insert(0f, Tween.Move(BallCounter, new Vector2(RackPanel.WorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
-    }
-
-    private void Resume()
-    {
-        if (!GameEnded) BonusBar.StartFilling();
-        StartSequence()
-            .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuHiddenX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
-            .AppendCallback(Boards.DeactivatePauseImage)
-            .AppendCallback(() =>
-            {
-                PauseSequenceActive = false;
-                GamePaused = false;
-            })
-            .AppendCallback(() => PauseButtonImage.Sprite = PauseGameSprite)
-            // Asked only now: the draw may end during the slide, while the game still counts as paused.
-            .AppendCallback(() => { if (GameEnded) PauseButton.Interactable = false; })
-            .Insert(0f, Tween.Move(BallCounter, new Vector2(BallCountWorldPosition.X, BallCounter.WorldPosition.Y), SlideSeconds).SetEase(Ease.Linear));
-    }
-
-    public void ToggleSpeedSelectPanel() => SpeedSelectPanel.SetActive(!SpeedSelectPanel.ActiveSelf);
-
-    public void SelectSpeed(int level)
-    {
-        if (level is >= 0 and <= 2)
-        {
-            SpeedLevel = level;
-            UserManager.SetSpeedLevel(level);
-            SecondsPerBall = UserManager.GetSpeedLevelSpeed(level);
-            Balls.SetBallSpeed(SecondsPerBall * 0.25f);
-            SetSpeedLevelSprite();
-        }
-        SpeedSelectPanel.SetActive(false);
-    }
-
-    public void SoundButtonToggle()
-    {
-        var sound = SoundManager.Instance;
-        if (sound == null) return;
-        sound.Mute(!sound.IsMute());
-        SetSoundSprite();
-    }
-
-    private void SetSpeedLevelSprite()
-    {
-        if (SpeedLevel >= 0 && SpeedLevel < SpeedSprites.Count) SpeedButtonImage.Sprite = SpeedSprites[SpeedLevel];
-    }
-
-    private void SetSoundSprite() => SoundButtonImage.Sprite = SoundManager.Instance?.IsMute() == true ? SoundOffSprite : SoundOnSprite;
-
-    private void BackKey()
-    {
-        if (GamePaused)
-        {
-            QuitGamePanel.SetActive(!QuitGamePanel.ActiveSelf);
-        }
-        else if (PauseButton.Interactable)
-        {
-            TogglePause();
-        }
-        else if (QuitGamePanel.ActiveSelf)
-        {
-            CloseQuitGamePanel();
-        }
+        if (level is < 0 or >= SpeedLevels) return;
+        SpeedLevel = level;
+        UserManager.SetSpeedLevel(level);
+        SecondsPerBall = UserManager.GetSecondsPerBall(level);
+        Balls.SetRollSeconds(SecondsPerBall * 0.25f);
+        SpeedLevelChanged?.Invoke();
     }
 
     // The player sees what collecting will pay, during play and on the game-over panel.
     private void ShowWinnings()
     {
         string bingos = NumberOfBingosDone.ToString(CultureInfo.InvariantCulture);
-        string win = unchecked(GameConfig.GetBet() * NumberOfBingosDone).ToString(CultureInfo.InvariantCulture);
+        string win = GameConfig.Payout(GameConfig.GetBet(), NumberOfBingosDone).ToString(CultureInfo.InvariantCulture);
         BingoCountText.Text = bingos;
         WinText.Text = win;
         GameOverSummaryText.Text = (NumberOfBingosDone == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";

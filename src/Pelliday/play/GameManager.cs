@@ -10,8 +10,8 @@ namespace Pelliday.Play;
 
 /// <summary>
 /// The controller of one game: sets up the cards, the rack, the table and the bonus bar, draws 40
-/// balls at the chosen pace, counts down to the game-over panel and pays bet times bingos.
-/// Pause, speed, sound, the back key and extra balls are in the other half of this class.
+/// balls at the chosen pace, counts down to the game-over panel and pays bet times bingos. The
+/// pause menu holds it and sets its speed; the extra-ball offer asks it for the balls an ad bought.
 /// </summary>
 public sealed partial class GameManager : SceneSingleton<GameManager>
 {
@@ -20,6 +20,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public const int EndCountdownSeconds = 10;
     private const float InterstitialChance = 0.6f;
     private const int FullAdAllowance = 3;
+    private const float GameOverPanelAppearSeconds = 0.4f;
 
     // ---- scene references ----
     public required Boards Boards { get; init; }
@@ -31,9 +32,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public required Element GameOverPanel { get; init; }
     public required Element QuitGamePanel { get; init; }
     public required Element RewardPanel { get; init; }
-    public required Button PauseButton { get; init; }
-    public required Button WatchAdAndGetABallButton { get; init; }
-    public required Label NumberOfRemainingAdsText { get; init; }
+    /// <summary>The ball counter's place is measured from it.</summary>
+    public required Element PauseButton { get; init; }
 
     // ---- state ----
     public Board[] Cards { get; private set; } = [];
@@ -43,7 +43,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     private bool[] numberSelected = new bool[80];
     public float SecondsPerBall { get; private set; } = 6f;
     public int SpeedLevel { get; private set; }
-    public bool GamePaused { get; private set; }
+    /// <summary>Set by the pause menu; the draw waits while it is true.</summary>
+    public bool GamePaused { get; internal set; }
     public bool GameEnded { get; private set; }
     /// <summary>Bingos of all cards in this game; the cards add theirs as they perform them.</summary>
     public int NumberOfBingosDone
@@ -52,6 +53,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         set
         {
             bingosDone = value;
+            // Once the draw has ended the result is kept in the save, so a bingo of the count-down or of an
+            // extra ball is not lost if the game never reaches COLLECT.
+            if (GameEnded) RecordResult();
             ShowWinnings();
         }
     }
@@ -60,7 +64,14 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public int NumberOfRemainingAds { get; internal set; } = FullAdAllowance;
     public int NumberOfCards { get; private set; } = 4;
     public Vector2 BallCountWorldPosition { get; private set; }
-    private TweenSequence? ballCountEntranceSequence;
+    private TweenSequence? ballCountEntranceSequence, gameOverPanelAppearance;
+
+    /// <summary>At the start and at every change of the speed level.</summary>
+    public event Action? SpeedLevelChanged;
+    /// <summary>When the 40 balls of the main draw are out, before the count-down.</summary>
+    public event Action? DrawEnded;
+    /// <summary>Each time the game-over panel is about to show: after the draw and after the balls of every ad.</summary>
+    public event Action? GameOverPanelOpening;
 
     protected override void Start()
     {
@@ -68,9 +79,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         NumberOfCards = GameConfig.GetNumberOfCards();
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
         SpeedLevel = UserManager.GetSpeedLevel();
-        SetSpeedLevelSprite();
-        SetSoundSprite();
-        SecondsPerBall = UserManager.GetSpeedLevelSpeed(SpeedLevel);
+        SecondsPerBall = UserManager.GetSecondsPerBall(SpeedLevel);
+        SpeedLevelChanged?.Invoke();
         ShowWinnings();
         BonusBar.ResetFilling();
         BonusBar.StartFilling();
@@ -88,8 +98,15 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         for (int i = 0; i < Cards.Length; i++) Cards[i].StartEntranceEffects(SecondsPerBall - 1, i == 0);
         SetBackground();
         // Until the menu asks for the terms and configures the ads, the game does; later calls return at once.
-        AdManager.Instance?.ConfigureAds();
-        AdManager.Instance?.LoadInterstitial();
+        AdManager.Instance.ConfigureAds();
+        AdManager.Instance.LoadInterstitial();
+    }
+
+    // However the game is left (the quit panel, a collect), the screen may sleep again.
+    protected override void OnDestroy()
+    {
+        Engine.Application.KeepScreenAwake(false);
+        base.OnDestroy();
     }
 
     public bool IsNumberSelected(int number) => number >= 0 && number < numberSelected.Length && numberSelected[number];
@@ -149,8 +166,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         }
 
         GameEnded = true;
+        RecordResult();
         QuestManager.AddFinishedGame(NumberOfCards);
-        if (!GamePaused) PauseButton.Interactable = false;
+        DrawEnded?.Invoke();
         while (GamePaused) yield return Wait.For(0.2f);
         BonusBar.PauseFilling();
         BonusBar.ResetFilling();
@@ -170,7 +188,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         RestartSequence(ref ballCountEntranceSequence)
             .Append(Tween.Scale(BallCounter, new Vector2(1.25f, 1.25f), 0.15f).SetEase(Ease.OutExpo))
             .Append(Tween.Scale(BallCounter, Vector2.One, 0.35f).SetEase(Ease.OutBounce))
-            .AppendCallback(() => SoundManager.Instance?.PlayBounceDrop());
+            .AppendCallback(() => SoundManager.Instance.PlayBounceDrop());
     }
 
     private void SetBallsLeft(int count) => BallsLeftText.Text = "Balls Left: " + count.ToString(CultureInfo.InvariantCulture);
@@ -180,9 +198,14 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     private void ActivateGameOverPanel()
     {
         Engine.Application.KeepScreenAwake(false);
-        NumberOfRemainingAdsText.Text = NumberOfRemainingAds.ToString(CultureInfo.InvariantCulture);
-        if (BallsDrawn > NumberCount - 1) WatchAdAndGetABallButton.Interactable = false;
+        GameOverPanelOpening?.Invoke();
         GameOverPanel.SetActive(true);
+        // It fades in over the cards; a tap meant for a cell as it opens must not land on its buttons.
+        var group = GameOverPanel.AddGroup(0f);
+        group.Interactable = false;
+        RestartSequence(ref gameOverPanelAppearance)
+            .Append(Tween.Fade(GameOverPanel, 1f, GameOverPanelAppearSeconds).SetEase(Ease.Linear))
+            .AppendCallback(() => group.Interactable = true);
     }
 
     /// <summary>The collect button: pays bet times bingos, stores the figures for the reward scene and moves on.</summary>
@@ -191,36 +214,34 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         GameOverPanel.SetActive(false);
         QuitGamePanel.SetActive(false);
         RewardPanel.SetActive(true);
-        int bet = GameConfig.GetBet();
-        using (Engine.Preferences.Batch())
-        {
-            UserManager.SetCoinCount(UserManager.GetCoinCount() + unchecked(bet * NumberOfBingosDone));
-            UserManager.SetRewardBet(bet);
-            UserManager.SetRewardNumberOfBingos(NumberOfBingosDone);
-            UserManager.SetNumberOfGamesCompleted(UserManager.GetNumberOfGamesCompleted() + 1);
-        }
+        RecordResult();
+        UserManager.PayRecordedGameResult();
         bool interstitial = NumberOfRemainingAds == FullAdAllowance && Engine.Random.Value < InterstitialChance;
         Engine.Scenes.Load(interstitial ? GameScenes.Interstitial : GameScenes.Reward);
     }
 
     /// <summary>Leaves for the menu; nothing is paid and the stake is lost.</summary>
-    public void GoToMainMenu() => Engine.Scenes.Load(GameScenes.Menu);
+    public void GoToMainMenu()
+    {
+        UserManager.DiscardRecordedGameResult();
+        Engine.Scenes.Load(GameScenes.Menu);
+    }
+
+    private void RecordResult() => UserManager.RecordGameResult(GameConfig.GetBet(), NumberOfBingosDone);
 
     public void OpenQuitGamePanel() => QuitGamePanel.SetActive(true);
 
     public void CloseQuitGamePanel() => QuitGamePanel.SetActive(false);
 
-    public void PlayClick() => SoundManager.Instance?.PlayClick();
+    public void PlayClick() => SoundManager.Instance.PlayClick();
 
-    // Midway between a third of a screen height right of the rack and a sixth left of the pause button.
+    // Midway between a third of the canvas's height (in whole units) right of the rack and a sixth
+    // left of the pause button; in canvas units, so the window and its letterbox bars play no part.
     private void CalculateBallCountWorldPosition()
     {
-        var screen = Engine.Screen;
-        int h = screen.Height;
-        Vector2 rack = screen.WorldToScreen(RackPanel.WorldPosition);
-        Vector2 pause = screen.WorldToScreen(PauseButton.Element.WorldPosition);
-        float a = screen.ScreenToWorld(new Vector2(rack.X + h * 200 / 600, rack.Y)).X;
-        float b = screen.ScreenToWorld(new Vector2(pause.X - h * 100 / 600, pause.Y)).X;
+        const int CanvasHeight = (int)Canvas.Height;
+        float a = RackPanel.WorldPosition.X + CanvasHeight / 3;
+        float b = PauseButton.WorldPosition.X - CanvasHeight / 6;
         BallCountWorldPosition = new Vector2((a + b) * 0.5f, BallCounter.WorldPosition.Y);
     }
 }

@@ -14,6 +14,8 @@ namespace Pelliday.Play;
 /// </summary>
 public static partial class GameScene
 {
+    // How far below the canvas's top the page of cards begins.
+    private const float CardPageTop = 258f;
     private static readonly Color Ink = Color.Hex("#3b1f5c");
     private static readonly Color CaptionShadow = Color.Black.WithAlpha(0.35f);
     private static readonly string[] Letters = ["B", "I", "N", "G", "O"];
@@ -37,9 +39,7 @@ public static partial class GameScene
         var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause").Anchor(0.5f, 0.5f).Sized(48, 48);
         pauseIcon.Image!.RaycastTarget = false;
 
-        var balls = Balls.AddTo(root);
-        var rackPanel = balls.Element;
-
+        // Under the rack, which it slides behind while the pause menu stands in its place.
         var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -130).Sized(230, 64);
         counter.Pivot = new Vector2(0f, 0.5f);
         var counterBack = counter.AddImage();
@@ -50,13 +50,16 @@ public static partial class GameScene
         // The count-down is longer than the count and takes two lines.
         ballsLeft.Label!.Wrap = true;
 
+        var balls = Balls.AddTo(root);
+        var rackPanel = balls.Element;
+
         var sliding = BuildSlidingMenu(root);
         var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
 
         // One page of cards shows at a time; the holder starts with its top at the page's top.
         var page = root.Add("CardPage").Anchor(0.5f, 1f).Sized(720, Boards.PageHeight);
         page.Pivot = new Vector2(0.5f, 0f);
-        page.AnchoredPosition = new Vector2(0, -258 - Boards.PageHeight);
+        page.AnchoredPosition = new Vector2(0, -CardPageTop - Boards.PageHeight);
         var holder = page.Add("CardHolder").Sized(720, 2 * Boards.PageHeight);
         holder.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         holder.Pivot = new Vector2(0.5f, 1f);
@@ -75,9 +78,10 @@ public static partial class GameScene
         swipeIcon.Image!.RaycastTarget = false;
         swipe.AddText("SwipeCaption", "MORE CARDS", 20, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(170, 32).Label!.Shadow = CaptionShadow;
 
+        var (flights, cardFlights) = BuildFlightLayers(root);
         var boards = holder.AddBehaviour(new Boards
         {
-            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default")),
+            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights),
             BoardParent = holder,
             SwipeButtonImage = swipeIcon.Image!,
             SwipeButton = swipe,
@@ -96,6 +100,7 @@ public static partial class GameScene
             Boards = boards,
             FrontBar = bonusFill,
             FlyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            FlightLayer = cardFlights,
             FlyingImageSpawnLocation = bonusIconHolder,
             BonusIconHolder = bonusIconHolder,
             BonusImage = bonusIcon,
@@ -112,23 +117,10 @@ public static partial class GameScene
             GameOverPanel = panels.GameOver,
             QuitGamePanel = panels.Quit,
             RewardPanel = panels.Reward,
-            PauseButton = pause.Button!,
-            WatchAdAndGetABallButton = panels.AdButton.Button!,
-            NumberOfRemainingAdsText = panels.RemainingAds,
+            PauseButton = pause,
             GameOverSummaryText = panels.Summary,
             BingoCountText = bingoCount,
             WinText = win,
-            SlidingMenu = sliding.Menu,
-            PauseGameSprite = assets.Sprite("icon_pause"),
-            ResumeGameSprite = assets.Sprite("icon_play"),
-            PauseButtonImage = pauseIcon.Image!,
-            SoundOnSprite = assets.Sprite("icon_sound_on"),
-            SoundOffSprite = assets.Sprite("icon_sound_off"),
-            SoundButtonImage = sliding.Sound.Icon,
-            SpeedSelectPanel = speedPanel,
-            SpeedButtonImage = sliding.Speed.Icon,
-            SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
-            CouldntFindAdPanel = panels.NoAdNotice,
             BackgroundImage = backgroundImage,
             BallCountBackgroundImage = counterBack,
             BallCountEdgeImage = counterEdgeImage,
@@ -139,17 +131,43 @@ public static partial class GameScene
             BonusBarBackgroundImage = bonusBack,
             BonusBarEdgeImage = bonusEdge,
         });
+        var pauseMenu = game.Element.AddBehaviour(new PauseMenu
+        {
+            Game = game,
+            BonusBar = bonusBar,
+            Boards = boards,
+            BallCounter = counter,
+            RackPanel = rackPanel,
+            SlidingMenu = sliding.Menu,
+            PauseButton = pause.Button!,
+            PauseButtonImage = pauseIcon.Image!,
+            PauseGameSprite = assets.Sprite("icon_pause"),
+            ResumeGameSprite = assets.Sprite("icon_play"),
+            SoundButtonImage = sliding.Sound.Icon,
+            SoundOnSprite = assets.Sprite("icon_sound_on"),
+            SoundOffSprite = assets.Sprite("icon_sound_off"),
+            SpeedSelectPanel = speedPanel,
+            SpeedButtonImage = sliding.Speed.Icon,
+            SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
+        });
+        var offer = game.Element.AddBehaviour(new ExtraBallOffer
+        {
+            Game = game,
+            WatchAdAndGetABallButton = panels.AdButton.Button!,
+            NumberOfRemainingAdsText = panels.RemainingAds,
+            CouldntFindAdPanel = panels.NoAdNotice,
+        });
 
-        pause.Button!.Click += game.TogglePause;
-        sliding.Speed.Button.Click += game.ToggleSpeedSelectPanel;
-        sliding.Sound.Button.Click += game.SoundButtonToggle;
+        pause.Button!.Click += pauseMenu.TogglePause;
+        sliding.Speed.Button.Click += pauseMenu.ToggleSpeedSelectPanel;
+        sliding.Sound.Button.Click += pauseMenu.SoundButtonToggle;
         sliding.Quit.Button.Click += game.OpenQuitGamePanel;
         for (int level = 0; level < speedButtons.Length; level++)
         {
             int chosen = level;
-            speedButtons[level].Click += () => game.SelectSpeed(chosen);
+            speedButtons[level].Click += () => pauseMenu.SelectSpeed(chosen);
         }
-        panels.AdButton.Button!.Click += game.WatchAdAndGetABall;
+        panels.AdButton.Button!.Click += offer.WatchAdAndGetABall;
         panels.Collect.Click += game.GiveRewards;
         panels.Leave.Click += game.GoToMainMenu;
         panels.Stay.Click += game.CloseQuitGamePanel;
@@ -251,6 +269,19 @@ public static partial class GameScene
         iconHolder.Pivot = new Vector2(0.5f, 0.5f);
         icon = iconHolder.AddImage();
         return bar;
+    }
+
+    // Over the play, under the pop-ups. Pictures on their way to the cards show from the bonus bar's
+    // icon down to the page's bottom edge, so one bound for a card of the other page vanishes at the
+    // page's edge as that card does; coins fly up to the coin bar unclipped.
+    private static (Element flights, Element cardFlights) BuildFlightLayers(Element root)
+    {
+        const float BonusIconTop = 180f;
+        var flights = root.Add("FlightLayer").Stretch();
+        var cardFlights = flights.Add("CardFlightLayer").Anchor(0.5f, 1f).At(0, -BonusIconTop)
+            .Sized(Canvas.Width, CardPageTop + Boards.PageHeight - BonusIconTop);
+        cardFlights.ClipsChildren = true;
+        return (flights, cardFlights);
     }
 
     private static Element BuildNumberTable(Element root, out Image background)

@@ -9,7 +9,7 @@ public static partial class GameScene
     private static readonly Vector2 CardSize = new(330, 400);
     private static readonly Vector2 CellSize = new(60, 60);
 
-    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite) => new(parent =>
+    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer) => new(parent =>
     {
         var card = parent.Add("Card").Sized(CardSize.X, CardSize.Y + 52);
         var picture = card.Add("CardPicture").Anchor(0.5f, 1f).Sized(CardSize.X, CardSize.Y);
@@ -33,7 +33,7 @@ public static partial class GameScene
         {
             NumberBoard = numbers,
             NoBingoImage = noBingo,
-            CellTemplate = CellTemplate(cellSprite, pieceSprite),
+            CellTemplate = CellTemplate(cellSprite, pieceSprite, flightLayer),
             BingoPanel = bingoPanel,
             BoardImage = boardImage,
         });
@@ -41,7 +41,7 @@ public static partial class GameScene
         return board;
     });
 
-    private static Template<Cell> CellTemplate(Sprite cellSprite, Sprite pieceSprite) => new(parent =>
+    private static Template<Cell> CellTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer) => new(parent =>
     {
         var root = parent.Add("Cell").Sized(CellSize.X, CellSize.Y);
         var shadow = root.Add("CellShadow").Stretch().At(1.5f, -2.5f);
@@ -79,6 +79,7 @@ public static partial class GameScene
             BonusImage = bonusImage,
             BonusHolder = bonusHolder,
             FlyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            FlightLayer = flightLayer,
             Face = face,
             Shadow = shadow,
         });

@@ -33,6 +33,9 @@ public static class GameConfig
         }
     }
 
+    /// <summary>What a game pays: bet times bingos, taken in 64 bits so that no product wraps, and never negative.</summary>
+    public static long Payout(int bet, int bingos) => Math.Max(0L, (long)bet * bingos);
+
     /// <summary>The tag of a bet; unlike the balance tags, it shifts the value down.</summary>
     public static string GetBetTag(int bet) => GuardTag.Of(unchecked(bet - 7), "pelliday-stake");
 

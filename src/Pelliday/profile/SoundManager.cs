@@ -39,12 +39,19 @@ public sealed class SoundManager : LongLivedService<SoundManager>
         {
             MainMixer = Engine.Mixer,
             MasterMixerGroup = Engine.Mixer.Master,
-            ClickClip = assets.Clip("click"),
-            CoinClip = assets.Clip("coin"),
-            BallCallClips = [.. Enumerable.Range(1, 75).Select(n => assets.Clip("ball_call_" + n))],
-            BingoCallClips = [.. Enumerable.Range(0, BingoCallCount).Select(n => assets.Clip("bingo_call_" + n))],
+            ClickClip = assets.Clip(ClickClipName),
+            CoinClip = assets.Clip(CoinClipName),
+            BallCallClips = [.. BallCallClipNames.Select(assets.Clip)],
+            BingoCallClips = [.. BingoCallClipNames.Select(assets.Clip)],
         });
     }
+
+    private const string ClickClipName = "click", CoinClipName = "coin";
+    private static IEnumerable<string> BallCallClipNames => Enumerable.Range(1, 75).Select(n => "ball_call_" + n);
+    private static IEnumerable<string> BingoCallClipNames => Enumerable.Range(0, BingoCallCount).Select(n => "bingo_call_" + n);
+
+    /// <summary>Every clip the service plays: the sound files a game with sound needs.</summary>
+    public static IEnumerable<string> ClipNames => [ClickClipName, CoinClipName, .. BallCallClipNames, .. BingoCallClipNames];
 
     protected override void Created()
     {

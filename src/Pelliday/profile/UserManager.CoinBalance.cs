@@ -50,6 +50,15 @@ public static partial class UserManager
         }
     }
 
+    /// <summary>Adds coins to the balance, or takes them when negative; the sum stops at the 64-bit limits instead of wrapping.</summary>
+    public static void AddCoins(long amount)
+    {
+        using (Engine.Preferences.Batch()) SetCoinCount(SumOfCoins(GetCoinCount(), amount));
+    }
+
+    /// <summary>A count of coins plus an amount, held at the 64-bit limits instead of wrapping past them.</summary>
+    public static long SumOfCoins(long coins, long amount) => long.CreateSaturating((Int128)coins + amount);
+
     /// <summary>The highest balance since the last leaderboard report; the current balance when none is recorded.</summary>
     public static long GetHighestCoinCount()
     {
@@ -109,8 +118,8 @@ public static partial class UserManager
         using (Engine.Preferences.Batch())
         {
             int old = GetCoinCountOld();
-            if (old > 0) SetCoinCount(GetCoinCount() + old);
-            else if (old < WrappedOldBalance) SetCoinCount(GetCoinCount() + WrappedOldBalanceCredit);
+            if (old > 0) AddCoins(old);
+            else if (old < WrappedOldBalance) AddCoins(WrappedOldBalanceCredit);
             SetCoinCountOld(0);
             SetCoinCountMigrated();
         }

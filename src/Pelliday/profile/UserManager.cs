@@ -31,8 +31,8 @@ public static partial class UserManager
 
     public static void SetSpeedLevel(int level) => Engine.Preferences.SetInt(SpeedLevelKey, level);
 
-    /// <summary>The speed value of a level: 0 is 8, 1 is 5, any other level is 3.</summary>
-    public static int GetSpeedLevelSpeed(int level) => level switch
+    /// <summary>The seconds between balls at a speed level: 0 is 8, 1 is 5, any other level is 3.</summary>
+    public static int GetSecondsPerBall(int level) => level switch
     {
         0 => 8,
         1 => 5,

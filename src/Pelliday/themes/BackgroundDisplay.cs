@@ -6,7 +6,7 @@ namespace Pelliday.Themes;
 /// <summary>The shop's preview of a background: its picture and a still rack of a few balls.</summary>
 public sealed class BackgroundDisplay : Behaviour
 {
-    private const float PreviewBallSpeed = 0.5f;
+    private const float PreviewRollSeconds = 0.5f;
 
     public required Image BackgroundImage { get; init; }
     public required Balls Balls { get; init; }
@@ -15,7 +15,7 @@ public sealed class BackgroundDisplay : Behaviour
 
     public void SetBallSpritesAndNumbers(string ballsName, IReadOnlyList<int> numbers)
     {
-        Balls.ConfigureBalls(ballsName, PreviewBallSpeed, false, false);
+        Balls.ConfigureBalls(ballsName, PreviewRollSeconds, false, false);
         foreach (int number in numbers) Balls.ShowNumber(number);
     }
 }

@@ -10,7 +10,8 @@ namespace Pelliday.Themes;
 /// The resource records of every theme, authored in "themes.json" of the asset folder: one list per
 /// kind, each record an object whose fields carry the record's property names. Pictures are named as
 /// in the sprite catalogue, colours are "#rrggbb" or "#rrggbbaa", sizes and offsets are [x, y].
-/// A missing or faulty file is an authoring fault and throws with the file and the record in the message.
+/// A missing or faulty file is an authoring fault: it throws an <see cref="AssetException"/> with the
+/// file and the record in the message.
 /// </summary>
 public sealed class ThemeRecords
 {
@@ -43,7 +44,7 @@ public sealed class ThemeRecords
     private static ThemeRecords Read(AssetCatalog assets)
     {
         string path = Path.Combine(assets.Root, FileName);
-        if (!File.Exists(path)) throw new FileNotFoundException("The theme records are missing: " + path, path);
+        if (!File.Exists(path)) throw new AssetException("The theme records are missing: " + path);
 
         JsonDocument document;
         try
@@ -52,7 +53,11 @@ public sealed class ThemeRecords
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException(path + " is not valid JSON: " + e.Message, e);
+            throw new AssetException(path + " is not valid JSON: " + e.Message, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException(path + " cannot be read: " + e.Message, e);
         }
 
         using (document)
@@ -73,9 +78,9 @@ public sealed class ThemeRecords
     private static IReadOnlyList<T> Section<T>(JsonElement root, string section, int minimum, string path, JsonSerializerOptions options)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(section, out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException(path + ": no \"" + section + "\" list");
+            throw new AssetException(path + ": no \"" + section + "\" list");
         if (list.GetArrayLength() < minimum)
-            throw new InvalidDataException(path + ": \"" + section + "\" needs at least " + minimum + " records");
+            throw new AssetException(path + ": \"" + section + "\" needs at least " + minimum + " records");
 
         var records = new List<T>();
         foreach (var item in list.EnumerateArray())
@@ -90,7 +95,7 @@ public sealed class ThemeRecords
                     ? n.GetString()!
                     : "#" + records.Count;
                 string at = e.Path is { } p ? " at " + p : "";
-                throw new InvalidDataException(path + ": " + section + " record \"" + name + "\"" + at + ": " + e.Message, e);
+                throw new AssetException(path + ": " + section + " record \"" + name + "\"" + at + ": " + e.Message, e);
             }
         }
         return records.AsReadOnly();

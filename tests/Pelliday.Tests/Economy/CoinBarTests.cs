@@ -24,6 +24,16 @@ public sealed class CoinBarTests
     }
 
     [Fact]
+    public void The_shown_count_stops_at_the_64_bit_maximum()
+    {
+        var table = new GameTable();
+        var bar = CoinBar.Instance!;
+        bar.SetCoinCount(9_223_372_036_854_775_800);
+        bar.IncreaseCoinCount(50);
+        Assert.Equal("9223372036854775807", table.Host.Text("CoinCount"));
+    }
+
+    [Fact]
     public void A_coin_leaves_from_under_the_coin_icon_with_its_sound_and_adds_its_increment_1_4_s_later()
     {
         var table = new GameTable(coins: 1000);

@@ -1,3 +1,5 @@
+using Pelliday.Tests.Support;
+
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The command line of the real executable; these need no display, as nothing opens a window.</summary>
@@ -17,6 +19,18 @@ public class CommandLineTests
     [InlineData("--exit-after 0", "'0' for --exit-after")]
     [InlineData("--mute --bogus", "'--bogus'")]
     [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--time-scale 1e308", "Invalid value '1e308' for --time-scale: expected a number from 0.01 to 1000.")]
+    [InlineData("--time-scale 1000.5", "'1000.5' for --time-scale")]
+    [InlineData("--time-scale 0.001", "'0.001' for --time-scale")]
+    [InlineData("--time-scale NaN", "'NaN' for --time-scale")]
+    [InlineData("--exit-after 604801", "Invalid value '604801' for --exit-after: expected a number of seconds more than 0 and up to 604800 (a week).")]
+    [InlineData("--exit-after 1e308", "'1e308' for --exit-after")]
+    [InlineData("--window 8193x1280", "Invalid size '8193x1280' for --window: expected WIDTHxHEIGHT in pixels, each from 64 to 8192")]
+    [InlineData("--window 720x16384", "'720x16384' for --window")]
+    [InlineData("--ui-dump /proc/pelliday-ui.json", "Cannot write '/proc/pelliday-ui.json' for --ui-dump: the folder /proc takes no new files.")]
+    [InlineData("--ui-dump /sys/pelliday/ui.json", "Cannot write '/sys/pelliday/ui.json' for --ui-dump: the folder /sys takes no new files.")]
+    [InlineData("--screenshot /proc/pelliday-last.png", "Cannot write '/proc/pelliday-last.png' for --screenshot: the folder /proc takes no new files.")]
+    [InlineData("--assets /nonexistent/pelliday-assets", "No folder '/nonexistent/pelliday-assets' for --assets.")]
     public void A_bad_option_or_value_exits_with_status_2_naming_the_problem_before_anything_is_written(string args, string message)
     {
         using var temp = new TempFolder();
@@ -31,14 +45,53 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Every_bad_value_is_reported_at_once()
+    {
+        using var temp = new TempFolder();
+
+        var (code, _, stderr) = GameProcess.Run(Deadline,
+            "--data-dir", temp.File("data"), "--time-scale", "5000", "--ad-delay", "1e12", "--ui-dump", "/proc/pelliday-ui.json");
+
+        Assert.Equal(2, code);
+        Assert.Contains("'5000' for --time-scale", stderr);
+        Assert.Contains("'1e12' for --ad-delay", stderr);
+        Assert.Contains("'/proc/pelliday-ui.json' for --ui-dump", stderr);
+    }
+
+    // Places in a fresh folder: {temp} stands for it.
+    [Theory]
+    [InlineData("--ui-dump {temp}", "Cannot write '{temp}' for --ui-dump: it is a folder.")]
+    [InlineData("--screenshot {temp}/file/last.png", "Cannot write '{temp}/file/last.png' for --screenshot: {temp}/file is a file, not a folder.")]
+    [InlineData("--ui-dump {temp}/pipe", "Cannot write '{temp}/pipe' for --ui-dump: it is not a plain file.")]
+    [InlineData("--data-dir /proc/pelliday", "Cannot write '/proc/pelliday' for --data-dir: the folder /proc takes no new files.")]
+    [InlineData("--data-dir {temp}/file/data", "Cannot write '{temp}/file/data' for --data-dir: {temp}/file is a file, not a folder.")]
+    public void A_place_that_cannot_take_the_file_is_refused_at_start_with_status_2_and_left_as_it_was(string args, string message)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("file"), "a file");
+        Fifo.Make(temp.File("pipe"));
+        string[] words = args.Replace("{temp}", temp.Path).Split(' ');
+        string[] dataDir = words[0] == "--data-dir" ? [] : ["--data-dir", temp.File("data")];
+
+        var (code, stdout, stderr) = GameProcess.Run(Deadline, [.. dataDir, .. words]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message.Replace("{temp}", temp.Path), stderr);
+        Assert.Equal("", stdout);
+        Assert.Equal(["file", "pipe"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("a file", File.ReadAllText(temp.File("file")));
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_version_prints_one_line_both_with_status_0()
     {
         var (helpCode, help, _) = GameProcess.Run(Deadline, "--help");
         Assert.Equal(0, helpCode);
-        foreach (string option in new[] { "--data-dir", "--scene", "--seed", "--time-scale", "--window", "--mute", "--exit-after", "--screenshot", "--ui-dump", "--version" })
+        foreach (string option in new[] { "--data-dir", "--assets", "--scene", "--seed", "--time-scale", "--window", "--mute", "--exit-after", "--screenshot", "--ui-dump", "--version" })
         {
             Assert.Contains(option, help);
         }
+        foreach (string range in new[] { "from 0.01 to 1000", "from 64 to 8192", "up to 604800", "from 0 to 3600" }) Assert.Contains(range, help);
 
         var (versionCode, version, _) = GameProcess.Run(Deadline, "--version");
         Assert.Equal(0, versionCode);

@@ -10,14 +10,30 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute(params string[] commands)
     {
+        Skip = SkipReason(commands);
+    }
+
+    /// <summary>Why a test that needs the display and these tools cannot run here; null when it can.</summary>
+    public static string? SkipReason(string[] commands)
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Skip = "No X display (DISPLAY is not set): run under xvfb-run, as .ci/run does.";
+            return "No X display (DISPLAY is not set): run under xvfb-run, as .ci/run does.";
         }
-        else if (commands.FirstOrDefault(c => CommandFactAttribute.Find(c) == null) is { } missing)
+        if (commands.FirstOrDefault(c => CommandFactAttribute.Find(c) == null) is { } missing)
         {
-            Skip = $"{missing} is not on PATH: install it (.ci/run does).";
+            return $"{missing} is not on PATH: install it (.ci/run does).";
         }
+        return null;
+    }
+}
+
+/// <summary>A table of cases that each open the real window; skipped as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute(params string[] commands)
+    {
+        Skip = DisplayFactAttribute.SkipReason(commands);
     }
 }
 

@@ -10,7 +10,7 @@ public sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder stdout = new(), stderr = new();
 
-    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo(Executable)
         {
@@ -19,7 +19,11 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (string a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
         process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
@@ -28,10 +32,10 @@ public sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static GameProcess Start(params string[] args) => new(args);
+    public static GameProcess Start(params string[] args) => new(args, null);
 
-    /// <summary>The game with these variables added to its environment.</summary>
-    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
+    /// <summary>Starts the game with these environment variables set, or removed where the value is null.</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(args, environment);
 
     public int Id => process.Id;
     public bool HasExited => process.HasExited;
@@ -51,10 +55,21 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Runs the game to its end and returns its exit status.</summary>
-    public static (int code, string stdout, string stderr) Run(TimeSpan deadline, params string[] args)
+    /// <summary>Ends the game at once, as a crash or a kill from outside would, and waits until it is gone.</summary>
+    public void Kill()
     {
-        using var game = Start(args);
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
+    /// <summary>Runs the game to its end and returns its exit status.</summary>
+    public static (int code, string stdout, string stderr) Run(TimeSpan deadline, params string[] args) =>
+        RunWith(new Dictionary<string, string?>(), deadline, args);
+
+    /// <summary>Runs the game to its end with these environment variables set or removed, and returns its exit status.</summary>
+    public static (int code, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?> environment, TimeSpan deadline, params string[] args)
+    {
+        using var game = StartWith(environment, args);
         int code = game.WaitForExit(deadline);
         return (code, game.Stdout, game.Stderr);
     }

@@ -15,7 +15,7 @@ public class WindowTests
         using var temp = new TempFolder();
         string data = temp.File("data"), shot = temp.File("first.png");
 
-        using var game = GameProcess.Start(new Dictionary<string, string> { ["PELLIDAY_EXIT_AFTER_FIRST_FRAME"] = "1" },
+        using var game = GameProcess.StartWith(new Dictionary<string, string?> { ["PELLIDAY_EXIT_AFTER_FIRST_FRAME"] = "1" },
             "--data-dir", data, "--screenshot", shot, "--mute", "--window", "450x800", "--scene", "GameScene");
         int code = game.WaitForExit(Deadline);
 

@@ -27,6 +27,14 @@ public class FirstScreenTests
     }
 
     [Fact]
+    public void The_five_welcome_balls_are_96_units_each_in_one_row()
+    {
+        var balls = new[] { "Ball7", "Ball22", "Ball38", "Ball51", "Ball69" }.Select(host.Find).ToList();
+        Assert.All(balls, ball => Assert.Equal(new Vector2(96, 96), ball.Size));
+        Assert.Equal([-208f, -104f, 0f, 104f, 208f], balls.Select(b => b.AnchoredPosition.X));
+    }
+
+    [Fact]
     public void Play_answers_with_a_click_sound_a_message_and_a_bounce_then_starts_a_game()
     {
         Assert.Equal("background_default", host.SpriteOf("Background"));

@@ -79,6 +79,19 @@ public class ElementTests
     }
 
     [Fact]
+    public void Pictures_in_a_grid_take_its_cell_size_the_last_one_added_too()
+    {
+        var grid = root.Add("Grid");
+        grid.SizeDelta = new Vector2(300, 100);
+        grid.AddGrid(new Vector2(64, 64), new Vector2(14, 0), 3);
+        // The round button's picture is 96 units square.
+        for (int i = 0; i < 3; i++) grid.AddPicture("Round" + i, "button_round");
+
+        Assert.Equal([new Vector2(-78, 0), new Vector2(0, 0), new Vector2(78, 0)], grid.Children.Select(c => c.AnchoredPosition));
+        Assert.All(grid.Children, c => Assert.Equal(new Vector2(64, 64), c.Size));
+    }
+
+    [Fact]
     public void A_tap_clicks_the_topmost_live_button_and_panels_block_what_is_behind()
     {
         int clicks = 0;

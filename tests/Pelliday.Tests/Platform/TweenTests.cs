@@ -48,6 +48,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_move_to_an_element_follows_it_when_it_moves_and_lands_on_it()
+    {
+        var goal = host.Scenes.Root!.Add("Goal");
+        goal.WorldPosition = new Vector2(500, 640);
+        box.WorldPosition = new Vector2(100, 640);
+        Sequence().Append(Tween.MoveTo(box, goal, 1f).SetEase(Ease.Linear));
+
+        host.RunFor(0.5);
+        Assert.Equal(new Vector2(300, 640), box.WorldPosition);
+        goal.WorldPosition = new Vector2(500, 240);
+        host.RunFor(0.25);
+        Assert.Equal(new Vector2(400, 340), box.WorldPosition);
+        host.RunFor(0.25);
+        Assert.Equal(new Vector2(500, 240), box.WorldPosition);
+    }
+
+    [Fact]
     public void Appended_moves_run_one_after_the_other_and_land_exactly()
     {
         box.LocalPosition = Vector2.Zero;

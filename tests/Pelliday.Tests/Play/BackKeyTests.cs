@@ -45,7 +45,7 @@ public sealed class BackKeyTests
         host.PressBack();
         Assert.False(host.IsActive("QuitGamePanel"));
         Assert.True(table.Game.GamePaused);
-        Assert.True(table.Game.PauseButton.Interactable);
+        Assert.True(table.PauseMenu.PauseButton.Interactable);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class BackKeyTests
         host.Tap("PauseButton");
         host.PressBack();
         Assert.True(host.RunUntil(() => !table.Game.GamePaused, 1));
-        Assert.False(table.Game.PauseButton.Interactable);
+        Assert.False(table.PauseMenu.PauseButton.Interactable);
         Assert.True(host.IsActive("QuitGamePanel"));
 
         host.PressBack();

@@ -17,7 +17,10 @@ public sealed class BonusTests
 
     private static IEnumerable<Cell> CellsOf(Board card) => card.Cells.Cast<Cell>();
 
-    private static Element Flying(Cell cell) => cell.Element.Find("FlyingImage") ?? throw new InvalidOperationException("No picture flies to the cell.");
+    /// <summary>The picture that flies to the card's bonus cell: the flights leave in card order.</summary>
+    private static Element Flying(GameTable table, Board card) =>
+        table.Host.Find("CardFlightLayer").Children.ElementAtOrDefault(Array.IndexOf(table.Game.Cards, card))
+        ?? throw new InvalidOperationException("No picture flies to the card.");
 
     /// <summary>Closes every other cell of the first card, performing its lines now, so that a bonus can go only to these.</summary>
     private static void LeaveOpen(GameTable table, params (int i, int j)[] open)
@@ -70,16 +73,16 @@ public sealed class BonusTests
         {
             Assert.Equal(kind, g.cell.Bonus);
             Assert.False(g.card.ClosedCells[g.cell.Row, g.cell.Column]);
-            Assert.True(Vector2.Distance(from, Flying(g.cell).WorldPosition) < 0.5f);
+            Assert.True(Vector2.Distance(from, Flying(table, g.card).WorldPosition) < 0.5f);
             Assert.False(g.cell.BonusHolder.ActiveSelf);
         });
 
         table.RunTo(HandOut + 0.5);
-        Assert.All(given, g => Assert.True(Vector2.Distance((from + g.cell.Element.WorldPosition) / 2, Flying(g.cell).WorldPosition) < 0.5f));
+        Assert.All(given, g => Assert.True(Vector2.Distance((from + g.cell.Element.WorldPosition) / 2, Flying(table, g.card).WorldPosition) < 0.5f));
         table.AssertTurnsTrueAt(Landed, () => given.All(g => g.cell.BonusHolder.ActiveSelf), "Every bonus picture");
         Assert.All(given, g =>
         {
-            Assert.Null(g.cell.Element.Find("FlyingImage"));
+            Assert.Empty(table.Host.Find("CardFlightLayer").Children);
             Assert.Equal(picture, g.cell.BonusImage.Sprite!.Name);
         });
     }
@@ -226,4 +229,42 @@ public sealed class BonusTests
         Assert.InRange(Share(Bonus.Coin), 0.52, 0.68);
         Assert.Equal(1.0, Share(Bonus.Bingo) + Share(Bonus.Close) + Share(Bonus.Coin), 9);
     }
+
+    private static List<Element> FlyingPictures(GameTable table) => [.. table.DrawOrderOfElements().Where(e => e.Name == "FlyingImage")];
+
+    [Fact]
+    public void A_bonus_picture_flies_over_every_card_on_its_way_to_its_cell()
+    {
+        var table = WithBonus(Bonus.Coin, cards: 2);
+        table.RunTo(HandOut + 0.5);
+        var flights = FlyingPictures(table);
+        Assert.Equal(2, flights.Count);
+        Assert.All(flights, flight => Assert.All(table.Game.Cards, card => Assert.True(table.DrawnOver(flight, card.Element))));
+    }
+
+    [Fact]
+    public void The_coins_of_a_coin_cell_fly_over_the_cards_the_rack_and_the_bonus_bar_into_the_coin_bar()
+    {
+        var table = WithBonus(Bonus.Coin, cards: 2);
+        var (ball, i, j) = table.FirstDrawnOn(0);
+        var cell = table.Card(0).Cells[i, j];
+        table.RunTo(AfterEntrance);
+        LeaveOpen(table, (i, j));
+        table.RunTo(Math.Max(Landed, table.DrawTime(ball)) + 0.25);
+        Assert.Equal(Bonus.Coin, cell.Bonus);
+
+        table.TapCell(0, i, j);
+        double at = table.Host.Now;
+        table.RunTo(at + 0.5);
+        var flight = Assert.Single(FlyingPictures(table));
+        var coinIcon = table.Host.Find("CoinIcon");
+        Assert.True(Vector2.Distance((cell.Element.WorldPosition + coinIcon.WorldPosition) / 2, flight.WorldPosition) < 0.5f);
+        foreach (var under in new[] { table.Card(0).Element, table.Card(1).Element, table.Host.Find("BallsPanel"), table.Host.Find("BonusBar"), table.Host.Find("BallCount") })
+        {
+            Assert.True(table.DrawnOver(flight, under), "The coin flies under " + under.Name + ".");
+        }
+        table.RunTo(at + 1 + GameTable.Hair);
+        Assert.Empty(FlyingPictures(table));
+    }
 }
+

@@ -43,11 +43,11 @@ public sealed class DrawTests
 
         table.RunTo(327.5 - Frame);
         Assert.Equal("Balls Left: 0", host.Text("BallsLeftText"));
-        Assert.True(table.Game.PauseButton.Interactable);
+        Assert.True(table.PauseMenu.PauseButton.Interactable);
         Assert.NotEqual(UserManager.GetDateSeed(), table.Prefs.GetInt(QuestManager.LastDayGameFinished, -1));
 
         table.RunTo(327.5);
-        Assert.False(table.Game.PauseButton.Interactable);
+        Assert.False(table.PauseMenu.PauseButton.Interactable);
         Assert.Equal(UserManager.GetDateSeed(), table.Prefs.GetInt(QuestManager.LastDayGameFinished, -1));
         for (int n = 10; n >= 1; n--)
         {

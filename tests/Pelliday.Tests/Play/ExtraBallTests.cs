@@ -62,7 +62,7 @@ public sealed class ExtraBallTests
         Assert.True(host.IsActive("GameOverPanel"));
         Assert.Equal("Game ends in 0 seconds.", host.Text("BallsLeftText"));
         Assert.Equal("2", host.Text("RemainingAdsText"));
-        Assert.True(table.Game.WatchAdAndGetABallButton.Interactable);
+        Assert.True(table.Offer.WatchAdAndGetABallButton.Interactable);
         Assert.False(host.Application.ScreenKeptAwake);
     }
 
@@ -79,7 +79,7 @@ public sealed class ExtraBallTests
             table.RunToGameOver();
             Assert.Equal((3 - ad).ToString(), host.Text("RemainingAdsText"));
             Assert.Equal(40 + 3 * ad, table.Game.BallsDrawn);
-            Assert.Equal(ad < 3, table.Game.WatchAdAndGetABallButton.Interactable);
+            Assert.Equal(ad < 3, table.Offer.WatchAdAndGetABallButton.Interactable);
         }
 
         host.Tap("WatchAdButton");
@@ -132,7 +132,7 @@ public sealed class ExtraBallTests
         table.OfferAds();
         table.Game.NumberOfRemainingAds = 20;
         var outAfterEachAd = new List<int>();
-        while (table.Game.WatchAdAndGetABallButton.Interactable)
+        while (table.Offer.WatchAdAndGetABallButton.Interactable)
         {
             host.Tap("WatchAdButton");
             table.RunToGameOver();
@@ -146,4 +146,32 @@ public sealed class ExtraBallTests
         host.Tap("WatchAdButton");
         Assert.Equal(shows, host.Ads.RewardedShows);
     }
+
+    [Fact]
+    public void A_tap_meant_for_a_cell_as_the_game_over_panel_opens_starts_no_ad_and_its_buttons_take_taps_once_it_has_appeared()
+    {
+        var table = new GameTable(cards: 4, speedLevel: 2);
+        var host = table.Host;
+        table.OfferAds();
+        var button = host.Find("WatchAdButton").WorldBounds;
+        var cell = table.Game.Cards.SelectMany(card => card.Cells.Cast<Cell>()).First(c => button.Contains(c.Face.WorldBounds.Center));
+        Vector2 aim = cell.Face.WorldBounds.Center;
+
+        Assert.True(host.RunUntil(() => host.IsActive("GameOverPanel"), 400));
+        double opened = host.Now;
+        host.TapAt(aim);
+        Assert.Equal(0, host.Ads.RewardedShows);
+        host.Tap("CollectButton");
+        Assert.Equal(GameScenes.Game, host.Scenes.CurrentScene);
+
+        // It fades in for 0.4 s; a tap lands at the start of the frame after it is made.
+        table.RunTo(opened + 0.4 - 2 * Frame);
+        host.TapAt(aim);
+        Assert.Equal(0, host.Ads.RewardedShows);
+        table.RunTo(opened + 0.4);
+        host.TapAt(aim);
+        Assert.Equal(1, host.Ads.RewardedShows);
+        Assert.Equal("Balls Left: 3", host.Text("BallsLeftText"));
+    }
 }
+

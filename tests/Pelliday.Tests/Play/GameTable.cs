@@ -10,9 +10,12 @@ namespace Pelliday.Tests.Play;
 /// </summary>
 public sealed class GameTable
 {
-    public GameTable(int cards = 1, int speedLevel = 0, int seed = 7, long coins = 1000, Action<MemoryPreferenceStore>? prepare = null)
+    /// <param name="window">The window's client size in pixels, when not the canvas's own 720 x 1280.</param>
+    public GameTable(int cards = 1, int speedLevel = 0, int seed = 7, long coins = 1000, Action<MemoryPreferenceStore>? prepare = null,
+                     (int width, int height)? window = null)
     {
         Host = new TestHost(Prefs, seed);
+        if (window is var (width, height)) Host.Context.Screen.Resize(width, height);
         GameConfig.SetNumberOfCards(cards);
         UserManager.SetSpeedLevel(speedLevel);
         UserManager.SetCoinCount(coins);
@@ -24,14 +27,17 @@ public sealed class GameTable
     public MemoryPreferenceStore Prefs { get; } = new();
     public TestHost Host { get; }
     public GameManager Game => GameManager.Instance!;
+    public PauseMenu PauseMenu => Game.Element.GetBehaviour<PauseMenu>()!;
+    public ExtraBallOffer Offer => Game.Element.GetBehaviour<ExtraBallOffer>()!;
     public Board Card(int index) => Game.Cards[index];
 
     /// <summary>Runs on to an exact moment of the game.</summary>
     public void RunTo(double seconds) => Host.RunFor(seconds - Host.Context.Clock.FrameTime);
 
-    /// <summary>Runs on until the game-over panel shows, as after the draw or an ad's extra balls.</summary>
+    /// <summary>Runs on until the game-over panel shows and takes taps, as after the draw or an ad's extra balls.</summary>
     public void RunToGameOver() =>
-        Assert.True(Host.RunUntil(() => Game.GameOverPanel.ActiveSelf, 400), "The game-over panel did not show.");
+        Assert.True(Host.RunUntil(() => Game.GameOverPanel.ActiveSelf && Game.GameOverPanel.Group is not { Interactable: false }, 400),
+                    "The game-over panel did not show.");
 
     /// <summary>Makes rewarded ads available that pay as soon as they are shown.</summary>
     public void OfferAds()
@@ -86,6 +92,30 @@ public sealed class GameTable
 
     /// <summary>How many bingo cheers have played.</summary>
     public int Cheers => Host.Sounds.Played.Count(p => p.clip.StartsWith("bingo_call_", StringComparison.Ordinal));
+
+    /// <summary>The scene's elements in the order the renderer draws them: parents first, children in order, the survivors last.</summary>
+    public List<Element> DrawOrderOfElements()
+    {
+        var order = new List<Element>();
+        AddSubtree(Host.Scenes.Root!, order);
+        AddSubtree(Host.Scenes.Persistent, order);
+        return order;
+    }
+
+    /// <summary>Whether <paramref name="top"/> is drawn after every element of the sub-tree of <paramref name="under"/>.</summary>
+    public bool DrawnOver(Element top, Element under)
+    {
+        var order = DrawOrderOfElements();
+        var subtree = new List<Element>();
+        AddSubtree(under, subtree);
+        return !subtree.Contains(top) && subtree.All(e => order.IndexOf(e) < order.IndexOf(top));
+    }
+
+    private static void AddSubtree(Element e, List<Element> into)
+    {
+        into.Add(e);
+        foreach (var c in e.Children) AddSubtree(c, into);
+    }
 
     /// <summary>A hair of time either side of a moment that binary fractions do not hit exactly.</summary>
     public const double Hair = 1e-4;

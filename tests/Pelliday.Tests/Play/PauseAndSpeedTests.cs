@@ -105,7 +105,7 @@ public sealed class PauseAndSpeedTests
         Assert.True(host.RunUntil(() => !table.Game.GamePaused, 1));
         double resumed = host.Now;
         Assert.True(table.Game.GameEnded);
-        Assert.False(table.Game.PauseButton.Interactable);
+        Assert.False(table.PauseMenu.PauseButton.Interactable);
         Assert.Equal("icon_pause", host.SpriteOf("PauseIcon"));
 
         Assert.True(host.RunUntil(() => host.Text("BallsLeftText") == "Game ends in 10 seconds.", 0.2 + Frame));
@@ -148,7 +148,7 @@ public sealed class PauseAndSpeedTests
         host.Tap("SpeedButton");
         Assert.True(host.IsActive("SpeedSelectPanel"));
 
-        table.Game.SelectSpeed(7);
+        table.PauseMenu.SelectSpeed(7);
         Assert.False(host.IsActive("SpeedSelectPanel"));
         Assert.Equal(1, UserManager.GetSpeedLevel());
         Assert.Equal(5f, table.Game.SecondsPerBall);

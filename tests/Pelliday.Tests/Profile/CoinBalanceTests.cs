@@ -197,4 +197,36 @@ public sealed class CoinBalanceTests
         Assert.Equal(100, GameConfig.GetBet());
         Assert.Equal(GameConfig.GetBetTag(100), prefs.GetString("bhbh"));
     }
+
+    [Theory]
+    [InlineData(1000, 300, 1300)]
+    [InlineData(500, -200, 300)]
+    [InlineData(9_223_372_036_854_775_000, 10_000, 9_223_372_036_854_775_807)]
+    [InlineData(9_223_372_036_854_775_807, 50, 9_223_372_036_854_775_807)]
+    [InlineData(-9_223_372_036_854_775_800, -100, -9_223_372_036_854_775_808)]
+    public void Adding_coins_stops_at_the_64_bit_limits_instead_of_wrapping(long balance, long amount, long expected)
+    {
+        UserManager.SetCoinCount(balance);
+        UserManager.AddCoins(amount);
+        Assert.Equal(expected, UserManager.GetCoinCount());
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), prefs.GetString("coin_count_v2"));
+    }
+
+    [Theory]
+    [InlineData(100, 3, 300)]
+    [InlineData(100, 0, 0)]
+    [InlineData(100000, 30000, 3_000_000_000)]
+    [InlineData(2_147_483_647, 2_147_483_647, 4_611_686_014_132_420_609)]
+    [InlineData(-100, 3, 0)]
+    public void A_payout_is_bet_times_bingos_in_64_bits_and_never_takes_coins(int bet, int bingos, long expected) =>
+        Assert.Equal(expected, GameConfig.Payout(bet, bingos));
+
+    [Fact]
+    public void Migration_near_the_64_bit_maximum_stops_there()
+    {
+        UserManager.SetCoinCount(9_223_372_036_854_775_000);
+        UserManager.SetCoinCountOld(1200);
+        UserManager.MigrateCoinCount();
+        Assert.Equal(9_223_372_036_854_775_807, UserManager.GetCoinCount());
+    }
 }

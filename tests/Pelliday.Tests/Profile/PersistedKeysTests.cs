@@ -58,7 +58,7 @@ public sealed class PersistedKeysTests
     [InlineData(2, 3)]
     [InlineData(7, 3)]
     [InlineData(-1, 3)]
-    public void Speed_levels_map_to_their_speeds(int level, int speed) => Assert.Equal(speed, UserManager.GetSpeedLevelSpeed(level));
+    public void Speed_levels_map_to_their_speeds(int level, int speed) => Assert.Equal(speed, UserManager.GetSecondsPerBall(level));
 
     [Theory]
     [InlineData(",halloween,,christmas_1,", new[] { "halloween", "christmas_1" })]

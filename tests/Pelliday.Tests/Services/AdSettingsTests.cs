@@ -1,4 +1,5 @@
 using Pelliday.Tests.EndToEnd;
+using Pelliday.Tests.Support;
 
 namespace Pelliday.Tests.Services;
 
@@ -12,6 +13,9 @@ public class AdSettingsTests
     [InlineData("--ads Never", "'Never' for --ads")]
     [InlineData("--ad-delay -1", "'-1' for --ad-delay")]
     [InlineData("--ad-delay soon", "'soon' for --ad-delay")]
+    [InlineData("--ad-delay 3601", "Invalid value '3601' for --ad-delay: expected a number of seconds from 0 to 3600.")]
+    [InlineData("--ad-delay 4294968", "'4294968' for --ad-delay")]
+    [InlineData("--ad-delay 1e12", "'1e12' for --ad-delay")]
     [InlineData("--ad-app-key Abcdefgh1", "for --ad-app-key: expected 9 lower-case letters or digits")]
     [InlineData("--ad-app-key abcdefgh", "for --ad-app-key")]
     [InlineData("--ad-app-key abcdefgh1x", "for --ad-app-key")]
@@ -35,6 +39,9 @@ public class AdSettingsTests
     [InlineData("""{ "mode": "sometimes" }""", "Invalid \"mode\" in ads.json: expected one of available, never, fail.", null)]
     [InlineData("""{ "loadDelaySeconds": -2 }""", "Invalid \"loadDelaySeconds\" in ads.json", null)]
     [InlineData("""{ "loadDelaySeconds": "2" }""", "Invalid \"loadDelaySeconds\" in ads.json", null)]
+    [InlineData("""{ "loadDelaySeconds": 4294968 }""", "Invalid \"loadDelaySeconds\" in ads.json: expected a number of seconds from 0 to 3600.", null)]
+    [InlineData("""{ "loadDelaySeconds": 1e308 }""", "Invalid \"loadDelaySeconds\" in ads.json", null)]
+    [InlineData("""{ "loadDelaySeconds": 1e400 }""", "Invalid \"loadDelaySeconds\" in ads.json", null)]
     [InlineData("""{ "appKey": "Secret99x" }""", "Invalid \"appKey\" in ads.json: expected 9 lower-case letters or digits.", "Secret99x")]
     [InlineData("""{ "appKey": s3cr3tk3y }""", "ads.json is not valid JSON (line 1).", "s3cr3tk3y")]
     [InlineData("""{ "colour": "red" }""", "Unknown setting \"colour\" in ads.json", null)]
@@ -52,6 +59,25 @@ public class AdSettingsTests
         Assert.Contains(message, stderr);
         Assert.Equal("", stdout);
         if (secret != null) Assert.DoesNotContain(secret, stderr);
+        Assert.False(File.Exists(Path.Combine(dataDir, "pelliday.log")), "a rejected setting must not start the log");
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void A_settings_file_that_is_not_a_plain_file_exits_with_status_2_without_waiting_on_it(string kind)
+    {
+        using var temp = new TempFolder();
+        string dataDir = temp.File("data");
+        Directory.CreateDirectory(dataDir);
+        string path = Path.Combine(dataDir, "ads.json");
+        if (kind == "pipe") Fifo.Make(path);
+        else Directory.CreateDirectory(path);
+
+        var (code, _, stderr) = GameProcess.Run(Deadline, "--data-dir", dataDir);
+
+        Assert.Equal(2, code);
+        Assert.Contains("ads.json is not a plain file.", stderr);
         Assert.False(File.Exists(Path.Combine(dataDir, "pelliday.log")), "a rejected setting must not start the log");
     }
 }

@@ -1,0 +1,69 @@
+using Pelliday.Platform;
+
+namespace Pelliday.Profile;
+
+/// <summary>
+/// The result of a game whose draw has ended, kept until it is paid: at COLLECT, or at the next start when the
+/// window was closed or the game stopped before that. Paying is one batch that also clears the record, so a
+/// crash can neither pay a result twice nor lose it. The record is guarded like the balance: edited by hand,
+/// it pays nothing.
+/// </summary>
+public static partial class UserManager
+{
+    private const string UnpaidGameBetKey = "unpaid_game_bet";
+    private const string UnpaidGameBingosKey = "unpaid_game_bingos";
+    private const string UnpaidGameTagKey = "unpaid_game_tag";
+
+    /// <summary>Records the result of the game that is ending, replacing any recorded before: its bet per card and its bingos.</summary>
+    public static void RecordGameResult(int bet, int bingos)
+    {
+        var prefs = Engine.Preferences;
+        using (prefs.Batch())
+        {
+            prefs.SetInt(UnpaidGameBetKey, bet);
+            prefs.SetInt(UnpaidGameBingosKey, bingos);
+            prefs.SetString(UnpaidGameTagKey, GetGameResultTag(bet, bingos));
+        }
+    }
+
+    /// <summary>
+    /// Pays the recorded result, if there is one: bet times bingos to the balance, the figures for the reward
+    /// scene and one more game completed, and clears the record, all in one batch. Returns whether it paid.
+    /// </summary>
+    public static bool PayRecordedGameResult()
+    {
+        if (!ReadRecordedGameResult(out int bet, out int bingos)) return false;
+        using (Engine.Preferences.Batch())
+        {
+            AddCoins(GameConfig.Payout(bet, bingos));
+            SetRewardBet(bet);
+            SetRewardNumberOfBingos(bingos);
+            SetNumberOfGamesCompleted(GetNumberOfGamesCompleted() + 1);
+            DiscardRecordedGameResult();
+        }
+        return true;
+    }
+
+    /// <summary>Clears the record unpaid: leaving a game through the quit panel forfeits its result.</summary>
+    public static void DiscardRecordedGameResult()
+    {
+        var prefs = Engine.Preferences;
+        using (prefs.Batch())
+        {
+            prefs.SetInt(UnpaidGameBetKey, 0);
+            prefs.SetInt(UnpaidGameBingosKey, 0);
+            prefs.SetString(UnpaidGameTagKey, "");
+        }
+    }
+
+    /// <summary>The tag of a recorded result; bet and bingos are packed into one 64-bit number.</summary>
+    public static string GetGameResultTag(int bet, int bingos) => GuardTag.Of(unchecked(((long)bet << 32 | (uint)bingos) + 53), "pelliday-ledger");
+
+    private static bool ReadRecordedGameResult(out int bet, out int bingos)
+    {
+        var prefs = Engine.Preferences;
+        bet = prefs.GetInt(UnpaidGameBetKey, 0);
+        bingos = prefs.GetInt(UnpaidGameBingosKey, 0);
+        return prefs.GetString(UnpaidGameTagKey, "") == GetGameResultTag(bet, bingos);
+    }
+}
