@@ -17,6 +17,10 @@ public sealed partial class Element
     private bool activeSelf = true;
     private GridLayout? grid;
 
+    // Behaviours with a frame step on this element and its sub-tree: the scene manager's list of them
+    // changes only when one of these is moved or switched, and its walk skips branches without any.
+    private int steppersInTree;
+
     // World transform cache, valid while cachedVersion equals the context's layout version.
     private Matrix3x2 worldMatrix;
     private Vector2 cachedSize;
@@ -66,7 +70,10 @@ public sealed partial class Element
         activeSelf = value;
         Parent?.grid?.Arrange(Parent);
         Touch();
+        if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
     }
+
+    internal bool HasSteppersInTree => steppersInTree > 0;
 
     // ---- rectangle transform ----
 
@@ -246,15 +253,24 @@ public sealed partial class Element
         if (Parent == parent) return;
         Element? old = Parent;
         old?.children.Remove(this);
+        old?.CountSteppers(-steppersInTree);
         Parent = parent;
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.CountSteppers(steppersInTree);
             SetScenes(parent.Scenes);
         }
         old?.grid?.Arrange(old);
         parent?.grid?.Arrange(parent);
         Touch();
+        if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
+    }
+
+    private void CountSteppers(int change)
+    {
+        if (change == 0) return;
+        for (var e = this; e != null; e = e.Parent) e.steppersInTree += change;
     }
 
     /// <summary>Creates a child element with the given name.</summary>
@@ -294,6 +310,11 @@ public sealed partial class Element
     {
         behaviour.Element = this;
         behaviours.Add(behaviour);
+        if (behaviour.TakesFrameSteps)
+        {
+            CountSteppers(1);
+            Scenes?.InvalidateBehaviours();
+        }
         Scenes?.Attach(behaviour);
         return behaviour;
     }
