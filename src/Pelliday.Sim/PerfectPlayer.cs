@@ -44,19 +44,24 @@ public sealed class PerfectPlayer
 
     /// <summary>Loads the game scene in a fresh host with its own store; time 0 is the scene's start.</summary>
     public PerfectPlayer(GameSetup setup, int seed, double frameSeconds = FrameSeconds)
+        : this(new SimHost(setup), seed, frameSeconds)
     {
-        Setup = setup;
+    }
+
+    /// <summary>Loads the game scene on a host that other games may have used, as on a fresh one.</summary>
+    public PerfectPlayer(SimHost host, int seed, double frameSeconds = FrameSeconds)
+    {
+        Setup = host.Setup;
         this.frameSeconds = frameSeconds;
-        // A player set to watch no ads is offered none.
-        Ads = setup.ExtraAds > 0 ? new InstantRewardedAds() : null;
-        Host = new HeadlessHost(new MemoryPreferenceStore(), seed, ads: Ads);
-        GameConfig.SetNumberOfCards(setup.Cards);
+        Ads = host.Ads;
+        Host = host.Host;
+        host.Reset(seed);
+        GameConfig.SetNumberOfCards(Setup.Cards);
         UserManager.SetSpeedLevel(SpeedLevel);
-        GameScenes.Register(Host.Scenes);
         Host.Load(GameScenes.Game);
         Game = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
         startBalance = UserManager.GetCoinCount();
-        if (!setup.Bonuses) Game.BonusBar.PauseFilling();
+        if (!Setup.Bonuses) Game.BonusBar.PauseFilling();
     }
 
     public GameSetup Setup { get; }
@@ -67,9 +72,12 @@ public sealed class PerfectPlayer
 
     public GameManager Game { get; }
 
-    /// <summary>Plays one whole game and collects.</summary>
+    /// <summary>Plays one whole game on a fresh host and collects.</summary>
     public static GameResult Play(GameSetup setup, int seed, double frameSeconds = FrameSeconds) =>
         new PerfectPlayer(setup, seed, frameSeconds).PlayToEnd();
+
+    /// <summary>Plays one whole game on the host and collects.</summary>
+    public static GameResult Play(SimHost host, int seed) => new PerfectPlayer(host, seed).PlayToEnd();
 
     /// <summary>Plays frames, daubing after each, up to an exact moment of the game.</summary>
     public void RunTo(double seconds)

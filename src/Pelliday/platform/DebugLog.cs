@@ -22,6 +22,12 @@ public sealed class DebugLog
         get { lock (gate) return lines.ToArray(); }
     }
 
+    /// <summary>Forgets the lines kept so far; a log file keeps them.</summary>
+    internal void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+
     public void Write(string message)
     {
         lock (gate)

@@ -20,10 +20,13 @@ public sealed partial class SimFixtureTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_run_prints_the_recorded_figures_as_text_and_as_json(string fixture, string args)
+    public void A_run_prints_the_recorded_figures_as_text_and_as_json_on_one_worker_or_eight(string fixture, string args)
     {
-        Assert.Equal(Recorded(fixture + ".txt"), WithoutWallTime(Run(args)));
-        Assert.Equal(Recorded(fixture + ".json"), WithoutWallTime(Run(args + " --json")));
+        foreach (string jobs in new[] { "1", "8" })
+        {
+            Assert.Equal(Recorded(fixture + ".txt"), WithoutWallTime(Run(args + " --jobs " + jobs)));
+            Assert.Equal(Recorded(fixture + ".json"), WithoutWallTime(Run(args + " --json --jobs " + jobs)));
+        }
     }
 
     private static string Recorded(string file) =>
