@@ -106,29 +106,35 @@ public sealed class GridLayout
     public Vector2 Spacing { get; }
     public int Columns { get; }
 
+    // Runs again for every child added, so a grid of n is arranged n times while it is built: it sets
+    // only what changed, which after the first time is the positions.
     internal void Arrange(Element owner)
     {
+        var children = owner.ChildList;
         int count = 0;
-        foreach (var c in owner.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (c.ActiveSelf) count++;
+            if (children[i].ActiveSelf) count++;
         }
         int rows = (count + Columns - 1) / Columns;
         int cols = Math.Min(count, Columns);
         var block = new Vector2(cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X,
                                 rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
         float top = AlignTop ? owner.Size.Y / 2 : block.Y / 2;
+        var centre = new Vector2(0.5f);
         int index = 0;
-        foreach (var c in owner.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf) continue;
             int row = index / Columns, col = index % Columns;
-            c.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-            c.SizeDelta = CellSize;
-            c.Pivot = new Vector2(0.5f);
-            c.AnchoredPosition = new Vector2(
+            if (c.AnchorMin != centre || c.AnchorMax != centre) c.SetAnchors(centre, centre);
+            if (c.SizeDelta != CellSize) c.SizeDelta = CellSize;
+            if (c.Pivot != centre) c.Pivot = centre;
+            var position = new Vector2(
                 -block.X / 2 + col * (CellSize.X + Spacing.X) + CellSize.X / 2,
                 top - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
+            if (c.AnchoredPosition != position) c.AnchoredPosition = position;
             index++;
         }
     }

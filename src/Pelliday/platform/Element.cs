@@ -35,6 +35,7 @@ public sealed partial class Element
     public string? Tag { get; set; }
     public Element? Parent { get; private set; }
     public IReadOnlyList<Element> Children => children;
+    internal List<Element> ChildList => children;
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The scene that owns this element, or null while it is detached.</summary>

@@ -37,17 +37,17 @@ public sealed class TweenSequence
     public TweenSequence Append(Tween tween)
     {
         lastAppendAt = Duration;
-        return Place(new Item(tween, null, Duration));
+        return Place(Item.Of(tween, Duration));
     }
 
-    public TweenSequence Join(Tween tween) => Place(new Item(tween, null, lastAppendAt));
+    public TweenSequence Join(Tween tween) => Place(Item.Of(tween, lastAppendAt));
 
-    public TweenSequence Insert(float atTime, Tween tween) => Place(new Item(tween, null, FrameClock.Seconds(atTime)));
+    public TweenSequence Insert(float atTime, Tween tween) => Place(Item.Of(tween, FrameClock.Seconds(atTime)));
 
     public TweenSequence AppendCallback(Action callback)
     {
         lastAppendAt = Duration;
-        return Place(new Item(null, callback, Duration));
+        return Place(new Item { Callback = callback, At = Duration });
     }
 
     public TweenSequence AppendInterval(float seconds)
@@ -104,7 +104,7 @@ public sealed class TweenSequence
     {
         if (items.Count > 0 && item.At < items[^1].At) sorted = false;
         items.Add(item);
-        Duration = Math.Max(Duration, item.At + (item.Tween == null ? 0 : FrameClock.Seconds(item.Tween.Duration)));
+        Duration = Math.Max(Duration, item.At + item.Length);
         return this;
     }
 
@@ -117,6 +117,7 @@ public sealed class TweenSequence
         }
         // Rounded so that a frame landing exactly on an item's end (9.1 - 9.0) counts as reaching it.
         double local = Math.Round(clock.FrameTime - startTime, 9);
+        // Items are values: each is written back by index, as a callback may append to this sequence.
         for (int i = nextItem; i < items.Count; i++)
         {
             Item item = items[i];
@@ -125,6 +126,7 @@ public sealed class TweenSequence
             if (item.Callback != null)
             {
                 item.Done = true;
+                items[i] = item;
                 Fire(clock, item.At, item.Callback);
                 if (!IsActive) return;
             }
@@ -134,6 +136,7 @@ public sealed class TweenSequence
                 if (tween.Target.IsDestroyed)
                 {
                     item.Done = true;
+                    items[i] = item;
                     continue;
                 }
                 if (!item.Started)
@@ -141,10 +144,10 @@ public sealed class TweenSequence
                     tween.Capture();
                     item.Started = true;
                 }
-                double length = FrameClock.Seconds(tween.Duration);
-                double progress = length > 0 ? (local - item.At) / length : 1;
+                double progress = item.Length > 0 ? (local - item.At) / item.Length : 1;
                 tween.Apply((float)Math.Min(progress, 1));
                 if (progress >= 1) item.Done = true;
+                items[i] = item;
             }
         }
         while (nextItem < items.Count && items[nextItem].Done) nextItem++;
@@ -178,21 +181,31 @@ public sealed class TweenSequence
         }
     }
 
-    private sealed class Item(Tween? tween, Action? callback, double at)
+    private struct Item
     {
-        public Tween? Tween { get; } = tween;
-        public Action? Callback { get; } = callback;
-        public double At { get; } = at;
-        public bool Started { get; set; }
-        public bool Done { get; set; }
+        public Tween? Tween;
+        public Action? Callback;
+        public double At;
+
+        // The tween's duration in exact seconds; 0 for a callback.
+        public double Length;
+        public bool Started;
+        public bool Done;
+
+        public static Item Of(Tween tween, double at) => new() { Tween = tween, At = at, Length = FrameClock.Seconds(tween.Duration) };
     }
 }
 
-/// <summary>The running sequences of one engine, evaluated once a frame after the routines.</summary>
+/// <summary>
+/// The running sequences of one engine, evaluated once a frame after the routines, in the order they
+/// were started; one started during the frame first plays in the next. A sequence that ends leaves
+/// its place at once in the count and in the next frame in the list.
+/// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenSequence> active = [];
-    private readonly List<TweenSequence> scratch = [];
+    // Started sequences in order, ended ones among them until the next frame sweeps them out.
+    private readonly List<TweenSequence> sequences = [];
+    private int running;
 
     public TweenRunner(FrameClock clock)
     {
@@ -200,29 +213,35 @@ public sealed class TweenRunner
     }
 
     internal FrameClock Clock { get; }
-    public int Count => active.Count;
+    public int Count => running;
 
-    internal void Add(TweenSequence sequence) => active.Add(sequence);
-    internal void Remove(TweenSequence sequence) => active.Remove(sequence);
+    internal void Add(TweenSequence sequence)
+    {
+        sequences.Add(sequence);
+        running++;
+    }
+
+    internal void Remove(TweenSequence sequence) => running--;
 
     public void Run()
     {
-        scratch.Clear();
-        scratch.AddRange(active);
-        foreach (var s in scratch)
+        int started = sequences.Count;
+        for (int i = 0; i < started; i++)
         {
+            var s = sequences[i];
             if (s.IsActive) s.Evaluate(Clock);
         }
+        sequences.RemoveAll(static s => !s.IsActive);
     }
 
     /// <summary>Kills the sequences that a scene load leaves without purpose: those that only call back, and those that move destroyed elements.</summary>
     internal void KillOrphans()
     {
-        scratch.Clear();
-        scratch.AddRange(active);
-        foreach (var s in scratch)
+        // Killing only marks a sequence ended; the list stays as it is under this loop.
+        for (int i = 0; i < sequences.Count; i++)
         {
-            if (!s.HasTweens || s.TouchesDestroyed()) s.Kill();
+            var s = sequences[i];
+            if (s.IsActive && (!s.HasTweens || s.TouchesDestroyed())) s.Kill();
         }
     }
 }
