@@ -42,6 +42,9 @@ public sealed class PerfectPlayer
     private readonly double frameSeconds;
     private readonly long startBalance;
 
+    // The balls drawn when a daub last left no drawn number open.
+    private int allClosedAt = -1;
+
     /// <summary>Loads the game scene in a fresh host with its own store; time 0 is the scene's start.</summary>
     public PerfectPlayer(GameSetup setup, int seed, double frameSeconds = FrameSeconds)
         : this(new SimHost(setup), seed, frameSeconds)
@@ -114,16 +117,22 @@ public sealed class PerfectPlayer
     /// <summary>Taps every cell whose number has been drawn and that is still open.</summary>
     public void Daub()
     {
+        // Only a draw makes a number drawn; until the next one, a pass that closed every drawn cell leaves nothing to tap.
+        if (Game.BallsDrawn == allClosedAt) return;
+        bool allClosed = true;
         foreach (var board in Game.Cards)
         {
             for (int i = 0; i < Board.Size; i++)
             {
                 for (int j = 0; j < Board.Size; j++)
                 {
-                    if (!board.ClosedCells[i, j] && Game.IsNumberSelected(board.Numbers[i, j])) board.Cells[i, j].DoCellAction();
+                    if (board.ClosedCells[i, j] || !Game.IsNumberSelected(board.Numbers[i, j])) continue;
+                    board.Cells[i, j].DoCellAction();
+                    if (!board.ClosedCells[i, j]) allClosed = false;
                 }
             }
         }
+        if (allClosed) allClosedAt = Game.BallsDrawn;
     }
 
     private void Frame(double endTime)

@@ -69,8 +69,8 @@ public sealed partial class Element
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        Parent?.grid?.Arrange(Parent);
         Touch();
+        Parent?.grid?.Arrange(Parent);
         if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
     }
 
@@ -203,7 +203,11 @@ public sealed partial class Element
 
     internal static Vector2 RootSize => new(Canvas.Width, Canvas.Height);
 
-    private void Touch() => Scenes?.InvalidateLayout();
+    private void Touch()
+    {
+        Scenes?.InvalidateLayout();
+        Parent?.grid?.Disturb();
+    }
 
     // ---- visual parts ----
 
@@ -263,8 +267,9 @@ public sealed partial class Element
             SetScenes(parent.Scenes);
         }
         old?.grid?.Arrange(old);
-        parent?.grid?.Arrange(parent);
-        Touch();
+        parent?.grid?.Appended(parent, this);
+        // Not Touch: the new parent's grid has just placed this child.
+        Scenes?.InvalidateLayout();
         if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
     }
 

@@ -9,7 +9,10 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed class TweenSequence
 {
-    private readonly List<Item> items = [];
+    // The timeline in place order (time order once sorted); a game starts hundreds of short sequences,
+    // so the items are values in an array of their own, not objects in a list.
+    private Item[] items = [];
+    private int itemCount;
     private readonly TweenRunner runner;
     private readonly double startTime;
     private double lastAppendAt;
@@ -81,7 +84,7 @@ public sealed class TweenSequence
     /// <summary>Whether any tween of this sequence moves an element that has been destroyed.</summary>
     internal bool TouchesDestroyed()
     {
-        foreach (var item in items)
+        foreach (var item in items.AsSpan(0, itemCount))
         {
             if (item.Tween is { Target.IsDestroyed: true }) return true;
         }
@@ -92,7 +95,7 @@ public sealed class TweenSequence
     {
         get
         {
-            foreach (var item in items)
+            foreach (var item in items.AsSpan(0, itemCount))
             {
                 if (item.Tween != null) return true;
             }
@@ -102,9 +105,10 @@ public sealed class TweenSequence
 
     private TweenSequence Place(Item item)
     {
-        if (items.Count > 0 && item.At < items[^1].At) sorted = false;
-        items.Add(item);
-        Duration = Math.Max(Duration, item.At + item.Length);
+        if (itemCount > 0 && item.At < items[itemCount - 1].At) sorted = false;
+        if (itemCount == items.Length) Array.Resize(ref items, Math.Max(4, 2 * itemCount));
+        items[itemCount++] = item;
+        Duration = Math.Max(Duration, item.At + (item.Tween?.Seconds ?? 0));
         return this;
     }
 
@@ -117,16 +121,15 @@ public sealed class TweenSequence
         }
         // Rounded so that a frame landing exactly on an item's end (9.1 - 9.0) counts as reaching it.
         double local = Math.Round(clock.FrameTime - startTime, 9);
-        // Items are values: each is written back by index, as a callback may append to this sequence.
-        for (int i = nextItem; i < items.Count; i++)
+        // Items are values, each written back by index: a callback may append, and so replace the array.
+        for (int i = nextItem; i < itemCount; i++)
         {
             Item item = items[i];
             if (item.At > local) break;
             if (item.Done) continue;
             if (item.Callback != null)
             {
-                item.Done = true;
-                items[i] = item;
+                items[i].Done = true;
                 Fire(clock, item.At, item.Callback);
                 if (!IsActive) return;
             }
@@ -135,8 +138,7 @@ public sealed class TweenSequence
                 Tween tween = item.Tween!;
                 if (tween.Target.IsDestroyed)
                 {
-                    item.Done = true;
-                    items[i] = item;
+                    items[i].Done = true;
                     continue;
                 }
                 if (!item.Started)
@@ -144,14 +146,14 @@ public sealed class TweenSequence
                     tween.Capture();
                     item.Started = true;
                 }
-                double progress = item.Length > 0 ? (local - item.At) / item.Length : 1;
+                double progress = tween.Seconds > 0 ? (local - item.At) / tween.Seconds : 1;
                 tween.Apply((float)Math.Min(progress, 1));
                 if (progress >= 1) item.Done = true;
                 items[i] = item;
             }
         }
-        while (nextItem < items.Count && items[nextItem].Done) nextItem++;
-        if (local >= Duration && nextItem >= items.Count)
+        while (nextItem < itemCount && items[nextItem].Done) nextItem++;
+        if (local >= Duration && nextItem >= itemCount)
         {
             End();
             if (onComplete != null) Fire(clock, Duration, onComplete);
@@ -168,7 +170,7 @@ public sealed class TweenSequence
     private void SortStable()
     {
         // Insertion sort keeps items of equal time in the order they were added.
-        for (int i = 1; i < items.Count; i++)
+        for (int i = 1; i < itemCount; i++)
         {
             Item x = items[i];
             int j = i - 1;
@@ -186,13 +188,10 @@ public sealed class TweenSequence
         public Tween? Tween;
         public Action? Callback;
         public double At;
-
-        // The tween's duration in exact seconds; 0 for a callback.
-        public double Length;
         public bool Started;
         public bool Done;
 
-        public static Item Of(Tween tween, double at) => new() { Tween = tween, At = at, Length = FrameClock.Seconds(tween.Duration) };
+        public static Item Of(Tween tween, double at) => new() { Tween = tween, At = at };
     }
 }
 
