@@ -8,6 +8,7 @@ namespace Pelliday.Bench;
 /// (49 after three rewarded ads) drawn and daubed in one-second frames, the count-downs and the payout.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn, MedianColumn, MaxColumn]
 public class GameSceneGameBench
 {
     [Params(0, GameSetup.MaxExtraAds)]

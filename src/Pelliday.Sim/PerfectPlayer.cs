@@ -42,21 +42,29 @@ public sealed class PerfectPlayer
     private readonly double frameSeconds;
     private readonly long startBalance;
 
+    // The balls drawn when a daub last left no drawn number open.
+    private int allClosedAt = -1;
+
     /// <summary>Loads the game scene in a fresh host with its own store; time 0 is the scene's start.</summary>
     public PerfectPlayer(GameSetup setup, int seed, double frameSeconds = FrameSeconds)
+        : this(new SimHost(setup), seed, frameSeconds)
     {
-        Setup = setup;
+    }
+
+    /// <summary>Loads the game scene on a host that other games may have used, as on a fresh one.</summary>
+    public PerfectPlayer(SimHost host, int seed, double frameSeconds = FrameSeconds)
+    {
+        Setup = host.Setup;
         this.frameSeconds = frameSeconds;
-        // A player set to watch no ads is offered none.
-        Ads = setup.ExtraAds > 0 ? new InstantRewardedAds() : null;
-        Host = new HeadlessHost(new MemoryPreferenceStore(), seed, ads: Ads);
-        GameConfig.SetNumberOfCards(setup.Cards);
+        Ads = host.Ads;
+        Host = host.Host;
+        host.Reset(seed);
+        GameConfig.SetNumberOfCards(Setup.Cards);
         UserManager.SetSpeedLevel(SpeedLevel);
-        GameScenes.Register(Host.Scenes);
         Host.Load(GameScenes.Game);
         Game = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
         startBalance = UserManager.GetCoinCount();
-        if (!setup.Bonuses) Game.BonusBar.PauseFilling();
+        if (!Setup.Bonuses) Game.BonusBar.PauseFilling();
     }
 
     public GameSetup Setup { get; }
@@ -67,9 +75,12 @@ public sealed class PerfectPlayer
 
     public GameManager Game { get; }
 
-    /// <summary>Plays one whole game and collects.</summary>
+    /// <summary>Plays one whole game on a fresh host and collects.</summary>
     public static GameResult Play(GameSetup setup, int seed, double frameSeconds = FrameSeconds) =>
         new PerfectPlayer(setup, seed, frameSeconds).PlayToEnd();
+
+    /// <summary>Plays one whole game on the host and collects.</summary>
+    public static GameResult Play(SimHost host, int seed) => new PerfectPlayer(host, seed).PlayToEnd();
 
     /// <summary>Plays frames, daubing after each, up to an exact moment of the game.</summary>
     public void RunTo(double seconds)
@@ -106,16 +117,22 @@ public sealed class PerfectPlayer
     /// <summary>Taps every cell whose number has been drawn and that is still open.</summary>
     public void Daub()
     {
+        // Only a draw makes a number drawn; until the next one, a pass that closed every drawn cell leaves nothing to tap.
+        if (Game.BallsDrawn == allClosedAt) return;
+        bool allClosed = true;
         foreach (var board in Game.Cards)
         {
             for (int i = 0; i < Board.Size; i++)
             {
                 for (int j = 0; j < Board.Size; j++)
                 {
-                    if (!board.ClosedCells[i, j] && Game.IsNumberSelected(board.Numbers[i, j])) board.Cells[i, j].DoCellAction();
+                    if (board.ClosedCells[i, j] || !Game.IsNumberSelected(board.Numbers[i, j])) continue;
+                    board.Cells[i, j].DoCellAction();
+                    if (!board.ClosedCells[i, j]) allClosed = false;
                 }
             }
         }
+        if (allClosed) allClosedAt = Game.BallsDrawn;
     }
 
     private void Frame(double endTime)

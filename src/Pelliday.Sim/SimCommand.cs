@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Pelliday.Sim;
@@ -44,17 +43,24 @@ public static class SimCommand
             DefaultValueFactory = _ => 0,
             CustomParser = r => ParseInt(r, "--extra-ads", 0, GameSetup.MaxExtraAds),
         };
+        var jobs = new Option<int>("--jobs")
+        {
+            Description = "Games played at once, 1 to " + Simulator.MaxJobs + "; the figures are the same for any number",
+            HelpName = "N",
+            DefaultValueFactory = _ => Math.Min(Environment.ProcessorCount, Simulator.MaxJobs),
+            CustomParser = r => ParseInt(r, "--jobs", 1, Simulator.MaxJobs),
+        };
         var noBonuses = new Option<bool>("--no-bonuses") { Description = "Keep the bonus bar from filling" };
         var json = new Option<bool>("--json") { Description = "Print the figures as JSON" };
 
         var root = new RootCommand("Plays whole games of Pelliday Bingo with a player who misses nothing and reports what they paid.")
         {
-            games, cards, seed, extraAds, noBonuses, json,
+            games, cards, seed, extraAds, noBonuses, jobs, json,
         };
         root.SetAction(result =>
         {
             var setup = new GameSetup(result.GetValue(cards), result.GetValue(extraAds), !result.GetValue(noBonuses));
-            var report = Simulate(setup, result.GetValue(games), result.GetValue(seed));
+            var report = Simulator.Run(setup, result.GetValue(games), result.GetValue(seed), result.GetValue(jobs));
             output.Write(result.GetValue(json) ? report.ToJson() + Environment.NewLine : report.ToText());
             return 0;
         });
@@ -67,14 +73,6 @@ public static class SimCommand
             return UsageError;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
-    }
-
-    private static SimReport Simulate(GameSetup setup, int games, int seed)
-    {
-        var tally = new SimTally(setup);
-        var wall = Stopwatch.StartNew();
-        for (int g = 0; g < games; g++) tally.Add(PerfectPlayer.Play(setup, unchecked(seed + g)));
-        return tally.Report(seed, wall.Elapsed);
     }
 
     private static int ParseInt(ArgumentResult r, string option, int min, int max)

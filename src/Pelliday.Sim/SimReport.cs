@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Pelliday.Sim;
 
@@ -36,6 +37,10 @@ public sealed record SimReport
     public double CoinBonusCoinsPerGame { get; init; }
     public double WallMsPerGame { get; init; }
 
+    /// <summary>The workers that played the games; the figures above do not depend on them.</summary>
+    [JsonIgnore]
+    public int Jobs { get; init; } = 1;
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     public string ToText()
@@ -56,7 +61,7 @@ public sealed record SimReport
         text.AppendLine("games with a bingo          " + Percent(ShareOfGamesWithBingo));
         text.AppendLine("return per unit staked      " + F(ReturnPerUnitStaked, "0.0000") + " (with coin bonuses " + F(ReturnPerUnitStakedWithCoinBonuses, "0.0000") + ")");
         text.AppendLine("coin-bonus coins a game     " + F(CoinBonusCoinsPerGame, "0.00"));
-        text.AppendLine("wall time per game          " + F(WallMsPerGame, "0.000") + " ms");
+        text.AppendLine("wall time per game          " + F(WallMsPerGame, "0.000") + " ms (" + F(Jobs, "0") + (Jobs == 1 ? " job)" : " jobs)"));
         return text.ToString();
     }
 

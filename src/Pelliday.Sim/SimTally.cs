@@ -1,6 +1,6 @@
 namespace Pelliday.Sim;
 
-/// <summary>Adds up the results of games played with one setup, for the report.</summary>
+/// <summary>Adds up the results of games played with one setup, for the report; whole numbers only, so tallies add up in any order.</summary>
 public sealed class SimTally(GameSetup setup)
 {
     // Entry n counts the cards that ended a game with n bingos.
@@ -29,7 +29,25 @@ public sealed class SimTally(GameSetup setup)
         lineBingos += result.LineBingosPerCard.Sum();
     }
 
-    public SimReport Report(int seed, TimeSpan wall) => new()
+    /// <summary>Adds the games of another tally of the same setup.</summary>
+    public void Add(SimTally other)
+    {
+        if (other.games == 0) return;
+        games += other.games;
+        bet = other.bet;
+        cards += other.cards;
+        bingos += other.bingos;
+        lineBingos += other.lineBingos;
+        gamesWithBingo += other.gamesWithBingo;
+        ballsDrawn += other.ballsDrawn;
+        stake += other.stake;
+        bingoPayout += other.bingoPayout;
+        coinBonusCoins += other.coinBonusCoins;
+        while (cardsByBingos.Count < other.cardsByBingos.Count) cardsByBingos.Add(0);
+        for (int n = 0; n < other.cardsByBingos.Count; n++) cardsByBingos[n] += other.cardsByBingos[n];
+    }
+
+    public SimReport Report(int seed, TimeSpan wall, int jobs) => new()
     {
         Games = games,
         Cards = setup.Cards,
@@ -50,5 +68,6 @@ public sealed class SimTally(GameSetup setup)
         ReturnPerUnitStakedWithCoinBonuses = (double)(bingoPayout + coinBonusCoins) / stake,
         CoinBonusCoinsPerGame = (double)coinBonusCoins / games,
         WallMsPerGame = wall.TotalMilliseconds / games,
+        Jobs = jobs,
     };
 }

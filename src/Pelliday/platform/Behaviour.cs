@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Pelliday.Platform;
 
 /// <summary>
@@ -9,13 +12,25 @@ namespace Pelliday.Platform;
 /// </summary>
 public abstract class Behaviour
 {
+    // Per kind of behaviour: whether it has an Update of its own. Most have none, and the scene
+    // manager steps only those that do.
+    private static readonly ConcurrentDictionary<Type, bool> KindsWithUpdate = new();
+
     private List<Routine>? routines;
     private List<TweenSequence>? sequences;
+
+    protected Behaviour()
+    {
+        TakesFrameSteps = KindsWithUpdate.GetOrAdd(GetType(), OverridesUpdate);
+    }
 
     public Element Element { get; internal set; } = null!;
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Whether this behaviour's kind overrides <see cref="Update"/>; without it, the frame step does nothing.</summary>
+    internal bool TakesFrameSteps { get; }
 
     protected virtual void Awake() { }
     protected virtual void Start() { }
@@ -82,6 +97,16 @@ public abstract class Behaviour
     }
 
     internal void Forget(TweenSequence sequence) => sequences?.Remove(sequence);
+
+    private static bool OverridesUpdate(Type kind)
+    {
+        for (var type = kind; type != typeof(Behaviour) && type != null; type = type.BaseType)
+        {
+            var update = type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (update != null && update.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
+    }
 
     internal void Destroyed()
     {

@@ -115,6 +115,13 @@ public sealed class CanvasGroup
 /// </summary>
 public sealed class GridLayout
 {
+    // The last arrangement: the active children then, the block and its top edge. Until a child is
+    // moved or switched (disturbed), each active child stands where that arrangement put it.
+    private bool disturbed = true;
+    private int arrangedCount;
+    private Vector2 arrangedBlock;
+    private float arrangedTop;
+
     public GridLayout(Vector2 cellSize, Vector2 spacing, int columns, bool alignTop = false)
     {
         CellSize = cellSize;
@@ -129,30 +136,79 @@ public sealed class GridLayout
     public Vector2 Spacing { get; }
     public int Columns { get; }
 
+    /// <summary>A child of the owner moved, resized or turned: the next change arranges them all.</summary>
+    internal void Disturb() => disturbed = true;
+
+    /// <summary>
+    /// The owner gained <paramref name="child"/> as its last child. A grid is built one child at a
+    /// time, so this places the new child alone where arranging them all would leave the others
+    /// where they stand: nothing disturbed them and the block keeps its size and place.
+    /// </summary>
+    internal void Appended(Element owner, Element child)
+    {
+        if (disturbed)
+        {
+            Arrange(owner);
+            return;
+        }
+        int count = arrangedCount + (child.ActiveSelf ? 1 : 0);
+        var block = Block(count);
+        if (block != arrangedBlock || Top(owner, block) != arrangedTop)
+        {
+            Arrange(owner);
+            return;
+        }
+        if (child.ActiveSelf) Place(child, count - 1, block, arrangedTop);
+        arrangedCount = count;
+        disturbed = false;
+    }
+
     internal void Arrange(Element owner)
     {
+        var children = owner.ChildList;
         int count = 0;
-        foreach (var c in owner.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (c.ActiveSelf) count++;
+            if (children[i].ActiveSelf) count++;
         }
-        int rows = (count + Columns - 1) / Columns;
-        int cols = Math.Min(count, Columns);
-        var block = new Vector2(cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X,
-                                rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
-        float top = AlignTop ? owner.Size.Y / 2 : block.Y / 2;
+        var block = Block(count);
+        float top = Top(owner, block);
         int index = 0;
-        foreach (var c in owner.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf) continue;
-            int row = index / Columns, col = index % Columns;
-            c.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-            c.SizeDelta = CellSize;
-            c.Pivot = new Vector2(0.5f);
-            c.AnchoredPosition = new Vector2(
-                -block.X / 2 + col * (CellSize.X + Spacing.X) + CellSize.X / 2,
-                top - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
+            Place(c, index, block, top);
             index++;
         }
+        arrangedCount = count;
+        arrangedBlock = block;
+        arrangedTop = top;
+        // Placing the children disturbed nothing.
+        disturbed = false;
+    }
+
+    private Vector2 Block(int count)
+    {
+        int rows = (count + Columns - 1) / Columns;
+        int cols = Math.Min(count, Columns);
+        return new Vector2(cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X,
+                           rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
+    }
+
+    private float Top(Element owner, Vector2 block) => AlignTop ? owner.Size.Y / 2 : block.Y / 2;
+
+    // Sets only what differs: arranged again, a child usually only moves.
+    private void Place(Element c, int index, Vector2 block, float top)
+    {
+        var centre = new Vector2(0.5f);
+        int row = index / Columns, col = index % Columns;
+        if (c.AnchorMin != centre || c.AnchorMax != centre) c.SetAnchors(centre, centre);
+        if (c.SizeDelta != CellSize) c.SizeDelta = CellSize;
+        if (c.Pivot != centre) c.Pivot = centre;
+        var position = new Vector2(
+            -block.X / 2 + col * (CellSize.X + Spacing.X) + CellSize.X / 2,
+            top - row * (CellSize.Y + Spacing.Y) - CellSize.Y / 2);
+        if (c.AnchoredPosition != position) c.AnchoredPosition = position;
     }
 }

@@ -7,14 +7,12 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed class ContextLocal<T> where T : class
 {
+    // Read on every reach of a service: a slot of the context's array, not a dictionary look-up.
+    private readonly int slot = EngineContext.NewLocalSlot();
+
     public T? Value
     {
-        get => Engine.HasContext && Engine.Context.Locals.TryGetValue(this, out var value) ? (T)value : null;
-        set
-        {
-            var locals = Engine.Context.Locals;
-            if (value == null) locals.Remove(this);
-            else locals[this] = value;
-        }
+        get => Engine.ContextOrNull is { } context ? (T?)context.GetLocal(slot) : null;
+        set => Engine.Context.SetLocal(slot, value);
     }
 }

@@ -27,6 +27,12 @@ public sealed class DebugLog : IDisposable
         get { lock (gate) return lines.ToArray(); }
     }
 
+    /// <summary>Forgets the lines kept so far; a log file keeps them.</summary>
+    internal void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+
     public void Write(string message)
     {
         lock (gate)

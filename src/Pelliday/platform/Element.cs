@@ -17,6 +17,10 @@ public sealed partial class Element
     private bool activeSelf = true, clipsChildren;
     private GridLayout? grid;
 
+    // Behaviours with a frame step on this element and its sub-tree: the scene manager's list of them
+    // changes only when one of these is moved or switched, and its walk skips branches without any.
+    private int steppersInTree;
+
     // World transform cache, valid while cachedVersion equals the context's layout version.
     private Matrix3x2 worldMatrix;
     private Vector2 cachedSize;
@@ -31,6 +35,7 @@ public sealed partial class Element
     public string? Tag { get; set; }
     public Element? Parent { get; private set; }
     public IReadOnlyList<Element> Children => children;
+    internal List<Element> ChildList => children;
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The scene that owns this element, or null while it is detached.</summary>
@@ -64,9 +69,12 @@ public sealed partial class Element
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        Parent?.grid?.Arrange(Parent);
         Touch();
+        Parent?.grid?.Arrange(Parent);
+        if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
     }
+
+    internal bool HasSteppersInTree => steppersInTree > 0;
 
     // ---- rectangle transform ----
 
@@ -194,7 +202,11 @@ public sealed partial class Element
 
     internal static Vector2 RootSize => new(Canvas.Width, Canvas.Height);
 
-    private void Touch() => Scenes?.InvalidateLayout();
+    private void Touch()
+    {
+        Scenes?.InvalidateLayout();
+        Parent?.grid?.Disturb();
+    }
 
     // An unchanged value leaves the caches and the last frame drawn valid: a tween at rest or a grid
     // arranged again sets what is already there.
@@ -265,15 +277,25 @@ public sealed partial class Element
         if (Parent == parent) return;
         Element? old = Parent;
         old?.children.Remove(this);
+        old?.CountSteppers(-steppersInTree);
         Parent = parent;
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.CountSteppers(steppersInTree);
             SetScenes(parent.Scenes);
         }
         old?.grid?.Arrange(old);
-        parent?.grid?.Arrange(parent);
-        Touch();
+        parent?.grid?.Appended(parent, this);
+        // Not Touch: the new parent's grid has just placed this child.
+        Scenes?.InvalidateLayout();
+        if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
+    }
+
+    private void CountSteppers(int change)
+    {
+        if (change == 0) return;
+        for (var e = this; e != null; e = e.Parent) e.steppersInTree += change;
     }
 
     /// <summary>Creates a child element with the given name.</summary>
@@ -313,6 +335,11 @@ public sealed partial class Element
     {
         behaviour.Element = this;
         behaviours.Add(behaviour);
+        if (behaviour.TakesFrameSteps)
+        {
+            CountSteppers(1);
+            Scenes?.InvalidateBehaviours();
+        }
         Scenes?.Attach(behaviour);
         return behaviour;
     }

@@ -55,8 +55,20 @@ public sealed class EngineContext
     /// <summary>Whether a frame needs drawing; the host asks it before each frame and tells it after.</summary>
     public DrawSchedule Drawing { get; }
 
-    /// <summary>The values of every <see cref="ContextLocal{T}"/> in this context.</summary>
-    internal Dictionary<object, object> Locals { get; } = [];
+    private static int localSlots;
+
+    // The values of every ContextLocal in this context, by slot.
+    private object?[] locals = new object?[16];
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length) Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        locals[slot] = value;
+    }
 
     /// <summary>Runs one frame that ends at <paramref name="time"/> seconds.</summary>
     public void StepTo(double time)
@@ -121,6 +133,8 @@ public static class Engine
     }
 
     public static bool HasContext => Current.Value != null;
+
+    internal static EngineContext? ContextOrNull => Current.Value;
 
     public static FrameClock Time => Context.Clock;
     public static RandomSource Random => Context.Random;

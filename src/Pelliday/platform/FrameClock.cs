@@ -45,6 +45,15 @@ public sealed class FrameClock
         FrameCount++;
     }
 
+    /// <summary>Back to the moment the engine started: time 0, no frame yet.</summary>
+    internal void Rewind()
+    {
+        frameTime = 0;
+        eventTime = double.NaN;
+        Delta = 0;
+        FrameCount = 0;
+    }
+
     internal void BeginEvent(double time) => eventTime = time;
     internal void EndEvent() => eventTime = double.NaN;
 }

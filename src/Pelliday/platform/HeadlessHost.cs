@@ -22,6 +22,8 @@ public class HeadlessHost
     // The asset folder is read once per process; the catalogue only names files, so hosts can share it.
     private static readonly Lazy<AssetCatalog> GameAssets = new(() => AssetCatalog.Load(AssetCatalog.FindRoot()));
 
+    private readonly DateTime startDate;
+
     /// <param name="assets">The pictures and sounds; the game's own asset folder when not given.</param>
     /// <param name="services">Builds the long-lived services before the first scene; the game's own when not given.</param>
     /// <param name="games">The games service; none when not given.</param>
@@ -29,7 +31,8 @@ public class HeadlessHost
                         IAudioDevice? audio = null, IApplication? application = null, IAdSdk? ads = null, Action<Element>? services = null,
                         IGamesSdk? games = null)
     {
-        Date = new ManualDate(localNow ?? new DateTime(2026, 6, 15, 12, 0, 0), () => Context?.Clock.Now ?? 0);
+        startDate = localNow ?? new DateTime(2026, 6, 15, 12, 0, 0);
+        Date = new ManualDate(startDate, () => Context?.Clock.Now ?? 0);
         Context = new EngineContext(new EngineServices
         {
             Preferences = preferences ?? new MemoryPreferenceStore(),
@@ -60,6 +63,20 @@ public class HeadlessHost
     {
         Context.LoadFirstScene(scene);
         return this;
+    }
+
+    /// <summary>
+    /// Makes the engine as a new host's with this seed, for another run that owes nothing to the last:
+    /// the clock back at 0, the date at its start, the random source seeded anew, no log lines, and this
+    /// host's context current. The scene, the long-lived services and the store stay: unload and empty them first.
+    /// </summary>
+    public void Rewind(int seed)
+    {
+        Context.Log.Clear();
+        Context.Clock.Rewind();
+        Context.Random.Reseed(seed);
+        Date.Set(startDate);
+        Engine.Context = Context;
     }
 
     /// <summary>Runs one frame.</summary>

@@ -70,4 +70,7 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     public override void SetInt(string key, int value) => values[key] = value;
     public override void SetFloat(string key, float value) => values[key] = value;
     public override void SetString(string key, string value) => values[key] = value;
+
+    /// <summary>Forgets every key, as a new store.</summary>
+    public void Clear() => values.Clear();
 }

@@ -3,12 +3,15 @@ namespace Pelliday.Platform;
 /// <summary>The game's one source of chance; a seed makes a run repeatable.</summary>
 public sealed class RandomSource
 {
-    private readonly Random random;
+    private Random random;
 
     public RandomSource(int? seed = null)
     {
         random = seed is { } s ? new Random(s) : new Random();
     }
+
+    /// <summary>Starts the sequence over as a new source with this seed would.</summary>
+    internal void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

@@ -14,6 +14,10 @@ public sealed class SceneManager
     private readonly List<Behaviour> pendingAwake = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> scratch = [];
+    // The behaviours with a frame step on active elements in tree order, the scene's before the
+    // survivors'; collected again only in a frame after one of them was added, moved or switched.
+    private readonly List<Behaviour> stepping = [];
+    private bool steppingStale = true;
     private readonly List<Element> found = [];
     private readonly RoutineScheduler routines;
     private readonly TweenRunner tweens;
@@ -62,6 +66,8 @@ public sealed class SceneManager
 
     internal void InvalidateVisuals() => VisualVersion++;
 
+    internal void InvalidateBehaviours() => steppingStale = true;
+
     public void Register(string name, Action<Element> build) => builders[name] = build;
 
     public IEnumerable<string> Names => builders.Keys;
@@ -86,6 +92,7 @@ public sealed class SceneManager
 
         var root = CreateRoot(name);
         Root = root;
+        steppingStale = true;
         CurrentScene = name;
         building = true;
         builders[name](root);
@@ -171,15 +178,25 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>Starts behaviours added since the last frame, then runs every active behaviour's frame step.</summary>
+    /// <summary>
+    /// Starts behaviours added since the last frame, then runs every active behaviour's frame step.
+    /// The list is the tree as it stood before the first step: what a step adds, moves or switches
+    /// takes effect from the next frame; a behaviour destroyed on the way is skipped at once.
+    /// </summary>
     internal void UpdateBehaviours()
     {
         StartPending();
-        scratch.Clear();
-        if (Root != null) CollectActive(Root, scratch);
-        CollectActive(Persistent, scratch);
-        foreach (var b in scratch)
+        if (steppingStale)
         {
+            steppingStale = false;
+            stepping.Clear();
+            if (Root != null) CollectActive(Root, stepping);
+            CollectActive(Persistent, stepping);
+        }
+        // Steps only mark the list stale; it is collected again in the next frame, never under this loop.
+        for (int i = 0; i < stepping.Count; i++)
+        {
+            var b = stepping[i];
             if (!b.IsDestroyed && b.Started) b.RunUpdate();
         }
     }
@@ -198,8 +215,11 @@ public sealed class SceneManager
 
     private static void CollectActive(Element e, List<Behaviour> into)
     {
-        if (!e.ActiveSelf || e.IsDestroyed) return;
-        into.AddRange(e.Behaviours);
+        if (!e.ActiveSelf || e.IsDestroyed || !e.HasSteppersInTree) return;
+        foreach (var b in e.Behaviours)
+        {
+            if (b.TakesFrameSteps) into.Add(b);
+        }
         var children = e.Children;
         for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
     }

@@ -34,11 +34,15 @@ public sealed class Tween
         Target = target;
         End = end;
         Duration = duration;
+        Seconds = FrameClock.Seconds(duration);
     }
 
     public TweenKind Kind { get; }
     public Element Target { get; }
     public float Duration { get; }
+
+    /// <summary>The duration in exact seconds (see <see cref="FrameClock.Seconds"/>).</summary>
+    internal double Seconds { get; }
     public Ease Ease { get; private set; }
     internal Vector2 End { get; }
     internal Vector2 Start { get; set; }

@@ -9,7 +9,10 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed class TweenSequence
 {
-    private readonly List<Item> items = [];
+    // The timeline in place order (time order once sorted); a game starts hundreds of short sequences,
+    // so the items are values in an array of their own, not objects in a list.
+    private Item[] items = [];
+    private int itemCount;
     private readonly TweenRunner runner;
     private readonly double startTime;
     private double lastAppendAt;
@@ -37,17 +40,17 @@ public sealed class TweenSequence
     public TweenSequence Append(Tween tween)
     {
         lastAppendAt = Duration;
-        return Place(new Item(tween, null, Duration));
+        return Place(Item.Of(tween, Duration));
     }
 
-    public TweenSequence Join(Tween tween) => Place(new Item(tween, null, lastAppendAt));
+    public TweenSequence Join(Tween tween) => Place(Item.Of(tween, lastAppendAt));
 
-    public TweenSequence Insert(float atTime, Tween tween) => Place(new Item(tween, null, FrameClock.Seconds(atTime)));
+    public TweenSequence Insert(float atTime, Tween tween) => Place(Item.Of(tween, FrameClock.Seconds(atTime)));
 
     public TweenSequence AppendCallback(Action callback)
     {
         lastAppendAt = Duration;
-        return Place(new Item(null, callback, Duration));
+        return Place(new Item { Callback = callback, At = Duration });
     }
 
     public TweenSequence AppendInterval(float seconds)
@@ -81,7 +84,7 @@ public sealed class TweenSequence
     /// <summary>Whether any tween of this sequence moves an element that has been destroyed.</summary>
     internal bool TouchesDestroyed()
     {
-        foreach (var item in items)
+        foreach (var item in items.AsSpan(0, itemCount))
         {
             if (item.Tween is { Target.IsDestroyed: true }) return true;
         }
@@ -92,7 +95,7 @@ public sealed class TweenSequence
     {
         get
         {
-            foreach (var item in items)
+            foreach (var item in items.AsSpan(0, itemCount))
             {
                 if (item.Tween != null) return true;
             }
@@ -102,9 +105,10 @@ public sealed class TweenSequence
 
     private TweenSequence Place(Item item)
     {
-        if (items.Count > 0 && item.At < items[^1].At) sorted = false;
-        items.Add(item);
-        Duration = Math.Max(Duration, item.At + (item.Tween == null ? 0 : FrameClock.Seconds(item.Tween.Duration)));
+        if (itemCount > 0 && item.At < items[itemCount - 1].At) sorted = false;
+        if (itemCount == items.Length) Array.Resize(ref items, Math.Max(4, 2 * itemCount));
+        items[itemCount++] = item;
+        Duration = Math.Max(Duration, item.At + (item.Tween?.Seconds ?? 0));
         return this;
     }
 
@@ -117,14 +121,15 @@ public sealed class TweenSequence
         }
         // Rounded so that a frame landing exactly on an item's end (9.1 - 9.0) counts as reaching it.
         double local = Math.Round(clock.FrameTime - startTime, 9);
-        for (int i = nextItem; i < items.Count; i++)
+        // Items are values, each written back by index: a callback may append, and so replace the array.
+        for (int i = nextItem; i < itemCount; i++)
         {
             Item item = items[i];
             if (item.At > local) break;
             if (item.Done) continue;
             if (item.Callback != null)
             {
-                item.Done = true;
+                items[i].Done = true;
                 Fire(clock, item.At, item.Callback);
                 if (!IsActive) return;
             }
@@ -133,7 +138,7 @@ public sealed class TweenSequence
                 Tween tween = item.Tween!;
                 if (tween.Target.IsDestroyed)
                 {
-                    item.Done = true;
+                    items[i].Done = true;
                     continue;
                 }
                 if (!item.Started)
@@ -141,14 +146,14 @@ public sealed class TweenSequence
                     tween.Capture();
                     item.Started = true;
                 }
-                double length = FrameClock.Seconds(tween.Duration);
-                double progress = length > 0 ? (local - item.At) / length : 1;
+                double progress = tween.Seconds > 0 ? (local - item.At) / tween.Seconds : 1;
                 tween.Apply((float)Math.Min(progress, 1));
                 if (progress >= 1) item.Done = true;
+                items[i] = item;
             }
         }
-        while (nextItem < items.Count && items[nextItem].Done) nextItem++;
-        if (local >= Duration && nextItem >= items.Count)
+        while (nextItem < itemCount && items[nextItem].Done) nextItem++;
+        if (local >= Duration && nextItem >= itemCount)
         {
             End();
             if (onComplete != null) Fire(clock, Duration, onComplete);
@@ -165,7 +170,7 @@ public sealed class TweenSequence
     private void SortStable()
     {
         // Insertion sort keeps items of equal time in the order they were added.
-        for (int i = 1; i < items.Count; i++)
+        for (int i = 1; i < itemCount; i++)
         {
             Item x = items[i];
             int j = i - 1;
@@ -178,21 +183,28 @@ public sealed class TweenSequence
         }
     }
 
-    private sealed class Item(Tween? tween, Action? callback, double at)
+    private struct Item
     {
-        public Tween? Tween { get; } = tween;
-        public Action? Callback { get; } = callback;
-        public double At { get; } = at;
-        public bool Started { get; set; }
-        public bool Done { get; set; }
+        public Tween? Tween;
+        public Action? Callback;
+        public double At;
+        public bool Started;
+        public bool Done;
+
+        public static Item Of(Tween tween, double at) => new() { Tween = tween, At = at };
     }
 }
 
-/// <summary>The running sequences of one engine, evaluated once a frame after the routines.</summary>
+/// <summary>
+/// The running sequences of one engine, evaluated once a frame after the routines, in the order they
+/// were started; one started during the frame first plays in the next. A sequence that ends leaves
+/// its place at once in the count and in the next frame in the list.
+/// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenSequence> active = [];
-    private readonly List<TweenSequence> scratch = [];
+    // Started sequences in order, ended ones among them until the next frame sweeps them out.
+    private readonly List<TweenSequence> sequences = [];
+    private int running;
 
     public TweenRunner(FrameClock clock)
     {
@@ -200,29 +212,35 @@ public sealed class TweenRunner
     }
 
     internal FrameClock Clock { get; }
-    public int Count => active.Count;
+    public int Count => running;
 
-    internal void Add(TweenSequence sequence) => active.Add(sequence);
-    internal void Remove(TweenSequence sequence) => active.Remove(sequence);
+    internal void Add(TweenSequence sequence)
+    {
+        sequences.Add(sequence);
+        running++;
+    }
+
+    internal void Remove(TweenSequence sequence) => running--;
 
     public void Run()
     {
-        scratch.Clear();
-        scratch.AddRange(active);
-        foreach (var s in scratch)
+        int started = sequences.Count;
+        for (int i = 0; i < started; i++)
         {
+            var s = sequences[i];
             if (s.IsActive) s.Evaluate(Clock);
         }
+        sequences.RemoveAll(static s => !s.IsActive);
     }
 
     /// <summary>Kills the sequences that a scene load leaves without purpose: those that only call back, and those that move destroyed elements.</summary>
     internal void KillOrphans()
     {
-        scratch.Clear();
-        scratch.AddRange(active);
-        foreach (var s in scratch)
+        // Killing only marks a sequence ended; the list stays as it is under this loop.
+        for (int i = 0; i < sequences.Count; i++)
         {
-            if (!s.HasTweens || s.TouchesDestroyed()) s.Kill();
+            var s = sequences[i];
+            if (s.IsActive && (!s.HasTweens || s.TouchesDestroyed())) s.Kill();
         }
     }
 }

@@ -39,4 +39,28 @@ public class ClockAndRandomTests
         host.RunFor(0.1);
         Assert.Equal(7.6, host.Now, 12);
     }
+
+    [Fact]
+    public void A_rewound_host_starts_its_clock_date_draws_and_log_over_as_a_new_host_with_the_seed()
+    {
+        var start = new DateTime(2026, 12, 31, 23, 59, 0);
+        var host = new TestHost(seed: 3, localNow: start);
+        host.Context.Log.Write("from the last run");
+        host.RunFor(90.5);
+        host.Context.Random.Range(0, 100);
+        var other = new TestHost();
+
+        host.Rewind(17);
+
+        Assert.Same(host.Context, Engine.Context);
+        Assert.Equal((0.0, 0L, 0f), (host.Now, host.Context.Clock.FrameCount, host.Context.Clock.Delta));
+        Assert.Equal(start, host.Context.Clock.LocalNow);
+        Assert.Empty(host.LogLines);
+        var fresh = new RandomSource(17);
+        Assert.Equal(Enumerable.Range(0, 50).Select(_ => fresh.Range(0, 1000)), Enumerable.Range(0, 50).Select(_ => host.Context.Random.Range(0, 1000)));
+        host.RunFor(61);
+        Assert.Equal(new DateTime(2027, 1, 1, 0, 0, 1), host.Context.Clock.LocalNow);
+        Assert.Equal(61 * 64, host.Context.Clock.FrameCount);
+        GC.KeepAlive(other);
+    }
 }

@@ -92,6 +92,55 @@ public class ElementTests
     }
 
     [Fact]
+    public void A_grid_built_one_child_at_a_time_puts_back_what_was_moved_and_follows_what_was_switched()
+    {
+        var grid = root.Add("Grid");
+        grid.SizeDelta = new Vector2(300, 300);
+        grid.AddGrid(new Vector2(50, 40), new Vector2(10, 5), 2, alignTop: true);
+        var c0 = grid.Add("C0");
+        var c1 = grid.Add("C1");
+        Assert.Equal((new Vector2(-30, 130), new Vector2(30, 130)), (c0.AnchoredPosition, c1.AnchoredPosition));
+
+        // A child moved by hand goes back to its cell when the next one joins; a switched-off child leaves its cell to the next.
+        c1.AnchoredPosition = new Vector2(500, 500);
+        c1.SizeDelta = new Vector2(1, 1);
+        var off = grid.Add("Off");
+        off.SetActive(false);
+        var c3 = grid.Add("C3");
+        Assert.Equal((new Vector2(30, 130), new Vector2(50, 40)), (c1.AnchoredPosition, c1.SizeDelta));
+        Assert.Equal(new Vector2(-30, 85), c3.AnchoredPosition);
+        var hidden = new Element("Hidden");
+        hidden.SetActive(false);
+        hidden.SetParent(grid);
+        Assert.Equal(Vector2.Zero, hidden.AnchoredPosition);
+
+        off.SetActive(true);
+        Assert.Equal((new Vector2(-30, 85), new Vector2(30, 85)), (off.AnchoredPosition, c3.AnchoredPosition));
+
+        // Set against the top edge, the cells follow the grid's height.
+        grid.SizeDelta = new Vector2(300, 200);
+        var c5 = grid.Add("C5");
+        Assert.Equal((new Vector2(-30, 80), new Vector2(-30, -10)), (c0.AnchoredPosition, c5.AnchoredPosition));
+        c0.Destroy();
+        Assert.Equal((new Vector2(-30, 80), new Vector2(30, 35)), (c1.AnchoredPosition, c5.AnchoredPosition));
+    }
+
+    [Fact]
+    public void A_grid_centred_in_its_element_moves_every_cell_when_a_child_opens_a_row()
+    {
+        var grid = root.Add("Grid");
+        grid.AddGrid(new Vector2(50, 40), new Vector2(10, 5), 2);
+        var c0 = grid.Add("C0");
+        Assert.Equal(Vector2.Zero, c0.AnchoredPosition);
+        var c1 = grid.Add("C1");
+        Assert.Equal((new Vector2(-30, 0), new Vector2(30, 0)), (c0.AnchoredPosition, c1.AnchoredPosition));
+        var c2 = grid.Add("C2");
+        Assert.Equal((new Vector2(-30, 22.5f), new Vector2(30, 22.5f), new Vector2(-30, -22.5f)), (c0.AnchoredPosition, c1.AnchoredPosition, c2.AnchoredPosition));
+        var c3 = grid.Add("C3");
+        Assert.Equal((new Vector2(-30, 22.5f), new Vector2(30, -22.5f)), (c0.AnchoredPosition, c3.AnchoredPosition));
+    }
+
+    [Fact]
     public void A_tap_clicks_the_topmost_live_button_and_panels_block_what_is_behind()
     {
         int clicks = 0;

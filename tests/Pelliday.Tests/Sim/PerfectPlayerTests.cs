@@ -21,6 +21,24 @@ public sealed class PerfectPlayerTests
     }
 
     [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(2, 1, false)]
+    public void A_host_that_played_other_games_plays_each_seed_as_a_fresh_host_does(int cards, int extraAds, bool bonuses)
+    {
+        var setup = new GameSetup(cards, extraAds, bonuses);
+        var host = new SimHost(setup);
+        foreach (int seed in new[] { 12, 5, 12, 40 })
+        {
+            var reused = PerfectPlayer.Play(host, seed);
+            var fresh = PerfectPlayer.Play(setup, seed);
+            Assert.Equal(fresh.BingosPerCard, reused.BingosPerCard);
+            Assert.Equal(fresh.LineBingosPerCard, reused.LineBingosPerCard);
+            Assert.Equal((fresh.Bet, fresh.BallsDrawn, fresh.BingoPayout, fresh.CoinBonusCoins), (reused.Bet, reused.BallsDrawn, reused.BingoPayout, reused.CoinBonusCoins));
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     public void Every_drawn_number_ends_closed_and_every_ad_is_watched(int extraAds)

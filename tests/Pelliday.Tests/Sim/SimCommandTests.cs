@@ -13,6 +13,9 @@ public sealed class SimCommandTests
     [InlineData("Invalid value '-1' for --extra-ads: expected a whole number from 0 to 3.", "--extra-ads", "-1")]
     [InlineData("Invalid value '4' for --extra-ads: expected a whole number from 0 to 3.", "--extra-ads", "4")]
     [InlineData("Invalid value '1.5' for --seed", "--seed", "1.5")]
+    [InlineData("Invalid value '0' for --jobs: expected a whole number from 1 to 256.", "--jobs", "0")]
+    [InlineData("Invalid value '257' for --jobs: expected a whole number from 1 to 256.", "--jobs", "257")]
+    [InlineData("Invalid value 'all' for --jobs", "--jobs", "all")]
     [InlineData("Unrecognized command or argument '--bogus'", "--games", "1", "--bogus")]
     public void A_bad_option_or_value_is_named_on_stderr_with_status_2_and_plays_nothing(string message, params string[] args)
     {
