@@ -19,6 +19,9 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     /// <summary>Row r, column c holds the number r + 1 + 15c.</summary>
     public TableNumber[,] Entries { get; } = new TableNumber[Rows, Columns];
 
+    // The drawn entries, so that each daub rechecks these alone rather than all 75.
+    private readonly List<TableNumber> drawn = [];
+
     public void ConfigureNumberTable()
     {
         SetTheme();
@@ -46,17 +49,16 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
 
     public void AddNumber(int number)
     {
-        Entries[(number - 1) % Rows, (number - 1) / Rows].SetNumberSelected();
+        var entry = Entries[(number - 1) % Rows, (number - 1) / Rows];
+        if (!entry.IsDrawn) drawn.Add(entry);
+        entry.SetNumberSelected();
         UpdateClosableNumbers();
     }
 
     public void UpdateClosableNumbers()
     {
         bool[] open = GameManager.Instance!.GetAllNonClosedNumbers();
-        foreach (var entry in Entries)
-        {
-            if (entry.IsDrawn) entry.SetCloseable(open[entry.Number]);
-        }
+        foreach (var entry in drawn) entry.SetCloseable(open[entry.Number]);
     }
 }
 
