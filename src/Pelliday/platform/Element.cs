@@ -10,7 +10,8 @@ namespace Pelliday.Platform;
 public sealed partial class Element
 {
     private readonly List<Element> children = [];
-    private readonly List<Behaviour> behaviours = [];
+    // Most elements never get a behaviour: the list is made with the first.
+    private List<Behaviour>? behaviours;
     private Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f);
     private Vector2 anchoredPosition, sizeDelta = new(100), localScale = Vector2.One;
     private float rotation;
@@ -310,7 +311,10 @@ public sealed partial class Element
     {
         if (Scenes == scenes) return;
         Scenes = scenes;
-        foreach (var b in behaviours) scenes?.Attach(b);
+        if (behaviours != null && scenes != null)
+        {
+            foreach (var b in behaviours) scenes.Attach(b);
+        }
         foreach (var c in children) c.SetScenes(scenes);
     }
 
@@ -328,13 +332,13 @@ public sealed partial class Element
 
     // ---- behaviours ----
 
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public IReadOnlyList<Behaviour> Behaviours => behaviours ?? (IReadOnlyList<Behaviour>)[];
 
     /// <summary>Attaches a behaviour; it is created (Awake) at once if the element is in a live scene, else when its scene goes live.</summary>
     public T AddBehaviour<T>(T behaviour) where T : Behaviour
     {
         behaviour.Element = this;
-        behaviours.Add(behaviour);
+        (behaviours ??= []).Add(behaviour);
         if (behaviour.TakesFrameSteps)
         {
             CountSteppers(1);
@@ -348,6 +352,7 @@ public sealed partial class Element
 
     public T? GetBehaviour<T>() where T : class
     {
+        if (behaviours == null) return null;
         foreach (var b in behaviours)
         {
             if (b is T t) return t;
@@ -370,6 +375,7 @@ public sealed partial class Element
     {
         IsDestroyed = true;
         for (int i = children.Count - 1; i >= 0; i--) children[i].MarkDestroyed();
+        if (behaviours == null) return;
         foreach (var b in behaviours) b.Destroyed();
     }
 

@@ -216,9 +216,11 @@ public sealed class SceneManager
     private static void CollectActive(Element e, List<Behaviour> into)
     {
         if (!e.ActiveSelf || e.IsDestroyed || !e.HasSteppersInTree) return;
-        foreach (var b in e.Behaviours)
+        // By index: a foreach over the interface would box an enumerator for every element.
+        var behaviours = e.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            if (b.TakesFrameSteps) into.Add(b);
+            if (behaviours[i].TakesFrameSteps) into.Add(behaviours[i]);
         }
         var children = e.Children;
         for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
