@@ -144,6 +144,9 @@ public sealed class Ball : Behaviour
     public bool DoRotation { get; set; } = true;
     public Vector2 BallOffset { get; set; }
 
+    // Made once: every ball moves on each draw, and each move ends with this check.
+    private Action? checkResetLocation;
+
     public void SetNumber(int number) => NumberText.Text = number.ToString(CultureInfo.InvariantCulture);
 
     public void SetImage(Sprite sprite) => BallImage.Sprite = sprite;
@@ -159,7 +162,7 @@ public sealed class Ball : Behaviour
         }
         MoveSequence = StartSequence().Append(Tween.LocalMove(Element, target, seconds).SetEase(Ease.Linear));
         if (DoRotation) MoveSequence.Join(Tween.Rotate(Spinner, 360f, seconds, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
-        MoveSequence.AppendCallback(CheckResetLocation);
+        MoveSequence.AppendCallback(checkResetLocation ??= CheckResetLocation);
     }
 
     private void CheckResetLocation()

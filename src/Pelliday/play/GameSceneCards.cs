@@ -41,7 +41,14 @@ public static partial class GameScene
         return board;
     });
 
-    private static Template<Cell> CellTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer) => new(parent =>
+    private static Template<Cell> CellTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer)
+    {
+        // One for all the cells of a card: a template holds nothing of the copies it makes.
+        var flyingPicture = FlyingPicture(new Vector2(52, 52));
+        return new(parent => BuildCell(parent, cellSprite, pieceSprite, flightLayer, flyingPicture));
+    }
+
+    private static Cell BuildCell(Element parent, Sprite cellSprite, Sprite pieceSprite, Element flightLayer, Template<Image> flyingPicture)
     {
         var root = parent.Add("Cell").Sized(CellSize.X, CellSize.Y);
         var shadow = root.Add("CellShadow").Stretch().At(1.5f, -2.5f);
@@ -78,14 +85,14 @@ public static partial class GameScene
             NumberText = number.Label!,
             BonusImage = bonusImage,
             BonusHolder = bonusHolder,
-            FlyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            FlyingImageTemplate = flyingPicture,
             FlightLayer = flightLayer,
             Face = face,
             Shadow = shadow,
         });
         face.Button!.Click += cell.DoCellAction;
         return cell;
-    });
+    }
 
     /// <summary>A picture that flies somewhere and is destroyed on arrival; it takes no taps.</summary>
     private static Template<Image> FlyingPicture(Vector2 size) => new(parent =>
