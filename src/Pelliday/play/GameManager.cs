@@ -111,12 +111,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     public bool IsNumberSelected(int number) => number >= 0 && number < numberSelected.Length && numberSelected[number];
 
-    /// <summary>A fresh array, true at every number that stands open on any card.</summary>
-    public bool[] GetAllNonClosedNumbers()
+    /// <summary>Fills an array of 80: true at every number that stands open on any card, false elsewhere.</summary>
+    public void MarkAllNonClosedNumbers(bool[] open)
     {
-        var open = new bool[80];
+        Array.Clear(open);
         foreach (var board in Cards) board.MarkNonClosedNumbers(open);
-        return open;
     }
 
     private void SetNumberSelection()

@@ -22,6 +22,9 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     // The drawn entries, so that each daub rechecks these alone rather than all 75.
     private readonly List<TableNumber> drawn = [];
 
+    // Refilled by each check, which every daub makes.
+    private readonly bool[] open = new bool[80];
+
     public void ConfigureNumberTable()
     {
         SetTheme();
@@ -57,7 +60,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
 
     public void UpdateClosableNumbers()
     {
-        bool[] open = GameManager.Instance!.GetAllNonClosedNumbers();
+        GameManager.Instance!.MarkAllNonClosedNumbers(open);
         foreach (var entry in drawn) entry.SetCloseable(open[entry.Number]);
     }
 }
