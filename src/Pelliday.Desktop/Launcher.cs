@@ -7,9 +7,6 @@ public static class Launcher
 {
     public const string LogFileName = "pelliday.log";
 
-    /// <summary>The exit status of a start on a data folder that another running copy uses.</summary>
-    public const int DataFolderInUse = 3;
-
     /// <summary>The names the scene list registers, read from a scene manager of its own, before any window exists.</summary>
     public static IReadOnlyCollection<string> SceneNames(Action<SceneManager> registerScenes)
     {
@@ -37,7 +34,7 @@ public static class Launcher
         {
             Console.Error.WriteLine("Pelliday.Desktop: the data folder " + dataDir + " is in use by another running copy of the game. "
                                     + "Close that one first, or start this one with another --data-dir.");
-            return DataFolderInUse;
+            return ExitStatus.DataFolderInUse;
         }
         AdSettings ads;
         try
