@@ -213,7 +213,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         GameOverPanel.SetActive(false);
         QuitGamePanel.SetActive(false);
         RewardPanel.SetActive(true);
-        RecordResult();
+        // The record already holds this game's result: written when the draw ended and with every bingo since.
         UserManager.PayRecordedGameResult();
         bool interstitial = NumberOfRemainingAds == FullAdAllowance && Engine.Random.Value < InterstitialChance;
         Engine.Scenes.Load(interstitial ? GameScenes.Interstitial : GameScenes.Reward);
