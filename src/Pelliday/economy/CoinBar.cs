@@ -23,6 +23,34 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
 
     public long CoinCount { get; private set; }
 
+    /// <summary>Builds the bar at the top left of a scene, the theme still to be applied.</summary>
+    public static CoinBar AddTo(Element root)
+    {
+        var bar = root.Add("CoinBar").Anchor(0f, 1f).At(20, -26).Sized(250, 64);
+        var back = bar.AddImage();
+        var edgeImage = bar.Add("CoinBarEdge").Stretch().AddImage();
+        edgeImage.RaycastTarget = false;
+        var coinBack = bar.Add("CoinBarCoinBackground").Anchor(0f, 0.5f).At(-10, 0).Sized(76, 76);
+        var coinBackImage = coinBack.AddImage();
+        var coin = coinBack.AddPicture("CoinIcon", "coin").Anchor(0.5f, 0.5f).Sized(52, 52);
+        var text = bar.AddText("CoinCount", "", 32, Color.White).Anchor(0.5f, 0.5f).At(30, 0).Sized(180, 56);
+        text.Label!.Shadow = Widgets.CaptionShadow;
+        return bar.AddBehaviour(new CoinBar
+        {
+            CoinIcon = coin,
+            CoinText = text.Label!,
+            CoinBackgroundImage = coinBackImage,
+            EdgeImage = edgeImage,
+            BackgroundImage = back,
+            FlyingCoinTemplate = new Template<Element>(parent =>
+            {
+                var flying = parent.AddPicture("FlyingCoin", "coin").Sized(52, 52);
+                flying.Image!.RaycastTarget = false;
+                return flying;
+            }),
+        });
+    }
+
     public void SetCoinCount(long count)
     {
         CoinCount = count;

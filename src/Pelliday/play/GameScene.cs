@@ -16,8 +16,8 @@ public static partial class GameScene
 {
     // How far below the canvas's top the page of cards begins.
     private const float CardPageTop = 258f;
-    private static readonly Color Ink = Color.Hex("#3b1f5c");
-    private static readonly Color CaptionShadow = Color.Black.WithAlpha(0.35f);
+    private static readonly Color Ink = Widgets.Ink;
+    private static readonly Color CaptionShadow = Widgets.CaptionShadow;
     private static readonly string[] Letters = ["B", "I", "N", "G", "O"];
     // The colours of the balls of each letter.
     private static readonly Color[] LetterColors =
@@ -30,7 +30,7 @@ public static partial class GameScene
         var background = root.Add("Background").Stretch();
         var backgroundImage = background.AddImage();
 
-        BuildCoinBar(root);
+        CoinBar.AddTo(root);
         var stake = root.AddText("StakeText", StakeText(), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
         stake.Label!.Shadow = CaptionShadow;
 
@@ -189,40 +189,6 @@ public static partial class GameScene
         int cards = GameConfig.GetNumberOfCards();
         return "BET " + GameConfig.GetBet().ToString(CultureInfo.InvariantCulture) + " × " +
                cards.ToString(CultureInfo.InvariantCulture) + (cards == 1 ? " CARD" : " CARDS");
-    }
-
-    private static void Caption(Element button, string text, float size)
-    {
-        var caption = button.AddText(button.Name + "Caption", text, size, Color.White).Stretch();
-        caption.Label!.Shadow = CaptionShadow;
-    }
-
-    private static void BuildCoinBar(Element root)
-    {
-        var bar = root.Add("CoinBar").Anchor(0f, 1f).At(20, -26).Sized(250, 64);
-        var back = bar.AddImage();
-        var edge = bar.Add("CoinBarEdge").Stretch();
-        var edgeImage = edge.AddImage();
-        edgeImage.RaycastTarget = false;
-        var coinBack = bar.Add("CoinBarCoinBackground").Anchor(0f, 0.5f).At(-10, 0).Sized(76, 76);
-        var coinBackImage = coinBack.AddImage();
-        var coin = coinBack.AddPicture("CoinIcon", "coin").Anchor(0.5f, 0.5f).Sized(52, 52);
-        var text = bar.AddText("CoinCount", "", 32, Color.White).Anchor(0.5f, 0.5f).At(30, 0).Sized(180, 56);
-        text.Label!.Shadow = CaptionShadow;
-        bar.AddBehaviour(new CoinBar
-        {
-            CoinIcon = coin,
-            CoinText = text.Label!,
-            CoinBackgroundImage = coinBackImage,
-            EdgeImage = edgeImage,
-            BackgroundImage = back,
-            FlyingCoinTemplate = new Template<Element>(parent =>
-            {
-                var flying = parent.AddPicture("FlyingCoin", "coin").Sized(52, 52);
-                flying.Image!.RaycastTarget = false;
-                return flying;
-            }),
-        });
     }
 
     private readonly record struct IconButton(Button Button, Image Icon);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelliday.Platform;
+using Pelliday.Themes;
 
 namespace Pelliday.Play;
 
@@ -20,7 +21,7 @@ public static partial class GameScene
 
         var claim = card.AddPicture("BingoButton", "button_orange").Anchor(0.5f, 0f).At(0, 0).Sized(170, 46);
         claim.AddButton();
-        Caption(claim, "BINGO!", 28);
+        Widgets.Caption(claim, "BINGO!", 28);
 
         var bingoPanel = card.AddPicture("BingoPanel", "bingo_banner").Anchor(0.5f, 1f).At(0, -140).Sized(315, 135);
         bingoPanel.Image!.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using Pelliday.Platform;
+using Pelliday.Themes;
 
 namespace Pelliday.Play;
 
@@ -13,7 +14,7 @@ public static partial class GameScene
 
     private static Panels BuildPanels(Element root)
     {
-        var gameOver = Overlay(root, "GameOverPanel", 600, 560, out var gameOverBack, out var gameOverEdge, out var box);
+        var (gameOver, box, gameOverBack, gameOverEdge) = Widgets.PopUp(root, "GameOverPanel", 600, 560);
         box.AddPicture("GameOverBanner", "game_over_banner").Anchor(0.5f, 1f).At(0, 60).Sized(420, 110);
         var summary = box.AddText("GameOverSummary", "", 40, Ink).Anchor(0.5f, 1f).At(0, -80).Sized(540, 60);
 
@@ -32,17 +33,17 @@ public static partial class GameScene
 
         var collect = box.AddPicture("CollectButton", "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(380, 110);
         collect.AddButton();
-        Caption(collect, "COLLECT", 48);
+        Widgets.Caption(collect, "COLLECT", 48);
 
-        var quit = Overlay(root, "QuitGamePanel", 560, 380, out var quitBack, out var quitEdge, out var quitBox);
+        var (quit, quitBox, quitBack, quitEdge) = Widgets.PopUp(root, "QuitGamePanel", 560, 380);
         quitBox.AddText("QuitTitle", "Leave this game?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);
         quitBox.AddText("QuitText", "Your stake stays on the table.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
         var leave = quitBox.AddPicture("LeaveButton", "button_red").Anchor(0f, 0f).At(40, 50).Sized(220, 96);
         leave.AddButton();
-        Caption(leave, "LEAVE", 38);
+        Widgets.Caption(leave, "LEAVE", 38);
         var stay = quitBox.AddPicture("StayButton", "button_green").Anchor(1f, 0f).At(-40, 50).Sized(220, 96);
         stay.AddButton();
-        Caption(stay, "PLAY ON", 38);
+        Widgets.Caption(stay, "PLAY ON", 38);
 
         var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch();
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
@@ -52,16 +53,4 @@ public static partial class GameScene
                           quit, quitBack, quitEdge, leave.Button!, stay.Button!, reward);
     }
 
-    // A dimmed backdrop that takes every tap, with a themed box in the middle.
-    private static Element Overlay(Element root, string name, float width, float height, out Image back, out Image edge, out Element box)
-    {
-        var overlay = root.AddPicture(name, "white", Color.Black.WithAlpha(0.55f)).Stretch();
-        box = overlay.Add(name + "Box").Anchor(0.5f, 0.5f).At(0, -20).Sized(width, height);
-        back = box.AddImage();
-        var edgeElement = box.Add(name + "Edge").Stretch();
-        edge = edgeElement.AddImage();
-        edge.RaycastTarget = false;
-        overlay.SetActive(false);
-        return overlay;
-    }
 }
