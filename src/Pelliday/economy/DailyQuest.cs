@@ -13,6 +13,8 @@ public sealed class DailyQuest(
 {
     private const float RowPitch = 125f;
     private const float ListPadding = 20f;
+    // 20 above the first row and 20 below the last, less the 15 of gap that the last row's pitch already counts.
+    private const float ListEnds = 25f;
     private const float MinContentHeight = 320f;
 
     private readonly List<DailyQuestItem> dailyQuestItems = [];
@@ -22,8 +24,6 @@ public sealed class DailyQuest(
     /// <summary>The pop-up, for the menu to paint with the theme.</summary>
     public PopUp PopUp => popUp;
 
-    public IReadOnlyList<DailyQuestItem> Items => dailyQuestItems;
-
     public bool IsOpen => popUp.Overlay.ActiveSelf;
 
     /// <summary>False while coins of a claim are on their way; the back key then leaves the panel open.</summary>
@@ -32,7 +32,7 @@ public sealed class DailyQuest(
     /// <summary>Builds the panel hidden over the whole of <paramref name="root"/>.</summary>
     public static DailyQuest AddTo(Element root, ExMark exMark)
     {
-        var popUp = Widgets.PopUp(root, "QuestPanel", 680, 900);
+        var popUp = Widgets.PopUp(root, "QuestPanel", 680, 820);
         var (overlay, box, _, _) = popUp;
         // The backdrop closes the panel; the box goes back on top so that a tap on it stays there.
         var darkener = overlay.Add("QuestPanelDarkener").Stretch().AddButton();
@@ -42,7 +42,7 @@ public sealed class DailyQuest(
         box.AddText("QuestTitle", "DAILY QUESTS", 48, Widgets.Ink).Anchor(0.5f, 1f).At(0, -36).Sized(480, 64);
         var close = box.AddPicture("QuestCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-24, -24).Sized(64, 64).AddButton();
 
-        var viewport = box.Add("QuestViewport").Anchor(0.5f, 1f).At(0, -120).Sized(DailyQuestItem.Width + 20, 740);
+        var viewport = box.Add("QuestViewport").Anchor(0.5f, 1f).At(0, -120).Sized(DailyQuestItem.Width + 20, 670);
         var content = viewport.Add("QuestContent");
         content.SetAnchors(new(0f, 1f), new(1f, 1f));
         content.Pivot = new(0.5f, 1f);
@@ -104,7 +104,7 @@ public sealed class DailyQuest(
     /// <summary>Sizes the list for its rows, never below 320 units, and stacks the rows from the top.</summary>
     public void ResizeContent()
     {
-        content.SizeDelta = new(0, Math.Max(RowPitch * dailyQuestItems.Count + 25f, MinContentHeight));
+        content.SizeDelta = new(0, Math.Max(RowPitch * dailyQuestItems.Count + ListEnds, MinContentHeight));
         for (int i = 0; i < dailyQuestItems.Count; i++) dailyQuestItems[i].Element.AnchoredPosition = new(0, -ListPadding - RowPitch * i);
     }
 

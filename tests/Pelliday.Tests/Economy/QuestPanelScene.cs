@@ -33,13 +33,14 @@ public sealed class QuestPanelScene
 
     private void Build(Element root)
     {
-        CoinBar.AddTo(root);
         var questButton = root.AddPicture("QuestButton", "button_round").Anchor(1f, 1f).At(-40, -40).Sized(96, 96);
         questButton.AddPicture("QuestButtonIcon", "icon_quest").Anchor(0.5f, 0.5f).Sized(52, 52).Image!.RaycastTarget = false;
         var open = questButton.AddButton();
         Mark = ExMark.AddTo(questButton);
         Panel = DailyQuest.AddTo(root, Mark);
         open.Click += Panel.OpenDailyQuests;
+        // Over the pop-up, so that a claim's coins show all the way from their row.
+        CoinBar.AddTo(root);
         root.Add("BackKey").AddBehaviour(new BackKey(Panel));
     }
 
