@@ -86,7 +86,7 @@ public sealed class RewardManager : Behaviour
     /// The payout as the game made it, held to the 32-bit range of the sum's figures. The figures come
     /// from the save, so an edited one may carry a negative or oversized product.
     /// </summary>
-    public static int TotalOf(int bet, int bingos) => (int)Math.Min(GameConfig.Payout(bet, bingos), int.MaxValue);
+    private static int TotalOf(int bet, int bingos) => (int)Math.Min(GameConfig.Payout(bet, bingos), int.MaxValue);
 
     /// <summary>
     /// How many coins carry a total: trunc(3 ln total) in single precision, 13 for 100 and 19 for 600.
@@ -96,7 +96,7 @@ public sealed class RewardManager : Behaviour
     public static int NumberOfCoins(int total) => total == 1 ? 1 : (int)(3f * MathF.Log(total));
 
     /// <summary>Each push slows the counter down over its last five steps: r is the pushes left, this one included.</summary>
-    public static float PushSeconds(int pushesLeft) => pushesLeft switch
+    private static float PushSeconds(int pushesLeft) => pushesLeft switch
     {
         1 => 0.35f,
         2 => 0.26f,
