@@ -23,11 +23,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly bool drawLabels;
     private Matrix3x2 worldToWindow;
 
-    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, DebugLog log)
+    /// <param name="drawLabels">False leaves every text out, so a screenshot shows what lies behind the texts.</param>
+    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, DebugLog log, bool drawLabels = true)
     {
         this.device = device;
+        this.drawLabels = drawLabels;
         batch = new SpriteBatch(device);
         images = new ImageDrawer(batch, textures);
         texts = new TextDrawer(batch, fontPath, log);
@@ -83,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
             images.Draw(image, rect, toWindow, Quads.Premultiply(color));
             if (glow) images.Draw(image, rect, toWindow, Quads.Additive(color, HoverGlow));
         }
-        if (element.Label is { } label) texts.Draw(label, rect, toWindow, tint);
+        if (drawLabels && element.Label is { } label) texts.Draw(label, rect, toWindow, tint);
 
         var children = element.Children;
         Rectangle outer = device.ScissorRectangle;

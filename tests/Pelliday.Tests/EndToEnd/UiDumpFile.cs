@@ -19,6 +19,8 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
             e.TryGetProperty("text", out var text) ? text.GetString() : null)
         {
             TextColor = e.TryGetProperty("textColor", out var textColor) ? textColor.GetString() : null,
+            FontSize = e.TryGetProperty("fontSize", out var fontSize) ? fontSize.GetSingle() : null,
+            Opacity = e.TryGetProperty("opacity", out var opacity) ? opacity.GetSingle() : 1f,
             Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
             Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
         }).ToList();
@@ -48,6 +50,12 @@ public sealed record UiElement(string Name, string Kind, float X, float Y, float
     public (int x, int y) Centre => ((int)(X + Width / 2), (int)(Y + Height / 2));
 
     public string? TextColor { get; init; }
+
+    /// <summary>A label's font size in canvas units.</summary>
+    public float? FontSize { get; init; }
+
+    /// <summary>How opaque the groups above it draw the element.</summary>
+    public float Opacity { get; init; } = 1f;
     public string? Sprite { get; init; }
     public string? Tag { get; init; }
 
