@@ -30,8 +30,8 @@ static class Buttons
 
         var face = new SKRect(lip.Left, lip.Top, lip.Right, lip.Bottom - 6);
         canvas.DrawRoundRect(face, Radius - 2, Radius - 2,
-            Paints.Vertical(face.Top, face.Bottom, color.Lighter(0.2f), color, color.Darker(0.1f)));
-        Shading.GlossBand(canvas, face, Radius - 2, 16, 0.35f);
+            Paints.Vertical(face.Top, face.Bottom, color.Lighter(0.15f), color, color.Darker(0.1f)));
+        Shading.GlossBand(canvas, face, Radius - 2, 12, 0.35f);
 
         var highlight = face;
         highlight.Inflate(-1.5f, -1.5f);
