@@ -14,7 +14,8 @@ namespace Pelliday.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private const float PressedScale = 0.96f;
-    private const float HoverGlow = 0.18f;
+    // Enough to show on the deeper faces of the coloured buttons, whose captions need them dark.
+    private const float HoverGlow = 0.22f;
     private static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f);
     private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.75f);
 

@@ -72,6 +72,7 @@ public sealed class ContrastAudit
         Assert.True(code == 0, $"the game ({string.Join(' ', args)}) exited with {code}:\n{stderr}");
         var read = UiDumpFile.Read(dump);
         Assert.Equal(scene, read.Scene);
+        Assert.Equal(atSeconds, read.Time, 3);
         return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha), read);
     }
 

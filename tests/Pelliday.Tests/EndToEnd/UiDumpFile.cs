@@ -24,7 +24,10 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
             Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
             Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
         }).ToList();
-        return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements);
+        return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements)
+        {
+            Time = root.GetProperty("time").GetDouble(),
+        };
     }
 
     /// <summary>Reads the dump once it exists and satisfies <paramref name="ready"/>; null if it does not before the deadline.</summary>
@@ -38,6 +41,9 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
         }
         return null;
     }
+
+    /// <summary>The game clock of the frame the dump describes, in seconds.</summary>
+    public double Time { get; init; }
 
     public UiElement? Find(string name) => Elements.FirstOrDefault(e => e.Name == name);
 
