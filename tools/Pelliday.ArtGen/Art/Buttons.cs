@@ -6,6 +6,8 @@ static class Buttons
 {
     const int Width = 160, Height = 72, Radius = 24;
 
+    // Faces deep enough that a white caption reads on them (3:1 and more for bold text), with the shine kept
+    // to a thin band along the top edge, above where the caption of even a small button lies.
     public static IEnumerable<Sprite> All() =>
     [
         Button("button_green", new SKColor(0xFF1E9438)),
