@@ -43,18 +43,26 @@ public sealed class ContrastAudit
     /// 720 x 1280 and muted, each on a fresh data folder, with further command-line options as given
     /// (e.g. "--time-scale", "100" to reach a late moment soon).
     /// </summary>
-    public static ContrastAudit Measure(string scene, double atSeconds, int seed, params string[] options)
+    public static ContrastAudit Measure(string scene, double atSeconds, int seed, params string[] options) =>
+        Measure(scene, atSeconds, seed, null, options);
+
+    /// <param name="drive">
+    /// What to do in each run once the game has started, e.g. keys or clicks that open a panel: it gets
+    /// the game and the path of its UI dump, and must leave both runs alike by the moment measured.
+    /// </param>
+    public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, params string[] options)
     {
         using var temp = new TempFolder();
-        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, options);
-        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, options);
+        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, drive, options);
+        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, drive, options);
         Assert.True(dump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height)).SequenceEqual(bareDump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height))),
                     "the two runs did not stop on the same layout, so their frames cannot be compared");
         string title = string.Create(CultureInfo.InvariantCulture, $"{scene} at {atSeconds} s of game time (seed {seed}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
         return new ContrastAudit(title, MeasureLabels(dump, shot, bare));
     }
 
-    private static (ImageResult shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed, string[] options)
+    private static (ImageResult shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed,
+                                                           Action<GameProcess, string>? drive, string[] options)
     {
         // The pointer rests outside the window, so no button shows its hover look.
         var screen = Xdotool.Run("getdisplaygeometry").Split(' ');
@@ -68,8 +76,10 @@ public sealed class ContrastAudit
         };
         string[] args = ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "720x1280", "--mute",
                          "--data-dir", temp.File(name + "-data"), "--screenshot", shot, "--ui-dump", dump, .. options];
-        var (code, _, stderr) = GameProcess.RunWith(environment, Deadline, args);
-        Assert.True(code == 0, $"the game ({string.Join(' ', args)}) exited with {code}:\n{stderr}");
+        using var game = GameProcess.StartWith(environment, args);
+        drive?.Invoke(game, dump);
+        int code = game.WaitForExit(Deadline);
+        Assert.True(code == 0, $"the game ({string.Join(' ', args)}) exited with {code}:\n{game.Stderr}");
         var read = UiDumpFile.Read(dump);
         Assert.Equal(scene, read.Scene);
         Assert.Equal(atSeconds, read.Time, 3);
