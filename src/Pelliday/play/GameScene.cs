@@ -9,8 +9,8 @@ namespace Pelliday.Play;
 
 /// <summary>
 /// Authors the game scene on the 720 x 1280 canvas: from the top, the coin bar and the pause
-/// button, the ball rack with the ball counter, the bonus bar, a page of two cards, and the
-/// called-number table; the panels lie above everything.
+/// button, the ball rack with the ball counter, the bonus bar with the last call beside it, a page
+/// of two cards with the page turner, and the called-number table; the panels lie above everything.
 /// </summary>
 public static partial class GameScene
 {
@@ -18,10 +18,6 @@ public static partial class GameScene
     private const float CardPageTop = 258f;
     private static readonly Color Ink = Widgets.Ink;
     private static readonly Color CaptionShadow = Widgets.CaptionShadow;
-    private static readonly string[] Letters = ["B", "I", "N", "G", "O"];
-    // The colours of the balls of each letter.
-    private static readonly Color[] LetterColors =
-        [Color.Hex("#2f6fe0"), Color.Hex("#e0413a"), Color.Hex("#8b93a7"), Color.Hex("#2fa84f"), Color.Hex("#e0a81c")];
 
     public static void Build(Element root)
     {
@@ -52,6 +48,7 @@ public static partial class GameScene
 
         var balls = Balls.AddTo(root);
         var rackPanel = balls.Element;
+        balls.NumberShown += LastCall.AddTo(root).Show;
 
         var sliding = BuildSlidingMenu(root);
         var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
@@ -72,11 +69,7 @@ public static partial class GameScene
 
         var table = BuildNumberTable(root, out var tableImage);
         var (bingoCount, win) = BuildWinnings(root);
-        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(1f, 0f).At(-66, 120).Sized(96, 96);
-        swipe.AddButton();
-        var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down").Anchor(0.5f, 0.5f).Sized(56, 56);
-        swipeIcon.Image!.RaycastTarget = false;
-        swipe.AddText("SwipeCaption", "MORE CARDS", 20, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(170, 32).Label!.Shadow = CaptionShadow;
+        var (swipe, swipeIcon, swipeCaption, pageIndicator, pageDots) = BuildPageTurner(root);
 
         var (flights, cardFlights) = BuildFlightLayers(root);
         var boards = holder.AddBehaviour(new Boards
@@ -88,6 +81,9 @@ public static partial class GameScene
             SwipeUpSprite = assets.Sprite("icon_swipe_up"),
             SwipeDownSprite = assets.Sprite("icon_swipe_down"),
             PauseImage = pauseCover,
+            SwipeCaption = swipeCaption,
+            PageIndicator = pageIndicator,
+            PageDots = pageDots,
             Pages = pages,
         });
         swipe.Button!.Click += boards.Swipe;
@@ -221,7 +217,8 @@ public static partial class GameScene
 
     private static Element BuildBonusBar(Element root, out Image back, out Image edge, out Image fill, out Element iconHolder, out Image icon)
     {
-        var bar = root.Add("BonusBar").Anchor(0.5f, 1f).At(-30, -212).Sized(540, 40);
+        // Its caption stands on the background at its left: over the bar it would cross both the dark trough and the light fill.
+        var bar = root.Add("BonusBar").Anchor(0f, 1f).At(118, -212).Sized(350, 40);
         back = bar.AddImage();
         var fillElement = bar.Add("BonusBarFill").Stretch(5);
         fill = fillElement.AddImage(Engine.Assets.Sprite("bonus_bar_fill"));
@@ -230,7 +227,10 @@ public static partial class GameScene
         var edgeElement = bar.Add("BonusBarEdge").Stretch();
         edge = edgeElement.AddImage();
         edge.RaycastTarget = false;
-        bar.AddText("BonusBarCaption", "BONUS", 24, Color.White).Stretch().Label!.Shadow = CaptionShadow;
+        var caption = bar.AddText("BonusBarCaption", "BONUS", 24, Color.White).Anchor(0f, 0.5f).At(-8, 0).Sized(100, 40);
+        caption.Pivot = new Vector2(1f, 0.5f);
+        caption.Label!.Align = TextAlign.Right;
+        caption.Label.Shadow = CaptionShadow;
         iconHolder = bar.Add("BonusIcon").Anchor(1f, 0.5f).At(40, 0).Sized(64, 64);
         iconHolder.Pivot = new Vector2(0.5f, 0.5f);
         icon = iconHolder.AddImage();
@@ -256,9 +256,10 @@ public static partial class GameScene
         background = table.AddImage();
         var header = table.Add("Letters").Anchor(0.5f, 1f).At(0, -10).Sized(260, 40);
         header.AddGrid(new Vector2(48, 40), new Vector2(4, 0), NumberTable.Columns);
-        for (int c = 0; c < Letters.Length; c++)
+        for (int c = 0; c < BingoColumns.Letters.Length; c++)
         {
-            header.AddText("Letter" + Letters[c], Letters[c], 32, LetterColors[c]).Label!.Shadow = Color.Black.WithAlpha(0.2f);
+            string letter = BingoColumns.Letters[c];
+            header.AddText("Letter" + letter, letter, 32, BingoColumns.Colors[c]).Label!.Shadow = Color.Black.WithAlpha(0.2f);
         }
         var numbers = table.Add("Numbers").Anchor(0.5f, 0f).At(0, 12).Sized(260, 460);
         numbers.AddGrid(new Vector2(48, 28), new Vector2(4, 2.6f), NumberTable.Columns);
@@ -278,13 +279,41 @@ public static partial class GameScene
         return (bingos.Label!, win.Label!);
     }
 
+    // The chip or ring is the entry's own picture, so it lies under the number.
     private static Template<TableNumber> TableNumberTemplate() => new(parent =>
     {
-        var entry = parent.AddText("TableNumber", "", 24, UndrawnNumberColor);
-        return entry.AddBehaviour(new TableNumber { NumberText = entry.Label! });
+        var entry = parent.AddText("TableNumber", "", 24, TableNumber.UndrawnColor);
+        var mark = entry.AddImage(null, Color.Clear);
+        mark.RaycastTarget = false;
+        return entry.AddBehaviour(new TableNumber
+        {
+            NumberText = entry.Label!,
+            Mark = mark,
+            ChipSprite = Engine.Assets.Sprite("panel"),
+            RingSprite = Engine.Assets.Sprite("bonus_bar_edge"),
+        });
     });
 
-    private static readonly Color UndrawnNumberColor = Color.Hex("#8a7fa0");
+    // Right of the table, under the card page: the page dots, the swipe button and the caption naming the cards it turns to.
+    private static (Element button, Element icon, Label caption, Element indicator, Image[] dots) BuildPageTurner(Element root)
+    {
+        var indicator = root.Add("PageIndicator").Anchor(0f, 1f).At(580, -740).Sized(60, 28);
+        var dots = new Image[2];
+        for (int k = 0; k < dots.Length; k++)
+        {
+            var dot = indicator.AddPicture("PageDot" + (k + 1), "button_round").Anchor(0.5f, 0.5f).At(k == 0 ? -15 : 15, 0);
+            dot.Pivot = new Vector2(0.5f);
+            dots[k] = dot.Image!;
+            dots[k].RaycastTarget = false;
+        }
+        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(0f, 1f).At(562, -776).Sized(96, 96);
+        swipe.AddButton();
+        var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down").Anchor(0.5f, 0.5f).Sized(56, 56);
+        swipeIcon.Image!.RaycastTarget = false;
+        var caption = swipe.AddText("SwipeCaption", "", 24, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(180, 32).Label!;
+        caption.Shadow = CaptionShadow;
+        return (swipe, swipeIcon, caption, indicator, dots);
+    }
 
     private static Element BuildSpeedPanel(Element root, out Button[] buttons)
     {
