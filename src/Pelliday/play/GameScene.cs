@@ -16,6 +16,7 @@ public static partial class GameScene
 {
     // How far below the canvas's top the page of cards begins.
     private const float CardPageTop = 258f;
+    // Also the icons' tint: the white icons would vanish on the light round buttons.
     private static readonly Color Ink = Widgets.Ink;
     private static readonly Color CaptionShadow = Widgets.CaptionShadow;
 
@@ -32,7 +33,7 @@ public static partial class GameScene
 
         var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84);
         pause.AddButton();
-        var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause").Anchor(0.5f, 0.5f).Sized(48, 48);
+        var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause", Ink).Anchor(0.5f, 0.5f).Sized(48, 48);
         pauseIcon.Image!.RaycastTarget = false;
 
         // Under the rack, which it slides behind while the pause menu stands in its place.
@@ -210,7 +211,7 @@ public static partial class GameScene
     private static IconButton RoundButton(Element parent, string name, string icon)
     {
         var button = parent.AddPicture(name, "button_round");
-        var picture = button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(44, 44);
+        var picture = button.AddPicture(name + "Icon", icon, Ink).Anchor(0.5f, 0.5f).Sized(44, 44);
         picture.Image!.RaycastTarget = false;
         return new IconButton(button.AddButton(), picture.Image!);
     }
@@ -308,7 +309,7 @@ public static partial class GameScene
         }
         var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(0f, 1f).At(562, -776).Sized(96, 96);
         swipe.AddButton();
-        var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down").Anchor(0.5f, 0.5f).Sized(56, 56);
+        var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down", Ink).Anchor(0.5f, 0.5f).Sized(56, 56);
         swipeIcon.Image!.RaycastTarget = false;
         var caption = swipe.AddText("SwipeCaption", "", 24, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(180, 32).Label!;
         caption.Shadow = CaptionShadow;
