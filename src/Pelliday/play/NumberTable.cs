@@ -97,11 +97,11 @@ public enum TableNumberLook
 public sealed class TableNumber : Behaviour
 {
     public static readonly Color UndrawnColor = Color.Hex("#6c6386");
-    public static readonly Color CalledColor = Color.Hex("#33305a");
-    public static readonly Color ClosableColor = new(1, 0, 0, 1);
-    public static readonly Color SettledColor = new(0, 0, 0, 1);
-    public static readonly Color ChipColor = Color.Hex("#e2daf0");
-    public static readonly Color RingColor = Color.Hex("#e00000");
+    private static readonly Color CalledColor = Color.Hex("#33305a");
+    private static readonly Color ClosableColor = new(1, 0, 0, 1);
+    private static readonly Color SettledColor = new(0, 0, 0, 1);
+    private static readonly Color ChipColor = Color.Hex("#e2daf0");
+    private static readonly Color RingColor = Color.Hex("#e00000");
 
     public required Label NumberText { get; init; }
     /// <summary>The picture behind the number, on the number's own element: the chip, the ring or nothing.</summary>
@@ -116,8 +116,6 @@ public sealed class TableNumber : Behaviour
 
     public TableNumberLook Look =>
         !IsDrawn ? TableNumberLook.Undrawn : !IsOnACard ? TableNumberLook.Called : IsClosable ? TableNumberLook.Closable : TableNumberLook.Closed;
-
-    protected override void Awake() => ShowLook();
 
     public void SetNumber(int number)
     {
