@@ -14,7 +14,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Menu, FirstScreen.Build);
+        scenes.Register(Menu, MenuScene.Build);
         scenes.Register(Game, GameScene.Build);
         scenes.Register(Reward, PlaceholderScene.Builder(Reward));
         scenes.Register(Interstitial, PlaceholderScene.Builder(Interstitial));

@@ -17,7 +17,7 @@ public partial class IdleDrawingTests
         string data = temp.File("data"), dump = temp.File("ui.json"), last = temp.File("last.png");
         using var game = GameProcess.Start("--data-dir", data, "--ui-dump", dump, "--screenshot", last, "--mute",
                                            "--window", "450x800", "--exit-after", "10");
-        var ui = UiDumpFile.WaitFor(dump, d => d.Find("PlayButton") is { Interactable: true }, Deadline, game);
+        var ui = MenuClicks.AgreeToTerms(game, dump, Deadline);
         Assert.True(ui != null, "the play button never showed up; stderr:\n" + game.Stderr);
         string window = Xdotool.WindowOf(game);
         Xdotool.Run("mousemove", "--window", window, "10", "10");
