@@ -9,6 +9,7 @@ namespace Pelliday.Economy;
 public sealed partial class GameConfigPanel
 {
     private const int CardCounts = GameConfig.MaxNumberOfCards;
+    private static readonly Color LockBadgeTint = Color.Hex("#4a3a63");
 
     /// <summary>Builds the panel hidden, its buttons wired, the theme still to be applied.</summary>
     public static GameConfigPanel AddTo(Element root)
@@ -46,7 +47,8 @@ public sealed partial class GameConfigPanel
             stakes[k] = stake.Label!;
             // The button's own shape, darkened: it says "not enough coins" without hiding the stake.
             var off = card.AddPicture("CardDisabledImage" + cards, "button_green", Color.Black.WithAlpha(0.3f)).Stretch();
-            off.AddPicture("CardLock" + cards, "icon_lock").Anchor(0f, 1f).At(18, -16).Sized(56, 56);
+            var badge = off.AddPicture("CardLock" + cards, "button_round", LockBadgeTint).Anchor(1f, 1f).At(14, 14).Sized(60, 60);
+            badge.AddPicture("CardLockIcon" + cards, "icon_lock").Anchor(0.5f, 0.5f).Sized(36, 36);
             disabled[k] = off;
         }
 

@@ -37,7 +37,7 @@ public static partial class MenuScene
 
     private static RateUsParts BuildRateUsPanel(Element root)
     {
-        var popUp = Widgets.PopUp(root, "RateUsPanel", 600, 560);
+        var popUp = Widgets.PopUp(root, "RateUsPanel", 600, 470);
         var box = popUp.Box;
         box.AddPicture("RateUsCoin", "coin_big").Anchor(0.5f, 1f).At(0, 56).Sized(128, 128).Image!.RaycastTarget = false;
         box.AddText("RateUsTitle", "ENJOYING PELLIDAY?", 42, Widgets.Ink).Anchor(0.5f, 1f).At(0, -90).Sized(540, 60);

@@ -26,10 +26,10 @@ public static partial class MenuScene
         var titleImage = title.AddImage();
         titleImage.RaycastTarget = false;
 
-        var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -120).Sized(440, 150);
+        var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -100).Sized(440, 150);
         play.AddButton();
         Widgets.Caption(play, "PLAY", 76);
-        var lastGame = root.AddPicture("LastGameButton", "button_purple").Anchor(0.5f, 0.5f).At(0, -280).Sized(280, 80);
+        var lastGame = root.AddPicture("LastGameButton", "button_purple").Anchor(0.5f, 0.5f).At(0, -250).Sized(280, 80);
         lastGame.AddButton();
         Widgets.Caption(lastGame, "LAST GAME", 30);
 
