@@ -1,3 +1,4 @@
+using Pelliday.Economy;
 using Pelliday.Menu;
 using Pelliday.Platform;
 using Pelliday.Play;
@@ -16,7 +17,7 @@ public static class GameScenes
     {
         scenes.Register(Menu, MenuScene.Build);
         scenes.Register(Game, GameScene.Build);
-        scenes.Register(Reward, PlaceholderScene.Builder(Reward));
-        scenes.Register(Interstitial, PlaceholderScene.Builder(Interstitial));
+        scenes.Register(Reward, RewardScene.Build);
+        scenes.Register(Interstitial, InterstitialScene.Build);
     }
 }

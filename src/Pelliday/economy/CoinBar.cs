@@ -33,8 +33,8 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
         var coinBack = bar.Add("CoinBarCoinBackground").Anchor(0f, 0.5f).At(-10, 0).Sized(76, 76);
         var coinBackImage = coinBack.AddImage();
         var coin = coinBack.AddPicture("CoinIcon", "coin").Anchor(0.5f, 0.5f).Sized(52, 52);
-        var text = bar.AddText("CoinCount", "", 32, Color.White).Anchor(0.5f, 0.5f).At(30, 0).Sized(180, 56);
-        text.Label!.Shadow = Widgets.CaptionShadow;
+        // Every theme's bar is a light panel, so the count is in dark ink.
+        var text = bar.AddText("CoinCount", "", 32, Widgets.Ink).Anchor(0.5f, 0.5f).At(30, 0).Sized(180, 56);
         return bar.AddBehaviour(new CoinBar
         {
             CoinIcon = coin,

@@ -1,0 +1,122 @@
+using Pelliday.Platform;
+using Pelliday.Themes;
+
+namespace Pelliday.Economy;
+
+/// <summary>
+/// The menu's pop-up of today's open quests, one row each, in a scrolling list. While a finished
+/// quest waits to be claimed the mark on the quest button blinks.
+/// </summary>
+public sealed class DailyQuest(
+    PopUp popUp, Element content, Template<DailyQuestItem> rowTemplate, Button closeButton, Button darkenerCloseButton, ExMark exMark)
+    : Behaviour
+{
+    private const float RowPitch = 125f;
+    private const float ListPadding = 20f;
+    // 20 above the first row and 20 below the last, less the 15 of gap that the last row's pitch already counts.
+    private const float ListEnds = 25f;
+    private const float MinContentHeight = 320f;
+
+    private readonly List<DailyQuestItem> dailyQuestItems = [];
+    private List<Quest> dailyQuests = [];
+    private int numberOfPossibleClaims;
+
+    /// <summary>The pop-up, for the menu to paint with the theme.</summary>
+    public PopUp PopUp => popUp;
+
+    public bool IsOpen => popUp.Overlay.ActiveSelf;
+
+    /// <summary>False while coins of a claim are on their way; the back key then leaves the panel open.</summary>
+    public bool IsCloseButtonInteractable => closeButton.Interactable;
+
+    /// <summary>Builds the panel hidden over the whole of <paramref name="root"/>.</summary>
+    public static DailyQuest AddTo(Element root, ExMark exMark)
+    {
+        var popUp = Widgets.PopUp(root, "QuestPanel", 680, 820);
+        var (overlay, box, _, _) = popUp;
+        // The backdrop closes the panel; the box goes back on top so that a tap on it stays there.
+        var darkener = overlay.Add("QuestPanelDarkener").Stretch().AddButton();
+        box.SetParent(null);
+        box.SetParent(overlay);
+
+        box.AddText("QuestTitle", "DAILY QUESTS", 48, Widgets.Ink).Anchor(0.5f, 1f).At(0, -36).Sized(480, 64);
+        var close = box.AddPicture("QuestCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-24, -24).Sized(64, 64).AddButton();
+
+        var viewport = box.Add("QuestViewport").Anchor(0.5f, 1f).At(0, -120).Sized(DailyQuestItem.Width + 20, 670);
+        var content = viewport.Add("QuestContent");
+        content.SetAnchors(new(0f, 1f), new(1f, 1f));
+        content.Pivot = new(0.5f, 1f);
+        content.SizeDelta = new(0, MinContentHeight);
+        viewport.AddBehaviour(new ScrollView { Content = content });
+
+        var panel = overlay.AddBehaviour(new DailyQuest(popUp, content, new Template<DailyQuestItem>(DailyQuestItem.AddTo), close, darkener, exMark));
+        close.Click += panel.CloseDailyQuests;
+        darkener.Click += panel.CloseDailyQuests;
+        return panel;
+    }
+
+    /// <summary>Lists today's open quests and starts the mark's loop; the menu calls it once when it starts.</summary>
+    public void ConfigureDailyQuests()
+    {
+        dailyQuests = QuestManager.GetDailyQuests();
+        GenerateDailyQuestItems();
+        ResizeContent();
+        exMark.ConfigureExMark();
+    }
+
+    public void GenerateDailyQuestItems()
+    {
+        foreach (var quest in dailyQuests)
+        {
+            var item = rowTemplate.Instantiate(content);
+            item.SetDailyQuest(this);
+            item.SetReward(quest.Reward);
+            item.SetQuestText(quest.Description);
+            item.SetProgress(quest.Done, quest.Total);
+            item.SetKey(quest.Key);
+            dailyQuestItems.Add(item);
+            if (quest.Done == quest.Total) numberOfPossibleClaims++;
+        }
+        if (numberOfPossibleClaims > 0) exMark.StartBlink();
+    }
+
+    public void OpenDailyQuests()
+    {
+        ResizeContent();
+        popUp.Overlay.SetActive(true);
+        foreach (var item in dailyQuestItems) item.StartOpening();
+    }
+
+    public void CloseDailyQuests() => popUp.Overlay.SetActive(false);
+
+    public void InvalidateCloseButton() => SetCloseButtonsInteractable(false);
+
+    public void ValidateCloseButton() => SetCloseButtonsInteractable(true);
+
+    /// <summary>A claimed row leaves the list (it stays on screen until its coins are off).</summary>
+    public void DeleteItem(DailyQuestItem item)
+    {
+        numberOfPossibleClaims--;
+        if (numberOfPossibleClaims <= 0) exMark.StopBlink();
+        dailyQuestItems.Remove(item);
+    }
+
+    /// <summary>Sizes the list for its rows, never below 320 units, and stacks the rows from the top.</summary>
+    public void ResizeContent()
+    {
+        content.SizeDelta = new(0, Math.Max(RowPitch * dailyQuestItems.Count + ListEnds, MinContentHeight));
+        for (int i = 0; i < dailyQuestItems.Count; i++) dailyQuestItems[i].Element.AnchoredPosition = new(0, -ListPadding - RowPitch * i);
+    }
+
+    public void GetReadyForTheSceneChange()
+    {
+        exMark.StopBlink();
+        exMark.KillBlinkSequence();
+    }
+
+    private void SetCloseButtonsInteractable(bool interactable)
+    {
+        closeButton.Interactable = interactable;
+        darkenerCloseButton.Interactable = interactable;
+    }
+}

@@ -1,0 +1,21 @@
+using Pelliday.Platform;
+using Pelliday.Themes;
+
+namespace Pelliday.Menu;
+
+/// <summary>Authors the short stop between a game and its reward: the theme's background and a word that the coins are on their way.</summary>
+public static class InterstitialScene
+{
+    public static void Build(Element root)
+    {
+        var background = root.Add("InterstitialBackground").Stretch();
+        var record = ThemeManager.GetChosenBackgroundResources();
+        background.AddImage().Paint(record.Background, record.BackgroundColor);
+        BackgroundSizing.Apply(background, record, root.Size);
+
+        var note = root.AddPicture("InterstitialNote", "panel", Widgets.Ink).Anchor(0.5f, 0.5f).Sized(460, 120);
+        note.AddText("InterstitialText", "One moment...", 48, Color.White).Stretch();
+
+        root.Add("InterstitialSceneManager").AddBehaviour<InterstitialSceneManager>();
+    }
+}
