@@ -10,7 +10,7 @@ public sealed partial class MenuManager
     // The menu shows its title this far above where the title's record places it.
     private const float TitleRise = 150f;
 
-    /// <summary>Full-screen backgrounds, all sized alike; the first is the menu's own.</summary>
+    /// <summary>Full-screen backgrounds, all sized alike: the menu's own first, then the low-balance gift's.</summary>
     public required IReadOnlyList<Image> BackgroundImages { get; init; }
 
     public required Image ButtonBarBackgroundImage { get; init; }

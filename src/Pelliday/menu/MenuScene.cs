@@ -7,9 +7,9 @@ using Pelliday.Themes;
 namespace Pelliday.Menu;
 
 /// <summary>
-/// Authors the main menu on the 720 x 1280 canvas: the coin bar at the top left (the top right is kept
-/// for the offer of coins for an ad), the title, the play button with the way back to the last game's
-/// result under it, and the bar of buttons along the bottom; the pop-ups lie above everything.
+/// Authors the main menu on the 720 x 1280 canvas: the coin bar at the top left and the offer of coins
+/// for an ad at the top right, the title, the play button with the way back to the last game's result
+/// under it, and the bar of buttons along the bottom; the pop-ups lie above everything.
 /// </summary>
 public static partial class MenuScene
 {
@@ -19,7 +19,6 @@ public static partial class MenuScene
     {
         var background = root.Add("Background").AddImage();
         background.RaycastTarget = false;
-        var coinBar = CoinBar.AddTo(root);
 
         var title = root.Add("Title").Anchor(0.5f, 0.6f);
         title.Pivot = new Vector2(0.5f);
@@ -37,23 +36,31 @@ public static partial class MenuScene
         var quest = BarButton(bar, "Quest", "icon_quest", "QUESTS");
         var settingsButton = BarButton(bar, "Settings", "icon_settings", "SETTINGS");
 
+        var adCoins = AdCoinsOffer.AddTo(root);
+        var quests = DailyQuest.AddTo(root, ExMark.AddTo(quest.Element));
         var bet = GameConfigPanel.AddTo(root);
         var settings = BuildSettingsPanel(root);
+        var gift = LowBalanceGift.AddTo(root);
+        // Over the pop-ups and the gift, so that the coins of a quest, an ad or the gift are seen landing in it.
+        var coinBar = CoinBar.AddTo(root);
         var rateUs = BuildRateUsPanel(root);
         var privacy = BuildPrivacyPanel(root);
 
         var menu = root.Add("MenuManager").AddBehaviour(new MenuManager
         {
             CoinBar = coinBar,
+            DailyQuest = quests,
             GameConfigPanel = bet,
             SettingsPanel = settings.Panel,
+            AdCoinsOffer = adCoins,
+            LowBalanceGift = gift,
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
-            BackgroundImages = [background],
+            BackgroundImages = [background, gift.BackgroundImage],
             ButtonBarBackgroundImage = barBack,
             ButtonBarBackgroundEdgeImage = barEdge,
-            PopUps = [bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp],
+            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp],
             TitleImage = titleImage,
         });
 
@@ -65,6 +72,7 @@ public static partial class MenuScene
         }
         play.Button!.Click += menu.PlayButton;
         lastGame.Button!.Click += menu.GoToRewardScene;
+        quest.Click += quests.OpenDailyQuests;
         settingsButton.Click += settings.Panel.OpenSettingsPanel;
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
         privacy.Terms.Click += () => menu.OpenLink(GameLinks.Terms);

@@ -1,3 +1,4 @@
+using Pelliday.Economy;
 using Pelliday.Profile;
 using Pelliday.Tests.Menu;
 using Pelliday.Tests.Support;
@@ -94,6 +95,16 @@ public sealed class BetPanelTests
         var start = Assert.Single(store.Commits, commit => commit.Contains("number_of_cards"));
         Assert.Contains("coin_count_v2", start);
         Assert.Contains("c2hc2h", start);
+    }
+
+    [Fact]
+    public void Starting_a_game_stops_the_blinking_of_the_quest_mark_before_the_menu_goes()
+    {
+        var table = Opened(1000);
+        var mark = table.Host.Find("QuestExMark").GetBehaviour<ExMark>()!;
+        Assert.True(mark.Blink);
+        table.Menu.GameConfigPanel.StartGame(1);
+        Assert.False(mark.Blink);
     }
 
     [Fact]

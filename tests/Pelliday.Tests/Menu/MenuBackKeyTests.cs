@@ -6,7 +6,7 @@ namespace Pelliday.Tests.Menu;
 public sealed class MenuBackKeyTests
 {
     private static string Open(TestHost host) =>
-        string.Join(" ", new[] { "BetPanel", "SettingsPanel", "RateUsPanel", "PrivacyPanel" }.Where(host.IsActive));
+        string.Join(" ", new[] { "QuestPanel", "BetPanel", "SettingsPanel", "AdCoinsPanel", "LowBalancePanel", "RateUsPanel", "PrivacyPanel" }.Where(host.IsActive));
 
     [Fact]
     public void With_the_bet_and_the_settings_panel_open_one_press_closes_only_the_bet_panel_the_next_the_settings_and_the_third_quits()
@@ -27,6 +27,38 @@ public sealed class MenuBackKeyTests
 
         host.PressBack();
         Assert.True(host.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_quest_panel_closes_first_but_while_a_claim_s_coins_fly_the_back_key_does_nothing_at_all()
+    {
+        var table = new MenuTable();
+        var host = table.Host;
+        host.Tap("SettingsButton");
+        table.Menu.PlayButton();
+        table.Menu.DailyQuest.OpenDailyQuests();
+        Assert.Equal("QuestPanel BetPanel SettingsPanel", Open(host));
+
+        table.Menu.DailyQuest.InvalidateCloseButton();
+        host.PressBack();
+        Assert.Equal("QuestPanel BetPanel SettingsPanel", Open(host));
+        Assert.False(host.Application.QuitRequested);
+
+        table.Menu.DailyQuest.ValidateCloseButton();
+        host.PressBack();
+        Assert.Equal("BetPanel SettingsPanel", Open(host));
+        Assert.False(host.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Over_the_coin_offers_the_back_key_quits_and_leaves_them_open()
+    {
+        var table = new MenuTable(coins: 40);
+        table.Menu.AdCoinsOffer.OpenWatchAdAndGetCoinsPanel();
+        Assert.Equal("AdCoinsPanel LowBalancePanel", Open(table.Host));
+        table.Host.PressBack();
+        Assert.True(table.Host.Application.QuitRequested);
+        Assert.Equal("AdCoinsPanel LowBalancePanel", Open(table.Host));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class MenuLayoutTests
     public void Words_on_the_light_panels_are_dark_enough_and_captions_on_coloured_buttons_are_white(string background)
     {
         var table = new MenuTable(_ => Engine.Preferences.SetString("background_name", background), agreed: false);
-        var labels = new[] { "BetPanel", "SettingsPanel", "RateUsPanel", "PrivacyPanel", "ButtonBar" }
+        var labels = new[] { "BetPanel", "SettingsPanel", "RateUsPanel", "PrivacyPanel", "ButtonBar", "AdCoinsPanel", "LowBalancePanel" }
             .SelectMany(name => Labels(table.Host.Find(name))).ToList();
         Assert.True(labels.Count > 30, "only " + labels.Count + " labels found");
 
@@ -36,17 +36,25 @@ public sealed class MenuLayoutTests
     }
 
     [Fact]
-    public void The_top_right_beside_the_coin_bar_and_the_strip_of_the_save_notice_hold_no_control()
+    public void The_strip_of_the_save_notice_holds_no_control_and_the_top_right_only_the_offer_of_coins_for_an_ad()
     {
         var table = new MenuTable();
         var input = table.Host.Context.Input;
+        var offer = table.Host.Find("AdCoinsButton").Button;
+        table.Host.Ads.SetRewardedAvailable(true);
+        table.Host.RunFor(2);
+        Assert.True(offer!.Interactable);
         for (float x = 2; x < 720; x += 10)
         {
             for (float y = 1; y < 36; y += 5) Assert.True(input.ButtonAt(new Vector2(x, y)) == null, $"a control at ({x}, {y})");
         }
         for (float x = 300; x < 720; x += 10)
         {
-            for (float y = 1150; y < 1280; y += 10) Assert.True(input.ButtonAt(new Vector2(x, y)) == null, $"a control at ({x}, {y})");
+            for (float y = 1150; y < 1280; y += 10)
+            {
+                var button = input.ButtonAt(new Vector2(x, y));
+                Assert.True(button == null || button == offer, $"{button?.Element.Name} at ({x}, {y})");
+            }
         }
     }
 
@@ -54,8 +62,11 @@ public sealed class MenuLayoutTests
     public void Every_control_of_the_menu_lies_on_the_canvas_and_takes_taps_at_its_centre()
     {
         var table = new MenuTable();
+        // An ad to offer, so that the offer's button takes taps from its next poll on.
+        table.Host.Ads.SetRewardedAvailable(true);
+        table.Host.RunFor(2);
         var canvas = new Rect(Vector2.Zero, new Vector2(720, 1280));
-        foreach (string name in new[] { "PlayButton", "LastGameButton", "QuestButton", "SettingsButton" })
+        foreach (string name in new[] { "PlayButton", "LastGameButton", "QuestButton", "SettingsButton", "AdCoinsButton" })
         {
             var bounds = table.Host.Find(name).WorldBounds;
             Assert.True(canvas.Contains(bounds.Min) && canvas.Contains(bounds.Max), name + " lies off the canvas: " + bounds);

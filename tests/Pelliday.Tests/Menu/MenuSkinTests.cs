@@ -7,7 +7,7 @@ namespace Pelliday.Tests.Menu;
 /// <summary>The menu dressed in the chosen background: its pictures, its bars, every pop-up and the background's own title.</summary>
 public sealed class MenuSkinTests
 {
-    private static readonly string[] PopUps = ["BetPanel", "SettingsPanel", "RateUsPanel", "PrivacyPanel"];
+    private static readonly string[] PopUps = ["AdCoinsPanel", "QuestPanel", "BetPanel", "SettingsPanel", "RateUsPanel", "PrivacyPanel", "LowBalancePopUp"];
 
     [Theory]
     [InlineData("background_default_red", "background_default_red", "#fffaf2", "#ffecb3", "#fff2eee6", "#ffe57f")]
@@ -22,6 +22,8 @@ public sealed class MenuSkinTests
         Assert.Equal(shown, host.SpriteOf("Background"));
         Assert.Equal(Color.White, host.ColorOf("Background"));
         Assert.Equal(new Rect(Vector2.Zero, new Vector2(720, 1280)), host.Find("Background").WorldBounds);
+        Assert.Equal((shown, Color.White), (host.SpriteOf("LowBalanceBackground"), host.ColorOf("LowBalanceBackground")));
+        Assert.Equal(new Rect(Vector2.Zero, new Vector2(720, 1280)), host.Find("LowBalanceBackground").WorldBounds);
         Assert.Equal(("panel", Color.Hex(bar)), (host.SpriteOf("ButtonBar"), host.ColorOf("ButtonBar")));
         Assert.Equal(("button_bar_edge", Color.Hex(barEdge)), (host.SpriteOf("ButtonBarEdge"), host.ColorOf("ButtonBarEdge")));
         Assert.Equal(Color.Hex(bar), host.ColorOf("CoinBar"));

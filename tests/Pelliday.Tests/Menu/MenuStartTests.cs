@@ -1,3 +1,4 @@
+using Pelliday.Economy;
 using Pelliday.Menu;
 using Pelliday.Profile;
 using Pelliday.Services;
@@ -55,6 +56,18 @@ public sealed class MenuStartTests
         host.RunFor(10);
         Assert.Empty(host.Ads.Inits);
         Assert.Empty(table.Games.Calls);
+    }
+
+    [Fact]
+    public void Without_agreement_the_quests_are_listed_and_a_balance_too_low_to_play_is_topped_up()
+    {
+        var table = new MenuTable(agreed: false, coins: 40);
+        var host = table.Host;
+        Assert.Equal(140, UserManager.GetCoinCount());
+        Assert.True(host.IsActive("LowBalancePanel"));
+        Assert.True(host.IsActive("PrivacyPanel"));
+        Assert.Equal(5, host.Find("QuestContent").Children.Count);
+        Assert.True(host.Find("QuestExMark").GetBehaviour<ExMark>()!.Blink);
     }
 
     [Fact]
@@ -195,7 +208,7 @@ public sealed class MenuStartTests
     }
 
     [Fact]
-    public void Play_opens_the_bet_panel_and_last_game_shows_the_last_result_again_each_with_a_click()
+    public void Play_opens_the_bet_panel_quests_the_quest_panel_and_last_game_shows_the_last_result_again_each_with_a_click()
     {
         var table = new MenuTable();
         var host = table.Host;
@@ -207,8 +220,11 @@ public sealed class MenuStartTests
 
         host.Tap("BetCloseButton");
         Assert.False(host.IsActive("BetPanel"));
+        host.Tap("QuestButton");
+        Assert.True(host.IsActive("QuestPanel"));
+        host.Tap("QuestCloseButton");
         host.Tap("LastGameButton");
-        Assert.Equal(3, host.Sounds.CountOf("click"));
+        Assert.Equal(4, host.Sounds.CountOf("click"));
         Assert.Equal(GameScenes.Reward, host.Scenes.CurrentScene);
     }
 }

@@ -63,11 +63,4 @@ public sealed class SettingsScreenTests
         Assert.Equal(0, Engine.Preferences.GetInt("sound_mute"));
     }
 
-    [Fact]
-    public void The_quest_button_answers_with_a_click()
-    {
-        var table = new MenuTable();
-        table.Host.Tap("QuestButton");
-        Assert.Equal(1, table.Host.Sounds.CountOf("click"));
-    }
 }
