@@ -37,6 +37,7 @@ public sealed class DesktopGame : Game
     private readonly Task<AssetCatalog> assetsLoad;
     private readonly Task<SqlitePreferenceStore> preferencesOpen;
     private readonly Task<IAudioDevice> audioOpening;
+    private readonly TestSwitches switches;
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<Keys> pendingKeys = [];
     private EngineContext context = null!;
@@ -62,6 +63,7 @@ public sealed class DesktopGame : Game
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
+        switches = TestSwitches.Read(Environment.GetEnvironmentVariable);
         // Checking the assets and opening the save file and the sound device need no window: they go on while GL starts.
         assetsLoad = Task.Run(() => LoadAssets(options));
         preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
@@ -131,7 +133,7 @@ public sealed class DesktopGame : Game
         application.KeepScreenAwake(false);
 
         textures = new SpriteTextures(GraphicsDevice, assets, log);
-        renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log);
+        renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log, switches.DrawLabels);
         capture = new FrameCapture(GraphicsDevice, log, keepEveryFrame: options.Screenshot != null);
         pointer = new PointerEvents();
         windowEvents = new WindowEvents();
@@ -151,7 +153,14 @@ public sealed class DesktopGame : Game
         FollowFocus();
         HandleKeys();
         ForwardPointer();
-        context.Step(gameTime.ElapsedGameTime.TotalSeconds * options.TimeScale);
+        double step = gameTime.ElapsedGameTime.TotalSeconds * options.TimeScale;
+        if (switches.ExitAtGameTime is { } stop)
+        {
+            // The last step lands on the moment itself, and that moment's frame is drawn.
+            if (context.Clock.FrameTime + step >= stop && !AtExitMoment) context.Drawing.Request();
+            step = Math.Min(step, stop - context.Clock.FrameTime);
+        }
+        context.Step(step);
         framesUpdated++;
         UpdateCursor();
 
@@ -289,6 +298,7 @@ public sealed class DesktopGame : Game
         base.EndDraw();
         context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
         framesDrawn++;
+        if (AtExitMoment) Exit();
         if (firstFrameShown) return;
         firstFrameShown = true;
         IsFixedTimeStep = true;
@@ -296,6 +306,8 @@ public sealed class DesktopGame : Game
         log.Write("First frame after " + Math.Round(ms) + " ms");
         if (Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1") Exit();
     }
+
+    private bool AtExitMoment => switches.ExitAtGameTime is { } stop && context.Clock.FrameTime >= stop;
 
     private void WriteUiDump()
     {

@@ -58,6 +58,11 @@ public static class Launcher
             log.Write(e.Message);
             return ExitStatus.NoDisplay;
         }
+        catch (Diagnostics.TestSwitchException e)
+        {
+            log.Write("Pelliday.Desktop: " + e.Message);
+            return ExitStatus.BadOption;
+        }
         catch (AssetException e)
         {
             log.Write("Broken assets: " + e.Message);

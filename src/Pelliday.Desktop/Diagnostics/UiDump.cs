@@ -8,7 +8,8 @@ namespace Pelliday.Desktop.Diagnostics;
 /// <summary>
 /// A JSON description of what is on screen, for tests and tools that drive the real window: the
 /// scene, the window's client size and every visible element with its rectangle in window pixels
-/// (top-left origin, so a click at its centre lands on it). An element that clipping (a scroll view,
+/// (top-left origin, so a click at its centre lands on it); a label also has its font size in canvas
+/// units and the opacity that its groups give it. An element that clipping (a scroll view,
 /// a rack's window) hides entirely is left out with its children; one it hides in part is written
 /// whole. The file is replaced whole, by a rename, so a reader never sees half of it.
 /// </summary>
@@ -64,7 +65,7 @@ public sealed class UiDump
         if (alpha <= 0f) return;
         Rect bounds = WindowBounds(e, toWindow);
         if (clip is { } area && !Overlaps(area, bounds)) return;
-        WriteElement(json, e, bounds, interactable);
+        WriteElement(json, e, bounds, alpha, interactable);
         if (e.ClipsChildren) clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
         foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip);
     }
@@ -91,7 +92,8 @@ public sealed class UiDump
         return new Rect(min, max - min);
     }
 
-    private static void WriteElement(Utf8JsonWriter json, Element e, Rect bounds, bool interactable)
+    /// <param name="alpha">The groups' alphas, multiplied down the tree: how opaque the element is drawn.</param>
+    private static void WriteElement(Utf8JsonWriter json, Element e, Rect bounds, float alpha, bool interactable)
     {
         Vector2 min = bounds.Min, max = bounds.Max;
 
@@ -113,6 +115,8 @@ public sealed class UiDump
         {
             json.WriteString("text", label.Text);
             json.WriteString("textColor", Hex(label.Color));
+            json.WriteNumber("fontSize", label.FontSize);
+            json.WriteNumber("opacity", MathF.Round(alpha, 3));
         }
         json.WriteEndObject();
     }

@@ -14,7 +14,8 @@ namespace Pelliday.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private const float PressedScale = 0.96f;
-    private const float HoverGlow = 0.18f;
+    // Enough to show on the deeper faces of the coloured buttons, whose captions need them dark.
+    private const float HoverGlow = 0.22f;
     private static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f);
     private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.75f);
 
@@ -23,11 +24,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly bool drawLabels;
     private Matrix3x2 worldToWindow;
 
-    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, DebugLog log)
+    /// <param name="drawLabels">False leaves every text out, so a screenshot shows what lies behind the texts.</param>
+    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, DebugLog log, bool drawLabels = true)
     {
         this.device = device;
+        this.drawLabels = drawLabels;
         batch = new SpriteBatch(device);
         images = new ImageDrawer(batch, textures);
         texts = new TextDrawer(batch, fontPath, log);
@@ -83,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
             images.Draw(image, rect, toWindow, Quads.Premultiply(color));
             if (glow) images.Draw(image, rect, toWindow, Quads.Additive(color, HoverGlow));
         }
-        if (element.Label is { } label) texts.Draw(label, rect, toWindow, tint);
+        if (drawLabels && element.Label is { } label) texts.Draw(label, rect, toWindow, tint);
 
         var children = element.Children;
         Rectangle outer = device.ScissorRectangle;

@@ -45,28 +45,32 @@ public sealed class AdManager : LongLivedService<AdManager>
         Engine.Log("Ads configured: rewarded video and interstitial");
     }
 
-    public bool IsRewardedReady() => rewardedReady;
+    // Until the player has agreed to the terms the ads are not configured, and no ad is loaded or shown.
+    public bool IsRewardedReady() => configured && rewardedReady;
 
     /// <summary>Shows a rewarded video if the SDK has one; <paramref name="action"/> runs when it pays out.</summary>
     public void ShowRewardedAd(Action action)
     {
         // The flag may lag behind the SDK, so the SDK decides.
-        if (!Engine.Ads.IsRewardedVideoAvailable()) return;
+        if (!configured || !Engine.Ads.IsRewardedVideoAvailable()) return;
         rewardedAction = action;
         Engine.Ads.ShowRewardedVideo();
     }
 
-    public bool IsInterstitialReady() => Engine.Ads.IsInterstitialReady();
+    public bool IsInterstitialReady() => configured && Engine.Ads.IsInterstitialReady();
 
     /// <summary>Shows an interstitial if one is ready; <paramref name="action"/> runs when it closes or fails to show.</summary>
     public void ShowInterstitial(Action action)
     {
-        if (!Engine.Ads.IsInterstitialReady()) return;
+        if (!IsInterstitialReady()) return;
         interstitialAction = action;
         Engine.Ads.ShowInterstitial();
     }
 
-    public void LoadInterstitial() => Engine.Ads.LoadInterstitial();
+    public void LoadInterstitial()
+    {
+        if (configured) Engine.Ads.LoadInterstitial();
+    }
 
     private void RewardedVideoOnAdAvailable(AdInfo adInfo) => rewardedReady = true;
 

@@ -19,10 +19,15 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
             e.TryGetProperty("text", out var text) ? text.GetString() : null)
         {
             TextColor = e.TryGetProperty("textColor", out var textColor) ? textColor.GetString() : null,
+            FontSize = e.TryGetProperty("fontSize", out var fontSize) ? fontSize.GetSingle() : null,
+            Opacity = e.TryGetProperty("opacity", out var opacity) ? opacity.GetSingle() : 1f,
             Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
             Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
         }).ToList();
-        return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements);
+        return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements)
+        {
+            Time = root.GetProperty("time").GetDouble(),
+        };
     }
 
     /// <summary>Reads the dump once it exists and satisfies <paramref name="ready"/>; null if it does not before the deadline.</summary>
@@ -37,6 +42,9 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
         return null;
     }
 
+    /// <summary>The game clock of the frame the dump describes, in seconds.</summary>
+    public double Time { get; init; }
+
     public UiElement? Find(string name) => Elements.FirstOrDefault(e => e.Name == name);
 
     /// <summary>Every visible element of that name: cells, table numbers and pieces share theirs.</summary>
@@ -48,6 +56,12 @@ public sealed record UiElement(string Name, string Kind, float X, float Y, float
     public (int x, int y) Centre => ((int)(X + Width / 2), (int)(Y + Height / 2));
 
     public string? TextColor { get; init; }
+
+    /// <summary>A label's font size in canvas units.</summary>
+    public float? FontSize { get; init; }
+
+    /// <summary>How opaque the groups above it draw the element.</summary>
+    public float Opacity { get; init; } = 1f;
     public string? Sprite { get; init; }
     public string? Tag { get; init; }
 

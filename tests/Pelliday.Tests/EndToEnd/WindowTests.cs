@@ -28,6 +28,22 @@ public class WindowTests
         Assert.True(colours.Count > 100, "the first frame has only " + colours.Count + " colours: nothing was drawn");
     }
 
+    [DisplayTheory]
+    [InlineData("PELLIDAY_EXIT_AT_GAME_TIME", "soon", "PELLIDAY_EXIT_AT_GAME_TIME is 'soon'; it takes a number of seconds of game time more than 0")]
+    [InlineData("PELLIDAY_EXIT_AT_GAME_TIME", "0", "PELLIDAY_EXIT_AT_GAME_TIME is '0'; it takes a number of seconds")]
+    [InlineData("PELLIDAY_EXIT_AT_GAME_TIME", "1e9", "PELLIDAY_EXIT_AT_GAME_TIME is '1e9'; it takes a number of seconds")]
+    [InlineData("PELLIDAY_DRAW_LABELS", "no", "PELLIDAY_DRAW_LABELS is 'no'; it takes 0 (no labels) or 1.")]
+    public void A_bad_value_of_a_test_switch_exits_with_status_2_naming_it(string variable, string value, string message)
+    {
+        using var temp = new TempFolder();
+
+        var (code, _, stderr) = GameProcess.RunWith(new Dictionary<string, string?> { [variable] = value }, Deadline,
+            "--data-dir", temp.File("data"), "--mute", "--window", "450x800", "--exit-after", "30");
+
+        Assert.True(code == 2, "exit status " + code + ", stderr:\n" + stderr);
+        Assert.Contains(message, stderr);
+    }
+
     [DisplayFact]
     public void A_timed_run_exits_with_status_0_leaving_a_screenshot_a_ui_dump_and_the_save_file()
     {

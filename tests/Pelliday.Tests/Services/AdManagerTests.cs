@@ -138,7 +138,7 @@ public sealed class AdManagerTests
     }
 
     [Fact]
-    public void Before_configuring_nothing_is_subscribed_yet_interstitial_calls_reach_the_sdk()
+    public void Before_configuring_nothing_is_subscribed_loaded_or_shown()
     {
         SdkThread.Run(() => sdk.SetRewardedAvailable(true));
         SdkThread.Run(() => sdk.GrantReward());
@@ -146,10 +146,20 @@ public sealed class AdManagerTests
         Assert.Equal(0, host.Context.Dispatcher.Pending);
         Assert.Empty(sdk.Inits);
 
+        // A player who has not agreed to the terms gets no ad of either kind.
+        Ads.LoadInterstitial();
+        Assert.Equal(0, sdk.InterstitialLoads);
+        sdk.InterstitialReady = true;
+        Assert.False(Ads.IsInterstitialReady());
+        bool closed = false;
+        Ads.ShowInterstitial(() => closed = true);
+        Ads.ShowRewardedAd(() => closed = true);
+        Assert.Equal((0, 0), (sdk.InterstitialShows, sdk.RewardedShows));
+        Assert.False(closed);
+
+        Ads.ConfigureAds();
         Ads.LoadInterstitial();
         Assert.Equal(1, sdk.InterstitialLoads);
-        Assert.False(Ads.IsInterstitialReady());
-        sdk.InterstitialReady = true;
         Assert.True(Ads.IsInterstitialReady());
     }
 

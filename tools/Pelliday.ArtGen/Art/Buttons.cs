@@ -6,13 +6,15 @@ static class Buttons
 {
     const int Width = 160, Height = 72, Radius = 24;
 
+    // Faces deep enough that a white caption reads on them (3:1 and more for bold text), with the shine kept
+    // to a thin band along the top edge, above where the caption of even a small button lies.
     public static IEnumerable<Sprite> All() =>
     [
-        Button("button_green", new SKColor(0xFF3FC93F)),
-        Button("button_blue", new SKColor(0xFF2F8CF5)),
-        Button("button_orange", new SKColor(0xFFFF9A1F)),
-        Button("button_red", new SKColor(0xFFF03C4A)),
-        Button("button_purple", new SKColor(0xFFA052F0)),
+        Button("button_green", new SKColor(0xFF1E9438)),
+        Button("button_blue", new SKColor(0xFF1F6FE0)),
+        Button("button_orange", new SKColor(0xFFE06400)),
+        Button("button_red", new SKColor(0xFFD42A3A)),
+        Button("button_purple", new SKColor(0xFF8A3FD9)),
         new("button_round", 96, 96, Round),
     ];
 
@@ -30,8 +32,8 @@ static class Buttons
 
         var face = new SKRect(lip.Left, lip.Top, lip.Right, lip.Bottom - 6);
         canvas.DrawRoundRect(face, Radius - 2, Radius - 2,
-            Paints.Vertical(face.Top, face.Bottom, color.Lighter(0.35f), color, color.Darker(0.08f)));
-        Shading.GlossBand(canvas, face, Radius - 2, 24, 0.55f);
+            Paints.Vertical(face.Top, face.Bottom, color.Lighter(0.15f), color, color.Darker(0.1f)));
+        Shading.GlossBand(canvas, face, Radius - 2, 12, 0.35f);
 
         var highlight = face;
         highlight.Inflate(-1.5f, -1.5f);
