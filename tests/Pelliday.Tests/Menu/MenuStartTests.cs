@@ -89,14 +89,14 @@ public sealed class MenuStartTests
     }
 
     [Fact]
-    public void A_game_played_without_agreement_configures_no_ads_but_still_asks_for_its_interstitial()
+    public void A_game_played_without_agreement_configures_no_ads_and_loads_none()
     {
         var host = new TestHost();
         GameScenes.Register(host.Scenes);
         host.Load(GameScenes.Game);
         host.RunFor(5);
         Assert.Empty(host.Ads.Inits);
-        Assert.Equal(1, host.Ads.InterstitialLoads);
+        Assert.Equal(0, host.Ads.InterstitialLoads);
     }
 
     [Fact]
