@@ -227,6 +227,8 @@ public static partial class GameScene
         fill = fillElement.AddImage(Engine.Assets.Sprite("bonus_bar_fill"));
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
+        // The fill creeps every frame of the draw; redrawn in steps of 530 / 640 units, under a pixel at 720x1280.
+        fill.FillSteps = 640;
         var edgeElement = bar.Add("BonusBarEdge").Stretch();
         edge = edgeElement.AddImage();
         edge.RaycastTarget = false;
