@@ -342,7 +342,8 @@ public sealed partial class Element
     public T AddBehaviour<T>(T behaviour) where T : Behaviour
     {
         behaviour.Element = this;
-        (behaviours ??= []).Add(behaviour);
+        // Nearly always the only one.
+        (behaviours ??= new List<Behaviour>(1)).Add(behaviour);
         if (behaviour.TakesFrameSteps)
         {
             CountSteppers(1);
