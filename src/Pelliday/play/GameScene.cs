@@ -283,7 +283,7 @@ public static partial class GameScene
     private static Template<TableNumber> TableNumberTemplate() => new(parent =>
     {
         var entry = parent.AddText("TableNumber", "", 24, UndrawnNumberColor);
-        return entry.AddBehaviour(new TableNumber { NumberText = entry.Label! });
+        return new TableNumber { NumberText = entry.Label! };
     });
 
     private static readonly Color UndrawnNumberColor = Color.Hex("#8a7fa0");

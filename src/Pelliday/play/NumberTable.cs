@@ -65,8 +65,8 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     }
 }
 
-/// <summary>One number of the called-number table.</summary>
-public sealed class TableNumber : Behaviour
+/// <summary>One number of the called-number table: what its label shows, kept beside the label rather than as a behaviour on it.</summary>
+public sealed class TableNumber
 {
     private static readonly Color ClosableColor = new(1, 0, 0, 1);
     private static readonly Color SettledColor = new(0, 0, 0, 1);
