@@ -9,7 +9,7 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed partial class Element
 {
-    // Most elements are leaves: the list is made with the first child. Never added to.
+    // Most elements are leaves: the list is made with the first child; until then all share an empty one, never added to.
     private static readonly List<Element> NoChildren = [];
     private List<Element>? children;
     // Most elements never get a behaviour: the list is made with the first.

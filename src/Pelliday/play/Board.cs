@@ -59,7 +59,7 @@ public sealed class Board : Behaviour
     }
 
     // Each column holds five distinct numbers of its own fifteen; the centre's draw is made and then replaced.
-    // A card's arrays are made with it and filled again here: a game makes few, and a simulator run millions.
+    // The arrays are the card's own, filled again rather than made anew: a simulator run makes millions of cards.
     private void GenerateTable()
     {
         Array.Clear(ClosedCells);
