@@ -25,16 +25,19 @@ public sealed class Board : Behaviour
     public required Element BingoPanel { get; init; }
     public required Image BoardImage { get; init; }
 
-    public Cell[,] Cells { get; private set; } = new Cell[Size, Size];
-    public int[,] Numbers { get; private set; } = new int[Size, Size];
-    public bool[,] ClosedCells { get; private set; } = new bool[Size, Size];
-    public bool[] DoneBingos { get; private set; } = new bool[LineTypeCount];
+    public Cell[,] Cells { get; } = new Cell[Size, Size];
+    public int[,] Numbers { get; } = new int[Size, Size];
+    public bool[,] ClosedCells { get; } = new bool[Size, Size];
+    public bool[] DoneBingos { get; } = new bool[LineTypeCount];
     public bool BingoButtonPressed { get; private set; }
     public string BoardName { get; private set; } = "";
     public string ClosingPieceName { get; private set; } = "";
     public BoardResources? BoardResources { get; private set; }
 
     private Routine? noBingoRoutine, entranceRoutine;
+    // Handed to each of the 25 cells: made once a card.
+    private Action<int, int, Bonus>? cellAction;
+    private Action<List<int>>? doBingo;
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -44,7 +47,7 @@ public sealed class Board : Behaviour
         BoardImage.Sprite = BoardResources.Board;
         GenerateTable();
         GenerateCells();
-        DoneBingos = new bool[LineTypeCount];
+        Array.Clear(DoneBingos);
     }
 
     /// <summary>Lays another closing piece on every cell (the shop's preview).</summary>
@@ -56,11 +59,11 @@ public sealed class Board : Behaviour
     }
 
     // Each column holds five distinct numbers of its own fifteen; the centre's draw is made and then replaced.
+    // The arrays are the card's own, filled again rather than made anew: a simulator run makes millions of cards.
     private void GenerateTable()
     {
-        ClosedCells = new bool[Size, Size];
+        Array.Clear(ClosedCells);
         ClosedCells[Centre, Centre] = true;
-        Numbers = new int[Size, Size];
         Span<int> work = stackalloc int[15];
         for (int c = 0; c < Size; c++)
         {
@@ -81,7 +84,6 @@ public sealed class Board : Behaviour
         {
             old?.Element.Destroy();
         }
-        Cells = new Cell[Size, Size];
         var piece = ThemeManager.Instance.GetClosingPieceResources(ClosingPieceName).ClosingPiece;
         var colors = ThemeManager.GetNumberColors();
         var look = BoardResources!;
@@ -91,8 +93,8 @@ public sealed class Board : Behaviour
             {
                 var cell = CellTemplate.Instantiate(NumberBoard);
                 cell.ConfigureCell(Numbers[i, j], look.CellImage, look.CellInvalid, look.CellDrawn, piece, colors[j], i, j, BoardName, ClosingPieceName);
-                cell.SetCellAction(CellAction);
-                cell.SetDoBingo(DoBingo);
+                cell.SetCellAction(cellAction ??= CellAction);
+                cell.SetDoBingo(doBingo ??= DoBingo);
                 Cells[i, j] = cell;
             }
         }

@@ -225,6 +225,8 @@ public static partial class GameScene
         fill = fillElement.AddImage(Engine.Assets.Sprite("bonus_bar_fill"));
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
+        // The fill creeps every frame of the draw; redrawn in steps of 530 / 640 units, under a pixel at 720x1280.
+        fill.FillSteps = 640;
         var edgeElement = bar.Add("BonusBarEdge").Stretch();
         edge = edgeElement.AddImage();
         edge.RaycastTarget = false;
@@ -286,13 +288,13 @@ public static partial class GameScene
         var entry = parent.AddText("TableNumber", "", 24, TableNumber.UndrawnColor);
         var mark = entry.AddImage(null, Color.Clear);
         mark.RaycastTarget = false;
-        return entry.AddBehaviour(new TableNumber
+        return new TableNumber
         {
             NumberText = entry.Label!,
             Mark = mark,
             ChipSprite = Engine.Assets.Sprite("panel"),
             RingSprite = Engine.Assets.Sprite("bonus_bar_edge"),
-        });
+        };
     });
 
     // Right of the table, under the card page: the page dots, the swipe button and the caption naming the cards it turns to.

@@ -91,10 +91,11 @@ public enum TableNumberLook
 }
 
 /// <summary>
-/// One number of the called-number table. Its looks differ in lightness and in shape, not in hue
-/// alone: the number to daub is ringed, a called number on no card sits on a soft chip.
+/// One number of the called-number table, kept beside its label rather than as a behaviour on it. Its looks
+/// differ in lightness and in shape, not in hue alone: the number to daub is ringed, a called number on no
+/// card sits on a soft chip.
 /// </summary>
-public sealed class TableNumber : Behaviour
+public sealed class TableNumber
 {
     public static readonly Color UndrawnColor = Color.Hex("#6c6386");
     private static readonly Color CalledColor = Color.Hex("#33305a");
