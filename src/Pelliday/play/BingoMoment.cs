@@ -55,7 +55,7 @@ public sealed class BingoMoment : Behaviour
         var white = Engine.Assets.Sprite("white");
         for (int k = 0; k < ConfettiPieces; k++)
         {
-            var piece = ConfettiLayer.Add("ConfettiPiece").Sized(k % 3 == 0 ? 10 : 14, k % 3 == 0 ? 10 : 7);
+            var piece = ConfettiLayer.Add("ConfettiPiece").Sized(k % 3 == 0 ? 14 : 20, k % 3 == 0 ? 14 : 10);
             var image = piece.AddImage(white, ConfettiColors[k % ConfettiColors.Length]);
             image.RaycastTarget = false;
             piece.WorldPosition = centre;

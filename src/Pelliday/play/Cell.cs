@@ -149,9 +149,8 @@ public sealed class Cell : Behaviour
     /// </summary>
     public void LightUp(float delay)
     {
-        bool still = UserManager.IsReducedMotion();
         var lighting = RestartSequence(ref wonSequence).AppendInterval(delay).AppendCallback(() => WinStar.SetActive(true));
-        if (still)
+        if (UserManager.IsReducedMotion())
         {
             WinStar.LocalScale = Vector2.One;
             WinStar.AddGroup(0f);

@@ -82,8 +82,8 @@ public static partial class GameScene
         bonusImage.RaycastTarget = false;
         bonusHolder.SetActive(false);
 
-        // On a cell of a won line; over the corner, where a closed cell's bonus no longer shows.
-        var star = face.AddPicture("WinStar", "win_star").Anchor(1f, 1f).At(8, 8).Sized(30, 30);
+        // On a cell of a won line; in the corner, where a closed cell's bonus no longer shows.
+        var star = face.AddPicture("WinStar", "win_star").Anchor(1f, 1f).At(-12, -12).Sized(28, 28);
         star.Pivot = new Vector2(0.5f);
         star.Image!.RaycastTarget = false;
         star.SetActive(false);
