@@ -50,9 +50,10 @@ measure() {
   t1=$(ticks "$pid"); w1=$(date +%s.%N)
   wait "$runner"
   local frames
-  frames=$(cat "$run/out" $(ls "$run"/data/pelliday.log 2>/dev/null) | awk '
+  # The game's log lines reach stderr too, there without the time stamp of the log file.
+  frames=$(awk '
     /^Frames drawn: / { print $3 / $5 }
-    /^Frames: / { print $4 / $7 }' | tail -1)
+    /^Frames: / { print $4 / $7 }' "$run/out" | tail -1)
   awk -v t0="$t0" -v t1="$t1" -v w0="$w0" -v w1="$w1" -v hz="$tick" -v fps="${frames:-0}" '
     /Percent of CPU/ { sub(/%/, "", $NF); whole = $NF }
     /Maximum resident/ { rss = $NF / 1024 }

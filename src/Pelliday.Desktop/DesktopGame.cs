@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Pelliday.Desktop.Audio;
 using Pelliday.Desktop.Diagnostics;
+using Pelliday.Desktop.Interop;
 using Pelliday.Desktop.Rendering;
 using Pelliday.Platform;
 using Pelliday.Profile;
@@ -19,6 +21,8 @@ namespace Pelliday.Desktop;
 public sealed class DesktopGame : Game
 {
     public const string Title = "Pelliday Bingo";
+    // The window's class, which docks and window rules know the game by.
+    public const string WindowClass = "pelliday";
     private static readonly XnaColor BarColor = new(12, 10, 24);
     // Canvas units that one notch of the wheel scrolls: a little less than a row of the quest list.
     private const float WheelNotch = 100f;
@@ -38,6 +42,7 @@ public sealed class DesktopGame : Game
     private readonly Task<SqlitePreferenceStore> preferencesOpen;
     private readonly Task<IAudioDevice> audioOpening;
     private readonly TestSwitches switches;
+    private readonly int seed;
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<Keys> pendingKeys = [];
     private EngineContext context = null!;
@@ -54,6 +59,9 @@ public sealed class DesktopGame : Game
     private long framesUpdated, framesDrawn;
     private bool paused, firstFrameShown;
 
+    // SDL's video starts in the base constructor, and reads the window's class as it does.
+    static DesktopGame() => Sdl.NameWindowClass(WindowClass);
+
     public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
     {
         // The game object has started SDL's video; its window is shown only when the game runs.
@@ -64,13 +72,16 @@ public sealed class DesktopGame : Game
         this.dataDir = dataDir;
         this.log = log;
         switches = TestSwitches.Read(Environment.GetEnvironmentVariable);
+        // A run without --seed draws one, so that the log names the seed of every run.
+        seed = options.Seed ?? Random.Shared.Next();
+        windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
+        LogRun();
         // Checking the assets and opening the save file and the sound device need no window: they go on while GL starts.
         assetsLoad = Task.Run(() => LoadAssets(options));
         preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
         audioOpening = Task.Run(async () => SoundEffectDevice.Open(await assetsLoad, log, options.Mute));
         if (options.UiDump != null) uiDump = new UiDump(options.UiDump);
 
-        windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,
@@ -86,6 +97,16 @@ public sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
+    }
+
+    /// <summary>The log's first lines: which game, where its files are and how to start the same run again.</summary>
+    private void LogRun()
+    {
+        string version = typeof(DesktopGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+        log.Write(Title + " " + version);
+        log.Write("Data folder: " + dataDir);
+        log.Write("Seed: " + seed + (options.Seed == null ? " (chosen at random)" : ""));
+        log.Write("Window: " + windowedSize.X + "x" + windowedSize.Y);
     }
 
     /// <summary>The catalogue of the asset folder, checked whole; a muted game needs no sound files.</summary>
@@ -112,6 +133,7 @@ public sealed class DesktopGame : Game
         // A broken asset folder ends the run here, before the window is shown (the save is closed on disposal).
         AssetCatalog assets = assetsLoad.GetAwaiter().GetResult();
         audio = audioOpening.GetAwaiter().GetResult();
+        WindowIcon.Set(Window.Handle, assets, log);
         var application = new DesktopApplication(this, log);
         context = new EngineContext(new EngineServices
         {
@@ -121,7 +143,7 @@ public sealed class DesktopGame : Game
             Assets = assets,
             Log = log,
             LocalNow = () => DateTime.Now,
-            Seed = options.Seed,
+            Seed = seed,
             Ads = ads.CreateProvider(),
             AdAppKey = ads.AppKey,
             LeaderboardId = GamesSettings.LeaderboardId,

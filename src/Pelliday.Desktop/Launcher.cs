@@ -5,8 +5,6 @@ namespace Pelliday.Desktop;
 /// <summary>From validated options to a running window.</summary>
 public static class Launcher
 {
-    public const string LogFileName = "pelliday.log";
-
     /// <summary>The names the scene list registers, read from a scene manager of its own, before any window exists.</summary>
     public static IReadOnlyCollection<string> SceneNames(Action<SceneManager> registerScenes)
     {
@@ -46,7 +44,7 @@ public static class Launcher
             Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
             return ExitStatus.BadOption;
         }
-        using var log = new DebugLog(Console.Error, OpenLogFile(dataDir));
+        using var log = new DebugLog(Console.Error, LogFile.Open(dataDir, Console.Error));
         try
         {
             using var game = new DesktopGame(options, ads, registerScenes, dataDir, log);
@@ -72,21 +70,6 @@ public static class Launcher
         {
             log.Write("Fatal: " + e);
             return ExitStatus.Crash;
-        }
-    }
-
-    /// <summary>This run's log, replacing the last run's; none (said on stderr) if it cannot be written.</summary>
-    private static StreamWriter? OpenLogFile(string dataDir)
-    {
-        string path = Path.Combine(dataDir, LogFileName);
-        try
-        {
-            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("No log file (" + path + "): " + e.Message);
-            return null;
         }
     }
 }

@@ -1,6 +1,7 @@
 using Pelliday.Platform;
 using Pelliday.Play;
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Sim;
 
@@ -62,6 +63,8 @@ public sealed class PerfectPlayer
         GameConfig.SetNumberOfCards(Setup.Cards);
         UserManager.SetSpeedLevel(SpeedLevel);
         Host.Load(GameScenes.Game);
+        // The player agreed to the terms, so the menu configured the ads before the game.
+        AdManager.Instance.ConfigureAds();
         Game = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
         startBalance = UserManager.GetCoinCount();
         if (!Setup.Bonuses) Game.BonusBar.PauseFilling();

@@ -15,7 +15,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Menu, FirstScreen.Build);
+        scenes.Register(Menu, MenuScene.Build);
         scenes.Register(Game, GameScene.Build);
         scenes.Register(Reward, RewardScene.Build);
         scenes.Register(Interstitial, InterstitialScene.Build);

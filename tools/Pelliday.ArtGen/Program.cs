@@ -18,7 +18,7 @@ var clock = Stopwatch.StartNew();
 Sprite[] sprites =
 [
     .. Backgrounds.All(), .. Banners.All(), .. Panels.All(), .. Buttons.All(), .. Icons.All(),
-    .. Boards.All(), .. Cells.All(), .. Marks.All(), .. Balls.All(), .. Coins.All(),
+    .. Boards.All(), .. Cells.All(), .. Marks.All(), .. Balls.All(), .. Coins.All(), .. AppIcon.All(),
 ];
 SpriteWriter.WriteAll(sprites, assets);
 

@@ -28,6 +28,48 @@ internal static unsafe partial class Sdl
     /// <summary>The name of the video driver SDL chose ("x11", "wayland", "windows", ...); "" before its video starts.</summary>
     public static string CurrentVideoDriver() => Marshal.PtrToStringUTF8(GetCurrentVideoDriver()) ?? "";
 
+    [LibraryImport(Library, EntryPoint = "SDL_setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
+
+    /// <summary>
+    /// The window's class on X11 and its application id on Wayland, which docks match the window by
+    /// (else SDL takes the executable's name). Read once when SDL's video starts, so call before that;
+    /// a class the user set in the environment wins. .NET's own environment does not reach SDL.
+    /// </summary>
+    public static void NameWindowClass(string name)
+    {
+        SetEnvironment("SDL_VIDEO_X11_WMCLASS", name, 0);
+        SetEnvironment("SDL_VIDEO_WAYLAND_WMCLASS", name, 0);
+    }
+
+    [LibraryImport(Library, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom")]
+    private static partial nint CreateSurfaceFrom(void* pixels, int width, int height, int depth, int pitch, uint format);
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetWindowIcon")]
+    private static partial void SetWindowIcon(nint window, nint surface);
+
+    [LibraryImport(Library, EntryPoint = "SDL_FreeSurface")]
+    private static partial void FreeSurface(nint surface);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetError")]
+    private static partial nint GetError();
+
+    // SDL_PIXELFORMAT_RGBA32: the bytes R, G, B, A in memory, whatever the machine's byte order.
+    private static readonly uint Rgba32 = BitConverter.IsLittleEndian ? 0x16762004u : 0x16462004u;
+
+    /// <summary>Gives the window this picture as its icon: RGBA rows from the top, straight alpha. SDL keeps a copy.</summary>
+    /// <exception cref="InvalidOperationException">SDL could not take the picture; the message is SDL's.</exception>
+    public static void SetWindowIcon(nint window, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            nint surface = CreateSurfaceFrom(pixels, width, height, 32, width * 4, Rgba32);
+            if (surface == 0) throw new InvalidOperationException(Marshal.PtrToStringUTF8(GetError()));
+            SetWindowIcon(window, surface);
+            FreeSurface(surface);
+        }
+    }
+
     [LibraryImport(Library, EntryPoint = "SDL_AddEventWatch")]
     public static partial void AddEventWatch(delegate* unmanaged<nint, Event*, int> filter, nint userData);
 

@@ -78,7 +78,7 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top.</summary>
-    private static byte[] ReadPixels(Sprite sprite, string path)
+    internal static byte[] ReadPixels(Sprite sprite, string path)
     {
         using var file = File.OpenRead(path);
         Span<byte> header = stackalloc byte[12];

@@ -48,10 +48,7 @@ public static class RewardScene
         totalText.Label!.Shadow = Widgets.CaptionShadow;
 
         var menu = box.AddPicture(MenuButton, "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(400, 110);
-        // Dark on the bright green: white would not stand out from it.
-        var caption = Widgets.Caption(menu, "CONTINUE", 48);
-        caption.Color = Ink;
-        caption.Shadow = Color.Clear;
+        Widgets.Caption(menu, "CONTINUE", 48);
         menu.SetActive(false);
 
         // Over the darkener, so the coins fly above the box into the bar.

@@ -97,8 +97,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         StartRoutine(NumberPicker());
         for (int i = 0; i < Cards.Length; i++) Cards[i].StartEntranceEffects(SecondsPerBall - 1, i == 0);
         SetBackground();
-        // Until the menu asks for the terms and configures the ads, the game does; later calls return at once.
-        AdManager.Instance.ConfigureAds();
         AdManager.Instance.LoadInterstitial();
     }
 

@@ -14,6 +14,7 @@ public sealed class SoundManager : LongLivedService<SoundManager>
     private const string MuteKey = "sound_mute";
     private const string VolumeKey = "sound_volume";
     private const string VolumeParameter = "masterVolume";
+    // The art generator makes the coin's file louder by as much, so that it is heard as loud as the rest: change both together.
     private const float CoinVolume = 0.4f;
 
     private AudioSource click = null!;

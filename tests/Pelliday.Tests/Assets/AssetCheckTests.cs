@@ -59,7 +59,9 @@ public class AssetCheckTests
         var host = new TestHost(assets: assets);
         GameScenes.Register(host.Scenes);
         host.Load(GameScenes.Menu);
+        host.Tap("PrivacyAgreeButton");
         host.Tap("PlayButton");
+        host.Tap("CardButton1");
         host.RunFor(10);
 
         Assert.Equal("GameScene", host.Scenes.CurrentScene);

@@ -261,7 +261,8 @@ public sealed class RewardSceneTests
         AssertReadable("RewardBetText", "RewardBetAmount");
         AssertReadable("RewardTotalText", "RewardTotal");
         for (int k = 0; k < 3; k++) AssertReadable("BingoCountText" + k, "RewardBingoCounter");
-        AssertReadable("RewardMenuButtonCaption", "RewardMenuButton");
+        // A button's caption lies on its face, below the shine along its top edge (rows 15 to 63 of 72).
+        AssertReadable("RewardMenuButtonCaption", "RewardMenuButton", top: 15 / 72f, bottom: 63 / 72f);
     }
 
     [Fact]
@@ -277,14 +278,14 @@ public sealed class RewardSceneTests
     /// Checks the label against every shade of the picture behind it, as tinted, down the middle of the
     /// picture where the text lies (its top and bottom sixths are rims and highlights).
     /// </summary>
-    private void AssertReadable(string name, string backdrop)
+    private void AssertReadable(string name, string backdrop, float top = 1 / 6f, float bottom = 5 / 6f)
     {
         var label = host.Find(name).Label!;
         var image = host.Find(backdrop).Image!;
         var picture = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(host.Context.Assets.SpritePath(image.Sprite!)),
                                                            StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         double needed = label.FontSize >= 24 ? 3 : 4.5;
-        for (int y = picture.Height / 6; y < picture.Height * 5 / 6; y++)
+        for (int y = (int)(picture.Height * top); y < (int)(picture.Height * bottom); y++)
         {
             int i = (y * picture.Width + picture.Width / 2) * 4;
             var shade = new Color(picture.Data[i] / 255f, picture.Data[i + 1] / 255f, picture.Data[i + 2] / 255f) * image.Color;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Pelliday.Economy;
+using Pelliday.Profile;
 using StbImageSharp;
 
 namespace Pelliday.Tests.EndToEnd;
@@ -15,6 +17,7 @@ public partial class IdleDrawingTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data"), dump = temp.File("ui.json"), last = temp.File("last.png");
+        SaveMenuAtRest(data);
         using var game = GameProcess.Start("--data-dir", data, "--ui-dump", dump, "--screenshot", last, "--mute",
                                            "--window", "450x800", "--exit-after", "10");
         var ui = UiDumpFile.WaitFor(dump, d => d.Find("PlayButton") is { Interactable: true }, Deadline, game);
@@ -40,6 +43,16 @@ public partial class IdleDrawingTests
         Assert.True(frames.Success, "no frame count in the log");
         int updated = int.Parse(frames.Groups[1].Value, CultureInfo.InvariantCulture), drawn = int.Parse(frames.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(drawn * 2 < updated, $"{drawn} of {updated} frames were drawn though the menu was at rest most of the time");
+    }
+
+    // A player who agreed to the terms and claimed today's quest for opening the game: no prompt covers the
+    // menu and no mark of a quest waiting to be claimed blinks.
+    private static void SaveMenuAtRest(string dataDir)
+    {
+        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
+        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
+        UserManager.AgreePrivacyPolicy();
+        store.SetInt(QuestManager.DailyQuestOpenGame, int.Parse(DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
 
     private static string WaitForScreenshot(string data, GameProcess game)

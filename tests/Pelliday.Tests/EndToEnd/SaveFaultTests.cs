@@ -73,7 +73,7 @@ public class SaveFaultTests
         // The first copy may have logged more meanwhile; the second neither truncated the log nor added to it.
         string logAfter = ReadShared(Path.Combine(data, "pelliday.log"));
         Assert.StartsWith(log, logAfter);
-        Assert.Single(logAfter.Split('\n'), line => line.StartsWith("Scene loaded: ", StringComparison.Ordinal));
+        Assert.Single(GameLog.Texts(logAfter), line => line.StartsWith("Scene loaded: ", StringComparison.Ordinal));
         Assert.Equal(files, Directory.GetFiles(data).Order());
         Assert.Equal(saved, File.ReadAllBytes(save));
         Assert.False(first.HasExited);

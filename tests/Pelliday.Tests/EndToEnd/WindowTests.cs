@@ -89,18 +89,20 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public void A_real_click_on_the_play_button_reaches_the_game()
+    public void Real_clicks_on_the_play_button_and_a_card_button_reach_the_game()
     {
         using var temp = new TempFolder();
         string dump = temp.File("ui.json");
         using var game = GameProcess.Start("--data-dir", temp.File("data"), "--ui-dump", dump, "--mute", "--exit-after", "120");
 
-        var before = UiDumpFile.WaitFor(dump, d => d.Find("PlayButton") is { Interactable: true }, Deadline, game);
+        var before = MenuClicks.AgreeToTerms(game, dump, Deadline);
         Assert.True(before != null, "the play button never showed up; stderr:\n" + game.Stderr);
-        var (x, y) = before.Find("PlayButton")!.Centre;
-
         string window = Xdotool.WindowOf(game);
-        Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+        MenuClicks.Click(window, before.Find("PlayButton")!);
+
+        var bet = UiDumpFile.WaitFor(dump, d => d.Find("CardButton1") is { Interactable: true }, Deadline, game);
+        Assert.True(bet != null, "the play button did not open the bet panel; stderr:\n" + game.Stderr);
+        MenuClicks.Click(window, bet.Find("CardButton1")!);
 
         var after = UiDumpFile.WaitFor(dump, d => d.Scene == "GameScene", Deadline, game);
         Assert.True(after != null, "the click did not start a game; stderr:\n" + game.Stderr);

@@ -1,3 +1,4 @@
+using Pelliday.Economy;
 using Pelliday.Tests.Play;
 
 namespace Pelliday.Tests.Platform;
@@ -173,6 +174,8 @@ public class DrawScheduleTests
     public void The_menu_at_rest_after_its_intro_draws_only_the_refreshes()
     {
         var menu = new TestHost();
+        // Today's one finished quest claimed: the mark of a quest waiting to be claimed blinks for as long as it waits.
+        QuestManager.SetTodaysDateToQuest(QuestManager.DailyQuestOpenGame);
         GameScenes.Register(menu.Scenes);
         menu.Load(GameScenes.Menu);
         var drawing = menu.Context.Drawing;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pelliday.Play;
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Tests.Play;
 
@@ -22,6 +23,8 @@ public sealed class GameTable
         prepare?.Invoke(Prefs);
         GameScenes.Register(Host.Scenes);
         Host.Load(GameScenes.Game);
+        // The player at the table agreed to the terms, so the menu configured the ads before the game.
+        AdManager.Instance.ConfigureAds();
     }
 
     public MemoryPreferenceStore Prefs { get; } = new();

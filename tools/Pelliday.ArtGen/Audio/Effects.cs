@@ -7,10 +7,13 @@ static class Effects
     static readonly double[] Chime = [1, 0, 0.32, 0, 0.16];
     static readonly double[] Brass = [1, 0.65, 0.45, 0.3, 0.18, 0.1];
 
+    /// <summary>The game plays the coin at this volume (SoundManager's coin source), so its file is made louder by as much.</summary>
+    const double CoinPlaybackVolume = 0.4;
+
     public static IEnumerable<Sound> All() =>
     [
         new("click", Click),
-        new("coin", Coin),
+        new("coin", Coin, CoinPlaybackVolume),
         new("bounce", Bounce),
     ];
 

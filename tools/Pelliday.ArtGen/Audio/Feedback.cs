@@ -1,15 +1,11 @@
 namespace Pelliday.ArtGen.Audio;
 
 /// <summary>
-/// What a tap on a cell sounds like: the dauber's soft stamp when it closes, and a muted, falling
-/// two-note bump when it is refused, quieter than the stamp so that a miss never scolds.
+/// What a tap on a cell sounds like: the dauber's soft stamp when it closes, and a muted, low, falling
+/// two-note bump when it is refused, so that a miss never scolds. Their level is set with all the others.
 /// </summary>
 static class Feedback
 {
-    /// <summary>The click's loudness (RMS, dBFS), which the stamp matches.</summary>
-    const double ClickLevel = -16;
-    const double RefusedLevel = -20;
-
     public static IEnumerable<Sound> All() =>
     [
         new("daub", Daub),
@@ -30,7 +26,7 @@ static class Feedback
             var tone = Math.Sin(phase) * Math.Exp(-t / 0.045);
             s[i] = (float)(tone + 2.2 * noise * Math.Exp(-t / 0.015));
         }
-        return ToLevel(Synth.Fade(s, 0.001, 0.03), ClickLevel);
+        return Synth.Finish(s, fadeIn: 0.001, fadeOut: 0.03);
     }
 
     static float[] Refused()
@@ -38,18 +34,6 @@ static class Feedback
         var s = Synth.Silence(0.22);
         Synth.Note(s, 0, 311.13, 0.1, 1, [1, 0.3, 0.1], decay: 0.05, attack: 0.004);
         Synth.Note(s, 0.085, 233.08, 0.135, 1, [1, 0.3, 0.1], decay: 0.06, attack: 0.004);
-        return ToLevel(Synth.Fade(s, 0.002, 0.03), RefusedLevel);
-    }
-
-    // Loudness is what the ear compares, so these are set by their RMS; the peak stays under the common one.
-    static float[] ToLevel(float[] samples, double rmsDecibels)
-    {
-        var rms = Math.Sqrt(samples.Average(x => (double)x * x));
-        var gain = (float)(Math.Pow(10, rmsDecibels / 20) / rms);
-        var peak = samples.Max(MathF.Abs) * gain;
-        if (peak > 0.891f) gain *= 0.891f / peak;
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] *= gain;
-        return samples;
+        return Synth.Finish(s, fadeIn: 0.002, fadeOut: 0.03);
     }
 }

@@ -5,9 +5,6 @@ static class Synth
 {
     public const int Rate = 44100;
 
-    /// <summary>Peak level every sound is normalised to: -1 dBFS.</summary>
-    const float Peak = 0.891f;
-
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
     public static float[] Silence(double seconds) => new float[Samples(seconds)];
@@ -38,9 +35,9 @@ static class Synth
             into[first + i] += (float)(source[i] * gain);
     }
 
-    /// <summary>Fades both ends, so no sound starts or stops with a click, then normalises to the common peak.</summary>
+    /// <summary>Fades both ends, so no sound starts or stops with a click; <see cref="Levels"/> sets the level later.</summary>
     public static float[] Finish(float[] samples, double fadeIn = 0.003, double fadeOut = 0.02) =>
-        Normalise(Fade(samples, fadeIn, fadeOut), Peak);
+        Fade(samples, fadeIn, fadeOut);
 
     public static float[] Fade(float[] samples, double fadeIn, double fadeOut)
     {

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Pelliday.Platform;
+using Pelliday.Profile;
+using Pelliday.Themes;
+
+namespace Pelliday.Economy;
+
+// The bet panel as the menu shows it: the bet between its two step buttons above a two-by-two block of card buttons.
+public sealed partial class GameConfigPanel
+{
+    private const int CardCounts = GameConfig.MaxNumberOfCards;
+    private static readonly Color LockBadgeTint = Color.Hex("#4a3a63");
+
+    /// <summary>Builds the panel hidden, its buttons wired, the theme still to be applied.</summary>
+    public static GameConfigPanel AddTo(Element root)
+    {
+        var popUp = Widgets.PopUp(root, "BetPanel", 640, 720);
+        var box = popUp.Box;
+        var close = box.AddPicture("BetCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
+        close.AddButton();
+
+        box.AddText("BetTitle", "PLACE YOUR BET", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -36).Sized(480, 60);
+        box.AddText("BetCaption", "BET PER CARD", 26, Widgets.Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -104).Sized(400, 36);
+
+        var decrease = StepButton(box, "BetDecreaseButton", "−", -220);
+        var increase = StepButton(box, "BetIncreaseButton", "+", 220);
+        var betBox = box.AddPicture("BetBox", "panel", Color.Hex("#efe4ff")).Anchor(0.5f, 1f).At(0, -146).Sized(300, 96);
+        betBox.AddPicture("BetCoin", "coin").Anchor(0f, 0.5f).At(20, 0).Sized(52, 52);
+        var bet = betBox.AddText("BetText", "", 48, Widgets.Ink).Anchor(0.5f, 0.5f).At(28, 0).Sized(220, 80);
+
+        var grid = box.Add("CardButtons").Anchor(0.5f, 0f).At(0, 40).Sized(560, 400);
+        grid.AddGrid(new Vector2(268, 188), new Vector2(24, 24), 2);
+        var stakes = new Label[CardCounts];
+        var buttons = new Button[CardCounts];
+        var disabled = new Element[CardCounts];
+        for (int k = 0; k < CardCounts; k++)
+        {
+            int cards = k + 1;
+            var card = grid.AddPicture("CardButton" + cards, "button_green");
+            buttons[k] = card.AddButton();
+            card.AddPicture("CardIcon" + cards, "icon_cards").Anchor(0f, 1f).At(20, -18).Sized(52, 52).Image!.RaycastTarget = false;
+            card.AddText("CardCountText" + cards, cards == 1 ? "1 CARD" : cards + " CARDS", 34, Color.White)
+                .Anchor(1f, 1f).At(-20, -22).Sized(170, 48).Label!.Shadow = Widgets.CaptionShadow;
+            card.AddPicture("CardStakeCoin" + cards, "coin").Anchor(0f, 0f).At(28, 34).Sized(48, 48).Image!.RaycastTarget = false;
+            var stake = card.AddText("CardStakeText" + cards, "", 40, Color.White).Anchor(1f, 0f).At(-20, 30).Sized(170, 56);
+            stake.Label!.Shadow = Widgets.CaptionShadow;
+            stakes[k] = stake.Label!;
+            // The button's own shape, darkened: it says "not enough coins" without hiding the stake.
+            var off = card.AddPicture("CardDisabledImage" + cards, "button_green", Color.Black.WithAlpha(0.3f)).Stretch();
+            var badge = off.AddPicture("CardLock" + cards, "button_round", LockBadgeTint).Anchor(1f, 1f).At(14, 14).Sized(60, 60);
+            badge.AddPicture("CardLockIcon" + cards, "icon_lock").Anchor(0.5f, 0.5f).Sized(36, 36);
+            disabled[k] = off;
+        }
+
+        var panel = popUp.Overlay.AddBehaviour(new GameConfigPanel
+        {
+            PopUp = popUp,
+            BetText = bet.Label!,
+            CardBetTexts = stakes,
+            CardButtons = buttons,
+            CardDisabledImages = disabled,
+            DecreaseButton = decrease,
+            IncreaseButton = increase,
+        });
+        // The click first, so that it sounds before the scene changes.
+        foreach (var button in new[] { close.Button!, decrease, increase }.Concat(buttons)) button.Click += SoundManager.Instance.PlayClick;
+        close.Button!.Click += panel.DeactivateGameConfigPanel;
+        decrease.Click += panel.DecreaseBet;
+        increase.Click += panel.IncreaseBet;
+        for (int k = 0; k < CardCounts; k++)
+        {
+            int cards = k + 1;
+            buttons[k].Click += () => panel.StartGame(cards);
+        }
+        return panel;
+    }
+
+    private static Button StepButton(Element box, string name, string sign, float x)
+    {
+        var step = box.AddPicture(name, "button_purple").Anchor(0.5f, 1f).At(x, -146).Sized(110, 96);
+        Widgets.Caption(step, sign, 60);
+        return step.AddButton();
+    }
+}

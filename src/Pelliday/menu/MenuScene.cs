@@ -1,0 +1,105 @@
+using System.Numerics;
+using Pelliday.Economy;
+using Pelliday.Platform;
+using Pelliday.Profile;
+using Pelliday.Themes;
+
+namespace Pelliday.Menu;
+
+/// <summary>
+/// Authors the main menu on the 720 x 1280 canvas: the coin bar at the top left and the offer of coins
+/// for an ad at the top right, the title, the play button with the way back to the last game's result
+/// under it, and the bar of buttons along the bottom; the pop-ups lie above everything.
+/// </summary>
+public static partial class MenuScene
+{
+    private static readonly Color BarButtonTint = Color.Hex("#6a3fc0");
+
+    public static void Build(Element root)
+    {
+        var background = root.Add("Background").AddImage();
+        background.RaycastTarget = false;
+
+        var title = root.Add("Title").Anchor(0.5f, 0.6f);
+        title.Pivot = new Vector2(0.5f);
+        var titleImage = title.AddImage();
+        titleImage.RaycastTarget = false;
+
+        var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -100).Sized(440, 150);
+        play.AddButton();
+        Widgets.Caption(play, "PLAY", 76);
+        var lastGame = root.AddPicture("LastGameButton", "button_purple").Anchor(0.5f, 0.5f).At(0, -250).Sized(280, 80);
+        lastGame.AddButton();
+        Widgets.Caption(lastGame, "LAST GAME", 30);
+
+        var (bar, barBack, barEdge) = BuildButtonBar(root);
+        var quest = BarButton(bar, "Quest", "icon_quest", "QUESTS");
+        var settingsButton = BarButton(bar, "Settings", "icon_settings", "SETTINGS");
+
+        var adCoins = AdCoinsOffer.AddTo(root);
+        var quests = DailyQuest.AddTo(root, ExMark.AddTo(quest.Element));
+        var bet = GameConfigPanel.AddTo(root);
+        var settings = BuildSettingsPanel(root);
+        var gift = LowBalanceGift.AddTo(root);
+        // Over the pop-ups and the gift, so that the coins of a quest, an ad or the gift are seen landing in it.
+        var coinBar = CoinBar.AddTo(root);
+        var rateUs = BuildRateUsPanel(root);
+        var privacy = BuildPrivacyPanel(root);
+
+        var menu = root.Add("MenuManager").AddBehaviour(new MenuManager
+        {
+            CoinBar = coinBar,
+            DailyQuest = quests,
+            GameConfigPanel = bet,
+            SettingsPanel = settings.Panel,
+            AdCoinsOffer = adCoins,
+            LowBalanceGift = gift,
+            PrivacyPolicyPanel = privacy.PopUp.Overlay,
+            PrivacyPolicyText = privacy.Text,
+            RateUsPanel = rateUs.PopUp.Overlay,
+            BackgroundImages = [background, gift.BackgroundImage],
+            ButtonBarBackgroundImage = barBack,
+            ButtonBarBackgroundEdgeImage = barEdge,
+            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp],
+            TitleImage = titleImage,
+        });
+
+        // The click first, so that it sounds before a scene changes.
+        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, settingsButton, privacy.Agree, privacy.Terms,
+                                       privacy.PrivacyPolicy, rateUs.Rate, rateUs.Later })
+        {
+            button.Click += menu.PlayClick;
+        }
+        play.Button!.Click += menu.PlayButton;
+        lastGame.Button!.Click += menu.GoToRewardScene;
+        quest.Click += quests.OpenDailyQuests;
+        settingsButton.Click += settings.Panel.OpenSettingsPanel;
+        privacy.Agree.Click += menu.AgreePrivacyPolicy;
+        privacy.Terms.Click += () => menu.OpenLink(GameLinks.Terms);
+        privacy.PrivacyPolicy.Click += () => menu.OpenLink(GameLinks.PrivacyPolicy);
+        rateUs.Rate.Click += menu.OpenRate;
+        rateUs.Later.Click += menu.CloseRateUsPanel;
+    }
+
+    // Along the bottom, its lower rounded edge below the screen; the buttons stay clear of the strip that the save notice may take.
+    private static (Element buttons, Image back, Image edge) BuildButtonBar(Element root)
+    {
+        var bar = root.Add("ButtonBar").Anchor(0.5f, 0f).At(0, -30).Sized(744, 210);
+        var back = bar.AddImage();
+        var edge = bar.Add("ButtonBarEdge").Stretch().AddImage();
+        edge.RaycastTarget = false;
+        // Room for four: the shop and the leaderboard join the quests and the settings.
+        var buttons = bar.Add("ButtonBarButtons").Anchor(0.5f, 0f).At(0, 74).Sized(680, 130);
+        buttons.AddGrid(new Vector2(150, 130), new Vector2(20, 0), 4);
+        return (buttons, back, edge);
+    }
+
+    private static Button BarButton(Element bar, string name, string icon, string caption)
+    {
+        var item = bar.Add(name + "Item");
+        var button = item.AddPicture(name + "Button", "button_round", BarButtonTint).Anchor(0.5f, 1f).Sized(92, 92);
+        button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(56, 56).Image!.RaycastTarget = false;
+        item.AddText(name + "Caption", caption, 24, Widgets.Ink).Anchor(0.5f, 0f).At(0, 0).Sized(150, 34);
+        return button.AddButton();
+    }
+}
