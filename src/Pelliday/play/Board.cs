@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
@@ -18,12 +19,17 @@ public sealed class Board : Behaviour
     private const int Centre = 2;
     private const float BingoPanelSeconds = 1.8f;
     private const float NoBingoSeconds = 1f;
+    /// <summary>The cells of a won line light up one after the other, this far apart; several lines go one after another.</summary>
+    public const float LightStepSeconds = 0.08f;
+    private const float BannerSeconds = 0.3f, BannerPopScale = 0.6f;
 
     public required Element NumberBoard { get; init; }
     public required Element NoBingoImage { get; init; }
     public required Template<Cell> CellTemplate { get; init; }
     public required Element BingoPanel { get; init; }
     public required Image BoardImage { get; init; }
+    /// <summary>Celebrates this card's bingos in the game scene; a preview has none.</summary>
+    public BingoMoment? Moment { get; init; }
 
     public Cell[,] Cells { get; } = new Cell[Size, Size];
     public int[,] Numbers { get; } = new int[Size, Size];
@@ -38,6 +44,7 @@ public sealed class Board : Behaviour
     // Handed to each of the 25 cells: made once a card.
     private Action<int, int, Bonus>? cellAction;
     private Action<List<int>>? doBingo;
+    private TweenSequence? bannerSequence;
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -115,7 +122,21 @@ public sealed class Board : Behaviour
         }
         ClosedCells[i, j] = true;
         Cells[i, j].CloseCell();
+        // A closing bonus brings its own dab, which lands with the flight.
+        if (!force) Cells[i, j].Daub();
         NumberTable.Instance?.UpdateClosableNumbers();
+    }
+
+    /// <summary>A ball was drawn: the open cells of its number show that they can be daubed.</summary>
+    public void ShowCalled(int number)
+    {
+        for (int i = 0; i < Size; i++)
+        {
+            for (int j = 0; j < Size; j++)
+            {
+                if (Numbers[i, j] == number && !ClosedCells[i, j]) Cells[i, j].ShowCue();
+            }
+        }
     }
 
     public List<int> GetNonClosedNumbers()
@@ -171,6 +192,7 @@ public sealed class Board : Behaviour
     /// <summary>Performs the line types as bingos, all at once; a bonus passes only <see cref="BonusLineType"/>.</summary>
     public void DoBingo(List<int> availableTypes)
     {
+        int lit = 0;
         foreach (int type in availableTypes)
         {
             QuestManager.AddBingo(type);
@@ -178,11 +200,13 @@ public sealed class Board : Behaviour
             {
                 DoneBingos[type] = true;
                 CloseLine(type);
+                foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].LightUp(lit++ * LightStepSeconds);
             }
             GameManager.Instance!.NumberOfBingosDone++;
         }
         // Every performance starts an effect of its own beside any that runs; none is stopped.
         StartRoutine(BingoEffects());
+        Moment?.Celebrate(this, availableTypes);
     }
 
     public void DoAllBingos()
@@ -231,10 +255,27 @@ public sealed class Board : Behaviour
     private IEnumerator<Wait> BingoEffects()
     {
         BingoPanel.SetActive(true);
+        ShowBanner();
         SoundManager.Instance.PlayBingo(Engine.Random.Range(0, SoundManager.BingoCallCount));
         yield return Wait.For(BingoPanelSeconds);
         BingoPanel.SetActive(false);
         BingoButtonPressed = false;
+    }
+
+    // The banner pops up, or fades in when motion is reduced.
+    private void ShowBanner()
+    {
+        var showing = RestartSequence(ref bannerSequence);
+        if (UserManager.IsReducedMotion())
+        {
+            BingoPanel.LocalScale = Vector2.One;
+            BingoPanel.AddGroup(0f);
+            showing.Append(Tween.Fade(BingoPanel, 1f, BannerSeconds).SetEase(Ease.Linear));
+            return;
+        }
+        BingoPanel.AddGroup(1f);
+        BingoPanel.LocalScale = new Vector2(BannerPopScale);
+        showing.Append(Tween.Scale(BingoPanel, Vector2.One, BannerSeconds).SetEase(Ease.OutBack));
     }
 
     private IEnumerator<Wait> NoBingo()
@@ -245,17 +286,18 @@ public sealed class Board : Behaviour
         BingoButtonPressed = false;
     }
 
-    // Flashes the thirteen lines one after the other, one step each.
+    // Flashes the thirteen lines one after the other, one step each; with reduced motion only the clicks count the steps.
     private IEnumerator<Wait> EntranceEffects(float totalTime, bool playSound)
     {
         float step = totalTime / LineTypeCount;
+        bool flash = !UserManager.IsReducedMotion();
         for (int type = 0; type < LineTypeCount; type++)
         {
-            if (type > 0) UncloseLine(type - 1);
-            CloseLine(type);
+            if (flash && type > 0) UncloseLine(type - 1);
+            if (flash) CloseLine(type);
             if (playSound) SoundManager.Instance.PlayClick();
             yield return Wait.For(step);
         }
-        UncloseLine(LineTypeCount - 1);
+        if (flash) UncloseLine(LineTypeCount - 1);
     }
 }

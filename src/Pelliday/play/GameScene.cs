@@ -69,13 +69,27 @@ public static partial class GameScene
         pauseCover.SetActive(false);
 
         var table = BuildNumberTable(root, out var tableImage);
-        var (bingoCount, win) = BuildWinnings(root);
+        var (bingoCount, winCoin, win) = BuildWinnings(root);
         var (swipe, swipeIcon, swipeCaption, pageIndicator, pageDots) = BuildPageTurner(root);
 
         var (flights, cardFlights) = BuildFlightLayers(root);
+        var winCounter = win.Element.AddBehaviour(new WinCounter
+        {
+            WinText = win,
+            CoinIcon = winCoin,
+            FlightLayer = flights,
+            FlyingCoinTemplate = WinCoinTemplate(),
+        });
+        var confetti = flights.Add("ConfettiLayer").Stretch();
+        var moment = confetti.AddBehaviour(new BingoMoment
+        {
+            ConfettiLayer = confetti,
+            CardPage = page,
+            WinCounter = winCounter,
+        });
         var boards = holder.AddBehaviour(new Boards
         {
-            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights),
+            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights, moment),
             BoardParent = holder,
             SwipeButtonImage = swipeIcon.Image!,
             SwipeButton = swipe,
@@ -117,7 +131,7 @@ public static partial class GameScene
             PauseButton = pause,
             GameOverSummaryText = panels.Summary,
             BingoCountText = bingoCount,
-            WinText = win,
+            WinCounter = winCounter,
             BackgroundImage = backgroundImage,
             BallCountBackgroundImage = counterBack,
             BallCountEdgeImage = counterEdgeImage,
@@ -166,6 +180,14 @@ public static partial class GameScene
         }
         panels.AdButton.Button!.Click += offer.WatchAdAndGetABall;
         panels.Collect.Click += game.GiveRewards;
+        var peek = panels.GameOver.AddBehaviour(new GameOverPeek
+        {
+            Game = game,
+            Box = panels.GameOverBox,
+            Backdrop = panels.GameOver.Image!,
+            Caption = panels.PeekCaption,
+        });
+        panels.Peek.Click += peek.TogglePeek;
         panels.Leave.Click += game.GoToMainMenu;
         panels.Stay.Click += game.CloseQuitGamePanel;
         foreach (var plain in new[] { pause.Button, swipe.Button!, sliding.Quit.Button, panels.Stay })
@@ -270,17 +292,24 @@ public static partial class GameScene
     }
 
     // Beside the table: the bingos so far and what they will pay.
-    private static (Label bingos, Label win) BuildWinnings(Element root)
+    private static (Label bingos, Element winCoin, Label win) BuildWinnings(Element root)
     {
         var box = root.AddPicture("WinningsBox", "panel", Color.Hex("#fff8ee").WithAlpha(0.92f)).Anchor(0f, 0f).At(22, 300).Sized(170, 230);
         box.AddPicture("WinningsEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().Image!.RaycastTarget = false;
         box.AddText("BingoCountCaption", "BINGOS", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 1f).At(0, -16).Sized(150, 34);
         var bingos = box.AddText("BingoCountText", "0", 56, Ink).Anchor(0.5f, 1f).At(0, -50).Sized(150, 64);
         box.AddText("WinCaption", "WIN", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 0f).At(0, 76).Sized(150, 34);
-        box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40);
+        var coin = box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40);
         var win = box.AddText("WinText", "0", 36, Ink).Anchor(0f, 0f).At(56, 22).Sized(104, 44);
-        return (bingos.Label!, win.Label!);
+        return (bingos.Label!, coin, win.Label!);
     }
+
+    private static Template<Element> WinCoinTemplate() => new(parent =>
+    {
+        var coin = parent.AddPicture("WinFlyingCoin", "coin").Sized(36, 36);
+        coin.Image!.RaycastTarget = false;
+        return coin;
+    });
 
     // The chip or ring is the entry's own picture, so it lies under the number.
     private static Template<TableNumber> TableNumberTemplate() => new(parent =>
