@@ -12,8 +12,9 @@ public enum GameKey { Next, Previous, Up, Down, Left, Right, Press, PageUp, Page
 /// left to right, with a focus group (a card's cells) one stop; the arrows go to the nearest button
 /// that way; Press clicks. The ring shows from the first focus key until the next press of the pointer,
 /// and that first key only shows it. A focused button that goes out of reach hands the focus on: one
-/// that a pop-up covered gets it back when the pop-up goes; else the pop-up's default or first button,
-/// or, for one disabled or hidden, the button nearest to where it was.
+/// that a pop-up covered gets it back when the pop-up goes; else it goes to the default button in
+/// reach (<see cref="Element.Autofocus"/>), else, from a button covered, to the first in reading
+/// order, and from one disabled or hidden, to the button nearest to where it was.
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -54,7 +55,7 @@ public sealed class KeyboardFocus
         if (!visible || current == null)
         {
             SetVisible(true);
-            Choose();
+            if (current == null) Choose();
             return;
         }
         switch (key)
@@ -137,21 +138,9 @@ public sealed class KeyboardFocus
             Focus(button);
             return;
         }
-        if (!coveredLast && hasLastBounds)
-        {
-            Focus(Nearest(lastBounds.Center));
-            return;
-        }
-        Focus(FirstStop());
-    }
-
-    private Button FirstStop()
-    {
-        foreach (var button in candidates)
-        {
-            if (button.Element.Autofocus) return button;
-        }
-        return EntryOf(ReadingOrder(Stops())[0]);
+        var chosen = candidates.FirstOrDefault(b => b.Element.Autofocus);
+        if (chosen == null && !coveredLast && hasLastBounds) chosen = Nearest(lastBounds.Center);
+        Focus(chosen ?? EntryOf(ReadingOrder(Stops())[0]));
     }
 
     private Button Nearest(Vector2 point)
@@ -184,7 +173,7 @@ public sealed class KeyboardFocus
         Rect from = current!.Element.WorldBounds;
         bool across = way.X != 0f;
         Button? best = null;
-        (bool, float) bestScore = (false, float.MaxValue);
+        (bool, float) bestScore = (true, float.MaxValue);
         foreach (var button in candidates)
         {
             if (button == current) continue;
