@@ -13,7 +13,7 @@ namespace Pelliday.Desktop.Rendering;
 public static class FocusRingShape
 {
     // Canvas units: the gap between the button and the ring, the white band, each dark edge.
-    private const float Gap = 3f, Band = 4f, Edge = 2f;
+    private const float Gap = 2f, Band = 6f, Edge = 2f;
     private static readonly XnaColor Light = XnaColor.White;
     private static readonly XnaColor Dark = new(20, 14, 36);
 

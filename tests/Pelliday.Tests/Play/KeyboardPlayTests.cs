@@ -134,4 +134,55 @@ public sealed class KeyboardPlayTests
         // Below the last row, the card's bingo button.
         Assert.Equal("1 4 0, BingoButton", Walk(GameKey.Down, GameKey.Down));
     }
+
+    [Fact]
+    public void The_pause_menu_the_quit_panel_and_the_game_over_panel_are_played_with_the_keys()
+    {
+        var table = new GameTable(cards: 1);
+        var host = table.Host;
+        string Walk(params GameKey[] keys) => string.Join(" ", keys.Select(key =>
+        {
+            host.PressKey(key);
+            return host.Focused ?? "-";
+        }));
+        table.RunTo(1);
+
+        Assert.Equal("PauseButton PauseButton", Walk(GameKey.Next, GameKey.Press));
+        table.RunTo(host.Now + 0.5);
+        Assert.True(table.Game.GamePaused);
+        // The cards lie under the pause cover, out of reach; the sliding menu is in.
+        Assert.Equal("QuitButton SoundButton SpeedButton", Walk(GameKey.Down, GameKey.Left, GameKey.Left));
+        Assert.Equal("SpeedButton Speed1Button Speed2Button Speed3Button", Walk(GameKey.Press, GameKey.Down, GameKey.Right, GameKey.Right));
+        host.PressKey(GameKey.Press);
+        Assert.Equal(2, table.Game.SpeedLevel);
+        Assert.False(host.IsActive("SpeedSelectPanel"));
+        // The panel's button has gone: the focus goes to the nearest, above it.
+        Assert.Equal("QuitButton", host.Focused);
+
+        Assert.Equal("StayButton", Walk(GameKey.Press));
+        Assert.True(host.IsActive("QuitGamePanel"));
+        Assert.Equal("LeaveButton StayButton QuitButton", Walk(GameKey.Left, GameKey.Right, GameKey.Press));
+        Assert.False(host.IsActive("QuitGamePanel"));
+        Assert.Equal("QuitButton", host.Focused);
+        Assert.Equal("PauseButton", Walk(GameKey.Up));
+        host.PressKey(GameKey.Press);
+        table.RunTo(host.Now + 0.5);
+        Assert.False(table.Game.GamePaused);
+
+        host.Ads.SetRewardedAvailable(true);
+        table.RunToGameOver();
+        Assert.Equal("CollectButton", host.Focused);
+        Assert.Equal("WatchAdButton", Walk(GameKey.Up));
+        host.PressKey(GameKey.Press);
+        Assert.Equal(1, host.Ads.RewardedShows);
+        SdkThread.Run(() => host.Ads.GrantReward());
+        host.Step();
+        Assert.False(host.IsActive("GameOverPanel"));
+        Assert.Equal("Balls Left: 3", host.Text("BallsLeftText"));
+        table.RunToGameOver();
+        Assert.Equal("CollectButton", host.Focused);
+        host.PressKey(GameKey.Press);
+        // An ad was watched, so no interstitial comes in between.
+        Assert.Equal(GameScenes.Reward, host.Scenes.CurrentScene);
+    }
 }
