@@ -113,4 +113,25 @@ public sealed class KeyboardMenuTests
         Assert.Equal("200", host.Text("BetText"));
         Assert.Equal(200, GameConfig.GetBet());
     }
+
+    [Fact]
+    public void The_low_balance_gift_and_the_coins_for_an_ad_are_taken_with_the_keys()
+    {
+        var table = new MenuTable(coins: 40);
+        var host = table.Host;
+        Assert.True(host.IsActive("LowBalancePanel"));
+        Assert.Equal("LowBalanceClaimButton", Walk(host, GameKey.Press));
+        host.PressKey(GameKey.Press);
+        Assert.True(host.RunUntil(() => !host.IsActive("LowBalancePanel") && host.Focused == "PlayButton", 10),
+                    "The gift did not close and give the focus to PLAY.");
+
+        var stage = new CoinGiftStage(coins: 1000, adAvailable: true);
+        host = stage.Host;
+        stage.RunTo(stage.Started + 1);
+        Assert.Equal("AdCoinsButton", Walk(host, GameKey.Next));
+        // The offer's button is off while the ad shows, so nothing holds the focus then.
+        Assert.Equal("AdCoinsCloseButton AdCoinsWatchButton -", Walk(host, GameKey.Press, GameKey.Next, GameKey.Press));
+        Assert.False(host.IsActive("AdCoinsPanel"));
+        Assert.Equal(1, host.Ads.RewardedShows);
+    }
 }
