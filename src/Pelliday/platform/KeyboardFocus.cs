@@ -124,7 +124,7 @@ public sealed class KeyboardFocus
         ScrollIntoView(button.Element);
     }
 
-    // The focus for a ring without one: a covered button back in reach, else the nearest to a lost one, else the first.
+    // The focus for a ring without one: a covered button back in reach, else the default, else the nearest to a lost one, else the first.
     private void Choose()
     {
         CollectCandidates();
