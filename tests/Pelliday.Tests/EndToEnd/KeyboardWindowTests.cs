@@ -29,6 +29,9 @@ public class KeyboardWindowTests
         Key(game, dump, "space", d => d.Focused?.Name == "BetCloseButton");
         Key(game, dump, "Tab", d => d.Focused?.Name == "BetIncreaseButton");
         Key(game, dump, "Tab", d => d.Focused?.Name == "CardButton1");
+        Key(game, dump, "shift+Tab", d => d.Focused?.Name == "BetIncreaseButton");
+        Key(game, dump, "Down", d => d.Focused?.Name == "CardButton2");
+        Key(game, dump, "Left", d => d.Focused?.Name == "CardButton1");
         Key(game, dump, "Return", d => d.Scene == "GameScene" && d.Focused?.Name == "PauseButton");
         // Into the card: the ring goes round its first cell.
         var onCell = Key(game, dump, "Tab", d => d.Focused?.Name == "CellFace" && d.Find("FocusRing") != null);
