@@ -45,6 +45,7 @@ public sealed class DesktopGame : Game
     private readonly int seed;
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<Keys> pendingKeys = [];
+    private readonly List<GameKey> pendingGameKeys = [];
     private EngineContext context = null!;
     private SceneRenderer renderer = null!;
     private SpriteTextures textures = null!;
@@ -220,11 +221,32 @@ public sealed class DesktopGame : Game
         context.Scenes.NotifyApplicationPause(paused);
     }
 
-    // Keys come as events, not from polling, so a tap shorter than a frame is not lost; a held key's repeats are.
+    // Keys come as events, not from polling, so a tap shorter than a frame is not lost; a held key's repeats
+    // are, but for those that move the focus.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        if (!heldKeys.Add(e.Key)) return;
+        bool repeat = !heldKeys.Add(e.Key);
         bool alt = heldKeys.Contains(Keys.LeftAlt) || heldKeys.Contains(Keys.RightAlt);
+        bool shift = heldKeys.Contains(Keys.LeftShift) || heldKeys.Contains(Keys.RightShift);
+        GameKey? key = e.Key switch
+        {
+            Keys.Tab => shift ? GameKey.Previous : GameKey.Next,
+            Keys.Up => GameKey.Up,
+            Keys.Down => GameKey.Down,
+            Keys.Left => GameKey.Left,
+            Keys.Right => GameKey.Right,
+            Keys.Enter when !alt => GameKey.Press,
+            Keys.Space => GameKey.Press,
+            Keys.PageUp => GameKey.PageUp,
+            Keys.PageDown => GameKey.PageDown,
+            Keys.D => GameKey.Daub,
+            _ => null,
+        };
+        if (key is { } game && (!repeat || game is GameKey.Next or GameKey.Previous or GameKey.Up or GameKey.Down or GameKey.Left or GameKey.Right))
+        {
+            pendingGameKeys.Add(game);
+        }
+        if (repeat) return;
         if (e.Key == Keys.F11 || (alt && e.Key == Keys.Enter)) pendingKeys.Add(Keys.F11);
         else if (e.Key is Keys.Escape or Keys.F12) pendingKeys.Add(e.Key);
     }
@@ -244,6 +266,8 @@ public sealed class DesktopGame : Game
             }
         }
         pendingKeys.Clear();
+        foreach (GameKey key in pendingGameKeys) context.Input.KeyDown(key);
+        pendingGameKeys.Clear();
     }
 
     private void ToggleFullScreen()
@@ -310,7 +334,7 @@ public sealed class DesktopGame : Game
     {
         capture.BeginFrame();
         GraphicsDevice.Clear(BarColor);
-        renderer.Draw(context.Scenes, context.Screen);
+        renderer.Draw(context.Scenes, context.Screen, context.Input.Focus);
         capture.EndFrame();
         base.Draw(gameTime);
     }

@@ -82,7 +82,7 @@ public static class LaunchCommand
             if (!string.IsNullOrWhiteSpace(dir) && !Directory.Exists(dir)) r.AddError("No folder '" + dir + "' for --assets.");
         });
 
-        var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.")
+        var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.\n\n" + KeysHelp)
         {
             dataDir, assets, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey,
         };
@@ -112,6 +112,18 @@ public static class LaunchCommand
         }
         return parsed.Invoke();
     }
+
+    /// <summary>The keys of the window, for --help.</summary>
+    public const string KeysHelp =
+        "Keys in the window:\n" +
+        "  Tab, Shift+Tab      move the focus ring to the next or previous button\n" +
+        "  arrow keys          move the focus to the nearest button that way\n" +
+        "  Enter, Space        press the focused button\n" +
+        "  Escape              back\n" +
+        "  D                   in a game, daub every called number on the cards in view\n" +
+        "  Page Down, Page Up  in a game, turn to the second or the first page of cards\n" +
+        "  F11, Alt+Enter      fullscreen\n" +
+        "  F12                 save a screenshot into the data folder";
 
     private static WindowSize? ParseWindow(ArgumentResult r)
     {

@@ -9,7 +9,8 @@ namespace Pelliday.Desktop.Diagnostics;
 /// A JSON description of what is on screen, for tests and tools that drive the real window: the
 /// scene, the window's client size and every visible element with its rectangle in window pixels
 /// (top-left origin, so a click at its centre lands on it); a label also has its font size in canvas
-/// units and the opacity that its groups give it. An element that clipping (a scroll view,
+/// units and the opacity that its groups give it; the button with the keyboard's focus says so, and
+/// while the focus ring shows, a last entry "FocusRing" gives its rectangle. An element that clipping (a scroll view,
 /// a rack's window) hides entirely is left out with its children; one it hides in part is written
 /// whole. The file is replaced whole, by a rename, so a reader never sees half of it.
 /// </summary>
@@ -41,8 +42,10 @@ public sealed class UiDump
             json.WriteNumber("height", context.Screen.Height);
             json.WriteEndObject();
             json.WriteStartArray("elements");
-            if (context.Scenes.Root != null) WriteTree(json, context.Scenes.Root, toWindow, 1f, true, null);
-            WriteTree(json, context.Scenes.Persistent, toWindow, 1f, true, null);
+            var focus = context.Input.Focus;
+            if (context.Scenes.Root != null) WriteTree(json, context.Scenes.Root, toWindow, 1f, true, null, focus.Current);
+            WriteTree(json, context.Scenes.Persistent, toWindow, 1f, true, null, focus.Current);
+            if (focus is { RingVisible: true, Current: { } button }) WriteRing(json, button.Element, FocusRingShape.Outer(button.Element, toWindow, context.Screen.Scale));
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -54,7 +57,7 @@ public sealed class UiDump
     }
 
     /// <param name="clip">The window area that clipping ancestors leave visible; null when none clips.</param>
-    private static void WriteTree(Utf8JsonWriter json, Element e, in Matrix3x2 toWindow, float alpha, bool interactable, Rect? clip)
+    private static void WriteTree(Utf8JsonWriter json, Element e, in Matrix3x2 toWindow, float alpha, bool interactable, Rect? clip, Button? focused)
     {
         if (!e.ActiveSelf || e.IsDestroyed) return;
         if (e.Group is { } group)
@@ -65,9 +68,9 @@ public sealed class UiDump
         if (alpha <= 0f) return;
         Rect bounds = WindowBounds(e, toWindow);
         if (clip is { } area && !Overlaps(area, bounds)) return;
-        WriteElement(json, e, bounds, alpha, interactable);
+        WriteElement(json, e, bounds, alpha, interactable, focused);
         if (e.ClipsChildren) clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
-        foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip);
+        foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip, focused);
     }
 
     private static Rect WindowBounds(Element e, in Matrix3x2 toWindow)
@@ -93,7 +96,7 @@ public sealed class UiDump
     }
 
     /// <param name="alpha">The groups' alphas, multiplied down the tree: how opaque the element is drawn.</param>
-    private static void WriteElement(Utf8JsonWriter json, Element e, Rect bounds, float alpha, bool interactable)
+    private static void WriteElement(Utf8JsonWriter json, Element e, Rect bounds, float alpha, bool interactable, Button? focused)
     {
         Vector2 min = bounds.Min, max = bounds.Max;
 
@@ -106,6 +109,7 @@ public sealed class UiDump
         json.WriteNumber("width", MathF.Round(max.X - min.X, 1));
         json.WriteNumber("height", MathF.Round(max.Y - min.Y, 1));
         json.WriteBoolean("interactable", e.Button is { Interactable: true } && interactable);
+        if (e.Button != null && e.Button == focused) json.WriteBoolean("focused", true);
         if (e.Image is { } image)
         {
             json.WriteString("sprite", image.Sprite?.Name);
@@ -118,6 +122,20 @@ public sealed class UiDump
             json.WriteNumber("fontSize", label.FontSize);
             json.WriteNumber("opacity", MathF.Round(alpha, 3));
         }
+        json.WriteEndObject();
+    }
+
+    private static void WriteRing(Utf8JsonWriter json, Element focused, Microsoft.Xna.Framework.Rectangle ring)
+    {
+        json.WriteStartObject();
+        json.WriteString("name", "FocusRing");
+        json.WriteString("kind", "ring");
+        json.WriteString("around", focused.Name);
+        json.WriteNumber("x", ring.X);
+        json.WriteNumber("y", ring.Y);
+        json.WriteNumber("width", ring.Width);
+        json.WriteNumber("height", ring.Height);
+        json.WriteBoolean("interactable", false);
         json.WriteEndObject();
     }
 

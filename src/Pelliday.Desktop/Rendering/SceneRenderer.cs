@@ -9,7 +9,7 @@ namespace Pelliday.Desktop.Rendering;
 /// Draws the scene tree, then the survivors of scene loads above it, parents before children, into
 /// the letterboxed canvas. Group alpha multiplies down the tree; buttons show their state: hovered
 /// ones brighter, a pressed one darker and a little smaller with everything on it, a disabled one
-/// dimmed.
+/// dimmed. The keyboard's focus ring, while it shows, goes over everything.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
+    private readonly SpriteTextures textures;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly bool drawLabels;
     private Matrix3x2 worldToWindow;
@@ -32,18 +33,23 @@ public sealed class SceneRenderer : IDisposable
     {
         this.device = device;
         this.drawLabels = drawLabels;
+        this.textures = textures;
         batch = new SpriteBatch(device);
         images = new ImageDrawer(batch, textures);
         texts = new TextDrawer(batch, fontPath, log);
     }
 
-    public void Draw(SceneManager scenes, ScreenInfo screen)
+    public void Draw(SceneManager scenes, ScreenInfo screen, KeyboardFocus focus)
     {
         worldToWindow = WorldToWindow(screen);
         device.ScissorRectangle = CanvasArea(screen);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
         if (scenes.Root != null) Walk(scenes.Root, Matrix3x2.Identity, Color.White);
         Walk(scenes.Persistent, Matrix3x2.Identity, Color.White);
+        if (focus is { RingVisible: true, Current: { } button })
+        {
+            FocusRingShape.Draw(batch, textures.White, FocusRingShape.Outer(button.Element, worldToWindow, screen.Scale), screen.Scale);
+        }
         batch.End();
     }
 

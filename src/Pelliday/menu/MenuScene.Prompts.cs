@@ -25,6 +25,7 @@ public static partial class MenuScene
         var policy = Link(box, "PrivacyPolicyLink", "Privacy Policy", -420);
         var agree = box.AddPicture("PrivacyAgreeButton", "button_green").Anchor(0.5f, 0f).At(0, 44).Sized(380, 116);
         Widgets.Caption(agree, "I AGREE", 48);
+        agree.Autofocus = true;
         return new PrivacyParts(popUp, text.Label, agree.AddButton(), terms, policy);
     }
 
@@ -46,6 +47,7 @@ public static partial class MenuScene
         text.Label!.Wrap = true;
         var later = box.AddPicture("RateUsLaterButton", "button_purple").Anchor(0f, 0f).At(40, 44).Sized(230, 100);
         Widgets.Caption(later, "LATER", 38);
+        later.Autofocus = true;
         var rate = box.AddPicture("RateUsButton", "button_green").Anchor(1f, 0f).At(-40, 44).Sized(260, 100);
         Widgets.Caption(rate, "RATE NOW", 38);
         return new RateUsParts(popUp, rate.AddButton(), later.AddButton());

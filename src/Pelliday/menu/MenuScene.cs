@@ -27,6 +27,7 @@ public static partial class MenuScene
 
         var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -100).Sized(440, 150);
         play.AddButton();
+        play.Autofocus = true;
         Widgets.Caption(play, "PLAY", 76);
         var lastGame = root.AddPicture("LastGameButton", "button_purple").Anchor(0.5f, 0.5f).At(0, -250).Sized(280, 80);
         lastGame.AddButton();

@@ -3,7 +3,7 @@ namespace Pelliday.Platform;
 /// <summary>
 /// Everything the game reaches of its engine, for one run: the desktop host makes one, every test
 /// makes its own. The frame order is fixed: clock, input, dispatcher, routines, tweens, behaviours,
-/// then the deferred scene load; the host renders after that.
+/// then the deferred scene load and the keyboard's focus; the host renders after that.
 /// </summary>
 public sealed class EngineContext
 {
@@ -80,6 +80,7 @@ public sealed class EngineContext
         Tweens.Run();
         Scenes.UpdateBehaviours();
         Scenes.ApplyPendingLoad();
+        Input.Focus.Settle();
     }
 
     /// <summary>Runs one frame <paramref name="seconds"/> after the last.</summary>

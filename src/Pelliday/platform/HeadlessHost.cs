@@ -153,6 +153,16 @@ public class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses a key, then runs one frame to deliver it.</summary>
+    public void PressKey(GameKey key)
+    {
+        Context.Input.KeyDown(key);
+        Step();
+    }
+
+    /// <summary>The name of the element with the keyboard's focus, or null.</summary>
+    public string? Focused => Context.Input.Focus.Current?.Element.Name;
+
     public string Text(string name) => Find(name).Label?.Text ?? throw new InvalidOperationException(name + " has no label.");
     public bool IsActive(string name) => Find(name).ActiveInHierarchy;
     public string? SpriteOf(string name) => Find(name).Image?.Sprite?.Name;

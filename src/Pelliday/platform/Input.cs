@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pelliday.Platform;
 
 /// <summary>
-/// The pointer, the wheel and the back key. The host reports pointer events in world (canvas) units;
+/// The pointer, the wheel, the back key and the other keys of the game. The host reports pointer events in world (canvas) units;
 /// they are handled at the start of the next frame: a press and a release over the same interactable
 /// button is a click. The topmost picture under the pointer takes the tap, so panels block what is
 /// behind. A press on a scroll view that moves more than <see cref="DragThreshold"/> becomes a drag of
@@ -16,6 +16,9 @@ public sealed class InputState
     public const float DragThreshold = 10f;
 
     private readonly Queue<(PointerEvent kind, Vector2 at, Vector2 scroll)> events = new();
+    private readonly Queue<GameKey> keys = new();
+    // The keys pressed for this frame, one bit each.
+    private int keysPressed;
     private readonly SceneManager scenes;
     private Button? pressed;
     private Button? hovered;
@@ -28,7 +31,11 @@ public sealed class InputState
     internal InputState(SceneManager scenes)
     {
         this.scenes = scenes;
+        Focus = new KeyboardFocus(scenes, this);
     }
+
+    /// <summary>The keyboard's focus and its ring.</summary>
+    public KeyboardFocus Focus { get; }
 
     /// <summary>True during the frame after the back key was pressed.</summary>
     public bool BackPressed { get; private set; }
@@ -57,11 +64,23 @@ public sealed class InputState
 
     public void PressBack() => backQueued = true;
 
+    /// <summary>A key went down; held keys that repeat come again.</summary>
+    public void KeyDown(GameKey key) => keys.Enqueue(key);
+
+    /// <summary>True during the frame after the key was pressed.</summary>
+    public bool KeyPressed(GameKey key) => (keysPressed & (1 << (int)key)) != 0;
+
     internal void BeginFrame()
     {
         BackPressed = backQueued;
         backQueued = false;
         while (events.TryDequeue(out var e)) Handle(e.kind, e.at, e.scroll);
+        keysPressed = 0;
+        while (keys.TryDequeue(out var key))
+        {
+            keysPressed |= 1 << (int)key;
+            Focus.Key(key);
+        }
     }
 
     private void Handle(PointerEvent kind, Vector2 at, Vector2 scroll)
@@ -78,6 +97,7 @@ public sealed class InputState
                 break;
             case PointerEvent.Down:
                 pointerDown = true;
+                Focus.HideRing();
                 pressedAt = at;
                 pressedView = view;
                 pressed = under;
@@ -93,7 +113,11 @@ public sealed class InputState
                 pressed = null;
                 if (wasPressed == null) break;
                 wasPressed.Pressed = false;
-                if (kind == PointerEvent.Up && wasPressed == under && IsLive(under)) under.Invoke();
+                if (kind == PointerEvent.Up && wasPressed == under && IsLive(under))
+                {
+                    Focus.Clicked(under);
+                    under.Invoke();
+                }
                 break;
         }
     }
@@ -125,6 +149,9 @@ public sealed class InputState
     /// <summary>The interactable button that a tap at this world point reaches, or null.</summary>
     public Button? ButtonAt(Vector2 world) => TargetAt(world).button;
 
+    /// <summary>The scroll view that a drag or the wheel at this world point would move, or null.</summary>
+    public ScrollView? ScrollViewAt(Vector2 world) => TargetAt(world).view;
+
     // The button a tap reaches and the scroll view a drag would move, found from the topmost element that takes taps.
     private (Button? button, ScrollView? view) TargetAt(Vector2 world)
     {
@@ -145,7 +172,7 @@ public sealed class InputState
 
     private static ScrollView? Live(ScrollView? view) => view is { IsDestroyed: false } ? view : null;
 
-    private static bool IsLive(Button button)
+    internal static bool IsLive(Button button)
     {
         if (!button.Interactable || !button.Element.ActiveInHierarchy) return false;
         for (var e = button.Element; e != null; e = e.Parent)

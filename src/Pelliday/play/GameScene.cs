@@ -102,6 +102,7 @@ public static partial class GameScene
             Pages = pages,
         });
         swipe.Button!.Click += boards.Swipe;
+        root.Add("KeyboardPlay").AddBehaviour(new KeyboardPlay { Boards = boards });
 
         var speedPanel = BuildSpeedPanel(root, out var speedButtons);
         var panels = BuildPanels(root);

@@ -18,6 +18,8 @@ public static partial class GameScene
         // The card picture's grid starts 9 units in and 79 down, below the B I N G O header.
         var numbers = picture.Add("NumberBoard").Anchor(0f, 1f).At(9, -79).Sized(312, 312);
         numbers.AddGrid(CellSize, new Vector2(3, 3), Board.Size);
+        // Tab passes a card's cells as one stop; the arrows move among them.
+        numbers.FocusGroup = true;
 
         var claim = card.AddPicture("BingoButton", "button_orange").Anchor(0.5f, 0f).At(0, 0).Sized(170, 46);
         claim.AddButton();

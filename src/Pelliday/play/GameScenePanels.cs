@@ -33,6 +33,7 @@ public static partial class GameScene
 
         var collect = box.AddPicture("CollectButton", "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(380, 110);
         collect.AddButton();
+        collect.Autofocus = true;
         Widgets.Caption(collect, "COLLECT", 48);
 
         // Outside the box, so it stays while the panel is laid aside to look at the cards.
@@ -48,6 +49,7 @@ public static partial class GameScene
         Widgets.Caption(leave, "LEAVE", 38);
         var stay = quitBox.AddPicture("StayButton", "button_green").Anchor(1f, 0f).At(-40, 50).Sized(220, 96);
         stay.AddButton();
+        stay.Autofocus = true;
         Widgets.Caption(stay, "PLAY ON", 38);
 
         var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch();

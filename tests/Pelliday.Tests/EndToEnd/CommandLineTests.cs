@@ -92,6 +92,7 @@ public class CommandLineTests
             Assert.Contains(option, help);
         }
         foreach (string range in new[] { "from 0.01 to 1000", "from 64 to 8192", "up to 604800", "from 0 to 3600" }) Assert.Contains(range, help);
+        foreach (string key in new[] { "Tab, Shift+Tab", "arrow keys", "Enter, Space", "Escape", "D ", "Page Down, Page Up" }) Assert.Contains(key, help);
 
         var (versionCode, version, _) = GameProcess.Run(Deadline, "--version");
         Assert.Equal(0, versionCode);

@@ -73,7 +73,7 @@ public class GameSceneTests
             : null;
 
     /// <summary>F12 in the window: the game writes its next frame into the data folder.</summary>
-    private static ImageResult Screenshot(GameProcess game, string data)
+    internal static ImageResult Screenshot(GameProcess game, string data)
     {
         string[] Shots() => Directory.Exists(data) ? Directory.GetFiles(data, "screenshot-*.png") : [];
         var taken = Shots();

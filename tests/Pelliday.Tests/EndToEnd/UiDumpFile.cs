@@ -23,6 +23,7 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
             Opacity = e.TryGetProperty("opacity", out var opacity) ? opacity.GetSingle() : 1f,
             Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
             Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
+            Focused = e.TryGetProperty("focused", out var focused) && focused.GetBoolean(),
         }).ToList();
         return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements)
         {
@@ -47,6 +48,9 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
 
     public UiElement? Find(string name) => Elements.FirstOrDefault(e => e.Name == name);
 
+    /// <summary>The button with the keyboard's focus, if it is on screen.</summary>
+    public UiElement? Focused => Elements.FirstOrDefault(e => e.Focused);
+
     /// <summary>Every visible element of that name: cells, table numbers and pieces share theirs.</summary>
     public IEnumerable<UiElement> All(string name) => Elements.Where(e => e.Name == name);
 }
@@ -64,6 +68,9 @@ public sealed record UiElement(string Name, string Kind, float X, float Y, float
     public float Opacity { get; init; } = 1f;
     public string? Sprite { get; init; }
     public string? Tag { get; init; }
+
+    /// <summary>Whether the keyboard's focus is on this button.</summary>
+    public bool Focused { get; init; }
 
     // Half a pixel of slack: the dump rounds rectangles to a tenth.
     public bool Inside(UiElement outer) =>

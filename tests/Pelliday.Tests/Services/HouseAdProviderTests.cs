@@ -115,6 +115,26 @@ public sealed class HouseAdProviderTests
         Assert.Equal(1, sceneTaps);
     }
 
+    [Fact]
+    public void An_ad_on_screen_holds_the_keyboard_focus_on_its_close_button_and_gives_it_back_when_closed()
+    {
+        var provider = Loaded(HouseAdMode.Available);
+        host.PressKey(GameKey.Next);
+        Assert.Equal("SceneButton", host.Focused);
+        provider.ShowRewardedVideo();
+        host.Step();
+
+        Assert.Equal(HouseAdOverlay.CloseButton, host.Focused);
+        host.PressKey(GameKey.Next);
+        host.PressKey(GameKey.Down);
+        Assert.Equal(HouseAdOverlay.CloseButton, host.Focused);
+        host.PressKey(GameKey.Press);
+        Assert.False(host.Exists(HouseAdOverlay.Name));
+        Assert.Equal("SceneButton", host.Focused);
+        Assert.Equal(0, sceneTaps);
+        Assert.Equal(0, Count("rewarded"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Pelliday.Platform;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Pelliday.Desktop.Rendering;
+
+/// <summary>
+/// The keyboard's focus ring: a white band a little outside the focused button, edged on both sides
+/// with a dark line, so that it stands out at 3:1 or more on any ground, light or dark.
+/// </summary>
+public static class FocusRingShape
+{
+    // Canvas units: the gap between the button and the ring, the white band, each dark edge.
+    private const float Gap = 2f, Band = 6f, Edge = 2f;
+    private static readonly XnaColor Light = XnaColor.White;
+    private static readonly XnaColor Dark = new(20, 14, 36);
+
+    /// <summary>The ring's outer rectangle in window pixels.</summary>
+    public static Rectangle Outer(Element focused, in Matrix3x2 worldToWindow, float scale)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        focused.GetWorldCorners(corners);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var c in corners)
+        {
+            Vector2 p = Vector2.Transform(c, worldToWindow);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        float grow = (Gap + Band + 2 * Edge) * scale;
+        int left = (int)MathF.Floor(min.X - grow), top = (int)MathF.Floor(min.Y - grow);
+        return new Rectangle(left, top, (int)MathF.Ceiling(max.X + grow) - left, (int)MathF.Ceiling(max.Y + grow) - top);
+    }
+
+    internal static void Draw(SpriteBatch batch, Texture2D white, Rectangle outer, float scale)
+    {
+        int edge = Math.Max(1, (int)MathF.Round(Edge * scale)), band = Math.Max(2, (int)MathF.Round(Band * scale));
+        Frame(batch, white, outer, 2 * edge + band, Dark);
+        outer.Inflate(-edge, -edge);
+        Frame(batch, white, outer, band, Light);
+    }
+
+    private static void Frame(SpriteBatch batch, Texture2D white, Rectangle r, int width, XnaColor color)
+    {
+        batch.Draw(white, new Rectangle(r.X, r.Y, r.Width, width), color);
+        batch.Draw(white, new Rectangle(r.X, r.Bottom - width, r.Width, width), color);
+        batch.Draw(white, new Rectangle(r.X, r.Y + width, width, r.Height - 2 * width), color);
+        batch.Draw(white, new Rectangle(r.Right - width, r.Y + width, width, r.Height - 2 * width), color);
+    }
+}
