@@ -150,6 +150,7 @@ public static partial class GameScene
             SpeedButtonImage = sliding.Speed.Icon,
             SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
         });
+        game.Element.AddBehaviour(new AutoDauber { Game = game, Note = panels.AutoDaubNote });
         var offer = game.Element.AddBehaviour(new ExtraBallOffer
         {
             Game = game,

@@ -7,7 +7,7 @@ namespace Pelliday.Play;
 public static partial class GameScene
 {
     private sealed record Panels(
-        Element GameOver, Image GameOverBack, Image GameOverEdge, Label Summary, Element AdButton, Label RemainingAds,
+        Element GameOver, Image GameOverBack, Image GameOverEdge, Label Summary, Element AutoDaubNote, Element AdButton, Label RemainingAds,
         Element NoAdNotice, Button Collect,
         Element Quit, Image QuitBack, Image QuitEdge, Button Leave, Button Stay,
         Element Reward);
@@ -17,6 +17,8 @@ public static partial class GameScene
         var (gameOver, box, gameOverBack, gameOverEdge) = Widgets.PopUp(root, "GameOverPanel", 600, 560);
         box.AddPicture("GameOverBanner", "game_over_banner").Anchor(0.5f, 1f).At(0, 60).Sized(420, 110);
         var summary = box.AddText("GameOverSummary", "", 40, Ink).Anchor(0.5f, 1f).At(0, -80).Sized(540, 60);
+        var autoDaubNote = box.AddText("AutoDaubNote", "Auto-daub was on", 24, Ink).Anchor(0.5f, 1f).At(0, -134).Sized(540, 32);
+        autoDaubNote.SetActive(false);
 
         var adButton = box.AddPicture("WatchAdButton", "button_orange").Anchor(0.5f, 1f).At(0, -170).Sized(440, 110);
         adButton.AddButton();
@@ -49,7 +51,7 @@ public static partial class GameScene
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
         reward.SetActive(false);
 
-        return new Panels(gameOver, gameOverBack, gameOverEdge, summary.Label!, adButton, remaining.Label!, notice, collect.Button!,
+        return new Panels(gameOver, gameOverBack, gameOverEdge, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, collect.Button!,
                           quit, quitBack, quitEdge, leave.Button!, stay.Button!, reward);
     }
 
