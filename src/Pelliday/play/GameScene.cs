@@ -157,6 +157,7 @@ public static partial class GameScene
             WatchAdAndGetABallButton = panels.AdButton.Button!,
             NumberOfRemainingAdsText = panels.RemainingAds,
             CouldntFindAdPanel = panels.NoAdNotice,
+            AdClosedEarlyNotice = panels.AdClosedEarlyNotice,
         });
 
         pause.Button!.Click += pauseMenu.TogglePause;

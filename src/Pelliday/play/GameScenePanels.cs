@@ -8,7 +8,7 @@ public static partial class GameScene
 {
     private sealed record Panels(
         Element GameOver, Image GameOverBack, Image GameOverEdge, Label Summary, Element AutoDaubNote, Element AdButton, Label RemainingAds,
-        Element NoAdNotice, Button Collect,
+        Element NoAdNotice, Element AdClosedEarlyNotice, Button Collect,
         Element Quit, Image QuitBack, Image QuitEdge, Button Leave, Button Stay,
         Element Reward);
 
@@ -29,9 +29,10 @@ public static partial class GameScene
         var remaining = badge.AddText("RemainingAdsText", "", 28, Color.White).Stretch();
         box.AddText("RemainingAdsHint", "Watch an ad for three more balls", 24, Ink.WithAlpha(0.75f)).Anchor(0.5f, 1f).At(0, -288).Sized(540, 36);
 
-        var notice = box.AddPicture("NoAdNotice", "panel", Color.Hex("#3b1f5c")).Anchor(0.5f, 1f).At(0, -330).Sized(500, 60);
-        notice.AddText("NoAdNoticeText", "No ad right now. Try again soon!", 26, Color.White).Stretch(6);
-        notice.SetActive(false);
+        var notice = Widgets.Notice(box, "NoAdNotice", "No ad right now. Try again soon!", 500, 60).Anchor(0.5f, 1f).At(0, -330);
+        // In the same place: the two never show together.
+        var closedEarly = Widgets.Notice(box, "AdClosedEarlyNotice", "The ad was closed early: no extra balls.", 540, 60)
+            .Anchor(0.5f, 1f).At(0, -330);
 
         var collect = box.AddPicture("CollectButton", "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(380, 110);
         collect.AddButton();
@@ -51,7 +52,7 @@ public static partial class GameScene
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
         reward.SetActive(false);
 
-        return new Panels(gameOver, gameOverBack, gameOverEdge, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, collect.Button!,
+        return new Panels(gameOver, gameOverBack, gameOverEdge, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, closedEarly, collect.Button!,
                           quit, quitBack, quitEdge, leave.Button!, stay.Button!, reward);
     }
 

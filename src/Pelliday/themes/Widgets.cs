@@ -32,6 +32,27 @@ public static class Widgets
         return caption.Label!;
     }
 
+    /// <summary>A short message in white on a dark plate, built hidden; <see cref="FadeNotice"/> shows it.</summary>
+    public static Element Notice(Element parent, string name, string text, float width, float height)
+    {
+        var notice = parent.AddPicture(name, "panel", Ink).Sized(width, height);
+        notice.Image!.RaycastTarget = false;
+        var label = notice.AddText(name + "Text", text, 26, Color.White).Stretch(6).Label!;
+        label.Wrap = true;
+        notice.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>Shows a notice at full strength, fades it out over the seconds and switches it off; the fade is kept in the slot.</summary>
+    public static void FadeNotice(Behaviour owner, ref TweenSequence? slot, Element notice, float seconds)
+    {
+        notice.SetActive(true);
+        notice.AddGroup(1f);
+        owner.RestartSequence(ref slot)
+            .Append(Tween.Fade(notice, 0f, seconds).SetEase(Ease.InExpo))
+            .AppendCallback(() => notice.SetActive(false));
+    }
+
     /// <summary>
     /// A slider named <paramref name="name"/>: a step button at each end (named LessButton and MoreButton
     /// after it) and a track between them with the bar, its fill and the knob. It shows 0 until told otherwise.
