@@ -12,7 +12,7 @@ public sealed class AutoDauber : Behaviour
 {
     /// <summary>Game seconds from a call to its daub: long enough to see the ball come, short enough to feel at once.</summary>
     public const float DaubDelaySeconds = 0.6f;
-    private const float WaitSeconds = 0.2f;
+    private const float PausePollSeconds = 0.2f;
 
     public required GameManager Game { get; init; }
 
@@ -30,27 +30,22 @@ public sealed class AutoDauber : Behaviour
     {
         yield return Wait.For(DaubDelaySeconds);
         // A paused player has the cards covered: the daub waits for them, like the draw.
-        while (Game.GamePaused) yield return Wait.For(WaitSeconds);
-        while (Daub(number)) yield return Wait.For(WaitSeconds);
+        while (Game.GamePaused) yield return Wait.For(PausePollSeconds);
+        Daub(number);
     }
 
-    /// <summary>Taps the number's open cells; true when one of them could not take the tap for shaking from a refused one.</summary>
-    private bool Daub(int number)
+    // A refused tap's shake, which drops taps, is over long before a daub: a cell shakes only when tapped before its call.
+    private void Daub(int number)
     {
-        bool again = false;
         foreach (var board in Game.Cards)
         {
             for (int i = 0; i < Board.Size; i++)
             {
                 for (int j = 0; j < Board.Size; j++)
                 {
-                    if (board.Numbers[i, j] != number || board.ClosedCells[i, j]) continue;
-                    var cell = board.Cells[i, j];
-                    cell.DoCellAction();
-                    again |= !board.ClosedCells[i, j] && cell.IsShaking;
+                    if (board.Numbers[i, j] == number && !board.ClosedCells[i, j]) board.Cells[i, j].DoCellAction();
                 }
             }
         }
-        return again;
     }
 }
