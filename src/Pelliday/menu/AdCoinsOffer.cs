@@ -85,7 +85,7 @@ public sealed class AdCoinsOffer : Behaviour
         AdManager.InstanceOrNull?.ShowRewardedAd(GiveCoinForAd, CoinAdClosedEarly);
     }
 
-    public void CoinAdClosedEarly() => Widgets.FadeNotice(this, ref closedEarlySequence, AdClosedEarlyNotice, ClosedEarlyFadeSeconds);
+    private void CoinAdClosedEarly() => Widgets.FadeNotice(this, ref closedEarlySequence, AdClosedEarlyNotice, ClosedEarlyFadeSeconds);
 
     /// <summary>Hands the reward over in the next frame step, as a granted ad does.</summary>
     public void GiveCoinForAd() => giveCoin = true;
