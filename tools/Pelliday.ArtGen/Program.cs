@@ -18,11 +18,11 @@ var clock = Stopwatch.StartNew();
 Sprite[] sprites =
 [
     .. Backgrounds.All(), .. Banners.All(), .. Panels.All(), .. Buttons.All(), .. Icons.All(),
-    .. Boards.All(), .. Cells.All(), .. Balls.All(), .. Coins.All(), .. AppIcon.All(),
+    .. Boards.All(), .. Cells.All(), .. Marks.All(), .. Balls.All(), .. Coins.All(), .. AppIcon.All(),
 ];
 SpriteWriter.WriteAll(sprites, assets);
 
-Sound[] sounds = [.. Effects.All(), .. Speech.All()];
+Sound[] sounds = [.. Effects.All(), .. Feedback.All(), .. Speech.All()];
 SoundWriter.WriteAll(sounds, assets);
 
 GameFont.Write(assets);

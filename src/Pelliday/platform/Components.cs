@@ -24,13 +24,46 @@ public sealed class Image
     private Color color = Color.White;
     private FillMethod fill;
     private float fillAmount = 1f;
+    private int fillSteps;
     private bool preserveAspect;
 
     public Element Element { get; }
     public Sprite? Sprite { get => sprite; set => Element.SetVisual(ref sprite, value); }
     public Color Color { get => color; set => Element.SetVisual(ref color, value); }
     public FillMethod Fill { get => fill; set => Element.SetVisual(ref fill, value); }
-    public float FillAmount { get => fillAmount; set => Element.SetVisual(ref fillAmount, value); }
+
+    /// <summary>
+    /// The fill amount as set. With <see cref="FillSteps"/>, a change that stays within one step is kept
+    /// but asks for no drawing of its own: a fill that creeps every frame is redrawn only as its edge moves visibly.
+    /// </summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set
+        {
+            if (fillSteps == 0 || StepOf(value) != StepOf(fillAmount))
+            {
+                Element.SetVisual(ref fillAmount, value);
+            }
+            else
+            {
+                fillAmount = value;
+            }
+        }
+    }
+
+    /// <summary>The number of equal steps across the picture in which a change of fill is drawn; 0 draws every change.</summary>
+    public int FillSteps
+    {
+        get => fillSteps;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            fillSteps = value;
+        }
+    }
+
+    private int StepOf(float amount) => (int)MathF.Floor(amount * fillSteps);
 
     /// <summary>Whether a tap on this picture stops there (panels block what lies behind them).</summary>
     public bool RaycastTarget { get; set; } = true;

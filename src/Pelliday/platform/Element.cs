@@ -9,7 +9,9 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed partial class Element
 {
-    private readonly List<Element> children = [];
+    // Most elements are leaves: the list is made with the first child; until then all share an empty one, never added to.
+    private static readonly List<Element> NoChildren = [];
+    private List<Element>? children;
     // Most elements never get a behaviour: the list is made with the first.
     private List<Behaviour>? behaviours;
     private Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f);
@@ -35,8 +37,8 @@ public sealed partial class Element
     public string Name { get; set; }
     public string? Tag { get; set; }
     public Element? Parent { get; private set; }
-    public IReadOnlyList<Element> Children => children;
-    internal List<Element> ChildList => children;
+    public IReadOnlyList<Element> Children => ChildList;
+    internal List<Element> ChildList => children ?? NoChildren;
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The scene that owns this element, or null while it is detached.</summary>
@@ -277,12 +279,12 @@ public sealed partial class Element
     {
         if (Parent == parent) return;
         Element? old = Parent;
-        old?.children.Remove(this);
+        old?.children!.Remove(this);
         old?.CountSteppers(-steppersInTree);
         Parent = parent;
         if (parent != null)
         {
-            parent.children.Add(this);
+            (parent.children ??= []).Add(this);
             parent.CountSteppers(steppersInTree);
             SetScenes(parent.Scenes);
         }
@@ -315,6 +317,7 @@ public sealed partial class Element
         {
             foreach (var b in behaviours) scenes.Attach(b);
         }
+        if (children == null) return;
         foreach (var c in children) c.SetScenes(scenes);
     }
 
@@ -322,6 +325,7 @@ public sealed partial class Element
     public Element? Find(string name)
     {
         if (Name == name) return this;
+        if (children == null) return null;
         foreach (var c in children)
         {
             var found = c.Find(name);
@@ -338,7 +342,8 @@ public sealed partial class Element
     public T AddBehaviour<T>(T behaviour) where T : Behaviour
     {
         behaviour.Element = this;
-        (behaviours ??= []).Add(behaviour);
+        // Nearly always the only one.
+        (behaviours ??= new List<Behaviour>(1)).Add(behaviour);
         if (behaviour.TakesFrameSteps)
         {
             CountSteppers(1);
@@ -374,7 +379,10 @@ public sealed partial class Element
     private void MarkDestroyed()
     {
         IsDestroyed = true;
-        for (int i = children.Count - 1; i >= 0; i--) children[i].MarkDestroyed();
+        if (children != null)
+        {
+            for (int i = children.Count - 1; i >= 0; i--) children[i].MarkDestroyed();
+        }
         if (behaviours == null) return;
         foreach (var b in behaviours) b.Destroyed();
     }

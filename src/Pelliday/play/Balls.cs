@@ -31,6 +31,9 @@ public sealed class Balls : Behaviour
 
     private static readonly Color BallInk = Color.Hex("#2b2350");
 
+    /// <summary>Each number the rack shows, as it rolls in.</summary>
+    public event Action<int>? NumberShown;
+
     /// <summary>
     /// A rack as the scenes author it, anchored at the parent's top-left corner: its ball set sizes
     /// (and in the game places) it, and it shows its balls only inside its window.
@@ -126,6 +129,7 @@ public sealed class Balls : Behaviour
             Engine.Log("Ball hasn't been reset.");
         }
         if (useAnimationAndSound) SoundManager.Instance.PlayBallCall(number);
+        NumberShown?.Invoke(number);
     }
 }
 

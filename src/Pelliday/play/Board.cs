@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
@@ -18,23 +19,32 @@ public sealed class Board : Behaviour
     private const int Centre = 2;
     private const float BingoPanelSeconds = 1.8f;
     private const float NoBingoSeconds = 1f;
+    /// <summary>The cells of a won line light up one after the other, this far apart; several lines go one after another.</summary>
+    public const float LightStepSeconds = 0.08f;
+    private const float BannerSeconds = 0.3f, BannerPopScale = 0.6f;
 
     public required Element NumberBoard { get; init; }
     public required Element NoBingoImage { get; init; }
     public required Template<Cell> CellTemplate { get; init; }
     public required Element BingoPanel { get; init; }
     public required Image BoardImage { get; init; }
+    /// <summary>Celebrates this card's bingos in the game scene; a preview has none.</summary>
+    public BingoMoment? Moment { get; init; }
 
-    public Cell[,] Cells { get; private set; } = new Cell[Size, Size];
-    public int[,] Numbers { get; private set; } = new int[Size, Size];
-    public bool[,] ClosedCells { get; private set; } = new bool[Size, Size];
-    public bool[] DoneBingos { get; private set; } = new bool[LineTypeCount];
+    public Cell[,] Cells { get; } = new Cell[Size, Size];
+    public int[,] Numbers { get; } = new int[Size, Size];
+    public bool[,] ClosedCells { get; } = new bool[Size, Size];
+    public bool[] DoneBingos { get; } = new bool[LineTypeCount];
     public bool BingoButtonPressed { get; private set; }
     public string BoardName { get; private set; } = "";
     public string ClosingPieceName { get; private set; } = "";
     public BoardResources? BoardResources { get; private set; }
 
     private Routine? noBingoRoutine, entranceRoutine;
+    // Handed to each of the 25 cells: made once a card.
+    private Action<int, int, Bonus>? cellAction;
+    private Action<List<int>>? doBingo;
+    private TweenSequence? bannerSequence;
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -44,7 +54,7 @@ public sealed class Board : Behaviour
         BoardImage.Sprite = BoardResources.Board;
         GenerateTable();
         GenerateCells();
-        DoneBingos = new bool[LineTypeCount];
+        Array.Clear(DoneBingos);
     }
 
     /// <summary>Lays another closing piece on every cell (the shop's preview).</summary>
@@ -56,11 +66,11 @@ public sealed class Board : Behaviour
     }
 
     // Each column holds five distinct numbers of its own fifteen; the centre's draw is made and then replaced.
+    // The arrays are the card's own, filled again rather than made anew: a simulator run makes millions of cards.
     private void GenerateTable()
     {
-        ClosedCells = new bool[Size, Size];
+        Array.Clear(ClosedCells);
         ClosedCells[Centre, Centre] = true;
-        Numbers = new int[Size, Size];
         Span<int> work = stackalloc int[15];
         for (int c = 0; c < Size; c++)
         {
@@ -81,7 +91,6 @@ public sealed class Board : Behaviour
         {
             old?.Element.Destroy();
         }
-        Cells = new Cell[Size, Size];
         var piece = ThemeManager.Instance.GetClosingPieceResources(ClosingPieceName).ClosingPiece;
         var colors = ThemeManager.GetNumberColors();
         var look = BoardResources!;
@@ -91,8 +100,8 @@ public sealed class Board : Behaviour
             {
                 var cell = CellTemplate.Instantiate(NumberBoard);
                 cell.ConfigureCell(Numbers[i, j], look.CellImage, look.CellInvalid, look.CellDrawn, piece, colors[j], i, j, BoardName, ClosingPieceName);
-                cell.SetCellAction(CellAction);
-                cell.SetDoBingo(DoBingo);
+                cell.SetCellAction(cellAction ??= CellAction);
+                cell.SetDoBingo(doBingo ??= DoBingo);
                 Cells[i, j] = cell;
             }
         }
@@ -113,7 +122,21 @@ public sealed class Board : Behaviour
         }
         ClosedCells[i, j] = true;
         Cells[i, j].CloseCell();
+        // A closing bonus brings its own dab, which lands with the flight.
+        if (!force) Cells[i, j].Daub();
         NumberTable.Instance?.UpdateClosableNumbers();
+    }
+
+    /// <summary>A ball was drawn: the open cells of its number show that they can be daubed.</summary>
+    public void ShowCalled(int number)
+    {
+        for (int i = 0; i < Size; i++)
+        {
+            for (int j = 0; j < Size; j++)
+            {
+                if (Numbers[i, j] == number && !ClosedCells[i, j]) Cells[i, j].ShowCue();
+            }
+        }
     }
 
     public List<int> GetNonClosedNumbers()
@@ -169,6 +192,7 @@ public sealed class Board : Behaviour
     /// <summary>Performs the line types as bingos, all at once; a bonus passes only <see cref="BonusLineType"/>.</summary>
     public void DoBingo(List<int> availableTypes)
     {
+        int lit = 0;
         foreach (int type in availableTypes)
         {
             QuestManager.AddBingo(type);
@@ -176,11 +200,13 @@ public sealed class Board : Behaviour
             {
                 DoneBingos[type] = true;
                 CloseLine(type);
+                foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].LightUp(lit++ * LightStepSeconds);
             }
             GameManager.Instance!.NumberOfBingosDone++;
         }
         // Every performance starts an effect of its own beside any that runs; none is stopped.
         StartRoutine(BingoEffects());
+        Moment?.Celebrate(this, availableTypes);
     }
 
     public void DoAllBingos()
@@ -229,10 +255,27 @@ public sealed class Board : Behaviour
     private IEnumerator<Wait> BingoEffects()
     {
         BingoPanel.SetActive(true);
+        ShowBanner();
         SoundManager.Instance.PlayBingo(Engine.Random.Range(0, SoundManager.BingoCallCount));
         yield return Wait.For(BingoPanelSeconds);
         BingoPanel.SetActive(false);
         BingoButtonPressed = false;
+    }
+
+    // The banner pops up, or fades in when motion is reduced.
+    private void ShowBanner()
+    {
+        var showing = RestartSequence(ref bannerSequence);
+        if (UserManager.IsReducedMotion())
+        {
+            BingoPanel.LocalScale = Vector2.One;
+            BingoPanel.AddGroup(0f);
+            showing.Append(Tween.Fade(BingoPanel, 1f, BannerSeconds).SetEase(Ease.Linear));
+            return;
+        }
+        BingoPanel.AddGroup(1f);
+        BingoPanel.LocalScale = new Vector2(BannerPopScale);
+        showing.Append(Tween.Scale(BingoPanel, Vector2.One, BannerSeconds).SetEase(Ease.OutBack));
     }
 
     private IEnumerator<Wait> NoBingo()
@@ -243,17 +286,18 @@ public sealed class Board : Behaviour
         BingoButtonPressed = false;
     }
 
-    // Flashes the thirteen lines one after the other, one step each.
+    // Flashes the thirteen lines one after the other, one step each; with reduced motion only the clicks count the steps.
     private IEnumerator<Wait> EntranceEffects(float totalTime, bool playSound)
     {
         float step = totalTime / LineTypeCount;
+        bool flash = !UserManager.IsReducedMotion();
         for (int type = 0; type < LineTypeCount; type++)
         {
-            if (type > 0) UncloseLine(type - 1);
-            CloseLine(type);
+            if (flash && type > 0) UncloseLine(type - 1);
+            if (flash) CloseLine(type);
             if (playSound) SoundManager.Instance.PlayClick();
             yield return Wait.For(step);
         }
-        UncloseLine(LineTypeCount - 1);
+        if (flash) UncloseLine(LineTypeCount - 1);
     }
 }

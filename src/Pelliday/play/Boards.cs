@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Pelliday.Platform;
 
 namespace Pelliday.Play;
@@ -6,7 +8,8 @@ namespace Pelliday.Play;
 /// Holds the one to four cards of a game, two to a page, lets the player swipe between the two
 /// pages when there are more than two cards, and covers them while the game is paused. The pages
 /// are those of a scroll view, so a drag or the wheel turns them as the swipe button does, and the
-/// button's picture follows the page that comes to rest.
+/// button's picture, its caption (the cards it turns to) and the page dots follow the page that
+/// comes to rest.
 /// </summary>
 public sealed class Boards : Behaviour
 {
@@ -23,6 +26,11 @@ public sealed class Boards : Behaviour
     public required Sprite SwipeUpSprite { get; init; }
     public required Sprite SwipeDownSprite { get; init; }
     public required Element PauseImage { get; init; }
+    public required Label SwipeCaption { get; init; }
+
+    /// <summary>One dot a page, the current one larger and lighter; shown only with a second page.</summary>
+    public required Element PageIndicator { get; init; }
+    public required Image[] PageDots { get; init; }
 
     /// <summary>The page of cards that shows: its content is <see cref="BoardParent"/>, one page a <see cref="PageHeight"/>.</summary>
     public required ScrollView Pages { get; init; }
@@ -35,13 +43,17 @@ public sealed class Boards : Behaviour
     /// <summary>While the pages are held or glide; a swipe meanwhile is ignored.</summary>
     public bool CurrentlySwiping => Pages.IsMoving;
 
-    protected override void Awake() => Pages.PageSettled += ShowPageOnSwipeButton;
+    private static readonly Color CurrentDotColor = Color.White, OtherDotColor = Color.Hex("#c4b3e6");
+    private const float CurrentDotSize = 22f, OtherDotSize = 12f;
+
+    protected override void Awake() => Pages.PageSettled += ShowPage;
 
     public void GenerateBoards(int numberOfBoards)
     {
         if (numberOfBoards <= 2)
         {
             SwipeButton.SetActive(false);
+            PageIndicator.SetActive(false);
             Pages.Enabled = false;
         }
         Cards = new Board[numberOfBoards];
@@ -52,6 +64,7 @@ public sealed class Boards : Behaviour
             var lone = Cards[^1].Element;
             lone.AnchoredPosition = lone.AnchoredPosition with { X = 0f };
         }
+        ShowPage(SwipeState);
     }
 
     public void Swipe()
@@ -60,7 +73,25 @@ public sealed class Boards : Behaviour
         Pages.GlideToPage(SwipeState == 0 ? 1 : 0);
     }
 
-    private void ShowPageOnSwipeButton(int page) => SwipeButtonImage.Sprite = page == 1 ? SwipeUpSprite : SwipeDownSprite;
+    private void ShowPage(int page)
+    {
+        SwipeButtonImage.Sprite = page == 1 ? SwipeUpSprite : SwipeDownSprite;
+        SwipeCaption.Text = CardsOfPage(page == 1 ? 0 : 1);
+        for (int k = 0; k < PageDots.Length; k++)
+        {
+            bool current = k == page;
+            PageDots[k].Color = current ? CurrentDotColor : OtherDotColor;
+            PageDots[k].Element.SizeDelta = new Vector2(current ? CurrentDotSize : OtherDotSize);
+        }
+    }
+
+    // "CARDS 3-4", or "CARD 3" for a card alone on its page.
+    private string CardsOfPage(int page)
+    {
+        int first = 2 * page + 1, last = Math.Min(2 * page + 2, Cards.Length);
+        string from = first.ToString(CultureInfo.InvariantCulture);
+        return first >= last ? "CARD " + from : "CARDS " + from + "-" + last.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void ActivatePauseImage() => PauseImage.SetActive(true);
 

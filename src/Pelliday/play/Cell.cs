@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
@@ -8,12 +9,18 @@ namespace Pelliday.Play;
 
 /// <summary>
 /// One square of a card: shows its number, passes taps to its card, shows the closing piece once
-/// closed, shakes when a tap is refused and carries at most one bonus, paid when it closes.
+/// closed, shakes when a tap is refused and carries at most one bonus, paid when it closes. Besides
+/// colour, shapes tell its states apart: a ring while its called number waits for a daub, a star
+/// once it belongs to a won line.
 /// </summary>
 public sealed class Cell : Behaviour
 {
     public const int CoinBonusAmount = 50;
     private const float FlightSeconds = 1f;
+    private const float RefusalSeconds = 0.3f;
+    /// <summary>How long a dab takes to land, and the star of a won line to come.</summary>
+    public const float DaubSeconds = 0.2f, StarSeconds = 0.3f;
+    private const float DaubPopScale = 1.4f, LitFaceScale = 1.12f;
 
     public required Image CellImage { get; init; }
     public required Element Invalid { get; init; }
@@ -28,8 +35,12 @@ public sealed class Cell : Behaviour
     public required Element FlightLayer { get; init; }
     public required Element Face { get; init; }
     public required Element Shadow { get; init; }
+    /// <summary>The ring round a called number that can be daubed now.</summary>
+    public required Element DaubCue { get; init; }
+    /// <summary>The star on a cell of a won line.</summary>
+    public required Element WinStar { get; init; }
 
-    private TweenSequence? invalidSequence, invalidShadowSequence, cellToTargetSequence;
+    private TweenSequence? invalidSequence, invalidShadowSequence, cellToTargetSequence, daubSequence, wonSequence;
     private bool invalidSequenceActive, invalidShadowSequenceActive;
     private Sprite? normalSprite, cellDrawnSprite;
     private Action<int, int, Bonus>? cellAction;
@@ -83,6 +94,7 @@ public sealed class Cell : Behaviour
     public void CloseCell()
     {
         ClosingPiece.SetActive(true);
+        DaubCue.SetActive(false);
         if (Bonus is Bonus.Coin or Bonus.Exp) FlyBonusToCoinBar();
         if (Bonus == Bonus.Coin) UserManager.AddCoins(CoinBonusAmount);
         if (Bonus == Bonus.Bingo) DoDoBingo();
@@ -111,11 +123,65 @@ public sealed class Cell : Behaviour
         if (doBingoSet) doBingo!([-1]);
     }
 
-    /// <summary>The refused-tap shake of the face and its shadow.</summary>
+    /// <summary>Its number has been called while it is open: it can be daubed now.</summary>
+    public void ShowCue() => DaubCue.SetActive(true);
+
+    /// <summary>The dab lands with the dauber's sound: it pops onto the cell, or fades in when motion is reduced.</summary>
+    public void Daub()
+    {
+        SoundManager.Instance.PlayDaub();
+        var landing = RestartSequence(ref daubSequence);
+        if (UserManager.IsReducedMotion())
+        {
+            ClosingPiece.LocalScale = Vector2.One;
+            ClosingPieceImage.Color = ClosingPieceImage.Color.WithAlpha(0f);
+            landing.Append(Tween.FadeImage(ClosingPieceImage, 1f, DaubSeconds).SetEase(Ease.Linear));
+            return;
+        }
+        ClosingPieceImage.Color = ClosingPieceImage.Color.WithAlpha(1f);
+        ClosingPiece.LocalScale = new Vector2(DaubPopScale);
+        landing.Append(Tween.Scale(ClosingPiece, Vector2.One, DaubSeconds).SetEase(Ease.OutBack));
+    }
+
+    /// <summary>
+    /// Lights the cell up as one of a won line, <paramref name="delay"/> seconds from now: its star
+    /// pops in as the face swells and settles, or fades in when motion is reduced. The star stays.
+    /// </summary>
+    public void LightUp(float delay)
+    {
+        var lighting = RestartSequence(ref wonSequence).AppendInterval(delay).AppendCallback(() => WinStar.SetActive(true));
+        if (UserManager.IsReducedMotion())
+        {
+            WinStar.LocalScale = Vector2.One;
+            WinStar.AddGroup(0f);
+            lighting.Append(Tween.Fade(WinStar, 1f, StarSeconds).SetEase(Ease.Linear));
+            return;
+        }
+        WinStar.AddGroup(1f);
+        WinStar.LocalScale = WinStar.ActiveSelf ? Vector2.One : Vector2.Zero;
+        lighting.Append(Tween.Scale(WinStar, Vector2.One, StarSeconds).SetEase(Ease.OutBack))
+                .Join(Tween.Scale(Face, new Vector2(LitFaceScale), StarSeconds * 0.4f))
+                .Insert(delay + StarSeconds * 0.4f, Tween.Scale(Face, Vector2.One, StarSeconds * 0.6f));
+    }
+
+    /// <summary>The refused-tap feedback: a soft sound, and the face and its shadow shake (the overlay only fades when motion is reduced).</summary>
     public void GiveInvalid()
     {
+        SoundManager.Instance.PlayRefused();
         invalidSequenceActive = true;
         Invalid.SetActive(true);
+        if (UserManager.IsReducedMotion())
+        {
+            // Taps are dropped for as long as the shake would last.
+            Invalid.AddGroup(0f);
+            invalidSequence = StartSequence()
+                .Append(Tween.Fade(Invalid, 1f, RefusalSeconds / 3).SetEase(Ease.Linear))
+                .Append(Tween.Fade(Invalid, 0f, RefusalSeconds * 2 / 3).SetEase(Ease.Linear))
+                .AppendCallback(() => Invalid.SetActive(false))
+                .AppendCallback(() => invalidSequenceActive = false);
+            return;
+        }
+        Invalid.AddGroup(1f);
         invalidSequence = Shake(Face)
             .AppendCallback(() => Invalid.SetActive(false))
             .AppendCallback(() => invalidSequenceActive = false);
@@ -153,7 +219,10 @@ public sealed class Cell : Behaviour
         switch (Bonus)
         {
             case Bonus.None: break;
-            case Bonus.Close: ClosingPiece.SetActive(true); break;
+            case Bonus.Close:
+                ClosingPiece.SetActive(true);
+                Daub();
+                break;
             // A cell closed while its bonus flew has paid it already.
             default: BonusHolder.SetActive(!ClosingPiece.ActiveSelf); break;
         }

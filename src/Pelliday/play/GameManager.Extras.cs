@@ -13,7 +13,7 @@ public sealed partial class GameManager
 
     public required Label GameOverSummaryText { get; init; }
     public required Label BingoCountText { get; init; }
-    public required Label WinText { get; init; }
+    public required WinCounter WinCounter { get; init; }
 
     protected override void OnApplicationPause(bool paused) => Engine.Ads.OnApplicationPause(paused);
 
@@ -62,9 +62,10 @@ public sealed partial class GameManager
     private void ShowWinnings()
     {
         string bingos = NumberOfBingosDone.ToString(CultureInfo.InvariantCulture);
-        string win = GameConfig.Payout(GameConfig.GetBet(), NumberOfBingosDone).ToString(CultureInfo.InvariantCulture);
+        long payout = GameConfig.Payout(GameConfig.GetBet(), NumberOfBingosDone);
+        string win = payout.ToString(CultureInfo.InvariantCulture);
         BingoCountText.Text = bingos;
-        WinText.Text = win;
+        WinCounter.Show(payout);
         GameOverSummaryText.Text = (NumberOfBingosDone == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";
     }
 }

@@ -137,6 +137,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         numberSelected[number] = true;
         Balls.ShowNumber(number);
         NumberTable.Instance!.AddNumber(number);
+        foreach (var board in Cards) board.ShowCalled(number);
         BallsDrawn++;
         BallDrawn?.Invoke(number);
     }

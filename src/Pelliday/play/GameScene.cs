@@ -9,19 +9,16 @@ namespace Pelliday.Play;
 
 /// <summary>
 /// Authors the game scene on the 720 x 1280 canvas: from the top, the coin bar and the pause
-/// button, the ball rack with the ball counter, the bonus bar, a page of two cards, and the
-/// called-number table; the panels lie above everything.
+/// button, the ball rack with the ball counter, the bonus bar with the last call beside it, a page
+/// of two cards with the page turner, and the called-number table; the panels lie above everything.
 /// </summary>
 public static partial class GameScene
 {
     // How far below the canvas's top the page of cards begins.
     private const float CardPageTop = 258f;
+    // Also the icons' tint: the white icons would vanish on the light round buttons.
     private static readonly Color Ink = Widgets.Ink;
     private static readonly Color CaptionShadow = Widgets.CaptionShadow;
-    private static readonly string[] Letters = ["B", "I", "N", "G", "O"];
-    // The colours of the balls of each letter.
-    private static readonly Color[] LetterColors =
-        [Color.Hex("#2f6fe0"), Color.Hex("#e0413a"), Color.Hex("#8b93a7"), Color.Hex("#2fa84f"), Color.Hex("#e0a81c")];
 
     public static void Build(Element root)
     {
@@ -36,7 +33,7 @@ public static partial class GameScene
 
         var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84);
         pause.AddButton();
-        var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause").Anchor(0.5f, 0.5f).Sized(48, 48);
+        var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause", Ink).Anchor(0.5f, 0.5f).Sized(48, 48);
         pauseIcon.Image!.RaycastTarget = false;
 
         // Under the rack, which it slides behind while the pause menu stands in its place.
@@ -52,6 +49,7 @@ public static partial class GameScene
 
         var balls = Balls.AddTo(root);
         var rackPanel = balls.Element;
+        balls.NumberShown += LastCall.AddTo(root).Show;
 
         var sliding = BuildSlidingMenu(root);
         var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
@@ -71,23 +69,36 @@ public static partial class GameScene
         pauseCover.SetActive(false);
 
         var table = BuildNumberTable(root, out var tableImage);
-        var (bingoCount, win) = BuildWinnings(root);
-        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(1f, 0f).At(-66, 120).Sized(96, 96);
-        swipe.AddButton();
-        var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down").Anchor(0.5f, 0.5f).Sized(56, 56);
-        swipeIcon.Image!.RaycastTarget = false;
-        swipe.AddText("SwipeCaption", "MORE CARDS", 20, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(170, 32).Label!.Shadow = CaptionShadow;
+        var (bingoCount, winCoin, win) = BuildWinnings(root);
+        var (swipe, swipeIcon, swipeCaption, pageIndicator, pageDots) = BuildPageTurner(root);
 
         var (flights, cardFlights) = BuildFlightLayers(root);
+        var winCounter = win.Element.AddBehaviour(new WinCounter
+        {
+            WinText = win,
+            CoinIcon = winCoin,
+            FlightLayer = flights,
+            FlyingCoinTemplate = WinCoinTemplate(),
+        });
+        var confetti = flights.Add("ConfettiLayer").Stretch();
+        var moment = confetti.AddBehaviour(new BingoMoment
+        {
+            ConfettiLayer = confetti,
+            CardPage = page,
+            WinCounter = winCounter,
+        });
         var boards = holder.AddBehaviour(new Boards
         {
-            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights),
+            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights, moment),
             BoardParent = holder,
             SwipeButtonImage = swipeIcon.Image!,
             SwipeButton = swipe,
             SwipeUpSprite = assets.Sprite("icon_swipe_up"),
             SwipeDownSprite = assets.Sprite("icon_swipe_down"),
             PauseImage = pauseCover,
+            SwipeCaption = swipeCaption,
+            PageIndicator = pageIndicator,
+            PageDots = pageDots,
             Pages = pages,
         });
         swipe.Button!.Click += boards.Swipe;
@@ -120,7 +131,7 @@ public static partial class GameScene
             PauseButton = pause,
             GameOverSummaryText = panels.Summary,
             BingoCountText = bingoCount,
-            WinText = win,
+            WinCounter = winCounter,
             BackgroundImage = backgroundImage,
             BallCountBackgroundImage = counterBack,
             BallCountEdgeImage = counterEdgeImage,
@@ -171,6 +182,14 @@ public static partial class GameScene
         }
         panels.AdButton.Button!.Click += offer.WatchAdAndGetABall;
         panels.Collect.Click += game.GiveRewards;
+        var peek = panels.GameOver.AddBehaviour(new GameOverPeek
+        {
+            Game = game,
+            Box = panels.GameOverBox,
+            Backdrop = panels.GameOver.Image!,
+            Caption = panels.PeekCaption,
+        });
+        panels.Peek.Click += peek.TogglePeek;
         panels.Leave.Click += game.GoToMainMenu;
         panels.Stay.Click += game.CloseQuitGamePanel;
         foreach (var plain in new[] { pause.Button, swipe.Button!, sliding.Quit.Button, panels.Stay })
@@ -216,23 +235,29 @@ public static partial class GameScene
     private static IconButton RoundButton(Element parent, string name, string icon)
     {
         var button = parent.AddPicture(name, "button_round");
-        var picture = button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(44, 44);
+        var picture = button.AddPicture(name + "Icon", icon, Ink).Anchor(0.5f, 0.5f).Sized(44, 44);
         picture.Image!.RaycastTarget = false;
         return new IconButton(button.AddButton(), picture.Image!);
     }
 
     private static Element BuildBonusBar(Element root, out Image back, out Image edge, out Image fill, out Element iconHolder, out Image icon)
     {
-        var bar = root.Add("BonusBar").Anchor(0.5f, 1f).At(-30, -212).Sized(540, 40);
+        // Its caption stands on the background at its left: over the bar it would cross both the dark trough and the light fill.
+        var bar = root.Add("BonusBar").Anchor(0f, 1f).At(118, -212).Sized(350, 40);
         back = bar.AddImage();
         var fillElement = bar.Add("BonusBarFill").Stretch(5);
         fill = fillElement.AddImage(Engine.Assets.Sprite("bonus_bar_fill"));
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
+        // The fill creeps every frame of the draw; redrawn in steps of 530 / 640 units, under a pixel at 720x1280.
+        fill.FillSteps = 640;
         var edgeElement = bar.Add("BonusBarEdge").Stretch();
         edge = edgeElement.AddImage();
         edge.RaycastTarget = false;
-        bar.AddText("BonusBarCaption", "BONUS", 24, Color.White).Stretch().Label!.Shadow = CaptionShadow;
+        var caption = bar.AddText("BonusBarCaption", "BONUS", 24, Color.White).Anchor(0f, 0.5f).At(-8, 0).Sized(100, 40);
+        caption.Pivot = new Vector2(1f, 0.5f);
+        caption.Label!.Align = TextAlign.Right;
+        caption.Label.Shadow = CaptionShadow;
         iconHolder = bar.Add("BonusIcon").Anchor(1f, 0.5f).At(40, 0).Sized(64, 64);
         iconHolder.Pivot = new Vector2(0.5f, 0.5f);
         icon = iconHolder.AddImage();
@@ -258,9 +283,10 @@ public static partial class GameScene
         background = table.AddImage();
         var header = table.Add("Letters").Anchor(0.5f, 1f).At(0, -10).Sized(260, 40);
         header.AddGrid(new Vector2(48, 40), new Vector2(4, 0), NumberTable.Columns);
-        for (int c = 0; c < Letters.Length; c++)
+        for (int c = 0; c < BingoColumns.Letters.Length; c++)
         {
-            header.AddText("Letter" + Letters[c], Letters[c], 32, LetterColors[c]).Label!.Shadow = Color.Black.WithAlpha(0.2f);
+            string letter = BingoColumns.Letters[c];
+            header.AddText("Letter" + letter, letter, 32, BingoColumns.Colors[c]).Label!.Shadow = Color.Black.WithAlpha(0.2f);
         }
         var numbers = table.Add("Numbers").Anchor(0.5f, 0f).At(0, 12).Sized(260, 460);
         numbers.AddGrid(new Vector2(48, 28), new Vector2(4, 2.6f), NumberTable.Columns);
@@ -268,25 +294,60 @@ public static partial class GameScene
     }
 
     // Beside the table: the bingos so far and what they will pay.
-    private static (Label bingos, Label win) BuildWinnings(Element root)
+    private static (Label bingos, Element winCoin, Label win) BuildWinnings(Element root)
     {
         var box = root.AddPicture("WinningsBox", "panel", Color.Hex("#fff8ee").WithAlpha(0.92f)).Anchor(0f, 0f).At(22, 300).Sized(170, 230);
         box.AddPicture("WinningsEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().Image!.RaycastTarget = false;
         box.AddText("BingoCountCaption", "BINGOS", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 1f).At(0, -16).Sized(150, 34);
         var bingos = box.AddText("BingoCountText", "0", 56, Ink).Anchor(0.5f, 1f).At(0, -50).Sized(150, 64);
         box.AddText("WinCaption", "WIN", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 0f).At(0, 76).Sized(150, 34);
-        box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40);
+        var coin = box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40);
         var win = box.AddText("WinText", "0", 36, Ink).Anchor(0f, 0f).At(56, 22).Sized(104, 44);
-        return (bingos.Label!, win.Label!);
+        return (bingos.Label!, coin, win.Label!);
     }
 
-    private static Template<TableNumber> TableNumberTemplate() => new(parent =>
+    private static Template<Element> WinCoinTemplate() => new(parent =>
     {
-        var entry = parent.AddText("TableNumber", "", 24, UndrawnNumberColor);
-        return entry.AddBehaviour(new TableNumber { NumberText = entry.Label! });
+        var coin = parent.AddPicture("WinFlyingCoin", "coin").Sized(36, 36);
+        coin.Image!.RaycastTarget = false;
+        return coin;
     });
 
-    private static readonly Color UndrawnNumberColor = Color.Hex("#8a7fa0");
+    // The chip or ring is the entry's own picture, so it lies under the number.
+    private static Template<TableNumber> TableNumberTemplate() => new(parent =>
+    {
+        var entry = parent.AddText("TableNumber", "", 24, TableNumber.UndrawnColor);
+        var mark = entry.AddImage(null, Color.Clear);
+        mark.RaycastTarget = false;
+        return new TableNumber
+        {
+            NumberText = entry.Label!,
+            Mark = mark,
+            ChipSprite = Engine.Assets.Sprite("panel"),
+            RingSprite = Engine.Assets.Sprite("bonus_bar_edge"),
+        };
+    });
+
+    // Right of the table, under the card page: the page dots, the swipe button and the caption naming the cards it turns to.
+    private static (Element button, Element icon, Label caption, Element indicator, Image[] dots) BuildPageTurner(Element root)
+    {
+        var indicator = root.Add("PageIndicator").Anchor(0f, 1f).At(580, -740).Sized(60, 28);
+        var dots = new Image[2];
+        for (int k = 0; k < dots.Length; k++)
+        {
+            var dot = indicator.AddPicture("PageDot" + (k + 1), "button_round").Anchor(0.5f, 0.5f).At(k == 0 ? -15 : 15, 0);
+            dot.Pivot = new Vector2(0.5f);
+            dots[k] = dot.Image!;
+            dots[k].RaycastTarget = false;
+        }
+        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(0f, 1f).At(562, -776).Sized(96, 96);
+        swipe.AddButton();
+        var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down", Ink).Anchor(0.5f, 0.5f).Sized(56, 56);
+        swipeIcon.Image!.RaycastTarget = false;
+        var caption = swipe.AddText("SwipeCaption", "", 24, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(180, 32).Label!;
+        caption.Shadow = CaptionShadow;
+        return (swipe, swipeIcon, caption, indicator, dots);
+    }
 
     private static Element BuildSpeedPanel(Element root, out Button[] buttons)
     {

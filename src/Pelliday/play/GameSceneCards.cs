@@ -10,7 +10,7 @@ public static partial class GameScene
     private static readonly Vector2 CardSize = new(330, 400);
     private static readonly Vector2 CellSize = new(60, 60);
 
-    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer) => new(parent =>
+    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer, BingoMoment moment) => new(parent =>
     {
         var card = parent.Add("Card").Sized(CardSize.X, CardSize.Y + 52);
         var picture = card.Add("CardPicture").Anchor(0.5f, 1f).Sized(CardSize.X, CardSize.Y);
@@ -37,6 +37,7 @@ public static partial class GameScene
             CellTemplate = CellTemplate(cellSprite, pieceSprite, flightLayer),
             BingoPanel = bingoPanel,
             BoardImage = boardImage,
+            Moment = moment,
         });
         claim.Button!.Click += board.BingoButton;
         return board;
@@ -63,6 +64,11 @@ public static partial class GameScene
         invalidImage.RaycastTarget = false;
         invalid.SetActive(false);
 
+        // Called and still open: a ring round the number, a shape as well as a colour.
+        var cue = face.AddPicture("DaubCue", "cell_cue").Stretch();
+        cue.Image!.RaycastTarget = false;
+        cue.SetActive(false);
+
         var number = face.AddText("Number", "", 30, Color.Black).Stretch();
 
         var piece = face.Add("ClosingPiece").Stretch(3);
@@ -75,6 +81,12 @@ public static partial class GameScene
         var bonusImage = bonusHolder.AddImage();
         bonusImage.RaycastTarget = false;
         bonusHolder.SetActive(false);
+
+        // On a cell of a won line; in the corner, where a closed cell's bonus no longer shows.
+        var star = face.AddPicture("WinStar", "win_star").Anchor(1f, 1f).At(-12, -12).Sized(28, 28);
+        star.Pivot = new Vector2(0.5f);
+        star.Image!.RaycastTarget = false;
+        star.SetActive(false);
 
         var cell = root.AddBehaviour(new Cell
         {
@@ -90,6 +102,8 @@ public static partial class GameScene
             FlightLayer = flightLayer,
             Face = face,
             Shadow = shadow,
+            DaubCue = cue,
+            WinStar = star,
         });
         face.Button!.Click += cell.DoCellAction;
         return cell;

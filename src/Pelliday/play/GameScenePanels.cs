@@ -7,8 +7,8 @@ namespace Pelliday.Play;
 public static partial class GameScene
 {
     private sealed record Panels(
-        Element GameOver, Image GameOverBack, Image GameOverEdge, Label Summary, Element AutoDaubNote, Element AdButton, Label RemainingAds,
-        Element NoAdNotice, Element AdClosedEarlyNotice, Button Collect,
+        Element GameOver, Element GameOverBox, Image GameOverBack, Image GameOverEdge, Label Summary, Element AutoDaubNote, Element AdButton,
+        Label RemainingAds, Element NoAdNotice, Element AdClosedEarlyNotice, Button Collect, Button Peek, Label PeekCaption,
         Element Quit, Image QuitBack, Image QuitEdge, Button Leave, Button Stay,
         Element Reward);
 
@@ -38,6 +38,11 @@ public static partial class GameScene
         collect.AddButton();
         Widgets.Caption(collect, "COLLECT", 48);
 
+        // Outside the box, so it stays while the panel is laid aside to look at the cards.
+        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(0.5f, 0f).At(0, 36).Sized(340, 88);
+        peek.AddButton();
+        var peekCaption = Widgets.Caption(peek, GameOverPeek.PeekCaption, 32);
+
         var (quit, quitBox, quitBack, quitEdge) = Widgets.PopUp(root, "QuitGamePanel", 560, 380);
         quitBox.AddText("QuitTitle", "Leave this game?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);
         quitBox.AddText("QuitText", "Your stake will be lost.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
@@ -52,7 +57,8 @@ public static partial class GameScene
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
         reward.SetActive(false);
 
-        return new Panels(gameOver, gameOverBack, gameOverEdge, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, closedEarly, collect.Button!,
+        return new Panels(gameOver, box, gameOverBack, gameOverEdge, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, closedEarly,
+                          collect.Button!, peek.Button!, peekCaption,
                           quit, quitBack, quitEdge, leave.Button!, stay.Button!, reward);
     }
 

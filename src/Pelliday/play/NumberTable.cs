@@ -4,8 +4,8 @@ using Pelliday.Themes;
 namespace Pelliday.Play;
 
 /// <summary>
-/// All 75 numbers in fifteen rows of five (one column a letter), with every drawn number that
-/// still waits on a card in red.
+/// All 75 numbers in fifteen rows of five (one column a letter): every drawn number is marked, and
+/// one that still waits on a card is highlighted.
 /// </summary>
 public sealed class NumberTable : SceneSingleton<NumberTable>
 {
@@ -54,7 +54,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     {
         var entry = Entries[(number - 1) % Rows, (number - 1) / Rows];
         if (!entry.IsDrawn) drawn.Add(entry);
-        entry.SetNumberSelected();
+        entry.SetNumberSelected(StandsOnACard(number));
         UpdateClosableNumbers();
     }
 
@@ -63,18 +63,60 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
         GameManager.Instance!.MarkAllNonClosedNumbers(open);
         foreach (var entry in drawn) entry.SetCloseable(open[entry.Number]);
     }
+
+    private static bool StandsOnACard(int number)
+    {
+        foreach (var card in GameManager.Instance!.Cards)
+        {
+            foreach (int n in card.Numbers)
+            {
+                if (n == number) return true;
+            }
+        }
+        return false;
+    }
 }
 
-/// <summary>One number of the called-number table.</summary>
-public sealed class TableNumber : Behaviour
+/// <summary>How a number of the table shows.</summary>
+public enum TableNumberLook
 {
+    /// <summary>Not drawn yet.</summary>
+    Undrawn,
+    /// <summary>Drawn, and on no card.</summary>
+    Called,
+    /// <summary>Drawn and still open on a card: daub it now.</summary>
+    Closable,
+    /// <summary>Drawn and closed on every card that has it.</summary>
+    Closed,
+}
+
+/// <summary>
+/// One number of the called-number table, kept beside its label rather than as a behaviour on it. Its looks
+/// differ in lightness and in shape, not in hue alone: the number to daub is ringed, a called number on no
+/// card sits on a soft chip.
+/// </summary>
+public sealed class TableNumber
+{
+    public static readonly Color UndrawnColor = Color.Hex("#6c6386");
+    private static readonly Color CalledColor = Color.Hex("#33305a");
     private static readonly Color ClosableColor = new(1, 0, 0, 1);
     private static readonly Color SettledColor = new(0, 0, 0, 1);
+    private static readonly Color ChipColor = Color.Hex("#e2daf0");
+    private static readonly Color RingColor = Color.Hex("#e00000");
 
     public required Label NumberText { get; init; }
+    /// <summary>The picture behind the number, on the number's own element: the chip, the ring or nothing.</summary>
+    public required Image Mark { get; init; }
+    public required Sprite ChipSprite { get; init; }
+    public required Sprite RingSprite { get; init; }
+
     public int Number { get; private set; }
     public bool IsDrawn { get; private set; }
+    public bool IsOnACard { get; private set; }
     public bool IsClosable { get; private set; }
+
+    public TableNumberLook Look =>
+        !IsDrawn ? TableNumberLook.Undrawn : !IsOnACard ? TableNumberLook.Called : IsClosable ? TableNumberLook.Closable : TableNumberLook.Closed;
 
     public void SetNumber(int number)
     {
@@ -82,12 +124,42 @@ public sealed class TableNumber : Behaviour
         NumberText.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void SetNumberSelected() => IsDrawn = true;
+    /// <param name="onACard">Whether the number stands on any card of the game, open or closed.</param>
+    public void SetNumberSelected(bool onACard)
+    {
+        IsDrawn = true;
+        IsOnACard = onACard;
+        ShowLook();
+    }
 
     public void SetCloseable(bool closable)
     {
         if (closable == IsClosable) return;
         IsClosable = closable;
-        NumberText.Color = closable ? ClosableColor : SettledColor;
+        ShowLook();
+    }
+
+    private void ShowLook()
+    {
+        var look = Look;
+        NumberText.Color = look switch
+        {
+            TableNumberLook.Undrawn => UndrawnColor,
+            TableNumberLook.Called => CalledColor,
+            TableNumberLook.Closable => ClosableColor,
+            _ => SettledColor,
+        };
+        Mark.Sprite = look switch
+        {
+            TableNumberLook.Called => ChipSprite,
+            TableNumberLook.Closable => RingSprite,
+            _ => null,
+        };
+        Mark.Color = look switch
+        {
+            TableNumberLook.Called => ChipColor,
+            TableNumberLook.Closable => RingColor,
+            _ => Color.Clear,
+        };
     }
 }

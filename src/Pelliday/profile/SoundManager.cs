@@ -20,6 +20,8 @@ public sealed class SoundManager : LongLivedService<SoundManager>
 
     private AudioSource click = null!;
     private AudioSource coin = null!;
+    private AudioSource daub = null!;
+    private AudioSource refused = null!;
     private AudioSource[] ballCalls = [];
     private AudioSource[] bingoCalls = [];
 
@@ -30,6 +32,8 @@ public sealed class SoundManager : LongLivedService<SoundManager>
     public required AudioMixerGroup CallerMixerGroup { get; init; }
     public required AudioClip ClickClip { get; init; }
     public required AudioClip CoinClip { get; init; }
+    public required AudioClip DaubClip { get; init; }
+    public required AudioClip RefusedClip { get; init; }
 
     /// <summary>Entry k is the call of ball k + 1.</summary>
     public required IReadOnlyList<AudioClip> BallCallClips { get; init; }
@@ -47,23 +51,27 @@ public sealed class SoundManager : LongLivedService<SoundManager>
             CallerMixerGroup = Engine.Mixer.Caller,
             ClickClip = assets.Clip(ClickClipName),
             CoinClip = assets.Clip(CoinClipName),
+            DaubClip = assets.Clip(DaubClipName),
+            RefusedClip = assets.Clip(RefusedClipName),
             BallCallClips = [.. BallCallClipNames.Select(assets.Clip)],
             BingoCallClips = [.. BingoCallClipNames.Select(assets.Clip)],
         });
     }
 
-    private const string ClickClipName = "click", CoinClipName = "coin";
+    private const string ClickClipName = "click", CoinClipName = "coin", DaubClipName = "daub", RefusedClipName = "refused";
     private static IEnumerable<string> BallCallClipNames => Enumerable.Range(1, 75).Select(n => "ball_call_" + n);
     private static IEnumerable<string> BingoCallClipNames => Enumerable.Range(0, BingoCallCount).Select(n => "bingo_call_" + n);
 
     /// <summary>Every clip the service plays: the sound files a game with sound needs.</summary>
-    public static IEnumerable<string> ClipNames => [ClickClipName, CoinClipName, .. BallCallClipNames, .. BingoCallClipNames];
+    public static IEnumerable<string> ClipNames => [ClickClipName, CoinClipName, DaubClipName, RefusedClipName, .. BallCallClipNames, .. BingoCallClipNames];
 
     protected override void Created()
     {
         click = Source(ClickClip);
         coin = Source(CoinClip);
         coin.Volume = CoinVolume;
+        daub = Source(DaubClip);
+        refused = Source(RefusedClip);
         ballCalls = [.. BallCallClips.Select(CallerSource)];
         bingoCalls = [.. BingoCallClips.Select(CallerSource)];
     }
@@ -116,6 +124,12 @@ public sealed class SoundManager : LongLivedService<SoundManager>
     public void PlayCoin() => coin.Play();
 
     public void PlayBounceDrop() => click.Play();
+
+    /// <summary>A cell closed by the player's tap.</summary>
+    public void PlayDaub() => daub.Play();
+
+    /// <summary>A tap on a cell whose number has not been called.</summary>
+    public void PlayRefused() => refused.Play();
 
     /// <summary>Calls a ball by its number, 1 to 75; other numbers have no call.</summary>
     public void PlayBallCall(int number)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pelliday.Platform;
 using StbImageSharp;
 
 namespace Pelliday.Tests.EndToEnd;
@@ -46,36 +47,49 @@ public sealed class ContrastAudit
     public static ContrastAudit Measure(string scene, double atSeconds, int seed, params string[] options) =>
         Measure(scene, atSeconds, seed, null, options);
 
+    /// <summary>As <see cref="Measure(string, double, int, string[])"/>, each run's save holding that many cards for the game.</summary>
+    public static ContrastAudit MeasureWithCards(int cards, string scene, double atSeconds, int seed, params string[] options) =>
+        Measure(scene, atSeconds, seed, null, cards, options);
+
     /// <param name="drive">
     /// What to do in each run once the game has started, e.g. keys or clicks that open a panel: it gets
     /// the game and the path of its UI dump, and must leave both runs alike by the moment measured.
     /// </param>
-    public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, params string[] options)
+    public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, params string[] options) =>
+        Measure(scene, atSeconds, seed, drive, null, options);
+
+    private static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, int? cards, string[] options)
     {
         using var temp = new TempFolder();
-        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, drive, options);
-        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, drive, options);
+        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, drive, cards, options);
+        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, drive, cards, options);
         Assert.True(dump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height)).SequenceEqual(bareDump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height))),
                     "the two runs did not stop on the same layout, so their frames cannot be compared");
-        string title = string.Create(CultureInfo.InvariantCulture, $"{scene} at {atSeconds} s of game time (seed {seed}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
+        string title = string.Create(CultureInfo.InvariantCulture,
+            $"{scene} at {atSeconds} s of game time (seed {seed}{(cards is { } n ? $", {n} cards" : "")}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
         return new ContrastAudit(title, MeasureLabels(dump, shot, bare));
     }
 
     private static (ImageResult shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed,
-                                                           Action<GameProcess, string>? drive, string[] options)
+                                                           Action<GameProcess, string>? drive, int? cards, string[] options)
     {
         // The pointer rests outside the window, so no button shows its hover look.
         var screen = Xdotool.Run("getdisplaygeometry").Split(' ');
         Xdotool.Run("mousemove", (int.Parse(screen[0], CultureInfo.InvariantCulture) - 1).ToString(CultureInfo.InvariantCulture),
                     (int.Parse(screen[1], CultureInfo.InvariantCulture) - 1).ToString(CultureInfo.InvariantCulture));
-        string shot = temp.File(name + ".png"), dump = temp.File(name + ".json");
+        string shot = temp.File(name + ".png"), dump = temp.File(name + ".json"), data = temp.File(name + "-data");
+        if (cards is { } count)
+        {
+            using var save = SqlitePreferenceStore.Open(data, new DebugLog());
+            save.SetInt("number_of_cards", count);
+        }
         var environment = new Dictionary<string, string?>
         {
             ["PELLIDAY_DRAW_LABELS"] = drawLabels,
             ["PELLIDAY_EXIT_AT_GAME_TIME"] = atSeconds.ToString(CultureInfo.InvariantCulture),
         };
         string[] args = ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "720x1280", "--mute",
-                         "--data-dir", temp.File(name + "-data"), "--screenshot", shot, "--ui-dump", dump, .. options];
+                         "--data-dir", data, "--screenshot", shot, "--ui-dump", dump, .. options];
         using var game = GameProcess.StartWith(environment, args);
         drive?.Invoke(game, dump);
         int code = game.WaitForExit(Deadline);

@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Pelliday.Tests.EndToEnd;
 
-/// <summary>White captions on the coloured buttons, measured on screenshots of the real window.</summary>
+/// <summary>The texts of the game scene, white captions on the coloured buttons among them, measured on screenshots of the real window.</summary>
 [Collection(DisplayCollection.Name)]
 public class ContrastTests(ITestOutputHelper output)
 {
@@ -20,6 +20,31 @@ public class ContrastTests(ITestOutputHelper output)
             Assert.True(caption.CoveredBy == null && caption.Contrast >= 3.0,
                         $"{name} \"{caption.Text}\" reaches {caption.Contrast:0.00}:1 against its button, less than 3:1\n{audit.ToMarkdown()}");
         }
+        AssertEveryTextStandsOut(playing);
+        AssertEveryTextStandsOut(over);
+    }
+
+    [DisplayFact("xdotool")]
+    public void Every_text_of_a_four_card_game_in_full_swing_stands_out_from_what_lies_behind_it()
+    {
+        // At 44 s five balls are out: the ball counter, the last call, drawn numbers of both kinds and the swipe caption all show.
+        var audit = Audit("GameScene-four-cards.md", ContrastAudit.MeasureWithCards(4, "GameScene", atSeconds: 44, seed: 5, "--time-scale", "4"));
+
+        foreach (string name in new[] { "BallsLeftText", "LastCallText", "SwipeCaption", "BonusBarCaption", "LetterN", "LetterG", "LetterO" })
+        {
+            Assert.True(audit[name].CoveredBy == null, $"{name} is covered by {audit[name].CoveredBy}\n{audit.ToMarkdown()}");
+        }
+        // Undrawn, waiting on a card (red in its ring) and called on no card (on its chip): three inks of the table.
+        Assert.Equal(["#33305aff", "#6c6386ff", "#ff0000ff"], audit.Rows.Where(r => r.Name == "TableNumber").Select(r => r.Colour).Distinct().Order());
+        AssertEveryTextStandsOut(audit);
+    }
+
+    // 4.5:1, or 3:1 from 24 units on (the font is bold); a label under a pop-up's backdrop is not judged.
+    private static void AssertEveryTextStandsOut(ContrastAudit audit)
+    {
+        var failing = audit.Rows.Where(r => r.CoveredBy == null && !r.Passes).ToList();
+        Assert.True(failing.Count == 0,
+                    $"{string.Join(", ", failing.Select(r => $"{r.Name} \"{r.Text}\" {r.Contrast:0.00}:1"))} fall short\n{audit.ToMarkdown()}");
     }
 
     [DisplayFact("xdotool")]
@@ -34,6 +59,7 @@ public class ContrastTests(ITestOutputHelper output)
             Assert.True(caption.CoveredBy == null && caption.Contrast >= 3.0,
                         $"{name} \"{caption.Text}\" reaches {caption.Contrast:0.00}:1 against its button, less than 3:1\n{quit.ToMarkdown()}");
         }
+        AssertEveryTextStandsOut(quit);
     }
 
     private static void OpenQuitPanel(GameProcess game, string dump)

@@ -171,6 +171,32 @@ public class DrawScheduleTests
     }
 
     [Fact]
+    public void A_stepped_fill_is_drawn_only_when_it_crosses_a_step_and_keeps_its_exact_amount()
+    {
+        var image = panel.Image!;
+        image.Fill = FillMethod.Horizontal;
+        image.FillSteps = 100;
+        image.FillAmount = 0f;
+        Settle();
+
+        image.FillAmount = 0.004f;
+        Assert.False(Frame(), "a fill within its first step was drawn");
+        image.FillAmount = 0.009f;
+        Assert.False(Frame(), "a fill still within its first step was drawn");
+        Assert.Equal(0.009f, image.FillAmount);
+        image.FillAmount = 0.011f;
+        Assert.True(Frame(), "a fill that crossed into the next step was not drawn");
+        image.FillAmount = 1f;
+        Assert.True(Frame(), "a full fill was not drawn");
+        image.FillAmount = 0f;
+        Assert.True(Frame(), "an emptied fill was not drawn");
+
+        image.FillSteps = 0;
+        image.FillAmount = 0.001f;
+        Assert.True(Frame(), "without steps a small change of fill was not drawn");
+    }
+
+    [Fact]
     public void The_menu_at_rest_after_its_intro_draws_only_the_refreshes()
     {
         var menu = new TestHost();
@@ -224,5 +250,32 @@ public class DrawScheduleTests
         table.RunTo(15.5);
         Assert.Equal(2, table.Game.BallsDrawn);
         Assert.True(Draw(), "the frame of the new ball was not drawn");
+    }
+
+    [Fact]
+    public void A_game_between_balls_with_only_the_bonus_bar_filling_leaves_most_frames_undrawn()
+    {
+        var table = new GameTable(speedLevel: 0);
+        var drawing = table.Host.Context.Drawing;
+        var fill = table.Host.Find("BonusBarFill").Image!;
+        table.RunTo(14);
+        drawing.Request();
+        drawing.Drawn(table.Host.Now);
+        float before = fill.FillAmount;
+
+        int frames = 0, drawn = 0;
+        while (table.Host.Now < 15.5 - HeadlessHost.FrameStep * 1.5)
+        {
+            table.Host.Step();
+            frames++;
+            if (!drawing.NeedsDraw(table.Host.Now)) continue;
+            drawing.Drawn(table.Host.Now);
+            drawn++;
+        }
+        Assert.Equal(1, table.Game.BallsDrawn);
+        // The bar fills in 48 s, drawn in 640 steps: one every 75 ms, 20 in these 95 frames of 1.484 s.
+        Assert.Equal(95, frames);
+        Assert.Equal(20, drawn);
+        Assert.Equal(1.484375f / 48, fill.FillAmount - before, 5);
     }
 }

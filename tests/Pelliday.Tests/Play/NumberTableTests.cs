@@ -6,6 +6,8 @@ namespace Pelliday.Tests.Play;
 public sealed class NumberTableTests
 {
     private static readonly Color WaitingInk = new(1, 0, 0, 1);
+    /// <summary>The ink of a drawn number that stands on no card.</summary>
+    private static readonly Color CalledInk = Color.Hex("#33305a");
     /// <summary>The ink of a number closed on every card.</summary>
     public static readonly Color SettledInk = new(0, 0, 0, 1);
 
@@ -34,10 +36,11 @@ public sealed class NumberTableTests
     }
 
     [Fact]
-    public void A_drawn_number_turns_red_when_it_stands_on_the_card_and_keeps_its_ink_when_not()
+    public void A_drawn_number_turns_red_when_it_stands_on_the_card_and_takes_the_called_look_when_not()
     {
         var table = new GameTable();
         var undrawn = Entry(1).NumberText.Color;
+        Assert.Equal(Color.Hex("#6c6386"), undrawn);
         Assert.All(Enumerable.Range(1, 75), n => Assert.Equal(undrawn, Entry(n).NumberText.Color));
         Assert.NotEqual(WaitingInk, undrawn);
         Assert.NotEqual(SettledInk, undrawn);
@@ -49,7 +52,7 @@ public sealed class NumberTableTests
         Assert.Contains(drawn, n => table.Find(0, n) != null);
         foreach (int n in Enumerable.Range(1, 75))
         {
-            var expected = drawn.Contains(n) && table.Find(0, n) != null ? WaitingInk : undrawn;
+            var expected = !drawn.Contains(n) ? undrawn : table.Find(0, n) != null ? WaitingInk : CalledInk;
             Assert.Equal(expected, Entry(n).NumberText.Color);
         }
     }

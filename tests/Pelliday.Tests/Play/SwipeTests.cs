@@ -188,4 +188,69 @@ public sealed class SwipeTests
         table.Host.Drag(cell, cell + new Vector2(0, 20), moves: 2);
         Assert.True(table.Card(0).ClosedCells[i, j]);
     }
+
+    // The current page's dot is white and 22 units across, the other lilac and 12.
+    private static void AssertPageShown(GameTable table, int page, string caption)
+    {
+        Assert.True(table.Host.IsActive("PageIndicator"));
+        for (int k = 0; k < 2; k++)
+        {
+            var dot = table.Host.Find("PageDot" + (k + 1));
+            bool current = k == page;
+            Assert.Equal(new Vector2(current ? 22 : 12), dot.Size);
+            Assert.Equal(current ? Color.White : Color.Hex("#c4b3e6"), dot.Image!.Color);
+        }
+        Assert.Equal(caption, table.Host.Text("SwipeCaption"));
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, null)]
+    [InlineData(3, "CARD 3")]
+    [InlineData(4, "CARDS 3-4")]
+    public void With_a_second_page_dots_show_the_page_and_the_swipe_caption_names_the_cards_it_turns_to(int cards, string? caption)
+    {
+        var table = new GameTable(cards);
+        table.RunTo(1);
+        if (caption == null)
+        {
+            Assert.False(table.Host.IsActive("PageIndicator"));
+            Assert.False(table.Host.IsActive("SwipeButton"));
+            return;
+        }
+        AssertPageShown(table, 0, caption);
+
+        table.Host.Tap("SwipeButton");
+        table.RunTo(table.Host.Now + 0.3);
+        AssertPageShown(table, 1, "CARDS 1-2");
+        table.Host.Tap("SwipeButton");
+        table.RunTo(table.Host.Now + 0.3);
+        AssertPageShown(table, 0, caption);
+    }
+
+    [Fact]
+    public void The_dots_and_the_caption_follow_a_drag_and_the_wheel_as_the_swipe_button_does()
+    {
+        var table = new GameTable(cards: 4);
+        table.RunTo(1);
+
+        table.Host.Drag(OnTheCards, OnTheCards + new Vector2(0, 200));
+        double at = table.Host.Now;
+        Assert.Equal("CARDS 3-4", table.Host.Text("SwipeCaption"));
+        table.RunTo(at + 0.3);
+        AssertPageShown(table, 1, "CARDS 1-2");
+
+        table.Host.Wheel(OnTheCards, new Vector2(0, -100));
+        table.RunTo(table.Host.Now + 0.3);
+        AssertPageShown(table, 0, "CARDS 3-4");
+
+        // A drag too short to turn glides back and leaves both as they were.
+        table.Host.Drag(OnTheCards, OnTheCards + new Vector2(0, 60));
+        table.RunTo(table.Host.Now + 0.3);
+        AssertPageShown(table, 0, "CARDS 3-4");
+
+        table.Host.Wheel(OnTheCards, new Vector2(0, 100));
+        table.RunTo(table.Host.Now + 0.3);
+        AssertPageShown(table, 1, "CARDS 1-2");
+    }
 }
