@@ -14,6 +14,7 @@ public sealed class InstantRewardedAds : IAdSdk
     public event Action<AdInfo>? RewardedVideoAvailable;
     public event Action? RewardedVideoUnavailable { add { } remove { } }
     public event Action<AdPlacement, AdInfo>? RewardedVideoRewarded;
+    public event Action<AdInfo>? RewardedVideoClosed { add { } remove { } }
     public event Action<AdError, AdInfo>? InterstitialShowFailed { add { } remove { } }
     public event Action<AdInfo>? InterstitialClosed { add { } remove { } }
 

@@ -5,8 +5,11 @@ using Pelliday.Services;
 
 namespace Pelliday.Sim;
 
-/// <summary>How the simulated games are set up: the card count, the rewarded ads watched at the game-over panel, and whether the bonus bar runs.</summary>
-public sealed record GameSetup(int Cards, int ExtraAds = 0, bool Bonuses = true)
+/// <summary>
+/// How the simulated games are set up: the card count, the rewarded ads watched at the game-over panel,
+/// whether the bonus bar runs, and whether the game's auto-daub closes the numbers instead of the player.
+/// </summary>
+public sealed record GameSetup(int Cards, int ExtraAds = 0, bool Bonuses = true, bool AutoDaub = false)
 {
     public const int MaxExtraAds = 3;
 }
@@ -23,6 +26,7 @@ public sealed record GameResult(int Bet, int BallsDrawn, int[] BingosPerCard, in
 /// every drawn number still open on its cards; bonuses land by themselves. At the game-over panel it
 /// watches the rewarded ads it was set to, one after the other, each time until the panel is back,
 /// then collects. It never pauses, so with the bonus bar stopped at the start the bar stays stopped.
+/// With auto-daub on it taps nothing and leaves the closing to the game.
 /// </summary>
 public sealed class PerfectPlayer
 {
@@ -62,6 +66,7 @@ public sealed class PerfectPlayer
         host.Reset(seed);
         GameConfig.SetNumberOfCards(Setup.Cards);
         UserManager.SetSpeedLevel(SpeedLevel);
+        UserManager.SetAutoDaub(Setup.AutoDaub);
         Host.Load(GameScenes.Game);
         // The player agreed to the terms, so the menu configured the ads before the game.
         AdManager.Instance.ConfigureAds();
@@ -141,7 +146,7 @@ public sealed class PerfectPlayer
     private void Frame(double endTime)
     {
         Host.Context.StepTo(endTime);
-        Daub();
+        if (!Setup.AutoDaub) Daub();
     }
 
     private void RunToGameOverPanel()

@@ -51,15 +51,16 @@ public static class SimCommand
             CustomParser = r => ParseInt(r, "--jobs", 1, Simulator.MaxJobs),
         };
         var noBonuses = new Option<bool>("--no-bonuses") { Description = "Keep the bonus bar from filling" };
+        var autoDaub = new Option<bool>("--auto-daub") { Description = "Leave the daubing to the game's auto-daub; the player taps nothing" };
         var json = new Option<bool>("--json") { Description = "Print the figures as JSON" };
 
         var root = new RootCommand("Plays whole games of Pelliday Bingo with a player who misses nothing and reports what they paid.")
         {
-            games, cards, seed, extraAds, noBonuses, jobs, json,
+            games, cards, seed, extraAds, noBonuses, autoDaub, jobs, json,
         };
         root.SetAction(result =>
         {
-            var setup = new GameSetup(result.GetValue(cards), result.GetValue(extraAds), !result.GetValue(noBonuses));
+            var setup = new GameSetup(result.GetValue(cards), result.GetValue(extraAds), !result.GetValue(noBonuses), result.GetValue(autoDaub));
             var report = Simulator.Run(setup, result.GetValue(games), result.GetValue(seed), result.GetValue(jobs));
             output.Write(result.GetValue(json) ? report.ToJson() + Environment.NewLine : report.ToText());
             return 0;

@@ -7,8 +7,10 @@ public enum AdShowOutcome
 {
     /// <summary>The ad stays on screen until the test raises its outcome.</summary>
     Pending,
-    /// <summary>A rewarded video grants its reward, an interstitial closes.</summary>
+    /// <summary>A rewarded video grants its reward and closes, an interstitial closes.</summary>
     Completed,
+    /// <summary>A rewarded video closes without its reward; an interstitial stays, as with <see cref="Pending"/>.</summary>
+    ClosedEarly,
     /// <summary>A rewarded video shows nothing, an interstitial fails to show.</summary>
     Failed,
 }
@@ -35,6 +37,7 @@ public sealed class ManualAdSdk : IAdSdk
     public event Action<AdInfo>? RewardedVideoAvailable;
     public event Action? RewardedVideoUnavailable;
     public event Action<AdPlacement, AdInfo>? RewardedVideoRewarded;
+    public event Action<AdInfo>? RewardedVideoClosed;
     public event Action<AdError, AdInfo>? InterstitialShowFailed;
     public event Action<AdInfo>? InterstitialClosed;
 
@@ -72,6 +75,8 @@ public sealed class ManualAdSdk : IAdSdk
     public void GrantReward(AdPlacement? placement = null) =>
         RewardedVideoRewarded?.Invoke(placement ?? DefaultPlacement, Info(AdUnit.RewardedVideo));
 
+    public void CloseRewardedVideo() => RewardedVideoClosed?.Invoke(Info(AdUnit.RewardedVideo));
+
     public void CloseInterstitial() => InterstitialClosed?.Invoke(Info(AdUnit.Interstitial));
 
     public void FailInterstitial(AdError? error = null) =>
@@ -102,6 +107,7 @@ public sealed class ManualAdSdk : IAdSdk
     {
         Interlocked.Increment(ref rewardedShows);
         if (ShowOutcome == AdShowOutcome.Completed) GrantReward();
+        if (ShowOutcome is AdShowOutcome.Completed or AdShowOutcome.ClosedEarly) CloseRewardedVideo();
     }
 
     public void ShowInterstitial()

@@ -8,7 +8,8 @@ namespace Pelliday.Menu;
 
 /// <summary>
 /// The menu's coins for a rewarded ad: a button at the top right, on while an ad can be watched, that
-/// opens the offer. A granted reward is stored in full at once; the coins then fly into the bar.
+/// opens the offer. A granted reward is stored in full at once; the coins then fly into the bar. An ad
+/// closed before its reward says that it gave no coins.
 /// </summary>
 public sealed class AdCoinsOffer : Behaviour
 {
@@ -16,13 +17,17 @@ public sealed class AdCoinsOffer : Behaviour
     private const int CoinsPerFlyingCoin = 100;
     private const float SpreadSeconds = 1.5f;
     private const float CheckAdSeconds = 2f;
+    private const float ClosedEarlyFadeSeconds = 3f;
 
     public required Button WatchAdAndGetCoinButton { get; init; }
 
     /// <summary>The offer; the menu paints its box with the theme.</summary>
     public required PopUp PopUp { get; init; }
 
+    public required Element AdClosedEarlyNotice { get; init; }
+
     private Routine? checkAd;
+    private TweenSequence? closedEarlySequence;
     // Set by the ad's completion, which the dispatcher runs on the main thread; handed over in the frame step.
     private bool giveCoin;
     // The reward's coins are still being launched.
@@ -52,8 +57,11 @@ public sealed class AdCoinsOffer : Behaviour
         var close = box.AddPicture("AdCoinsCloseButton", "button_round", Color.Hex("#e0413a")).Anchor(1f, 1f).At(24, 24).Sized(76, 76);
         close.AddButton();
         close.AddPicture("AdCoinsCloseIcon", "icon_close").Anchor(0.5f, 0.5f).Sized(44, 44);
+        // Under the coin bar and the button, where the player looks for the coins.
+        var closedEarly = Widgets.Notice(root, "AdCoinsClosedEarlyNotice", "The ad was closed early: no coins this time.", 600, 64)
+            .Anchor(0.5f, 1f).At(0, -120);
 
-        var coins = button.AddBehaviour(new AdCoinsOffer { WatchAdAndGetCoinButton = button.Button!, PopUp = popUp });
+        var coins = button.AddBehaviour(new AdCoinsOffer { WatchAdAndGetCoinButton = button.Button!, PopUp = popUp, AdClosedEarlyNotice = closedEarly });
         button.Button!.Click += coins.OpenWatchAdAndGetCoinsPanel;
         close.Button!.Click += coins.CloseWatchAdAndGetCoinsPanel;
         watch.Button!.Click += coins.WatchAdAndGetCoin;
@@ -72,8 +80,12 @@ public sealed class AdCoinsOffer : Behaviour
     {
         WatchAdAndGetCoinButton.Interactable = false;
         CloseWatchAdAndGetCoinsPanel();
-        AdManager.InstanceOrNull?.ShowRewardedAd(GiveCoinForAd);
+        closedEarlySequence?.Kill();
+        AdClosedEarlyNotice.SetActive(false);
+        AdManager.InstanceOrNull?.ShowRewardedAd(GiveCoinForAd, CoinAdClosedEarly);
     }
+
+    private void CoinAdClosedEarly() => Widgets.FadeNotice(this, ref closedEarlySequence, AdClosedEarlyNotice, ClosedEarlyFadeSeconds);
 
     /// <summary>Hands the reward over in the next frame step, as a granted ad does.</summary>
     public void GiveCoinForAd() => giveCoin = true;

@@ -5,51 +5,59 @@ using Pelliday.Themes;
 
 namespace Pelliday.Menu;
 
-// The settings pop-up: the draw speed, the notifications switch and the sound switch.
+// The settings pop-up, a column of rows under the title: the draw speed, the switches and the volumes.
 public static partial class MenuScene
 {
     private static readonly string[] SpeedNames = ["SLOW", "NORMAL", "FAST"];
     private static readonly Color CheckmarkTint = Color.Hex("#2e7d32");
+    private static readonly Color DividerTint = Widgets.Ink.WithAlpha(0.15f);
+
+    private const float SettingsWidth = 600, RowMargin = 50;
+    private const float SwitchRowHeight = 96, SliderRowHeight = 124;
 
     private sealed record SettingsParts(SettingsPanel Panel, PopUp PopUp);
 
     private static SettingsParts BuildSettingsPanel(Element root)
     {
         var assets = Engine.Assets;
-        var popUp = Widgets.PopUp(root, "SettingsPanel", 600, 600);
+        var popUp = Widgets.PopUp(root, "SettingsPanel", SettingsWidth, 1000);
         var box = popUp.Box;
         var close = box.AddPicture("SettingsCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
         close.AddButton();
-        box.AddText("SettingsTitle", "SETTINGS", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -36).Sized(440, 60);
+        box.AddText("SettingsTitle", "SETTINGS", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -30).Sized(440, 60);
 
-        box.AddText("SpeedCaption", "DRAW SPEED", 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -120).Sized(440, 44);
+        box.AddText("SpeedCaption", "DRAW SPEED", 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -104).Sized(440, 44);
         var frames = new Element[SpeedNames.Length];
         var images = new Image[SpeedNames.Length];
         for (int level = 0; level < SpeedNames.Length; level++)
         {
             float x = (level - 1) * 170;
             // The panel sizes the buttons themselves (the chosen one larger), so each sits in a fixed spot of its own.
-            var frame = box.AddPicture("Speed" + (level + 1) + "Button", "button_round").Anchor(0.5f, 1f).At(x, -230).Sized(70, 70);
+            var frame = box.AddPicture("Speed" + (level + 1) + "Button", "button_round").Anchor(0.5f, 1f).At(x, -210).Sized(70, 70);
             frame.Pivot = new Vector2(0.5f);
             frame.AddPicture("Speed" + (level + 1) + "Icon", "icon_speed_" + (level + 1), Widgets.Ink).Stretch(14).Image!.RaycastTarget = false;
             frame.AddButton();
-            box.AddText("Speed" + (level + 1) + "Caption", SpeedNames[level], 24, Widgets.Ink).Anchor(0.5f, 1f).At(x, -290).Sized(160, 34);
+            box.AddText("Speed" + (level + 1) + "Caption", SpeedNames[level], 24, Widgets.Ink).Anchor(0.5f, 1f).At(x, -262).Sized(160, 34);
             frames[level] = frame;
             images[level] = frame.Image!;
         }
 
-        box.AddText("NotificationsCaption", "NOTIFICATIONS", 32, Widgets.Ink).Anchor(0f, 1f).At(60, -380).Sized(340, 48)
-            .Label!.Align = TextAlign.Left;
-        var notifications = box.AddPicture("NotificationsButton", "button_round").Anchor(1f, 1f).At(-60, -368).Sized(76, 76);
-        notifications.AddButton();
-        var checkmark = notifications.AddPicture("NotificationsCheckmark", "icon_check", CheckmarkTint).Stretch(12);
-        checkmark.Image!.RaycastTarget = false;
+        float top = -310;
+        var notifications = SwitchRow(box, ref top, "Notifications", "NOTIFICATIONS", null);
+        var checkmark = Checkmark(notifications, "NotificationsCheckmark");
 
-        box.AddText("SoundCaption", "SOUND", 32, Widgets.Ink).Anchor(0f, 1f).At(60, -490).Sized(340, 48).Label!.Align = TextAlign.Left;
-        var sound = box.AddPicture("SoundButton", "button_round", BarButtonTint).Anchor(1f, 1f).At(-60, -476).Sized(76, 76);
-        sound.AddButton();
+        var sound = SwitchRow(box, ref top, "Sound", "SOUND", null);
+        sound.Image!.Color = BarButtonTint;
         var soundIcon = sound.AddPicture("SoundIcon", "icon_sound_on").Stretch(14);
         soundIcon.Image!.RaycastTarget = false;
+
+        var volume = SliderRow(box, ref top, "Volume", "VOLUME");
+        var callerVolume = SliderRow(box, ref top, "CallerVolume", "CALLER VOLUME");
+
+        var autoDaub = SwitchRow(box, ref top, "AutoDaub", "AUTO-DAUB", "Called numbers close by themselves");
+        var autoDaubCheckmark = Checkmark(autoDaub, "AutoDaubCheckmark");
+        var reducedMotion = SwitchRow(box, ref top, "ReducedMotion", "REDUCED MOTION", "No shakes, flashes or confetti");
+        var reducedMotionCheckmark = Checkmark(reducedMotion, "ReducedMotionCheckmark");
 
         var panel = popUp.Overlay.AddBehaviour(new SettingsPanel
         {
@@ -59,6 +67,10 @@ public static partial class MenuScene
             NotificationsCheckmark = checkmark,
             SpeedButtonFrames = frames,
             SpeedButtonImages = images,
+            VolumeSlider = volume,
+            CallerVolumeSlider = callerVolume,
+            AutoDaubCheckmark = autoDaubCheckmark,
+            ReducedMotionCheckmark = reducedMotionCheckmark,
         });
         var click = SoundManager.Instance.PlayClick;
         close.Button!.Click += click;
@@ -74,6 +86,56 @@ public static partial class MenuScene
         // The sound's own switch answers after it is on again, so that its click is heard.
         sound.Button!.Click += panel.ToggleSoundButton;
         sound.Button.Click += click;
+        // A slider's choice sounds at its new level: that is its click.
+        volume.ValueChanged += panel.SetVolume;
+        callerVolume.ValueChanged += panel.SetCallerVolume;
+        autoDaub.Button!.Click += click;
+        autoDaub.Button.Click += panel.ToggleAutoDaub;
+        reducedMotion.Button!.Click += click;
+        reducedMotion.Button.Click += panel.ToggleReducedMotion;
         return new SettingsParts(panel, popUp);
+    }
+
+    // A row with its caption on the left, an optional line under it, and a round button on the right; a line divides it from the row above.
+    private static Element SwitchRow(Element box, ref float top, string name, string caption, string? detail)
+    {
+        Divider(box, name, top);
+        float captionY = detail == null ? top - (SwitchRowHeight - 48) / 2 : top - 12;
+        box.AddText(name + "Caption", caption, 32, Widgets.Ink).Anchor(0f, 1f).At(RowMargin, captionY).Sized(380, 48)
+            .Label!.Align = TextAlign.Left;
+        if (detail != null)
+        {
+            box.AddText(name + "Detail", detail, 22, Widgets.Ink).Anchor(0f, 1f).At(RowMargin, top - 58).Sized(400, 30)
+                .Label!.Align = TextAlign.Left;
+        }
+        var button = box.AddPicture(name + "Button", "button_round").Anchor(1f, 1f).At(-RowMargin, top - (SwitchRowHeight - 76) / 2).Sized(76, 76);
+        button.AddButton();
+        top -= SwitchRowHeight;
+        return button;
+    }
+
+    // A row with its caption and the value in per cent above a slider across the row.
+    private static Slider SliderRow(Element box, ref float top, string name, string caption)
+    {
+        Divider(box, name, top);
+        box.AddText(name + "Caption", caption, 32, Widgets.Ink).Anchor(0f, 1f).At(RowMargin, top - 10).Sized(380, 48)
+            .Label!.Align = TextAlign.Left;
+        var value = box.AddText(name + "Value", "", 30, Widgets.Ink).Anchor(1f, 1f).At(-RowMargin, top - 10).Sized(120, 48).Label!;
+        value.Align = TextAlign.Right;
+        var slider = Widgets.Slider(box, name + "Slider", SettingsWidth - 2 * RowMargin, BarButtonTint, value);
+        slider.Element.Anchor(0.5f, 1f).At(0, top - 54);
+        top -= SliderRowHeight;
+        return slider;
+    }
+
+    private static void Divider(Element box, string name, float top) =>
+        box.AddPicture(name + "Divider", "white", DividerTint).Anchor(0.5f, 1f).At(0, top).Sized(SettingsWidth - 2 * RowMargin, 2)
+            .Image!.RaycastTarget = false;
+
+    private static Element Checkmark(Element button, string name)
+    {
+        var checkmark = button.AddPicture(name, "icon_check", CheckmarkTint).Stretch(12);
+        checkmark.Image!.RaycastTarget = false;
+        return checkmark;
     }
 }

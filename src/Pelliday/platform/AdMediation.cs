@@ -16,6 +16,9 @@ public interface IAdSdk
     /// <summary>The player watched a rewarded video long enough to earn its reward.</summary>
     event Action<AdPlacement, AdInfo>? RewardedVideoRewarded;
 
+    /// <summary>A rewarded video left the screen, after its reward if it earned one.</summary>
+    event Action<AdInfo>? RewardedVideoClosed;
+
     event Action<AdError, AdInfo>? InterstitialShowFailed;
 
     event Action<AdInfo>? InterstitialClosed;
@@ -58,6 +61,7 @@ internal sealed class NoAdSdk : IAdSdk
     public event Action<AdInfo>? RewardedVideoAvailable { add { } remove { } }
     public event Action? RewardedVideoUnavailable { add { } remove { } }
     public event Action<AdPlacement, AdInfo>? RewardedVideoRewarded { add { } remove { } }
+    public event Action<AdInfo>? RewardedVideoClosed { add { } remove { } }
     public event Action<AdError, AdInfo>? InterstitialShowFailed { add { } remove { } }
     public event Action<AdInfo>? InterstitialClosed { add { } remove { } }
 

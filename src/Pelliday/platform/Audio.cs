@@ -16,34 +16,58 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Play(AudioClip clip, float volume) { }
 }
 
-/// <summary>The master mixer: one group whose volume is set in decibels; -80 dB and below is silence.</summary>
+/// <summary>
+/// The mixer: the master group, through which every sound goes, and the caller's group inside it, for the
+/// voice that calls the balls and the bingos. Each group's volume is set in decibels; -80 dB and below is silence.
+/// </summary>
 public sealed class AudioMixer
 {
     public const float SilentDecibels = -80f;
+    public const string MasterVolume = "masterVolume";
+    public const string CallerVolume = "callerVolume";
+
+    public AudioMixer()
+    {
+        Caller = new AudioMixerGroup(Master);
+    }
 
     public AudioMixerGroup Master { get; } = new();
 
-    /// <summary>Sets an exposed parameter; the one parameter is "masterVolume", in decibels.</summary>
+    /// <summary>Inside the master group: the caller is as loud as the master lets it be, then as its own volume says.</summary>
+    public AudioMixerGroup Caller { get; }
+
+    /// <summary>Sets an exposed parameter, in decibels: "masterVolume" or "callerVolume".</summary>
     public bool SetFloat(string parameter, float value)
     {
-        if (parameter != "masterVolume") return false;
-        Master.VolumeDecibels = value;
+        if (Group(parameter) is not { } group) return false;
+        group.VolumeDecibels = value;
         return true;
     }
 
     public bool GetFloat(string parameter, out float value)
     {
-        value = Master.VolumeDecibels;
-        return parameter == "masterVolume";
+        var group = Group(parameter);
+        value = group?.VolumeDecibels ?? 0f;
+        return group != null;
     }
+
+    private AudioMixerGroup? Group(string parameter) => parameter switch
+    {
+        MasterVolume => Master,
+        CallerVolume => Caller,
+        _ => null,
+    };
 }
 
-public sealed class AudioMixerGroup
+/// <summary>A group of the mixer; a group inside another sounds through it.</summary>
+public sealed class AudioMixerGroup(AudioMixerGroup? parent = null)
 {
+    public AudioMixerGroup? Parent { get; } = parent;
+
     public float VolumeDecibels { get; set; }
 
-    /// <summary>The group's gain as a linear factor.</summary>
-    public float Gain => VolumeDecibels <= AudioMixer.SilentDecibels ? 0f : MathF.Pow(10f, VolumeDecibels / 20f);
+    /// <summary>The group's gain as a linear factor, the groups it sounds through included.</summary>
+    public float Gain => (VolumeDecibels <= AudioMixer.SilentDecibels ? 0f : MathF.Pow(10f, VolumeDecibels / 20f)) * (Parent?.Gain ?? 1f);
 }
 
 /// <summary>A player of one clip with its own volume, routed through a mixer group.</summary>

@@ -1,23 +1,27 @@
 using System.Globalization;
 using Pelliday.Platform;
 using Pelliday.Services;
+using Pelliday.Themes;
 
 namespace Pelliday.Play;
 
 /// <summary>
 /// The game-over panel's offer: a rewarded ad buys more balls, a few times a game. When no ad can
 /// be found a notice says so and fades; the first tap once one is ready only takes the notice away.
+/// An ad closed before its reward says that it gave no balls.
 /// </summary>
 public sealed class ExtraBallOffer : Behaviour
 {
     private const float NoticeFadeSeconds = 2f;
+    private const float ClosedEarlyFadeSeconds = 3f;
 
     public required GameManager Game { get; init; }
     public required Button WatchAdAndGetABallButton { get; init; }
     public required Label NumberOfRemainingAdsText { get; init; }
     public required Element CouldntFindAdPanel { get; init; }
+    public required Element AdClosedEarlyNotice { get; init; }
 
-    private TweenSequence? couldntFindAdSequence;
+    private TweenSequence? couldntFindAdSequence, closedEarlySequence;
     // Set by the ad's completion, which the dispatcher runs on the main thread; handled in the next frame.
     private bool ballAdWatched;
 
@@ -33,6 +37,8 @@ public sealed class ExtraBallOffer : Behaviour
     /// <summary>The extra-ball button.</summary>
     public void WatchAdAndGetABall()
     {
+        closedEarlySequence?.Kill();
+        AdClosedEarlyNotice.SetActive(false);
         var ads = AdManager.Instance;
         if (!ads.IsRewardedReady())
         {
@@ -48,17 +54,12 @@ public sealed class ExtraBallOffer : Behaviour
             return;
         }
         CouldntFindAdPanel.SetActive(false);
-        ads.ShowRewardedAd(BallAdIsWatched);
+        ads.ShowRewardedAd(BallAdIsWatched, BallAdClosedEarly);
     }
 
-    private void StartTryAdAgainPanelEffect()
-    {
-        CouldntFindAdPanel.SetActive(true);
-        CouldntFindAdPanel.AddGroup(1f);
-        RestartSequence(ref couldntFindAdSequence)
-            .Append(Tween.Fade(CouldntFindAdPanel, 0f, NoticeFadeSeconds).SetEase(Ease.InExpo))
-            .AppendCallback(() => CouldntFindAdPanel.SetActive(false));
-    }
+    private void StartTryAdAgainPanelEffect() => Widgets.FadeNotice(this, ref couldntFindAdSequence, CouldntFindAdPanel, NoticeFadeSeconds);
+
+    private void BallAdClosedEarly() => Widgets.FadeNotice(this, ref closedEarlySequence, AdClosedEarlyNotice, ClosedEarlyFadeSeconds);
 
     private void BallAdIsWatched() => ballAdWatched = true;
 

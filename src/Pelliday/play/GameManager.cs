@@ -68,6 +68,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     /// <summary>At the start and at every change of the speed level.</summary>
     public event Action? SpeedLevelChanged;
+    /// <summary>Each ball as it is drawn, with its number, once the number counts as drawn.</summary>
+    public event Action<int>? BallDrawn;
     /// <summary>When the 40 balls of the main draw are out, before the count-down.</summary>
     public event Action? DrawEnded;
     /// <summary>Each time the game-over panel is about to show: after the draw and after the balls of every ad.</summary>
@@ -137,6 +139,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         NumberTable.Instance!.AddNumber(number);
         foreach (var board in Cards) board.ShowCalled(number);
         BallsDrawn++;
+        BallDrawn?.Invoke(number);
     }
 
     private IEnumerator<Wait> NumberPicker()

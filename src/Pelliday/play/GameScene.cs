@@ -162,12 +162,14 @@ public static partial class GameScene
             SpeedButtonImage = sliding.Speed.Icon,
             SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
         });
+        game.Element.AddBehaviour(new AutoDauber { Game = game, Note = panels.AutoDaubNote });
         var offer = game.Element.AddBehaviour(new ExtraBallOffer
         {
             Game = game,
             WatchAdAndGetABallButton = panels.AdButton.Button!,
             NumberOfRemainingAdsText = panels.RemainingAds,
             CouldntFindAdPanel = panels.NoAdNotice,
+            AdClosedEarlyNotice = panels.AdClosedEarlyNotice,
         });
 
         pause.Button!.Click += pauseMenu.TogglePause;

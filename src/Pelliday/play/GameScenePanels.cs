@@ -7,8 +7,8 @@ namespace Pelliday.Play;
 public static partial class GameScene
 {
     private sealed record Panels(
-        Element GameOver, Element GameOverBox, Image GameOverBack, Image GameOverEdge, Label Summary, Element AdButton, Label RemainingAds,
-        Element NoAdNotice, Button Collect, Button Peek, Label PeekCaption,
+        Element GameOver, Element GameOverBox, Image GameOverBack, Image GameOverEdge, Label Summary, Element AutoDaubNote, Element AdButton,
+        Label RemainingAds, Element NoAdNotice, Element AdClosedEarlyNotice, Button Collect, Button Peek, Label PeekCaption,
         Element Quit, Image QuitBack, Image QuitEdge, Button Leave, Button Stay,
         Element Reward);
 
@@ -17,6 +17,8 @@ public static partial class GameScene
         var (gameOver, box, gameOverBack, gameOverEdge) = Widgets.PopUp(root, "GameOverPanel", 600, 560);
         box.AddPicture("GameOverBanner", "game_over_banner").Anchor(0.5f, 1f).At(0, 60).Sized(420, 110);
         var summary = box.AddText("GameOverSummary", "", 40, Ink).Anchor(0.5f, 1f).At(0, -80).Sized(540, 60);
+        var autoDaubNote = box.AddText("AutoDaubNote", "Auto-daub was on", 24, Ink).Anchor(0.5f, 1f).At(0, -134).Sized(540, 32);
+        autoDaubNote.SetActive(false);
 
         var adButton = box.AddPicture("WatchAdButton", "button_orange").Anchor(0.5f, 1f).At(0, -170).Sized(440, 110);
         adButton.AddButton();
@@ -27,9 +29,10 @@ public static partial class GameScene
         var remaining = badge.AddText("RemainingAdsText", "", 28, Color.White).Stretch();
         box.AddText("RemainingAdsHint", "Watch an ad for three more balls", 24, Ink.WithAlpha(0.75f)).Anchor(0.5f, 1f).At(0, -288).Sized(540, 36);
 
-        var notice = box.AddPicture("NoAdNotice", "panel", Color.Hex("#3b1f5c")).Anchor(0.5f, 1f).At(0, -330).Sized(500, 60);
-        notice.AddText("NoAdNoticeText", "No ad right now. Try again soon!", 26, Color.White).Stretch(6);
-        notice.SetActive(false);
+        var notice = Widgets.Notice(box, "NoAdNotice", "No ad right now. Try again soon!", 500, 60).Anchor(0.5f, 1f).At(0, -330);
+        // In the same place: the two never show together.
+        var closedEarly = Widgets.Notice(box, "AdClosedEarlyNotice", "The ad was closed early: no extra balls.", 540, 60)
+            .Anchor(0.5f, 1f).At(0, -330);
 
         var collect = box.AddPicture("CollectButton", "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(380, 110);
         collect.AddButton();
@@ -56,8 +59,8 @@ public static partial class GameScene
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
         reward.SetActive(false);
 
-        return new Panels(gameOver, box, gameOverBack, gameOverEdge, summary.Label!, adButton, remaining.Label!, notice, collect.Button!,
-                          peek.Button!, peekCaption,
+        return new Panels(gameOver, box, gameOverBack, gameOverEdge, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, closedEarly,
+                          collect.Button!, peek.Button!, peekCaption,
                           quit, quitBack, quitEdge, leave.Button!, stay.Button!, reward);
     }
 

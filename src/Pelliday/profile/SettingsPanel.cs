@@ -3,7 +3,10 @@ using Pelliday.Platform;
 
 namespace Pelliday.Profile;
 
-/// <summary>The menu's settings: draw speed, the notifications switch and the sound switch, all stored at once.</summary>
+/// <summary>
+/// The menu's settings: draw speed, the notifications switch, the sound switch, the volume of everything
+/// and the caller's, auto-daub and reduced motion, each stored as soon as it changes.
+/// </summary>
 public sealed class SettingsPanel : Behaviour
 {
     private static readonly Vector2 SpeedButtonSize = new(70, 70);
@@ -14,6 +17,10 @@ public sealed class SettingsPanel : Behaviour
     public required Sprite SoundOnSprite { get; init; }
     public required Sprite SoundOffSprite { get; init; }
     public required Element NotificationsCheckmark { get; init; }
+    public required Slider VolumeSlider { get; init; }
+    public required Slider CallerVolumeSlider { get; init; }
+    public required Element AutoDaubCheckmark { get; init; }
+    public required Element ReducedMotionCheckmark { get; init; }
 
     /// <summary>One frame and one image per speed level, index = level.</summary>
     public required IReadOnlyList<Element> SpeedButtonFrames { get; init; }
@@ -26,6 +33,10 @@ public sealed class SettingsPanel : Behaviour
         ShowSpeed();
         NotificationsCheckmark.SetActive(UserManager.IsNotificationsAllowed());
         ShowSound();
+        VolumeSlider.Show(SoundManager.Instance.GetSoundVolume());
+        CallerVolumeSlider.Show(SoundManager.Instance.GetCallerVolume());
+        AutoDaubCheckmark.SetActive(UserManager.IsAutoDaub());
+        ReducedMotionCheckmark.SetActive(UserManager.IsReducedMotion());
     }
 
     public void OpenSettingsPanel() => Element.SetActive(true);
@@ -50,6 +61,34 @@ public sealed class SettingsPanel : Behaviour
         var sound = SoundManager.Instance;
         sound.Mute(!sound.IsMute());
         ShowSound();
+    }
+
+    /// <summary>The volume slider's choice; a click then sounds at the new level.</summary>
+    public void SetVolume(float volume)
+    {
+        SoundManager.Instance.SetSoundVolume(volume);
+        SoundManager.Instance.PlayClick();
+    }
+
+    /// <summary>The caller volume slider's choice; the caller's cheer then sounds at the new level.</summary>
+    public void SetCallerVolume(float volume)
+    {
+        SoundManager.Instance.SetCallerVolume(volume);
+        SoundManager.Instance.PlayBingo(0);
+    }
+
+    public void ToggleAutoDaub()
+    {
+        bool on = !UserManager.IsAutoDaub();
+        UserManager.SetAutoDaub(on);
+        AutoDaubCheckmark.SetActive(on);
+    }
+
+    public void ToggleReducedMotion()
+    {
+        bool on = !UserManager.IsReducedMotion();
+        UserManager.SetReducedMotion(on);
+        ReducedMotionCheckmark.SetActive(on);
     }
 
     private void ShowSpeed()

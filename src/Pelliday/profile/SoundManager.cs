@@ -4,7 +4,8 @@ namespace Pelliday.Profile;
 
 /// <summary>
 /// The sound service that lives across scenes: one source per clip, all routed through the master
-/// group, whose volume follows the stored mute flag and volume.
+/// group, whose volume follows the stored mute flag and volume. The calls of the balls and the bingos
+/// go through the caller's group inside it, whose volume follows the stored caller volume on top.
 /// </summary>
 public sealed class SoundManager : LongLivedService<SoundManager>
 {
@@ -13,7 +14,7 @@ public sealed class SoundManager : LongLivedService<SoundManager>
 
     private const string MuteKey = "sound_mute";
     private const string VolumeKey = "sound_volume";
-    private const string VolumeParameter = "masterVolume";
+    private const string CallerVolumeKey = "caller_volume";
     // The art generator makes the coin's file louder by as much, so that it is heard as loud as the rest: change both together.
     private const float CoinVolume = 0.4f;
 
@@ -26,6 +27,9 @@ public sealed class SoundManager : LongLivedService<SoundManager>
 
     public required AudioMixer MainMixer { get; init; }
     public required AudioMixerGroup MasterMixerGroup { get; init; }
+
+    /// <summary>The group of the ball and bingo calls, inside the master group.</summary>
+    public required AudioMixerGroup CallerMixerGroup { get; init; }
     public required AudioClip ClickClip { get; init; }
     public required AudioClip CoinClip { get; init; }
     public required AudioClip DaubClip { get; init; }
@@ -44,6 +48,7 @@ public sealed class SoundManager : LongLivedService<SoundManager>
         {
             MainMixer = Engine.Mixer,
             MasterMixerGroup = Engine.Mixer.Master,
+            CallerMixerGroup = Engine.Mixer.Caller,
             ClickClip = assets.Clip(ClickClipName),
             CoinClip = assets.Clip(CoinClipName),
             DaubClip = assets.Clip(DaubClipName),
@@ -67,13 +72,15 @@ public sealed class SoundManager : LongLivedService<SoundManager>
         coin.Volume = CoinVolume;
         daub = Source(DaubClip);
         refused = Source(RefusedClip);
-        ballCalls = [.. BallCallClips.Select(Source)];
-        bingoCalls = [.. BingoCallClips.Select(Source)];
+        ballCalls = [.. BallCallClips.Select(CallerSource)];
+        bingoCalls = [.. BingoCallClips.Select(CallerSource)];
     }
 
     protected override void Start() => ApplyVolume();
 
     private AudioSource Source(AudioClip clip) => new(Engine.Audio, clip, MasterMixerGroup);
+
+    private AudioSource CallerSource(AudioClip clip) => new(Engine.Audio, clip, CallerMixerGroup);
 
     public void Mute(bool mute)
     {
@@ -92,9 +99,25 @@ public sealed class SoundManager : LongLivedService<SoundManager>
         ApplyVolume();
     }
 
-    // A volume of 1 is 0 dB and 0 is silence; muting leaves the stored volume as it was.
-    private void ApplyVolume() =>
-        MainMixer.SetFloat(VolumeParameter, IsMute() ? AudioMixer.SilentDecibels : (GetSoundVolume() - 1f) * -AudioMixer.SilentDecibels);
+    /// <summary>How loud the caller is, from 0 to 1, within the volume of everything.</summary>
+    public float GetCallerVolume() => Engine.Preferences.GetFloat(CallerVolumeKey, 1f);
+
+    public void SetCallerVolume(float volume)
+    {
+        if (volume == GetCallerVolume()) return;
+        Engine.Preferences.SetFloat(CallerVolumeKey, volume);
+        ApplyVolume();
+    }
+
+    // Muting silences the master group and with it the caller's; it leaves both stored volumes as they were.
+    private void ApplyVolume()
+    {
+        MainMixer.SetFloat(AudioMixer.MasterVolume, IsMute() ? AudioMixer.SilentDecibels : Decibels(GetSoundVolume()));
+        MainMixer.SetFloat(AudioMixer.CallerVolume, Decibels(GetCallerVolume()));
+    }
+
+    // A volume of 1 is 0 dB and 0 is silence.
+    private static float Decibels(float volume) => (volume - 1f) * -AudioMixer.SilentDecibels;
 
     public void PlayClick() => click.Play();
 

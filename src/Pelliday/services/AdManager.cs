@@ -15,6 +15,7 @@ public sealed class AdManager : LongLivedService<AdManager>
 
     // Each slot holds what the last show request asked for; a later request replaces it.
     private Action? rewardedAction;
+    private Action? rewardedClosedEarlyAction;
     private Action? interstitialAction;
 
     private bool configured;
@@ -34,6 +35,7 @@ public sealed class AdManager : LongLivedService<AdManager>
         sdk.RewardedVideoAvailable += RewardedVideoOnAdAvailable;
         sdk.RewardedVideoUnavailable += RewardedVideoOnAdUnavailable;
         sdk.RewardedVideoRewarded += RewardedVideoOnAdRewardedEvent;
+        sdk.RewardedVideoClosed += RewardedVideoOnAdClosedEvent;
         sdk.InterstitialShowFailed += InterstitialOnAdShowFailedEvent;
         sdk.InterstitialClosed += InterstitialOnAdClosedEvent;
 
@@ -48,12 +50,16 @@ public sealed class AdManager : LongLivedService<AdManager>
     // Until the player has agreed to the terms the ads are not configured, and no ad is loaded or shown.
     public bool IsRewardedReady() => configured && rewardedReady;
 
-    /// <summary>Shows a rewarded video if the SDK has one; <paramref name="action"/> runs when it pays out.</summary>
-    public void ShowRewardedAd(Action action)
+    /// <summary>
+    /// Shows a rewarded video if the SDK has one; <paramref name="action"/> runs when it pays out,
+    /// <paramref name="closedEarly"/> when it closes without having paid.
+    /// </summary>
+    public void ShowRewardedAd(Action action, Action? closedEarly = null)
     {
         // The flag may lag behind the SDK, so the SDK decides.
         if (!configured || !Engine.Ads.IsRewardedVideoAvailable()) return;
         rewardedAction = action;
+        rewardedClosedEarlyAction = closedEarly;
         Engine.Ads.ShowRewardedVideo();
     }
 
@@ -78,11 +84,24 @@ public sealed class AdManager : LongLivedService<AdManager>
 
     private void RewardedVideoOnAdRewardedEvent(AdPlacement placement, AdInfo adInfo) => dispatcher.Enqueue(CompleteRewarded);
 
+    private void RewardedVideoOnAdClosedEvent(AdInfo adInfo) => dispatcher.Enqueue(CloseRewarded);
+
     private void InterstitialOnAdShowFailedEvent(AdError error, AdInfo adInfo) => dispatcher.Enqueue(CompleteInterstitial);
 
     private void InterstitialOnAdClosedEvent(AdInfo adInfo) => dispatcher.Enqueue(CompleteInterstitial);
 
-    private void CompleteRewarded() => RunOnce(ref rewardedAction);
+    private void CompleteRewarded()
+    {
+        rewardedClosedEarlyAction = null;
+        RunOnce(ref rewardedAction);
+    }
+
+    // The SDK says "rewarded" before "closed", and the dispatcher keeps their order: a reward still due at the close was not earned.
+    // The reward's own slot stays, so that a reward an SDK might send late is paid all the same.
+    private void CloseRewarded()
+    {
+        if (rewardedAction != null) RunOnce(ref rewardedClosedEarlyAction);
+    }
 
     private void CompleteInterstitial() => RunOnce(ref interstitialAction);
 

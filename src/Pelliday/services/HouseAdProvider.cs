@@ -31,6 +31,7 @@ public sealed class HouseAdProvider(HouseAdMode mode, TimeSpan loadDelay) : IAdS
     public event Action<AdInfo>? RewardedVideoAvailable;
     public event Action? RewardedVideoUnavailable;
     public event Action<AdPlacement, AdInfo>? RewardedVideoRewarded;
+    public event Action<AdInfo>? RewardedVideoClosed;
     public event Action<AdError, AdInfo>? InterstitialShowFailed;
     public event Action<AdInfo>? InterstitialClosed;
 
@@ -98,8 +99,13 @@ public sealed class HouseAdProvider(HouseAdMode mode, TimeSpan loadDelay) : IAdS
     private void Closed(AdUnit unit, bool watchedToEnd)
     {
         showing = false;
-        if (unit == AdUnit.Interstitial) InterstitialClosed?.Invoke(Info(unit));
-        else if (watchedToEnd) RewardedVideoRewarded?.Invoke(Placement, Info(unit));
+        if (unit == AdUnit.Interstitial)
+        {
+            InterstitialClosed?.Invoke(Info(unit));
+            return;
+        }
+        if (watchedToEnd) RewardedVideoRewarded?.Invoke(Placement, Info(unit));
+        RewardedVideoClosed?.Invoke(Info(unit));
     }
 
     private static AdInfo Info(AdUnit unit) => new("house", unit);

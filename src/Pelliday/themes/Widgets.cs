@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliday.Platform;
 
 namespace Pelliday.Themes;
@@ -29,5 +30,76 @@ public static class Widgets
         var caption = button.AddText(button.Name + "Caption", text, size, Color.White).Stretch();
         caption.Label!.Shadow = CaptionShadow;
         return caption.Label!;
+    }
+
+    /// <summary>A short message in white on a dark plate, built hidden; <see cref="FadeNotice"/> shows it.</summary>
+    public static Element Notice(Element parent, string name, string text, float width, float height)
+    {
+        var notice = parent.AddPicture(name, "panel", Ink).Sized(width, height);
+        notice.Image!.RaycastTarget = false;
+        var label = notice.AddText(name + "Text", text, 26, Color.White).Stretch(6).Label!;
+        label.Wrap = true;
+        notice.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>Shows a notice at full strength, fades it out over the seconds and switches it off; the fade is kept in the slot.</summary>
+    public static void FadeNotice(Behaviour owner, ref TweenSequence? slot, Element notice, float seconds)
+    {
+        notice.SetActive(true);
+        notice.AddGroup(1f);
+        owner.RestartSequence(ref slot)
+            .Append(Tween.Fade(notice, 0f, seconds).SetEase(Ease.InExpo))
+            .AppendCallback(() => notice.SetActive(false));
+    }
+
+    /// <summary>
+    /// A slider named <paramref name="name"/>: a step button at each end (named LessButton and MoreButton
+    /// after it) and a track between them with the bar, its fill and the knob. It shows 0 until told otherwise.
+    /// </summary>
+    public static Slider Slider(Element parent, string name, float width, Color buttonTint, Label? valueText = null)
+    {
+        const float StepSize = 60, KnobSize = 48, BarHeight = 28;
+        var root = parent.Add(name).Sized(width, 64);
+        var less = StepButton(root, name + "LessButton", buttonTint, plus: false).Anchor(0f, 0.5f);
+        var more = StepButton(root, name + "MoreButton", buttonTint, plus: true).Anchor(1f, 0.5f);
+        // The whole strip between the buttons takes presses, so the thin bar is easy to hit.
+        var track = root.Add(name + "Track").Anchor(0.5f, 0.5f).Sized(width - 2 * StepSize - 16, 64);
+        var bar = track.AddPicture(name + "Bar", "bonus_bar_back").Anchor(0.5f, 0.5f).Sized(width - 2 * StepSize - 16 - KnobSize, BarHeight);
+        bar.Image!.RaycastTarget = false;
+        var fill = bar.AddPicture(name + "Fill", "bonus_bar_fill").Stretch(3);
+        fill.Image!.RaycastTarget = false;
+        fill.Image.Fill = FillMethod.Horizontal;
+        // Centred on the value: at either end half of it stands beyond the bar, within the track.
+        var knob = bar.AddPicture(name + "Knob", "button_round").Anchor(0f, 0.5f).Sized(KnobSize, KnobSize);
+        knob.Pivot = new Vector2(0.5f);
+        knob.Image!.RaycastTarget = false;
+        var slider = root.AddBehaviour(new Slider
+        {
+            Track = track.AddButton(),
+            Bar = bar,
+            Fill = fill.Image,
+            Knob = knob,
+            Less = less.Button!,
+            More = more.Button!,
+            ValueText = valueText,
+        });
+        slider.Show(0f);
+        return slider;
+    }
+
+    // Drawn with bars rather than the font's minus and plus, which differ in width and weight.
+    private static Element StepButton(Element parent, string name, Color tint, bool plus)
+    {
+        var button = parent.AddPicture(name, "button_round", tint).Sized(60, 60);
+        button.AddButton();
+        var across = button.AddPicture(name + "Across", "white", Color.White).Anchor(0.5f, 0.5f).Sized(26, 6);
+        across.Image!.RaycastTarget = false;
+        if (plus)
+        {
+            var up = button.AddPicture(name + "Up", "white", Color.White).Anchor(0.5f, 0.5f).Sized(6, 26);
+            up.Image!.RaycastTarget = false;
+        }
+        return button;
     }
 }

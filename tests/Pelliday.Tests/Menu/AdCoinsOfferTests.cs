@@ -150,4 +150,36 @@ public sealed class AdCoinsOfferTests
         Assert.Equal(0, host.Ads.RewardedShows);
         Assert.Equal(2, host.Sounds.CountOf("click"));
     }
+
+    [Fact]
+    public void An_ad_closed_before_its_reward_says_it_gave_no_coins_for_three_seconds_and_a_paid_one_says_nothing()
+    {
+        var stage = AdAskedForAt(2.5);
+        var host = stage.Host;
+        SdkThread.Run(() => host.Ads.CloseRewardedVideo());
+        Assert.False(host.IsActive("AdCoinsClosedEarlyNotice"));
+        host.Step();
+        double closed = host.Now;
+        Assert.True(host.IsActive("AdCoinsClosedEarlyNotice"));
+        Assert.Equal("The ad was closed early: no coins this time.", host.Text("AdCoinsClosedEarlyNoticeText"));
+        Assert.Equal(1000, UserManager.GetCoinCount());
+        stage.RunTo(closed + 3 - Frame);
+        Assert.True(host.IsActive("AdCoinsClosedEarlyNotice"));
+        stage.RunTo(closed + 3);
+        Assert.False(host.IsActive("AdCoinsClosedEarlyNotice"));
+
+        // The offer comes back with the next poll; this ad pays, then closes.
+        Assert.True(host.RunUntil(() => stage.WatchAdButtonOn, 2.5));
+        host.Tap("AdCoinsButton");
+        host.Tap("AdCoinsWatchButton");
+        SdkThread.Run(() =>
+        {
+            host.Ads.GrantReward();
+            host.Ads.CloseRewardedVideo();
+        });
+        host.Step();
+        stage.RunTo(host.Now + 3);
+        Assert.Equal(1500, UserManager.GetCoinCount());
+        Assert.False(host.IsActive("AdCoinsClosedEarlyNotice"));
+    }
 }

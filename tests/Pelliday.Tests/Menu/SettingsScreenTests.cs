@@ -63,4 +63,139 @@ public sealed class SettingsScreenTests
         Assert.Equal(0, Engine.Preferences.GetInt("sound_mute"));
     }
 
+    private static float Decibels(string parameter)
+    {
+        Assert.True(Engine.Mixer.GetFloat(parameter, out var db));
+        return db;
+    }
+
+    private static TestHost SettingsOpen()
+    {
+        var host = new MenuTable().Host;
+        host.Tap("SettingsButton");
+        return host;
+    }
+
+    // The point of a slider's bar that stands for a value.
+    private static Vector2 PointAt(TestHost host, string slider, float value)
+    {
+        var bar = host.Find(slider + "Bar").WorldBounds;
+        return new Vector2(bar.Min.X + value * bar.Width, bar.Center.Y);
+    }
+
+    private static (float stored, float decibels, string shown) Volume(TestHost host) =>
+        (Engine.Preferences.GetFloat("sound_volume", -1f), MathF.Round(Decibels("masterVolume"), 3), host.Text("VolumeValue"));
+
+    [Fact]
+    public void Dragging_the_volume_knob_to_the_middle_of_the_bar_stores_0_5_when_let_go_and_sets_the_master_to_minus_40_dB()
+    {
+        var host = SettingsOpen();
+        Assert.Equal((-1f, 0f, "100%"), Volume(host));
+        Assert.Equal(PointAt(host, "VolumeSlider", 1f).X, host.PositionOf("VolumeSliderKnob").X, 3);
+
+        var input = host.Context.Input;
+        input.PointerDown(PointAt(host, "VolumeSlider", 1f));
+        host.Step();
+        input.PointerMove(PointAt(host, "VolumeSlider", 0.7f));
+        host.Step();
+        // The knob follows the pointer; the choice is made when it is let go.
+        Assert.Equal(PointAt(host, "VolumeSlider", 0.7f).X, host.PositionOf("VolumeSliderKnob").X, 3);
+        Assert.Equal((-1f, 0f, "70%"), Volume(host));
+        // Let go off the track, below it: the press held the knob all the way.
+        input.PointerMove(PointAt(host, "VolumeSlider", 0.5f) + new Vector2(0, 120));
+        host.Step();
+        input.PointerUp(PointAt(host, "VolumeSlider", 0.5f) + new Vector2(0, 120));
+        host.Step();
+
+        Assert.Equal((0.5f, -40f, "50%"), Volume(host));
+        Assert.Equal(PointAt(host, "VolumeSlider", 0.5f).X, host.PositionOf("VolumeSliderKnob").X, 3);
+        Assert.Equal(0.5f, host.Find("VolumeSliderFill").Image!.FillAmount);
+        // The new level is heard at once: one click at -40 dB.
+        Assert.Equal(("click", 0.01f), host.Sounds.Played.Select(p => (p.clip, MathF.Round(p.volume, 5))).Last());
+        Assert.Equal(-1f, Engine.Preferences.GetFloat("caller_volume", -1f));
+
+        host.Drag(PointAt(host, "VolumeSlider", 0.5f), PointAt(host, "VolumeSlider", 0.8f));
+        Assert.Equal((0.8f, -16f, "80%"), Volume(host));
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.25f, -60f, "25%")]
+    [InlineData(0.5f, 0.5f, -40f, "50%")]
+    [InlineData(0f, 0f, -80f, "0%")]
+    [InlineData(-0.05f, 0f, -80f, "0%")]     // just left of the bar's end, still on the track
+    public void A_click_on_the_volume_track_sets_the_volume_there(float at, float stored, float decibels, string shown)
+    {
+        var host = SettingsOpen();
+        host.TapAt(PointAt(host, "VolumeSlider", at));
+        Assert.Equal((stored, decibels, shown), Volume(host));
+    }
+
+    [Fact]
+    public void The_step_buttons_move_the_volume_a_tenth_at_a_time_to_the_next_tenth_and_stop_at_the_ends()
+    {
+        var host = SettingsOpen();
+        host.Tap("VolumeSliderMoreButton");
+        Assert.Equal((-1f, 0f, "100%"), Volume(host));
+        for (int k = 0; k < 5; k++) host.Tap("VolumeSliderLessButton");
+        Assert.Equal((0.5f, -40f, "50%"), Volume(host));
+        host.Tap("VolumeSliderMoreButton");
+        Assert.Equal((0.6f, -32f, "60%"), Volume(host));
+
+        host.TapAt(PointAt(host, "VolumeSlider", 0.35f));
+        host.Tap("VolumeSliderMoreButton");
+        Assert.Equal((0.4f, -48f, "40%"), Volume(host));
+        host.TapAt(PointAt(host, "VolumeSlider", 0.35f));
+        host.Tap("VolumeSliderLessButton");
+        Assert.Equal((0.3f, -56f, "30%"), Volume(host));
+
+        for (int k = 0; k < 4; k++) host.Tap("VolumeSliderLessButton");
+        Assert.Equal((0f, -80f, "0%"), Volume(host));
+    }
+
+    [Fact]
+    public void The_caller_volume_scales_the_ball_and_bingo_calls_only_and_the_volume_scales_everything()
+    {
+        var host = SettingsOpen();
+        for (int k = 0; k < 5; k++) host.Tap("CallerVolumeSliderLessButton");
+        Assert.Equal((0.5f, -40f, 0f, "50%"),
+                     (Engine.Preferences.GetFloat("caller_volume"), MathF.Round(Decibels("callerVolume"), 3), Decibels("masterVolume"), host.Text("CallerVolumeValue")));
+        // Its new level is heard in the caller's voice.
+        Assert.Equal(("bingo_call_0", 0.01f), host.Sounds.Played.Select(p => (p.clip, MathF.Round(p.volume, 5))).Last());
+
+        (string, float)[] Heard()
+        {
+            int from = host.Sounds.Played.Count;
+            var sound = SoundManager.Instance;
+            sound.PlayBallCall(12);
+            sound.PlayBingo(1);
+            sound.PlayClick();
+            sound.PlayCoin();
+            return [.. host.Sounds.Played.Skip(from).Select(p => (p.clip, MathF.Round(p.volume, 6)))];
+        }
+        Assert.Equal([("ball_call_12", 0.01f), ("bingo_call_1", 0.01f), ("click", 1f), ("coin", 0.4f)], Heard());
+
+        host.TapAt(PointAt(host, "VolumeSlider", 0.5f));
+        Assert.Equal([("ball_call_12", 0.0001f), ("bingo_call_1", 0.0001f), ("click", 0.01f), ("coin", 0.004f)], Heard());
+
+        host.Tap("SoundButton");
+        Assert.Empty(Heard());
+        Assert.Equal((0.5f, 0.5f), (Engine.Preferences.GetFloat("sound_volume"), Engine.Preferences.GetFloat("caller_volume")));
+    }
+
+    [Fact]
+    public void The_auto_daub_and_reduced_motion_switches_start_off_and_store_each_tap()
+    {
+        var host = SettingsOpen();
+        Assert.Equal((false, false), (host.IsActive("AutoDaubCheckmark"), host.IsActive("ReducedMotionCheckmark")));
+
+        host.Tap("AutoDaubButton");
+        Assert.Equal((true, 1, false, 0), (host.IsActive("AutoDaubCheckmark"), Engine.Preferences.GetInt("auto_daub"),
+                                           host.IsActive("ReducedMotionCheckmark"), Engine.Preferences.GetInt("reduced_motion")));
+        host.Tap("ReducedMotionButton");
+        Assert.Equal((true, 1), (host.IsActive("ReducedMotionCheckmark"), Engine.Preferences.GetInt("reduced_motion")));
+        host.Tap("AutoDaubButton");
+        Assert.Equal((false, 0), (host.IsActive("AutoDaubCheckmark"), Engine.Preferences.GetInt("auto_daub")));
+        // The settings button's and the three switches'.
+        Assert.Equal(4, host.Sounds.CountOf("click"));
+    }
 }

@@ -173,5 +173,35 @@ public sealed class ExtraBallTests
         Assert.Equal(1, host.Ads.RewardedShows);
         Assert.Equal("Balls Left: 3", host.Text("BallsLeftText"));
     }
-}
 
+    [Fact]
+    public void An_ad_closed_before_its_reward_says_it_gave_no_balls_for_three_seconds_and_a_paid_one_says_nothing()
+    {
+        var table = AtGameOver();
+        var host = table.Host;
+        host.Ads.ShowOutcome = AdShowOutcome.ClosedEarly;
+        host.Ads.SetRewardedAvailable(true);
+
+        // The ad closes as it is shown, and the game hears of it in the same frame.
+        host.Tap("WatchAdButton");
+        double closed = host.Now;
+        Assert.True(host.IsActive("AdClosedEarlyNotice"));
+        Assert.Equal("The ad was closed early: no extra balls.", host.Text("AdClosedEarlyNoticeText"));
+        Assert.Equal((40, 3, true), (table.Game.BallsDrawn, table.Game.NumberOfRemainingAds, host.IsActive("GameOverPanel")));
+        table.RunTo(closed + 3 - Frame);
+        Assert.True(host.IsActive("AdClosedEarlyNotice"));
+        table.RunTo(closed + 3);
+        Assert.False(host.IsActive("AdClosedEarlyNotice"));
+
+        host.Tap("WatchAdButton");
+        Assert.True(host.IsActive("AdClosedEarlyNotice"));
+        // Asking again takes it away; this time the ad pays and closes.
+        host.Ads.ShowOutcome = AdShowOutcome.Completed;
+        host.Tap("WatchAdButton");
+        Assert.False(host.IsActive("AdClosedEarlyNotice"));
+        table.RunToGameOver();
+        Assert.Equal((43, 2), (table.Game.BallsDrawn, table.Game.NumberOfRemainingAds));
+        Assert.False(host.IsActive("AdClosedEarlyNotice"));
+        Assert.False(host.IsActive("NoAdNotice"));
+    }
+}

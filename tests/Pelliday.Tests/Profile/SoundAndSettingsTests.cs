@@ -1,4 +1,5 @@
 using Pelliday.Profile;
+using Pelliday.Themes;
 
 namespace Pelliday.Tests.Profile;
 
@@ -20,7 +21,7 @@ public sealed class SoundAndSettingsTests
         return db;
     }
 
-    // The settings panel's parts as the menu will author them: three speed buttons, a switch and a checkmark.
+    // The settings panel's parts as the menu authors them: three speed buttons, the switches, their checkmarks and the sliders.
     private void BuildSettings(Element root)
     {
         var element = root.Add("SettingsPanel");
@@ -33,6 +34,10 @@ public sealed class SoundAndSettingsTests
             NotificationsCheckmark = element.AddPicture("Checkmark", "icon_check"),
             SpeedButtonFrames = speeds,
             SpeedButtonImages = [.. speeds.Select(s => s.Image!)],
+            VolumeSlider = Widgets.Slider(element, "VolumeSlider", 500, Color.White),
+            CallerVolumeSlider = Widgets.Slider(element, "CallerVolumeSlider", 500, Color.White),
+            AutoDaubCheckmark = element.AddPicture("AutoDaubCheckmark", "icon_check"),
+            ReducedMotionCheckmark = element.AddPicture("ReducedMotionCheckmark", "icon_check"),
         });
     }
 

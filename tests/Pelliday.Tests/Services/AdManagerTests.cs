@@ -249,4 +249,48 @@ public sealed class AdManagerTests
         Assert.Contains(host.LogLines, l => l.StartsWith("Ads configured"));
         Assert.DoesNotContain(host.LogLines, l => l.Contains(HeadlessHost.AdAppKey));
     }
+
+    [Theory]
+    [InlineData("closed", "closed early")]
+    [InlineData("rewarded closed", "rewarded")]
+    [InlineData("rewarded", "rewarded")]
+    [InlineData("closed closed", "closed early")]
+    [InlineData("closed rewarded", "closed early, rewarded")]   // a reward sent late is still paid
+    public void A_rewarded_ad_that_closes_before_its_reward_runs_the_early_close_action_once_on_the_main_thread(string events, string ran)
+    {
+        Ads.ConfigureAds();
+        var outcomes = new List<string>();
+        var threads = new List<int>();
+        sdk.RewardedAvailable = true;
+        Ads.ShowRewardedAd(() => outcomes.Add("rewarded"), () =>
+        {
+            outcomes.Add("closed early");
+            threads.Add(Environment.CurrentManagedThreadId);
+        });
+
+        SdkThread.Run(() =>
+        {
+            foreach (var e in events.Split(' '))
+            {
+                if (e == "rewarded") sdk.GrantReward();
+                else sdk.CloseRewardedVideo();
+            }
+        });
+        Assert.Empty(outcomes);
+        host.Step();
+
+        Assert.Equal(ran, string.Join(", ", outcomes));
+        Assert.All(threads, thread => Assert.Equal(mainThread, thread));
+    }
+
+    [Fact]
+    public void An_ad_shown_without_an_early_close_action_closes_early_quietly()
+    {
+        Ads.ConfigureAds();
+        sdk.RewardedAvailable = true;
+        Ads.ShowRewardedAd(receiver.Reward);
+        sdk.CloseRewardedVideo();
+        host.Step();
+        Assert.Equal(0, receiver.Rewards);
+    }
 }

@@ -27,6 +27,7 @@ public sealed class HouseAdProviderTests
         provider.RewardedVideoAvailable += _ => Record("available");
         provider.RewardedVideoUnavailable += () => Record("unavailable");
         provider.RewardedVideoRewarded += (_, _) => Record("rewarded");
+        provider.RewardedVideoClosed += _ => Record("rewarded closed");
         provider.InterstitialShowFailed += (_, _) => Record("show failed");
         provider.InterstitialClosed += _ => Record("closed");
         return provider;
@@ -98,6 +99,16 @@ public sealed class HouseAdProviderTests
         host.RunFor(10);
 
         Assert.Equal(0, Count("rewarded"));
+        Assert.Equal([("rewarded closed", mainThread)], events.Where(e => e.name != "unavailable" && e.name != "available"));
+    }
+
+    [Fact]
+    public void A_rewarded_ad_watched_to_the_end_pays_then_closes()
+    {
+        var provider = Loaded(HouseAdMode.Available);
+        provider.ShowRewardedVideo();
+        host.RunFor(5);
+        Assert.Equal(["rewarded", "rewarded closed"], events.Select(e => e.name).Where(n => n.StartsWith("rewarded", StringComparison.Ordinal)));
     }
 
     [Fact]
