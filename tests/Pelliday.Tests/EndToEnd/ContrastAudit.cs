@@ -50,11 +50,19 @@ public sealed class ContrastAudit
     /// What to do in each run once the game has started, e.g. keys or clicks that open a panel: it gets
     /// the game and the path of its UI dump, and must leave both runs alike by the moment measured.
     /// </param>
-    public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, params string[] options)
+    public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, params string[] options) =>
+        Measure(scene, atSeconds, seed, null, drive, options);
+
+    /// <param name="prepare">
+    /// What to write into each run's data folder before the game starts, e.g. a save with the terms
+    /// agreed: it gets the folder's path, which does not exist yet.
+    /// </param>
+    public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<string>? prepare, Action<GameProcess, string>? drive,
+                                        params string[] options)
     {
         using var temp = new TempFolder();
-        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, drive, options);
-        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, drive, options);
+        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, prepare, drive, options);
+        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, prepare, drive, options);
         Assert.True(dump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height)).SequenceEqual(bareDump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height))),
                     "the two runs did not stop on the same layout, so their frames cannot be compared");
         string title = string.Create(CultureInfo.InvariantCulture, $"{scene} at {atSeconds} s of game time (seed {seed}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
@@ -62,8 +70,10 @@ public sealed class ContrastAudit
     }
 
     private static (ImageResult shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed,
-                                                           Action<GameProcess, string>? drive, string[] options)
+                                                           Action<string>? prepare, Action<GameProcess, string>? drive, string[] options)
     {
+        string data = temp.File(name + "-data");
+        prepare?.Invoke(data);
         // The pointer rests outside the window, so no button shows its hover look.
         var screen = Xdotool.Run("getdisplaygeometry").Split(' ');
         Xdotool.Run("mousemove", (int.Parse(screen[0], CultureInfo.InvariantCulture) - 1).ToString(CultureInfo.InvariantCulture),
@@ -75,7 +85,7 @@ public sealed class ContrastAudit
             ["PELLIDAY_EXIT_AT_GAME_TIME"] = atSeconds.ToString(CultureInfo.InvariantCulture),
         };
         string[] args = ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "720x1280", "--mute",
-                         "--data-dir", temp.File(name + "-data"), "--screenshot", shot, "--ui-dump", dump, .. options];
+                         "--data-dir", data, "--screenshot", shot, "--ui-dump", dump, .. options];
         using var game = GameProcess.StartWith(environment, args);
         drive?.Invoke(game, dump);
         int code = game.WaitForExit(Deadline);
@@ -92,7 +102,8 @@ public sealed class ContrastAudit
         for (int i = 0; i < dump.Elements.Count; i++)
         {
             UiElement label = dump.Elements[i];
-            if (label.Kind != "label" || string.IsNullOrWhiteSpace(label.Text) || label.TextColor == null || label.FontSize == null) continue;
+            // A text that takes taps itself (a link) is a button with a text.
+            if (label.Kind is not ("label" or "button") || string.IsNullOrWhiteSpace(label.Text) || label.TextColor == null || label.FontSize == null) continue;
             // Drawn later and holding the whole label, an image hides it (a pop-up's backdrop): what is behind does not matter.
             string? coveredBy = dump.Elements.Skip(i + 1).FirstOrDefault(e => e.Kind is "image" or "button" && label.Inside(e))?.Name;
             var (text, alpha) = Colour(label.TextColor, label.Opacity);
@@ -107,8 +118,15 @@ public sealed class ContrastAudit
 
     private static double Measure(UiElement label, (double r, double g, double b) text, double alpha, ImageResult shot, ImageResult bare)
     {
-        int x0 = Math.Clamp((int)MathF.Floor(label.X), 0, bare.Width), y0 = Math.Clamp((int)MathF.Floor(label.Y), 0, bare.Height);
-        int x1 = Math.Clamp((int)MathF.Ceiling(label.X + label.Width), x0, bare.Width), y1 = Math.Clamp((int)MathF.Ceiling(label.Y + label.Height), y0, bare.Height);
+        // Only the part that a clipping ancestor leaves visible (a rolling counter's window) can show ink.
+        var (left, top, right, bottom) = (label.X, label.Y, label.X + label.Width, label.Y + label.Height);
+        if (label.Clip is { } clip)
+        {
+            (left, top) = (MathF.Max(left, clip.X), MathF.Max(top, clip.Y));
+            (right, bottom) = (MathF.Min(right, clip.X + clip.Width), MathF.Min(bottom, clip.Y + clip.Height));
+        }
+        int x0 = Math.Clamp((int)MathF.Floor(left), 0, bare.Width), y0 = Math.Clamp((int)MathF.Floor(top), 0, bare.Height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(right), x0, bare.Width), y1 = Math.Clamp((int)MathF.Ceiling(bottom), y0, bare.Height);
         int inkX0 = x1, inkY0 = y1, inkX1 = x0, inkY1 = y0;
         for (int y = y0; y < y1; y++)
         {
