@@ -68,7 +68,7 @@ public sealed class UiDump
         if (alpha <= 0f) return;
         Rect bounds = WindowBounds(e, toWindow);
         if (clip is { } area && !Overlaps(area, bounds)) return;
-        WriteElement(json, e, bounds, alpha, interactable, focused);
+        WriteElement(json, e, bounds, alpha, interactable, focused, clip);
         if (e.ClipsChildren) clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
         foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip, focused);
     }
@@ -96,7 +96,8 @@ public sealed class UiDump
     }
 
     /// <param name="alpha">The groups' alphas, multiplied down the tree: how opaque the element is drawn.</param>
-    private static void WriteElement(Utf8JsonWriter json, Element e, Rect bounds, float alpha, bool interactable, Button? focused)
+    /// <param name="clip">Written when it cuts the element, so that a reader knows which part of it can show.</param>
+    private static void WriteElement(Utf8JsonWriter json, Element e, Rect bounds, float alpha, bool interactable, Button? focused, Rect? clip)
     {
         Vector2 min = bounds.Min, max = bounds.Max;
 
@@ -110,6 +111,15 @@ public sealed class UiDump
         json.WriteNumber("height", MathF.Round(max.Y - min.Y, 1));
         json.WriteBoolean("interactable", e.Button is { Interactable: true } && interactable);
         if (e.Button != null && e.Button == focused) json.WriteBoolean("focused", true);
+        if (clip is { } area && (area.X > min.X || area.Y > min.Y || area.Max.X < max.X || area.Max.Y < max.Y))
+        {
+            json.WriteStartObject("clip");
+            json.WriteNumber("x", MathF.Round(area.X, 1));
+            json.WriteNumber("y", MathF.Round(area.Y, 1));
+            json.WriteNumber("width", MathF.Round(area.Width, 1));
+            json.WriteNumber("height", MathF.Round(area.Height, 1));
+            json.WriteEndObject();
+        }
         if (e.Image is { } image)
         {
             json.WriteString("sprite", image.Sprite?.Name);

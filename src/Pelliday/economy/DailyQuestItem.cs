@@ -55,7 +55,8 @@ public sealed class DailyQuestItem(
         var claim = row.AddPicture("QuestClaimButton", "button_green").Anchor(1f, 0.5f).At(-14, 0).Sized(136, 76);
         // White would not stand out enough from the green; the ink does.
         var caption = claim.AddText("QuestClaimCaption", "CLAIM", 30, Widgets.Ink).Stretch();
-        var icon = claim.AddPicture("QuestClaimIcon", "icon_lock", Widgets.Ink).Anchor(0.5f, 0.5f).Sized(44, 44);
+        // Over the button, not on it: the icon shows only on a button that is off, whose dimming would take it below 3:1.
+        var icon = row.AddPicture("QuestClaimIcon", "icon_lock", Color.White).Anchor(1f, 0.5f).At(-60, 0).Sized(44, 44);
         icon.Image!.RaycastTarget = false;
         icon.SetActive(false);
 

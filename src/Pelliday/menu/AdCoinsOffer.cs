@@ -54,9 +54,10 @@ public sealed class AdCoinsOffer : Behaviour
         var watch = box.AddPicture("AdCoinsWatchButton", "button_purple").Anchor(0.5f, 0f).At(0, 44).Sized(400, 110);
         watch.AddButton();
         Widgets.Caption(watch, "WATCH AD", 44);
-        var close = box.AddPicture("AdCoinsCloseButton", "button_round", Color.Hex("#e0413a")).Anchor(1f, 1f).At(24, 24).Sized(76, 76);
+        // The ink cross inside the corner, as on every other pop-up of the menu; the button itself shows nothing.
+        var close = box.AddPicture("AdCoinsCloseButton", "white", Color.White.WithAlpha(0f)).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
         close.AddButton();
-        close.AddPicture("AdCoinsCloseIcon", "icon_close").Anchor(0.5f, 0.5f).Sized(44, 44);
+        close.AddPicture("AdCoinsCloseIcon", "icon_close", Widgets.Ink).Stretch().Image!.RaycastTarget = false;
         // Under the coin bar and the button, where the player looks for the coins.
         var closedEarly = Widgets.Notice(root, "AdCoinsClosedEarlyNotice", "The ad was closed early: no coins this time.", 600, 64)
             .Anchor(0.5f, 1f).At(0, -120);

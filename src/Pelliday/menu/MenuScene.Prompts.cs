@@ -45,10 +45,10 @@ public static partial class MenuScene
         var text = box.AddText("RateUsText", "A rating in the store takes a moment and helps the game grow. Thank you!", 30, Widgets.Ink)
             .Anchor(0.5f, 1f).At(0, -160).Sized(500, 130);
         text.Label!.Wrap = true;
-        var later = box.AddPicture("RateUsLaterButton", "button_purple").Anchor(0f, 0f).At(40, 44).Sized(230, 100);
+        var later = box.AddPicture("RateUsLaterButton", "button_purple").Anchor(0f, 0f).At(40, 44).Sized(250, 100);
         Widgets.Caption(later, "LATER", 38);
         later.Autofocus = true;
-        var rate = box.AddPicture("RateUsButton", "button_green").Anchor(1f, 0f).At(-40, 44).Sized(260, 100);
+        var rate = box.AddPicture("RateUsButton", "button_green").Anchor(1f, 0f).At(-40, 44).Sized(250, 100);
         Widgets.Caption(rate, "RATE NOW", 38);
         return new RateUsParts(popUp, rate.AddButton(), later.AddButton());
     }

@@ -49,40 +49,46 @@ public sealed class ContrastAudit
 
     /// <summary>As <see cref="Measure(string, double, int, string[])"/>, each run's save holding that many cards for the game.</summary>
     public static ContrastAudit MeasureWithCards(int cards, string scene, double atSeconds, int seed, params string[] options) =>
-        Measure(scene, atSeconds, seed, null, cards, options);
+        Measure(scene, atSeconds, seed, data =>
+        {
+            using var save = SqlitePreferenceStore.Open(data, new DebugLog());
+            save.SetInt("number_of_cards", cards);
+        }, null, options);
 
     /// <param name="drive">
     /// What to do in each run once the game has started, e.g. keys or clicks that open a panel: it gets
     /// the game and the path of its UI dump, and must leave both runs alike by the moment measured.
     /// </param>
     public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, params string[] options) =>
-        Measure(scene, atSeconds, seed, drive, null, options);
+        Measure(scene, atSeconds, seed, null, drive, options);
 
-    private static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<GameProcess, string>? drive, int? cards, string[] options)
+    /// <param name="prepare">
+    /// What to write into each run's data folder before the game starts, e.g. a save with the terms
+    /// agreed: it gets the folder's path, which does not exist yet.
+    /// </param>
+    public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<string>? prepare, Action<GameProcess, string>? drive,
+                                        params string[] options)
     {
         using var temp = new TempFolder();
-        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, drive, cards, options);
-        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, drive, cards, options);
+        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, prepare, drive, options);
+        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, prepare, drive, options);
         Assert.True(dump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height)).SequenceEqual(bareDump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height))),
                     "the two runs did not stop on the same layout, so their frames cannot be compared");
         string title = string.Create(CultureInfo.InvariantCulture,
-            $"{scene} at {atSeconds} s of game time (seed {seed}{(cards is { } n ? $", {n} cards" : "")}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
+            $"{scene} at {atSeconds} s of game time (seed {seed}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
         return new ContrastAudit(title, MeasureLabels(dump, shot, bare));
     }
 
     private static (ImageResult shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed,
-                                                           Action<GameProcess, string>? drive, int? cards, string[] options)
+                                                           Action<string>? prepare, Action<GameProcess, string>? drive, string[] options)
     {
+        string data = temp.File(name + "-data");
+        prepare?.Invoke(data);
         // The pointer rests outside the window, so no button shows its hover look.
         var screen = Xdotool.Run("getdisplaygeometry").Split(' ');
         Xdotool.Run("mousemove", (int.Parse(screen[0], CultureInfo.InvariantCulture) - 1).ToString(CultureInfo.InvariantCulture),
                     (int.Parse(screen[1], CultureInfo.InvariantCulture) - 1).ToString(CultureInfo.InvariantCulture));
-        string shot = temp.File(name + ".png"), dump = temp.File(name + ".json"), data = temp.File(name + "-data");
-        if (cards is { } count)
-        {
-            using var save = SqlitePreferenceStore.Open(data, new DebugLog());
-            save.SetInt("number_of_cards", count);
-        }
+        string shot = temp.File(name + ".png"), dump = temp.File(name + ".json");
         var environment = new Dictionary<string, string?>
         {
             ["PELLIDAY_DRAW_LABELS"] = drawLabels,
@@ -106,7 +112,8 @@ public sealed class ContrastAudit
         for (int i = 0; i < dump.Elements.Count; i++)
         {
             UiElement label = dump.Elements[i];
-            if (label.Kind != "label" || string.IsNullOrWhiteSpace(label.Text) || label.TextColor == null || label.FontSize == null) continue;
+            // A text that takes taps itself (a link) is a button with a text.
+            if (label.Kind is not ("label" or "button") || string.IsNullOrWhiteSpace(label.Text) || label.TextColor == null || label.FontSize == null) continue;
             // Drawn later and holding the whole label, an image hides it (a pop-up's backdrop): what is behind does not matter.
             string? coveredBy = dump.Elements.Skip(i + 1).FirstOrDefault(e => e.Kind is "image" or "button" && label.Inside(e))?.Name;
             var (text, alpha) = Colour(label.TextColor, label.Opacity);
@@ -121,8 +128,15 @@ public sealed class ContrastAudit
 
     private static double Measure(UiElement label, (double r, double g, double b) text, double alpha, ImageResult shot, ImageResult bare)
     {
-        int x0 = Math.Clamp((int)MathF.Floor(label.X), 0, bare.Width), y0 = Math.Clamp((int)MathF.Floor(label.Y), 0, bare.Height);
-        int x1 = Math.Clamp((int)MathF.Ceiling(label.X + label.Width), x0, bare.Width), y1 = Math.Clamp((int)MathF.Ceiling(label.Y + label.Height), y0, bare.Height);
+        // Only the part that a clipping ancestor leaves visible (a rolling counter's window) can show ink.
+        var (left, top, right, bottom) = (label.X, label.Y, label.X + label.Width, label.Y + label.Height);
+        if (label.Clip is { } clip)
+        {
+            (left, top) = (MathF.Max(left, clip.X), MathF.Max(top, clip.Y));
+            (right, bottom) = (MathF.Min(right, clip.X + clip.Width), MathF.Min(bottom, clip.Y + clip.Height));
+        }
+        int x0 = Math.Clamp((int)MathF.Floor(left), 0, bare.Width), y0 = Math.Clamp((int)MathF.Floor(top), 0, bare.Height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(right), x0, bare.Width), y1 = Math.Clamp((int)MathF.Ceiling(bottom), y0, bare.Height);
         int inkX0 = x1, inkY0 = y1, inkX1 = x0, inkY1 = y0;
         for (int y = y0; y < y1; y++)
         {

@@ -9,8 +9,22 @@ public static class MenuClicks
     public static void Click(string window, UiElement element)
     {
         var (x, y) = element.Centre;
-        Xdotool.Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
+        BringOnScreen(window, y);
+        Xdotool.Run("mousemove", "--window", window, Text(x), Text(y), "click", "1");
     }
+
+    // The pointer cannot leave the screen: a window taller than it (720 x 1280 on 1024 lines) is moved up until the point is on it.
+    private static void BringOnScreen(string window, int y)
+    {
+        const int Margin = 40;
+        int screenHeight = int.Parse(Xdotool.Run("getdisplaygeometry").Split(' ')[1], CultureInfo.InvariantCulture);
+        var geometry = Xdotool.Run("getwindowgeometry", "--shell", window).Split('\n').Select(l => l.Split('='))
+                              .Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        if (geometry["Y"] + y <= screenHeight - Margin) return;
+        Xdotool.Run("windowmove", "--sync", window, Text(geometry["X"]), Text(screenHeight - Margin - y));
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// On a fresh data folder the menu first asks for the terms: agrees to them and returns the dump

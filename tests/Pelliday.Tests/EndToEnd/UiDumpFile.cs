@@ -24,6 +24,9 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
             Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
             Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
             Focused = e.TryGetProperty("focused", out var focused) && focused.GetBoolean(),
+            Clip = e.TryGetProperty("clip", out var clip)
+                ? (clip.GetProperty("x").GetSingle(), clip.GetProperty("y").GetSingle(), clip.GetProperty("width").GetSingle(), clip.GetProperty("height").GetSingle())
+                : null,
         }).ToList();
         return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements)
         {
@@ -71,6 +74,9 @@ public sealed record UiElement(string Name, string Kind, float X, float Y, float
 
     /// <summary>Whether the keyboard's focus is on this button.</summary>
     public bool Focused { get; init; }
+
+    /// <summary>The area that a clipping ancestor leaves visible, where it cuts the element; null when none does.</summary>
+    public (float X, float Y, float Width, float Height)? Clip { get; init; }
 
     // Half a pixel of slack: the dump rounds rectangles to a tenth.
     public bool Inside(UiElement outer) =>

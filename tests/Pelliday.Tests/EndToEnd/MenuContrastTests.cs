@@ -1,0 +1,97 @@
+using System.Globalization;
+using Pelliday.Platform;
+using Pelliday.Profile;
+using Xunit.Abstractions;
+
+namespace Pelliday.Tests.EndToEnd;
+
+/// <summary>
+/// Every text of the menu, its panels and prompts, the reward scene and the interstitial stop, measured
+/// on screenshots of the real window: each one that is not hidden under a backdrop reaches 4.5:1 against
+/// what lies behind it, 3:1 from 24 units on.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public class MenuContrastTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
+
+    [DisplayTheory("xdotool")]
+    [InlineData("menu-first-start")]
+    [InlineData("menu")]
+    [InlineData("bet-panel")]
+    [InlineData("settings-panel")]
+    [InlineData("quest-panel")]
+    [InlineData("watch-ad-panel")]
+    [InlineData("rate-us")]
+    [InlineData("low-balance-gift")]
+    [InlineData("reward-counting")]
+    [InlineData("reward-won")]
+    [InlineData("reward-nothing-won")]
+    [InlineData("interstitial")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen)
+    {
+        var audit = screen switch
+        {
+            // The terms prompt over the menu of a fresh data folder.
+            "menu-first-start" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5),
+            // The quest mark (a quest is done on a first day) at the top of its blink.
+            "menu" => ContrastAudit.Measure("MenuScene", atSeconds: 3.7, seed: 5, Save(Agreed), null),
+            // Each panel opened by a click a few seconds before the moment measured; none of them animates its opening for long.
+            "bet-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("PlayButton", "BetPanel")),
+            "settings-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("SettingsButton", "SettingsPanel")),
+            "quest-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("QuestButton", "QuestPanel")),
+            // The offer takes clicks once the first ad has loaded (2 s after start) and the menu has seen it.
+            "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),
+            "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
+            "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
+            // 200 × 3: the counter rolls from 2.4 s to about 3.2 s; the coins have all landed by 8 s.
+            "reward-counting" => ContrastAudit.Measure("RewardScene", atSeconds: 2.9, seed: 5, Save(Agreed, Balance(1100), Result(200, 3)), null),
+            "reward-won" => ContrastAudit.Measure("RewardScene", atSeconds: 10, seed: 5, Save(Agreed, Balance(1100), Result(200, 3)), null),
+            "reward-nothing-won" => ContrastAudit.Measure("RewardScene", atSeconds: 6, seed: 5, Save(Agreed, Balance(500), Result(200, 0)), null),
+            // With no ad ready the stop moves on to the reward half a second in; just before that it shows its note.
+            "interstitial" => ContrastAudit.Measure("InterstitialScene", atSeconds: 0.4, seed: 5, Save(Agreed), null, "--ad-delay", "3600"),
+            _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, "no such screen"),
+        };
+        output.WriteLine(audit.WriteTable("contrast-" + screen + ".md"));
+        output.WriteLine(audit.ToMarkdown());
+
+        var judged = audit.Rows.Where(r => r.CoveredBy == null).ToList();
+        Assert.NotEmpty(judged);
+        var failing = judged.Where(r => !r.Passes).Select(r => $"{r.Name} \"{r.Text}\" ({r.Size:0.#}): {r.Contrast:0.00}:1 of {r.Required:0.0}:1");
+        Assert.True(!failing.Any(), $"texts of {screen} below their contrast:\n  {string.Join("\n  ", failing)}\n{audit.ToMarkdown()}");
+    }
+
+    // The value that marks the current terms as agreed.
+    private static void Agreed(PreferenceStore save) => save.SetInt("tacpp", 20_260_701);
+
+    private static Action<PreferenceStore> Balance(long coins) => save =>
+    {
+        save.SetString("coin_count_v2", coins.ToString(CultureInfo.InvariantCulture));
+        save.SetString("c2hc2h", UserManager.GetCoinCountTag(coins));
+    };
+
+    // The figures of the last game as the reward scene reads them once the game has paid.
+    private static Action<PreferenceStore> Result(int bet, int bingos) => save =>
+    {
+        save.SetInt("reward_bet", bet);
+        save.SetInt("reward_num_bingos", bingos);
+    };
+
+    private static Action<string> Save(params Action<PreferenceStore>[] writes) => data =>
+    {
+        using var save = SqlitePreferenceStore.Open(data, new DebugLog());
+        foreach (var write in writes) write(save);
+    };
+
+    // Clicks the button once it takes clicks and waits for the panel to be on screen.
+    private static Action<GameProcess, string> Open(string button, string panel) => (game, dump) =>
+    {
+        var ready = UiDumpFile.WaitFor(dump, d => d.Find(button) is { Interactable: true }, Deadline, game);
+        Assert.True(ready != null, $"{button} never took clicks; stderr:\n" + game.Stderr);
+        MenuClicks.Click(Xdotool.WindowOf(game), ready.Find(button)!);
+        // Off the window again, to the screen's far corner, so that no button shows its hover look in the frame measured.
+        var screen = Xdotool.Run("getdisplaygeometry").Split(' ').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).ToArray();
+        Xdotool.Run("mousemove", screen[0].ToString(CultureInfo.InvariantCulture), screen[1].ToString(CultureInfo.InvariantCulture));
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Find(panel) != null, Deadline, game) != null, $"{button} did not open {panel}");
+    };
+}
