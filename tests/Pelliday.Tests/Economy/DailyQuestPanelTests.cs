@@ -291,25 +291,13 @@ public sealed class DailyQuestPanelTests
         foreach (var name in new[] { "QuestReward", "QuestDescription", "QuestProgress" })
         {
             var label = row.Find(name)!.Label!;
-            Assert.True(Contrast(label.Color, rowColor) >= 4.5, $"{name}: contrast {Contrast(label.Color, rowColor):0.00}");
+            Assert.True(TextContrast.Ratio(label.Color, rowColor) >= 4.5, $"{name}: contrast {TextContrast.Ratio(label.Color, rowColor):0.00}");
         }
         // The face of the green button; the caption is bold and 30 units high.
         var caption = row.Find("QuestClaimCaption")!.Label!;
         Assert.True(caption.FontSize >= 24);
-        Assert.True(Contrast(caption.Color, Color.Hex("#3ec73e")) >= 3, $"caption: contrast {Contrast(caption.Color, Color.Hex("#3ec73e")):0.00}");
+        Assert.True(TextContrast.Ratio(caption.Color, Color.Hex("#3ec73e")) >= 3, $"caption: contrast {TextContrast.Ratio(caption.Color, Color.Hex("#3ec73e")):0.00}");
         var mark = scene.Host.Find("QuestExMarkText").Label!;
-        Assert.True(Contrast(mark.Color, scene.Host.Find("QuestExMark").Image!.Color) >= 4.5);
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        Assert.True(TextContrast.Ratio(mark.Color, scene.Host.Find("QuestExMark").Image!.Color) >= 4.5);
     }
 }

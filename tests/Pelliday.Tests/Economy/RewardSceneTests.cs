@@ -289,23 +289,8 @@ public sealed class RewardSceneTests
         {
             int i = (y * picture.Width + picture.Width / 2) * 4;
             var shade = new Color(picture.Data[i] / 255f, picture.Data[i + 1] / 255f, picture.Data[i + 2] / 255f) * image.Color;
-            double contrast = Contrast(Over(label.Color, shade), shade);
+            double contrast = TextContrast.Ratio(TextContrast.Over(label.Color, shade), shade);
             Assert.True(contrast >= needed, $"{name}: contrast {contrast:0.00} against {backdrop} at row {y}, {needed} needed");
         }
-    }
-
-    private static Color Over(Color top, Color under) =>
-        new(top.R * top.A + under.R * (1 - top.A), top.G * top.A + under.G * (1 - top.A), top.B * top.A + under.B * (1 - top.A));
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

@@ -94,19 +94,7 @@ public sealed class LowBalanceGiftTests
         foreach (var name in new[] { "AdCoinsTitle", "AdCoinsText", "LowBalanceTitle", "LowBalanceText" })
         {
             var ink = stage.Host.Find(name).Label!.Color;
-            Assert.True(Contrast(ink, popUpColor) >= 4.5, $"{name}: contrast {Contrast(ink, popUpColor):0.00}");
+            Assert.True(TextContrast.Ratio(ink, popUpColor) >= 4.5, $"{name}: contrast {TextContrast.Ratio(ink, popUpColor):0.00}");
         }
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

@@ -28,8 +28,8 @@ public sealed class MenuLayoutTests
                 continue;
             }
             // Panels that let the backdrop through are taken over black, the darkest it can be.
-            var panel = Over(behind.Color, Color.Black);
-            double contrast = Contrast(Over(label.Color, panel), panel);
+            var panel = TextContrast.Over(behind.Color, Color.Black);
+            double contrast = TextContrast.Ratio(TextContrast.Over(label.Color, panel), panel);
             double needed = label.FontSize >= 24 ? 3 : 4.5;
             Assert.True(contrast >= needed, $"{name} reaches {contrast:0.00} of {needed} on {behind.Element.Name}");
         }
@@ -90,20 +90,5 @@ public sealed class MenuLayoutTests
             if (e.Image is { Sprite: not null } image) return image;
         }
         throw new InvalidOperationException(element.Name + " lies on no picture");
-    }
-
-    private static Color Over(Color top, Color below) => new(
-        top.R * top.A + below.R * (1 - top.A), top.G * top.A + below.G * (1 - top.A), top.B * top.A + below.B * (1 - top.A));
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

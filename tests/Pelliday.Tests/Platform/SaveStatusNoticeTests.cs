@@ -126,18 +126,6 @@ public sealed class SaveStatusNoticeTests : IDisposable
 
         Color back = banner.Image!.Color, ink = host.Find(SaveStatusNotice.Caption).Label!.Color;
         Assert.Equal(1f, back.A);
-        Assert.True(Contrast(ink, back) >= 4.5, $"contrast {Contrast(ink, back):0.00}");
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        Assert.True(TextContrast.Ratio(ink, back) >= 4.5, $"contrast {TextContrast.Ratio(ink, back):0.00}");
     }
 }
