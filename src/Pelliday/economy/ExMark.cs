@@ -13,6 +13,9 @@ public sealed class ExMark : Behaviour
     private const float Hop = 10f;
     private const float PauseAfterBlink = 2f;
     private const float Tick = 0.75f;
+    // A tenth of the fade and a unit of the hop a step: the menu at rest then draws about ten frames a
+    // second while the mark blinks, not sixty, for a change that a smooth fade would hardly better.
+    private const int BlinkSteps = 10;
     private static readonly Color MarkRed = Color.Hex("#d32f2f");
 
     private Routine? blinkLoop;
@@ -55,10 +58,10 @@ public sealed class ExMark : Behaviour
                 Element.Group!.Alpha = 0f;
                 float x = Element.AnchoredPosition.X;
                 RestartSequence(ref blinkSequence)
-                    .Append(Tween.Fade(Element, 1f, FadeSeconds).SetEase(Ease.Linear))
-                    .Join(Tween.AnchorMove(Element, new(x, originalY + Hop), FadeSeconds).SetEase(Ease.Linear))
-                    .Append(Tween.Fade(Element, 0f, FadeSeconds).SetEase(Ease.Linear))
-                    .Join(Tween.AnchorMove(Element, new(x, originalY), FadeSeconds).SetEase(Ease.Linear));
+                    .Append(Tween.Fade(Element, 1f, FadeSeconds).SetEase(Ease.Linear).SetSteps(BlinkSteps))
+                    .Join(Tween.AnchorMove(Element, new(x, originalY + Hop), FadeSeconds).SetEase(Ease.Linear).SetSteps(BlinkSteps))
+                    .Append(Tween.Fade(Element, 0f, FadeSeconds).SetEase(Ease.Linear).SetSteps(BlinkSteps))
+                    .Join(Tween.AnchorMove(Element, new(x, originalY), FadeSeconds).SetEase(Ease.Linear).SetSteps(BlinkSteps));
                 yield return Wait.For(PauseAfterBlink);
             }
             yield return Wait.For(Tick);

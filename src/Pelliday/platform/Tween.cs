@@ -50,10 +50,24 @@ public sealed class Tween
     /// <summary>Where a world move ends, read at every step, when it heads for an element that may itself move.</summary>
     internal Element? Destination { get; private init; }
 
+    /// <summary>How many even steps the change shows in; 0 (the default) shows it smoothly.</summary>
+    public int Steps { get; private set; }
+
     /// <summary>Sets the ease; the default is <see cref="Ease.Default"/>.</summary>
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
+        return this;
+    }
+
+    /// <summary>
+    /// Shows the change in <paramref name="steps"/> even steps of its eased value, at the same times: a slow
+    /// change of a small thing then needs a new frame drawn only at each step, not at every frame.
+    /// </summary>
+    public Tween SetSteps(int steps)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(steps);
+        Steps = steps;
         return this;
     }
 
@@ -98,6 +112,7 @@ public sealed class Tween
     internal void Apply(float progress)
     {
         float k = Eases.Evaluate(Ease, progress);
+        if (Steps > 0) k = MathF.Round(k * Steps) / Steps;
         Vector2 v = Vector2.Lerp(Start, Destination?.WorldPosition ?? End, k);
         switch (Kind)
         {

@@ -205,6 +205,24 @@ public sealed class DailyQuestPanelTests
     }
 
     [Fact]
+    public void The_mark_fades_in_tenths_and_hops_in_whole_units()
+    {
+        var scene = new QuestPanelScene().Configure();
+        var mark = scene.Host.Find("QuestExMark");
+        float restY = mark.AnchoredPosition.Y;
+        var alphas = new HashSet<float>();
+        while (scene.Host.Now < scene.ConfiguredAt + 1.8)
+        {
+            scene.Host.Step();
+            alphas.Add(MathF.Round(scene.MarkAlpha, 4));
+            float hop = mark.AnchoredPosition.Y - restY;
+            Assert.Equal(MathF.Round(hop), hop, 0.001f);
+            Assert.Equal(scene.MarkAlpha * 10f, hop, 0.001f);
+        }
+        Assert.Equal([0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f], alphas.Order());
+    }
+
+    [Fact]
     public void The_mark_fades_in_rising_10_units_over_0_9_s_fades_out_and_blinks_again_every_2_75_s()
     {
         var scene = new QuestPanelScene().Configure();

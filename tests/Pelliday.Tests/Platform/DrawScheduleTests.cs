@@ -217,6 +217,29 @@ public class DrawScheduleTests
     }
 
     [Fact]
+    public void The_menu_at_rest_with_its_quest_mark_blinking_draws_the_blinks_steps_not_every_frame()
+    {
+        // A first start: "Open the game once." waits to be claimed, so the mark blinks every 2.75 s.
+        var menu = new TestHost();
+        GameScenes.Register(menu.Scenes);
+        menu.Load(GameScenes.Menu);
+        var drawing = menu.Context.Drawing;
+        int drawn = 0, frames = 0;
+        while (menu.Now < 2 + 5.5)
+        {
+            menu.Step();
+            bool draw = drawing.NeedsDraw(menu.Now);
+            if (draw) drawing.Drawn(menu.Now);
+            if (menu.Now <= 2) continue;
+            frames++;
+            if (draw) drawn++;
+        }
+        // Two blinks of 20 steps each and the refreshes, four a second: well under a fifth of the 352 frames.
+        Assert.Equal(352, frames);
+        Assert.InRange(drawn, 40, 70);
+    }
+
+    [Fact]
     public void A_game_between_balls_with_the_bonus_bar_held_draws_only_the_refreshes_and_a_new_ball_is_drawn_at_once()
     {
         var table = new GameTable(speedLevel: 0);
