@@ -66,25 +66,11 @@ public sealed class UiDump
             interactable &= group.Interactable;
         }
         if (alpha <= 0f) return;
-        Rect bounds = WindowBounds(e, toWindow);
+        Rect bounds = SceneRenderer.ToWindow(e.WorldBounds, toWindow);
         if (clip is { } area && !Overlaps(area, bounds)) return;
         WriteElement(json, e, bounds, alpha, interactable, focused, clip);
         if (e.ClipsChildren) clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
         foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip, focused);
-    }
-
-    private static Rect WindowBounds(Element e, in Matrix3x2 toWindow)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        e.GetWorldCorners(corners);
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var c in corners)
-        {
-            Vector2 p = Vector2.Transform(c, toWindow);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return new Rect(min, max - min);
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;

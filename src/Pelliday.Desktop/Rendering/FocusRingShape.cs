@@ -20,15 +20,8 @@ public static class FocusRingShape
     /// <summary>The ring's outer rectangle in window pixels.</summary>
     public static Rectangle Outer(Element focused, in Matrix3x2 worldToWindow, float scale)
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        focused.GetWorldCorners(corners);
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var c in corners)
-        {
-            Vector2 p = Vector2.Transform(c, worldToWindow);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
+        Rect button = SceneRenderer.ToWindow(focused.WorldBounds, worldToWindow);
+        Vector2 min = button.Min, max = button.Max;
         float grow = (Gap + Band + 2 * Edge) * scale;
         int left = (int)MathF.Floor(min.X - grow), top = (int)MathF.Floor(min.Y - grow);
         return new Rectangle(left, top, (int)MathF.Ceiling(max.X + grow) - left, (int)MathF.Ceiling(max.Y + grow) - top);

@@ -112,10 +112,20 @@ public sealed class SceneRenderer : IDisposable
 
     private static Rectangle WindowBounds(Rect rect, in Matrix3x2 toWindow)
     {
-        Vector2 a = Vector2.Transform(rect.Min, toWindow), b = Vector2.Transform(rect.Max, toWindow);
-        Vector2 min = Vector2.Min(a, b), max = Vector2.Max(a, b);
-        int left = (int)MathF.Floor(min.X), top = (int)MathF.Floor(min.Y);
-        return new Rectangle(left, top, (int)MathF.Ceiling(max.X) - left, (int)MathF.Ceiling(max.Y) - top);
+        Rect r = ToWindow(rect, toWindow);
+        int left = (int)MathF.Floor(r.X), top = (int)MathF.Floor(r.Y);
+        return new Rectangle(left, top, (int)MathF.Ceiling(r.Max.X) - left, (int)MathF.Ceiling(r.Max.Y) - top);
+    }
+
+    /// <summary>
+    /// A world rectangle in window pixels. The mapping only scales, flips and moves, so the bounds of an
+    /// element's world bounds are the bounds of its corners.
+    /// </summary>
+    public static Rect ToWindow(Rect world, in Matrix3x2 worldToWindow)
+    {
+        Vector2 a = Vector2.Transform(world.Min, worldToWindow), b = Vector2.Transform(world.Max, worldToWindow);
+        Vector2 min = Vector2.Min(a, b);
+        return new Rect(min, Vector2.Max(a, b) - min);
     }
 
     public void Dispose()
