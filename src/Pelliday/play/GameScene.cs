@@ -315,19 +315,18 @@ public static partial class GameScene
     });
 
     // The chip or ring is the entry's own picture, so it lies under the number.
-    private static Template<TableNumber> TableNumberTemplate() => new(parent =>
+    private static Template<TableNumber> TableNumberTemplate()
     {
-        var entry = parent.AddText("TableNumber", "", 24, TableNumber.UndrawnColor);
-        var mark = entry.AddImage(null, Color.Clear);
-        mark.RaycastTarget = false;
-        return new TableNumber
+        // Looked up once for the 75 entries.
+        Sprite chip = Engine.Assets.Sprite("panel"), ring = Engine.Assets.Sprite("bonus_bar_edge");
+        return new(parent =>
         {
-            NumberText = entry.Label!,
-            Mark = mark,
-            ChipSprite = Engine.Assets.Sprite("panel"),
-            RingSprite = Engine.Assets.Sprite("bonus_bar_edge"),
-        };
-    });
+            var entry = parent.AddText("TableNumber", "", 24, TableNumber.UndrawnColor);
+            var mark = entry.AddImage(null, Color.Clear);
+            mark.RaycastTarget = false;
+            return new TableNumber { NumberText = entry.Label!, Mark = mark, ChipSprite = chip, RingSprite = ring };
+        });
+    }
 
     // Right of the table, under the card page: the page dots, the swipe button and the caption naming the cards it turns to.
     private static (Element button, Element icon, Label caption, Element indicator, Image[] dots) BuildPageTurner(Element root)
