@@ -31,7 +31,7 @@ public static class ColourVision
     /// <summary>The relative luminance (0 black to 1 white) of an opaque colour as seen with <paramref name="vision"/>.</summary>
     public static double Luminance(Color colour, Vision vision)
     {
-        double r = Linear(colour.R), g = Linear(colour.G), b = Linear(colour.B);
+        double r = TextContrast.Linear(colour.R), g = TextContrast.Linear(colour.G), b = TextContrast.Linear(colour.B);
         var matrix = vision switch
         {
             Vision.Deuteranopia => Deuteranopia,
@@ -48,16 +48,12 @@ public static class ColourVision
     /// <summary>The contrast ratio of two colours as seen with <paramref name="vision"/>, from 1 (alike) to 21.</summary>
     public static double Ratio(Color a, Color b, Vision vision)
     {
-        double la = Luminance(a, vision), lb = Luminance(b, vision);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+        return TextContrast.Ratio(Luminance(a, vision), Luminance(b, vision));
     }
 
     /// <summary>A colour laid over an opaque one at its alpha.</summary>
-    public static Color Over(Color front, Color back) =>
-        new(front.R * front.A + back.R * (1 - front.A), front.G * front.A + back.G * (1 - front.A), front.B * front.A + back.B * (1 - front.A));
+    public static Color Over(Color front, Color back) => TextContrast.Over(front, back);
 
     private static double Row(double[,] m, int row, double r, double g, double b) =>
         Math.Clamp(m[row, 0] * r + m[row, 1] * g + m[row, 2] * b, 0.0, 1.0);
-
-    private static double Linear(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
 }

@@ -1,3 +1,4 @@
+using Pelliday.TestSupport;
 using Pelliday.Tests.EndToEnd;
 using StbImageSharp;
 
@@ -29,7 +30,7 @@ public class ButtonArtTests
             {
                 int i = (y * image.Width + x) * 4;
                 Assert.Equal(255, image.Data[i + 3]);
-                double ratio = ContrastAudit.Ratio(1.0, ContrastAudit.Luminance(image.Data[i] / 255.0, image.Data[i + 1] / 255.0, image.Data[i + 2] / 255.0));
+                double ratio = TextContrast.Ratio(1.0, TextContrast.Luminance(image.Data[i] / 255.0, image.Data[i + 1] / 255.0, image.Data[i + 2] / 255.0));
                 if (ratio < worst) (worst, at) = (ratio, (x, y));
             }
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Pelliday.Platform;
+using Pelliday.TestSupport;
 using StbImageSharp;
 
 namespace Pelliday.Tests.EndToEnd;
@@ -159,8 +160,8 @@ public sealed class ContrastAudit
             {
                 int i = (y * bare.Width + x) * 4;
                 double r = bare.Data[i] / 255.0, g = bare.Data[i + 1] / 255.0, b = bare.Data[i + 2] / 255.0;
-                double front = Luminance(text.r * alpha + r * (1 - alpha), text.g * alpha + g * (1 - alpha), text.b * alpha + b * (1 - alpha));
-                ratios.Add(Ratio(front, Luminance(r, g, b)));
+                double front = TextContrast.Luminance(text.r * alpha + r * (1 - alpha), text.g * alpha + g * (1 - alpha), text.b * alpha + b * (1 - alpha));
+                ratios.Add(TextContrast.Ratio(front, TextContrast.Luminance(r, g, b)));
             }
         }
         if (ratios.Count == 0) return double.NaN;
@@ -174,16 +175,6 @@ public sealed class ContrastAudit
         double Channel(int at) => int.Parse(hex.AsSpan(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255.0;
         return ((Channel(1), Channel(3), Channel(5)), Channel(7) * opacity);
     }
-
-    /// <summary>Relative luminance of an sRGB colour, channels from 0 to 1.</summary>
-    public static double Luminance(double r, double g, double b)
-    {
-        static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(r) + 0.7152 * Linear(g) + 0.0722 * Linear(b);
-    }
-
-    public static double Ratio(double luminanceA, double luminanceB) =>
-        (Math.Max(luminanceA, luminanceB) + 0.05) / (Math.Min(luminanceA, luminanceB) + 0.05);
 
     public string ToMarkdown()
     {

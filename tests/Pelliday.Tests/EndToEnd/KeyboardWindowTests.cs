@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelliday.TestSupport;
 
 namespace Pelliday.Tests.EndToEnd;
 
@@ -80,7 +81,6 @@ public class KeyboardWindowTests
     private static double Luminance(StbImageSharp.ImageResult image, int x, int y)
     {
         int at = (y * image.Width + x) * 4;
-        static double Linear(byte c) => c / 255.0 <= 0.04045 ? c / 255.0 / 12.92 : Math.Pow((c / 255.0 + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(image.Data[at]) + 0.7152 * Linear(image.Data[at + 1]) + 0.0722 * Linear(image.Data[at + 2]);
+        return TextContrast.Luminance(image.Data[at] / 255.0, image.Data[at + 1] / 255.0, image.Data[at + 2] / 255.0);
     }
 }

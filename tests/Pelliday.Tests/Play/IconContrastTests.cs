@@ -1,3 +1,4 @@
+using Pelliday.TestSupport;
 using Pelliday.Tests.EndToEnd;
 using StbImageSharp;
 
@@ -41,8 +42,8 @@ public sealed class IconContrastTests
                 int bx = (int)((0.5f + ((x + 0.5f) / iconPicture.Width - 0.5f) * scale.X) * buttonPicture.Width);
                 int by = (int)((0.5f + ((y + 0.5f) / iconPicture.Height - 0.5f) * scale.Y) * buttonPicture.Height);
                 var (br, bg, bb, _) = Pixel(buttonPicture, bx, by, buttonTint);
-                double front = ContrastAudit.Luminance(r * a + br * (1 - a), g * a + bg * (1 - a), b * a + bb * (1 - a));
-                ratios.Add(ContrastAudit.Ratio(front, ContrastAudit.Luminance(br, bg, bb)));
+                double front = TextContrast.Luminance(r * a + br * (1 - a), g * a + bg * (1 - a), b * a + bb * (1 - a));
+                ratios.Add(TextContrast.Ratio(front, TextContrast.Luminance(br, bg, bb)));
             }
         }
         Assert.NotEmpty(ratios);
