@@ -193,9 +193,10 @@ public sealed class Ball : Behaviour
     /// <summary>Plays the roll at the frame's time, turning the number once; false once it has ended.</summary>
     internal bool Roll(double frameTime)
     {
+        // The entry point is a point, so a ball's local position is its anchored position, which is cheaper to set.
         if (!rollBegun)
         {
-            rollFrom = Element.LocalPosition;
+            rollFrom = Element.AnchoredPosition;
             spinFrom = Spinner.Rotation % 360f;
             if (spinFrom < 0) spinFrom += 360f;
             rollBegun = true;
@@ -203,7 +204,7 @@ public sealed class Ball : Behaviour
         // Rounded as the tween timeline rounds, so that a frame landing on the end counts as reaching it.
         double local = Math.Round(frameTime - rollStart, 9);
         float k = Eases.Evaluate(Ease.Linear, (float)Math.Min(rollSeconds > 0 ? local / rollSeconds : 1, 1));
-        Element.LocalPosition = Vector2.Lerp(rollFrom, rollTo, k);
+        Element.AnchoredPosition = Vector2.Lerp(rollFrom, rollTo, k);
         if (DoRotation) Spinner.Rotation = spinFrom + (360f - spinFrom) * k;
         if (local < rollSeconds) return true;
         rollStart = double.NaN;

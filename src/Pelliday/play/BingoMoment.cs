@@ -61,7 +61,8 @@ public sealed class BingoMoment : Behaviour
     }
 
     // The pieces fly in the frame step rather than in tween sequences of their own, 36 to a bingo; the
-    // layer stands still, so its world transform is inverted once a frame for all of them.
+    // layer stands still, so its world transform is inverted once a frame for all of them, and a piece,
+    // anchored at the layer's pivot, takes its local position as its anchored position.
     protected override void Update()
     {
         if (flying.Count == 0) return;
@@ -149,7 +150,7 @@ public sealed class BingoMoment : Behaviour
             {
                 var burst = centre + BurstOffsets[k];
                 var at = bursting ? Vector2.Lerp(centre, burst, burstPart) : Vector2.Lerp(burst, burst + FallOffsets[k], fallPart);
-                pieces[k].LocalPosition = Vector2.Transform(at, toLayer);
+                pieces[k].AnchoredPosition = Vector2.Transform(at, toLayer);
                 pieces[k].Rotation = StartAngles[k] + Spins[k] * turn;
                 images[k].Color = images[k].Color.WithAlpha(alpha);
             }

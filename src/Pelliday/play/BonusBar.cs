@@ -25,6 +25,8 @@ public sealed class BonusBar : Behaviour
     public required Image BonusImage { get; init; }
 
     private TweenSequence? fillSequence;
+    // Refilled for each card at each bonus.
+    private readonly List<Cell> openCells = [];
     public bool Filled { get; private set; }
     public Bonus Bonus { get; private set; }
 
@@ -73,9 +75,9 @@ public sealed class BonusBar : Behaviour
         bool given = false;
         foreach (var board in Boards.Cards)
         {
-            var open = board.GetNonClosedCells();
-            if (open.Count == 0) continue;
-            var cell = open[Engine.Random.Range(0, open.Count)];
+            board.GetNonClosedCells(openCells);
+            if (openCells.Count == 0) continue;
+            var cell = openCells[Engine.Random.Range(0, openCells.Count)];
             cell.SetBonus(Bonus);
             FlyTo(cell, sprite);
             given = true;

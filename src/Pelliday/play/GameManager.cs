@@ -111,13 +111,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     public bool IsNumberSelected(int number) => number >= 0 && number < numberSelected.Length && numberSelected[number];
 
-    /// <summary>Fills an array of 80: true at every number that stands open on any card, false elsewhere.</summary>
-    public void MarkAllNonClosedNumbers(bool[] open)
-    {
-        Array.Clear(open);
-        foreach (var board in Cards) board.MarkNonClosedNumbers(open);
-    }
-
     private void SetNumberSelection()
     {
         BallsToDraw = MainDrawBalls;
