@@ -56,7 +56,8 @@ public sealed class BingoMoment : Behaviour
     private void Burst(Vector2 centre)
     {
         var burst = landed.Count > 0 ? landed.Pop() : new ConfettiBurst(ConfettiLayer);
-        burst.Launch(ConfettiLayer, centre, Engine.Time.Now);
+        Matrix3x2.Invert(ConfettiLayer.WorldMatrix, out var toLayer);
+        burst.Launch(ConfettiLayer, centre, toLayer, Engine.Time.Now);
         flying.Add(burst);
     }
 
@@ -117,15 +118,16 @@ public sealed class BingoMoment : Behaviour
             }
         }
 
-        public void Launch(Element layer, Vector2 centre, double now)
+        public void Launch(Element layer, Vector2 centre, Matrix3x2 toLayer, double now)
         {
             this.centre = centre;
             start = now;
+            var atCentre = Vector2.Transform(centre, toLayer);
             for (int k = 0; k < ConfettiPieces; k++)
             {
                 var piece = pieces[k];
                 piece.SetParent(layer);
-                piece.WorldPosition = centre;
+                piece.AnchoredPosition = atCentre;
                 piece.Rotation = StartAngles[k];
                 images[k].Color = ConfettiColors[k % ConfettiColors.Length];
             }

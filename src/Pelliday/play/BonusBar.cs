@@ -71,7 +71,8 @@ public sealed class BonusBar : Behaviour
     public void BonusButton()
     {
         if (!Filled) return;
-        var sprite = ThemeManager.GetBonusSprite(Bonus, ThemeManager.GetClosingPieceName());
+        // The bar's picture, set with the bonus.
+        var sprite = BonusImage.Sprite!;
         bool given = false;
         foreach (var board in Boards.Cards)
         {

@@ -185,7 +185,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
             .AppendCallback(() => SoundManager.Instance.PlayBounceDrop());
     }
 
-    private void SetBallsLeft(int count) => BallsLeftText.Text = "Balls Left: " + count.ToString(CultureInfo.InvariantCulture);
+    // Made once: the count shows at every draw.
+    private static readonly string[] BallsLeftTexts = [.. Enumerable.Range(0, NumberCount + 1).Select(n => "Balls Left: " + n.ToString(CultureInfo.InvariantCulture))];
+
+    private void SetBallsLeft(int count) => BallsLeftText.Text = BallsLeftTexts[count];
 
     private void SetEndGameCount(int count) => BallsLeftText.Text = "Game ends in " + count.ToString(CultureInfo.InvariantCulture) + " seconds.";
 
