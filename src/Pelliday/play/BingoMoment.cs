@@ -140,7 +140,8 @@ public sealed class BingoMoment : Behaviour
             double local = Math.Round(now - start, 9);
             if (local >= LifeTime)
             {
-                foreach (var piece in pieces) piece.SetParent(null);
+                // Last first, so that each leaves from near the end of the layer's list.
+                for (int k = ConfettiPieces - 1; k >= 0; k--) pieces[k].SetParent(null);
                 return false;
             }
             bool bursting = local < BurstTime;

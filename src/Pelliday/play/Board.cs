@@ -127,16 +127,23 @@ public sealed class Board : Behaviour
         NumberTable.Instance?.UpdateClosableNumber(Numbers[i, j]);
     }
 
-    /// <summary>A ball was drawn: the open cells of its number show that they can be daubed.</summary>
+    /// <summary>A ball was drawn: the open cell of its number shows that it can be daubed.</summary>
     public void ShowCalled(int number)
     {
+        int row = RowOf(number), column = BingoColumns.Of(number);
+        if (row >= 0 && !ClosedCells[row, column]) Cells[row, column].ShowCue();
+    }
+
+    /// <summary>The row of the number on this card, or -1 when it is not on it; a number stands only in its letter's column.</summary>
+    public int RowOf(int number)
+    {
+        int column = BingoColumns.Of(number);
+        if (number < 1 || column >= Size) return -1;
         for (int i = 0; i < Size; i++)
         {
-            for (int j = 0; j < Size; j++)
-            {
-                if (Numbers[i, j] == number && !ClosedCells[i, j]) Cells[i, j].ShowCue();
-            }
+            if (Numbers[i, column] == number) return i;
         }
+        return -1;
     }
 
     public List<int> GetNonClosedNumbers()
@@ -155,14 +162,8 @@ public sealed class Board : Behaviour
     /// <summary>Whether the number stands on this card in a cell still open.</summary>
     public bool IsOpen(int number)
     {
-        for (int i = 0; i < Size; i++)
-        {
-            for (int j = 0; j < Size; j++)
-            {
-                if (Numbers[i, j] == number && !ClosedCells[i, j]) return true;
-            }
-        }
-        return false;
+        int row = RowOf(number);
+        return row >= 0 && !ClosedCells[row, BingoColumns.Of(number)];
     }
 
     /// <summary>Fills <paramref name="open"/> with the open cells that carry no bonus yet: where the bonus bar may put one.</summary>

@@ -68,10 +68,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     {
         foreach (var card in GameManager.Instance!.Cards)
         {
-            foreach (int n in card.Numbers)
-            {
-                if (n == number) return true;
-            }
+            if (card.RowOf(number) >= 0) return true;
         }
         return false;
     }
