@@ -140,8 +140,7 @@ public sealed class BingoMoment : Behaviour
             double local = Math.Round(now - start, 9);
             if (local >= LifeTime)
             {
-                // Last first, so that each leaves from near the end of the layer's list.
-                for (int k = ConfettiPieces - 1; k >= 0; k--) pieces[k].SetParent(null);
+                foreach (var piece in pieces) piece.SetParent(null);
                 return false;
             }
             bool bursting = local < BurstTime;

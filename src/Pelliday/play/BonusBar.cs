@@ -27,6 +27,8 @@ public sealed class BonusBar : Behaviour
     private TweenSequence? fillSequence;
     // Refilled for each card at each bonus.
     private readonly List<Cell> openCells = [];
+    // Pictures that have landed, out of the layer, kept for the next bonus.
+    private readonly Stack<Image> landedPictures = new();
     public bool Filled { get; private set; }
     public Bonus Bonus { get; private set; }
 
@@ -79,7 +81,7 @@ public sealed class BonusBar : Behaviour
             board.GetNonClosedCells(openCells);
             if (openCells.Count == 0) continue;
             var cell = openCells[Engine.Random.Range(0, openCells.Count)];
-            cell.SetBonus(Bonus);
+            cell.SetBonus(Bonus, sprite);
             FlyTo(cell, sprite);
             given = true;
         }
@@ -90,12 +92,17 @@ public sealed class BonusBar : Behaviour
 
     private void FlyTo(Cell cell, Sprite sprite)
     {
-        var flying = FlyingImageTemplate.Instantiate(FlightLayer);
+        var flying = landedPictures.Count > 0 ? landedPictures.Pop() : FlyingImageTemplate.Instantiate(FlightLayer);
+        flying.Element.SetParent(FlightLayer);
         flying.Sprite = sprite;
         flying.Element.WorldPosition = FlyingImageSpawnLocation.WorldPosition;
         StartSequence()
             .Append(Tween.MoveTo(flying.Element, cell.Element, FlightSeconds).SetEase(Ease.Linear))
-            .AppendCallback(flying.Element.Destroy)
+            .AppendCallback(() =>
+            {
+                flying.Element.SetParent(null);
+                landedPictures.Push(flying);
+            })
             .OnComplete(cell.ActivateBonusImage);
     }
 }

@@ -190,7 +190,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     private void SetBallsLeft(int count) => BallsLeftText.Text = BallsLeftTexts[count];
 
-    private void SetEndGameCount(int count) => BallsLeftText.Text = "Game ends in " + count.ToString(CultureInfo.InvariantCulture) + " seconds.";
+    // Made once: the count-down shows after every draw and every ad's balls.
+    private static readonly string[] EndGameCountTexts = [.. Enumerable.Range(0, EndCountdownSeconds + 1).Select(n => "Game ends in " + n.ToString(CultureInfo.InvariantCulture) + " seconds.")];
+
+    private void SetEndGameCount(int count) => BallsLeftText.Text = EndGameCountTexts[count];
 
     private void ActivateGameOverPanel()
     {
