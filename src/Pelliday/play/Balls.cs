@@ -28,6 +28,8 @@ public sealed class Balls : Behaviour
     public BallsResources? BallsResources { get; private set; }
     private IReadOnlyList<Sprite> ballSprites = [];
     private bool useAnimationAndSound;
+    // Whether a ball may still be rolling; the rack at rest skips its frame step.
+    private bool rolling;
 
     private static readonly Color BallInk = Color.Hex("#2b2350");
 
@@ -122,6 +124,7 @@ public sealed class Balls : Behaviour
                 if (shown.Slot >= 0) shown.MoveBall(RollSeconds, useAnimationAndSound);
             }
             ball.MoveBall(RollSeconds, useAnimationAndSound);
+            rolling = useAnimationAndSound;
             NextBallIndex = (NextBallIndex + 1) % BallPool.Length;
         }
         else
@@ -130,6 +133,18 @@ public sealed class Balls : Behaviour
         }
         if (useAnimationAndSound) SoundManager.Instance.PlayBallCall(number);
         NumberShown?.Invoke(number);
+    }
+
+    // The balls roll in the frame step rather than in tween sequences: every draw moves every shown ball.
+    protected override void Update()
+    {
+        if (!rolling) return;
+        rolling = false;
+        double now = Engine.Time.FrameTime;
+        foreach (var ball in BallPool)
+        {
+            if (ball.IsRolling) rolling |= ball.Roll(now);
+        }
     }
 }
 
@@ -140,7 +155,6 @@ public sealed class Ball : Behaviour
     public required Image BallImage { get; init; }
     public required Element Spinner { get; init; }
 
-    public TweenSequence? MoveSequence { get; private set; }
     public int MaxBalls { get; set; }
     /// <summary>0 is the newest place; -1 waits at the entry point.</summary>
     public int Slot { get; private set; } = -1;
@@ -148,8 +162,14 @@ public sealed class Ball : Behaviour
     public bool DoRotation { get; set; } = true;
     public Vector2 BallOffset { get; set; }
 
-    // Made once: every ball moves on each draw, and each move ends with this check.
-    private Action? checkResetLocation;
+    // The roll under way, as a linear tween would play it: it starts from where the ball stands at its
+    // first step and ends with the check whether the ball has left the rack.
+    private Vector2 rollFrom, rollTo;
+    private float spinFrom;
+    private double rollStart = double.NaN, rollSeconds;
+    private bool rollBegun;
+
+    public bool IsRolling => !double.IsNaN(rollStart);
 
     public void SetNumber(int number) => NumberText.Text = number.ToString(CultureInfo.InvariantCulture);
 
@@ -164,9 +184,32 @@ public sealed class Ball : Behaviour
             Element.LocalPosition = target;
             return;
         }
-        MoveSequence = StartSequence().Append(Tween.LocalMove(Element, target, seconds).SetEase(Ease.Linear));
-        if (DoRotation) MoveSequence.Join(Tween.Rotate(Spinner, 360f, seconds, RotateMode.BeyondThreeSixty).SetEase(Ease.Linear));
-        MoveSequence.AppendCallback(checkResetLocation ??= CheckResetLocation);
+        rollTo = target;
+        rollStart = Engine.Time.Now;
+        rollSeconds = FrameClock.Seconds(seconds);
+        rollBegun = false;
+    }
+
+    /// <summary>Plays the roll at the frame's time, turning the number once; false once it has ended.</summary>
+    internal bool Roll(double frameTime)
+    {
+        // The entry point is a point, so a ball's local position is its anchored position, which is cheaper to set.
+        if (!rollBegun)
+        {
+            rollFrom = Element.AnchoredPosition;
+            spinFrom = Spinner.Rotation % 360f;
+            if (spinFrom < 0) spinFrom += 360f;
+            rollBegun = true;
+        }
+        // Rounded as the tween timeline rounds, so that a frame landing on the end counts as reaching it.
+        double local = Math.Round(frameTime - rollStart, 9);
+        float k = Eases.Evaluate(Ease.Linear, (float)Math.Min(rollSeconds > 0 ? local / rollSeconds : 1, 1));
+        Element.AnchoredPosition = Vector2.Lerp(rollFrom, rollTo, k);
+        if (DoRotation) Spinner.Rotation = spinFrom + (360f - spinFrom) * k;
+        if (local < rollSeconds) return true;
+        rollStart = double.NaN;
+        CheckResetLocation();
+        return false;
     }
 
     private void CheckResetLocation()

@@ -18,6 +18,9 @@ public static class BingoColumns
     /// <summary>The column of a number from 1 to 75: 0 for B (1-15) to 4 for O (61-75).</summary>
     public static int Of(int number) => (number - 1) / 15;
 
+    // Made once: a call shows at every draw.
+    private static readonly string[] Calls = [.. Enumerable.Range(1, 75).Select(n => Letters[Of(n)] + "-" + n.ToString(CultureInfo.InvariantCulture))];
+
     /// <summary>The call of a number as the caller says it: "B-12", "O-75".</summary>
-    public static string Call(int number) => Letters[Of(number)] + "-" + number.ToString(CultureInfo.InvariantCulture);
+    public static string Call(int number) => Calls[number - 1];
 }

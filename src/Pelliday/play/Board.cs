@@ -124,19 +124,26 @@ public sealed class Board : Behaviour
         Cells[i, j].CloseCell();
         // A closing bonus brings its own dab, which lands with the flight.
         if (!force) Cells[i, j].Daub();
-        NumberTable.Instance?.UpdateClosableNumbers();
+        NumberTable.Instance?.UpdateClosableNumber(Numbers[i, j]);
     }
 
-    /// <summary>A ball was drawn: the open cells of its number show that they can be daubed.</summary>
+    /// <summary>A ball was drawn: the open cell of its number shows that it can be daubed.</summary>
     public void ShowCalled(int number)
     {
+        int row = RowOf(number), column = BingoColumns.Of(number);
+        if (row >= 0 && !ClosedCells[row, column]) Cells[row, column].ShowCue();
+    }
+
+    /// <summary>The row of the number on this card, or -1 when it is not on it; a number stands only in its letter's column.</summary>
+    public int RowOf(int number)
+    {
+        int column = BingoColumns.Of(number);
+        if (number < 1 || column >= Size) return -1;
         for (int i = 0; i < Size; i++)
         {
-            for (int j = 0; j < Size; j++)
-            {
-                if (Numbers[i, j] == number && !ClosedCells[i, j]) Cells[i, j].ShowCue();
-            }
+            if (Numbers[i, column] == number) return i;
         }
+        return -1;
     }
 
     public List<int> GetNonClosedNumbers()
@@ -152,22 +159,17 @@ public sealed class Board : Behaviour
         return numbers;
     }
 
-    /// <summary>Marks the numbers still open on this card; the scratch form of <see cref="GetNonClosedNumbers"/> for every-frame callers.</summary>
-    public void MarkNonClosedNumbers(bool[] open)
+    /// <summary>Whether the number stands on this card in a cell still open.</summary>
+    public bool IsOpen(int number)
     {
-        for (int i = 0; i < Size; i++)
-        {
-            for (int j = 0; j < Size; j++)
-            {
-                if (!ClosedCells[i, j]) open[Numbers[i, j]] = true;
-            }
-        }
+        int row = RowOf(number);
+        return row >= 0 && !ClosedCells[row, BingoColumns.Of(number)];
     }
 
-    /// <summary>The open cells that carry no bonus yet: where the bonus bar may put one.</summary>
-    public List<Cell> GetNonClosedCells()
+    /// <summary>Fills <paramref name="open"/> with the open cells that carry no bonus yet: where the bonus bar may put one.</summary>
+    public void GetNonClosedCells(List<Cell> open)
     {
-        var open = new List<Cell>();
+        open.Clear();
         for (int i = 0; i < Size; i++)
         {
             for (int j = 0; j < Size; j++)
@@ -175,7 +177,6 @@ public sealed class Board : Behaviour
                 if (!ClosedCells[i, j] && Cells[i, j].Bonus == Bonus.None) open.Add(Cells[i, j]);
             }
         }
-        return open;
     }
 
     public void CloseLine(int type)
@@ -211,8 +212,7 @@ public sealed class Board : Behaviour
 
     public void DoAllBingos()
     {
-        var available = GetAvailableTypesOfBingos();
-        if (available.Count > 0) DoBingo(available);
+        if (GetAvailableTypesOfBingos() is { } available) DoBingo(available);
     }
 
     /// <summary>The player's claim; lines are performed as they complete, so a claim normally finds none.</summary>
@@ -220,8 +220,7 @@ public sealed class Board : Behaviour
     {
         if (BingoButtonPressed || GameManager.Instance == null) return;
         BingoButtonPressed = true;
-        var available = GetAvailableTypesOfBingos();
-        if (available.Count > 0) DoBingo(available);
+        if (GetAvailableTypesOfBingos() is { } available) DoBingo(available);
         else RestartRoutine(ref noBingoRoutine, NoBingo());
     }
 
@@ -233,12 +232,13 @@ public sealed class Board : Behaviour
         DoAllBingos();
     }
 
-    private List<int> GetAvailableTypesOfBingos()
+    // Null when no line waits: every daub asks, and nearly every time there is none.
+    private List<int>? GetAvailableTypesOfBingos()
     {
-        var available = new List<int>();
+        List<int>? available = null;
         for (int type = 0; type < LineTypeCount; type++)
         {
-            if (!DoneBingos[type] && IsComplete(type)) available.Add(type);
+            if (!DoneBingos[type] && IsComplete(type)) (available ??= []).Add(type);
         }
         return available;
     }

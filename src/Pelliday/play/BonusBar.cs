@@ -25,6 +25,10 @@ public sealed class BonusBar : Behaviour
     public required Image BonusImage { get; init; }
 
     private TweenSequence? fillSequence;
+    // Refilled for each card at each bonus.
+    private readonly List<Cell> openCells = [];
+    // Pictures that have landed, out of the layer, kept for the next bonus.
+    private readonly Stack<Image> landedPictures = new();
     public bool Filled { get; private set; }
     public Bonus Bonus { get; private set; }
 
@@ -69,14 +73,15 @@ public sealed class BonusBar : Behaviour
     public void BonusButton()
     {
         if (!Filled) return;
-        var sprite = ThemeManager.GetBonusSprite(Bonus, ThemeManager.GetClosingPieceName());
+        // The bar's picture, set with the bonus.
+        var sprite = BonusImage.Sprite!;
         bool given = false;
         foreach (var board in Boards.Cards)
         {
-            var open = board.GetNonClosedCells();
-            if (open.Count == 0) continue;
-            var cell = open[Engine.Random.Range(0, open.Count)];
-            cell.SetBonus(Bonus);
+            board.GetNonClosedCells(openCells);
+            if (openCells.Count == 0) continue;
+            var cell = openCells[Engine.Random.Range(0, openCells.Count)];
+            cell.SetBonus(Bonus, sprite);
             FlyTo(cell, sprite);
             given = true;
         }
@@ -87,12 +92,17 @@ public sealed class BonusBar : Behaviour
 
     private void FlyTo(Cell cell, Sprite sprite)
     {
-        var flying = FlyingImageTemplate.Instantiate(FlightLayer);
+        var flying = landedPictures.Count > 0 ? landedPictures.Pop() : FlyingImageTemplate.Instantiate(FlightLayer);
+        flying.Element.SetParent(FlightLayer);
         flying.Sprite = sprite;
         flying.Element.WorldPosition = FlyingImageSpawnLocation.WorldPosition;
         StartSequence()
             .Append(Tween.MoveTo(flying.Element, cell.Element, FlightSeconds).SetEase(Ease.Linear))
-            .AppendCallback(flying.Element.Destroy)
+            .AppendCallback(() =>
+            {
+                flying.Element.SetParent(null);
+                landedPictures.Push(flying);
+            })
             .OnComplete(cell.ActivateBonusImage);
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
 
 namespace Pelliday.Play;
 
@@ -200,7 +199,8 @@ public sealed class Cell : Behaviour
 
     public void UndrawCell() => CellImage.Sprite = normalSprite;
 
-    public void SetBonus(Bonus bonus)
+    /// <summary>Takes a bonus, shown in <paramref name="picture"/> once its flight lands; a closing bonus closes the cell.</summary>
+    public void SetBonus(Bonus bonus, Sprite picture)
     {
         Bonus = bonus;
         if (bonus == Bonus.Close)
@@ -210,7 +210,7 @@ public sealed class Cell : Behaviour
             ClosingPiece.SetActive(false);
             return;
         }
-        BonusImage.Sprite = ThemeManager.GetBonusSprite(bonus, ClosingPieceName);
+        BonusImage.Sprite = picture;
     }
 
     /// <summary>Shows what a bonus flight brought: the closing piece for a closing bonus, else the bonus picture.</summary>

@@ -111,13 +111,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     public bool IsNumberSelected(int number) => number >= 0 && number < numberSelected.Length && numberSelected[number];
 
-    /// <summary>Fills an array of 80: true at every number that stands open on any card, false elsewhere.</summary>
-    public void MarkAllNonClosedNumbers(bool[] open)
-    {
-        Array.Clear(open);
-        foreach (var board in Cards) board.MarkNonClosedNumbers(open);
-    }
-
     private void SetNumberSelection()
     {
         BallsToDraw = MainDrawBalls;
@@ -192,9 +185,15 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
             .AppendCallback(() => SoundManager.Instance.PlayBounceDrop());
     }
 
-    private void SetBallsLeft(int count) => BallsLeftText.Text = "Balls Left: " + count.ToString(CultureInfo.InvariantCulture);
+    // Made once: the count shows at every draw.
+    private static readonly string[] BallsLeftTexts = [.. Enumerable.Range(0, NumberCount + 1).Select(n => "Balls Left: " + n.ToString(CultureInfo.InvariantCulture))];
 
-    private void SetEndGameCount(int count) => BallsLeftText.Text = "Game ends in " + count.ToString(CultureInfo.InvariantCulture) + " seconds.";
+    private void SetBallsLeft(int count) => BallsLeftText.Text = BallsLeftTexts[count];
+
+    // Made once: the count-down shows after every draw and every ad's balls.
+    private static readonly string[] EndGameCountTexts = [.. Enumerable.Range(0, EndCountdownSeconds + 1).Select(n => "Game ends in " + n.ToString(CultureInfo.InvariantCulture) + " seconds.")];
+
+    private void SetEndGameCount(int count) => BallsLeftText.Text = EndGameCountTexts[count];
 
     private void ActivateGameOverPanel()
     {

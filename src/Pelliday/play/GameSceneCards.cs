@@ -111,7 +111,7 @@ public static partial class GameScene
         return cell;
     }
 
-    /// <summary>A picture that flies somewhere and is destroyed on arrival; it takes no taps.</summary>
+    /// <summary>A picture that flies somewhere and leaves its layer on arrival; it takes no taps.</summary>
     private static Template<Image> FlyingPicture(Vector2 size) => new(parent =>
     {
         var e = parent.Add("FlyingImage").Sized(size.X, size.Y);

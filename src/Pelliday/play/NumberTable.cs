@@ -19,12 +19,6 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
     /// <summary>Row r, column c holds the number r + 1 + 15c.</summary>
     public TableNumber[,] Entries { get; } = new TableNumber[Rows, Columns];
 
-    // The drawn entries, so that each daub rechecks these alone rather than all 75.
-    private readonly List<TableNumber> drawn = [];
-
-    // Refilled by each check, which every daub makes.
-    private readonly bool[] open = new bool[80];
-
     public void ConfigureNumberTable()
     {
         SetTheme();
@@ -52,26 +46,29 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
 
     public void AddNumber(int number)
     {
-        var entry = Entries[(number - 1) % Rows, (number - 1) / Rows];
-        if (!entry.IsDrawn) drawn.Add(entry);
-        entry.SetNumberSelected(StandsOnACard(number));
-        UpdateClosableNumbers();
+        Entries[(number - 1) % Rows, (number - 1) / Rows].SetNumberSelected(StandsOnACard(number));
+        UpdateClosableNumber(number);
     }
 
-    public void UpdateClosableNumbers()
+    /// <summary>
+    /// Rechecks whether a drawn number still stands open on a card. Only its draw and the closing of
+    /// one of its cells change that, so the card closing a cell asks for its number alone.
+    /// </summary>
+    public void UpdateClosableNumber(int number)
     {
-        GameManager.Instance!.MarkAllNonClosedNumbers(open);
-        foreach (var entry in drawn) entry.SetCloseable(open[entry.Number]);
+        if (number < 1 || number > Rows * Columns) return;
+        var entry = Entries[(number - 1) % Rows, (number - 1) / Rows];
+        if (!entry.IsDrawn) return;
+        bool open = false;
+        foreach (var card in GameManager.Instance!.Cards) open |= card.IsOpen(number);
+        entry.SetCloseable(open);
     }
 
     private static bool StandsOnACard(int number)
     {
         foreach (var card in GameManager.Instance!.Cards)
         {
-            foreach (int n in card.Numbers)
-            {
-                if (n == number) return true;
-            }
+            if (card.RowOf(number) >= 0) return true;
         }
         return false;
     }

@@ -25,6 +25,8 @@ public sealed class WinCounter : Behaviour
 
     private long win, inFlight;
     private TweenSequence? fadeSequence;
+    // Coins that have landed, out of the layer, kept for the next bingo's.
+    private readonly Stack<Element> landedCoins = new();
 
     /// <summary>The figure on the counter: the win less the coins still on their way.</summary>
     public long Shown => win - inFlight;
@@ -55,7 +57,8 @@ public sealed class WinCounter : Behaviour
         {
             long carried = share + (k < rest ? 1 : 0);
             bool last = k == from.Length - 1;
-            var coin = FlyingCoinTemplate.Instantiate(FlightLayer);
+            var coin = landedCoins.Count > 0 ? landedCoins.Pop() : FlyingCoinTemplate.Instantiate(FlightLayer);
+            coin.SetParent(FlightLayer);
             coin.WorldPosition = from[k];
             coin.SetActive(false);
             CoinsInFlight++;
@@ -63,7 +66,11 @@ public sealed class WinCounter : Behaviour
                 .AppendInterval(FirstCoinSeconds + k * Board.LightStepSeconds)
                 .AppendCallback(() => coin.SetActive(true))
                 .Append(Tween.MoveTo(coin, CoinIcon, CoinSeconds).SetEase(Ease.InExpo))
-                .AppendCallback(coin.Destroy)
+                .AppendCallback(() =>
+                {
+                    coin.SetParent(null);
+                    landedCoins.Push(coin);
+                })
                 .OnComplete(() => Land(carried, last));
         }
     }

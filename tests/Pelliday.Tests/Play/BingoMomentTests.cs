@@ -91,6 +91,39 @@ public sealed class BingoMomentTests
     }
 
     [Fact]
+    public void A_bingo_while_confetti_flies_adds_a_burst_of_its_own_and_a_later_one_bursts_afresh()
+    {
+        var table = Table();
+        table.RunTo(AfterEntrance);
+        var layer = table.Host.Find("ConfettiLayer");
+        CloseAllBut(table, (0, 4), Row0);
+        table.ForceClose(0, 0, 4);
+        double first = table.Host.Now;
+
+        table.RunTo(first + 0.5);
+        CloseAllBut(table, (1, 4), [(1, 0), (1, 1), (1, 2), (1, 3), (1, 4)]);
+        table.ForceClose(0, 1, 4);
+        double second = table.Host.Now;
+        Assert.Equal([0, 1], table.BingoTypes);
+        Assert.Equal(72, layer.Children.Count);
+        table.RunTo(first + 1.35 + GameTable.Hair);
+        Assert.Equal(36, layer.Children.Count);
+        table.RunTo(second + 1.35 + GameTable.Hair);
+        Assert.Empty(layer.Children);
+
+        table.RunTo(second + 3);
+        CloseAllBut(table, (3, 4), [(3, 0), (3, 1), (3, 2), (3, 3), (3, 4)]);
+        table.ForceClose(0, 3, 4);
+        Assert.Equal(36, layer.Children.Count);
+        Assert.Equal(Color.Hex("#2f6fe0"), layer.Children[0].Image!.Color);
+        Assert.Equal(Color.White, layer.Children[5].Image!.Color);
+        Assert.All(layer.Children, piece => Assert.Equal(1f, piece.Image!.Color.A));
+        Assert.All(layer.Children, piece => Assert.True(Vector2.Distance(layer.Children[0].WorldPosition, piece.WorldPosition) < 0.01f));
+        table.RunTo(table.Host.Now + 0.5);
+        Assert.True(Vector2.Distance(layer.Children[0].WorldPosition, layer.Children[1].WorldPosition) > 50, "The third burst does not spread.");
+    }
+
+    [Fact]
     public void The_coins_of_a_double_bingo_fly_from_its_ten_cells_into_the_win_counter_which_ends_at_bet_times_bingos()
     {
         var table = Table(bet: 100);
