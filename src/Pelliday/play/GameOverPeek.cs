@@ -10,7 +10,7 @@ namespace Pelliday.Play;
 /// the cards and brings it back. The panel's own fade and taps stay the game manager's; while the
 /// panel is aside its backdrop still keeps taps off the cards.
 /// </summary>
-public sealed class GameOverPeek : Behaviour
+public sealed class GameOverPeek : Behaviour, IPerGameState
 {
     public const float RiseSeconds = 0.4f, RiseDistance = 140f, AsideSeconds = 0.25f;
     public const string PeekCaption = "SEE CARDS", BackCaption = "SHOW RESULTS";
@@ -33,6 +33,11 @@ public sealed class GameOverPeek : Behaviour
         place = Box.AnchoredPosition;
         backdropAlpha = Backdrop.Color.A;
         Game.GameOverPanelOpening += Opening;
+    }
+
+    public void ResetForNewGame()
+    {
+        IsPeeking = false;
     }
 
     private void Opening()

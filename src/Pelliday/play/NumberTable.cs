@@ -7,7 +7,7 @@ namespace Pelliday.Play;
 /// All 75 numbers in fifteen rows of five (one column a letter): every drawn number is marked, and
 /// one that still waits on a card is highlighted.
 /// </summary>
-public sealed class NumberTable : SceneSingleton<NumberTable>
+public sealed class NumberTable : SceneSingleton<NumberTable>, IPerGameState
 {
     public const int Rows = 15;
     public const int Columns = 5;
@@ -31,6 +31,13 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
         GenerateTableNumbers();
     }
 
+    /// <summary>No number drawn; the entries stay for the next game.</summary>
+    public void ResetForNewGame()
+    {
+        foreach (var entry in drawn) entry.ResetForNewGame();
+        drawn.Clear();
+    }
+
     public void SetTheme()
     {
         var record = ThemeManager.GetChosenBackgroundResources();
@@ -43,7 +50,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
         {
             for (int c = 0; c < Columns; c++)
             {
-                var entry = EntryTemplate.Instantiate(Grid);
+                var entry = Entries[r, c] ?? EntryTemplate.Instantiate(Grid);
                 entry.SetNumber(r + 1 + 15 * c);
                 Entries[r, c] = entry;
             }
@@ -117,6 +124,13 @@ public sealed class TableNumber
 
     public TableNumberLook Look =>
         !IsDrawn ? TableNumberLook.Undrawn : !IsOnACard ? TableNumberLook.Called : IsClosable ? TableNumberLook.Closable : TableNumberLook.Closed;
+
+    /// <summary>Not drawn, as made.</summary>
+    public void ResetForNewGame()
+    {
+        IsDrawn = IsOnACard = IsClosable = false;
+        ShowLook();
+    }
 
     public void SetNumber(int number)
     {
