@@ -16,7 +16,9 @@ public sealed class ReusedGameSceneTests
     // The start; half a second after each daub of the main draw (its bingos celebrating: confetti, coins on their way);
     // bonus pictures in flight; the count-down, the game-over panel fading in and standing.
     private static readonly double[] Moments =
-        [0, .. Enumerable.Range(1, 40).Select(k => 3 * k + 0.5), 18.9, 37.3, 55.7, 74.1, 92.5, 126, 132.7, 140];
+        [0, .. Enumerable.Range(1, 40).Select(k => 3 * k + 0.5), 7, 18.9, 37.3, 55.7, 74.1, 92.5, 126, 132.7, 140];
+
+    private const double ClaimMoment = 6.5;
 
     [Theory]
     [InlineData(1, 0, true, false)]
@@ -27,10 +29,12 @@ public sealed class ReusedGameSceneTests
     {
         var setup = new GameSetup(cards, extraAds, bonuses, autoDaub);
         var host = new SimHost(setup);
-        // The first game is paused a while and ends with its game-over panel laid aside, the second is collected:
-        // the third starts after both kinds of end.
+        // One game is paused a while and left with its game-over panel laid aside, one is collected, one is left
+        // in the middle of its first bingo's show, just after a claim: the compared game follows all three kinds of end.
         var first = new PerfectPlayer(host, 7);
         var pause = first.Game.Element.GetBehaviour<PauseMenu>()!;
+        // With a second page of cards, it is left on that page.
+        if (cards > 2) first.Game.Boards.Swipe();
         first.RunTo(30);
         pause.TogglePause();
         first.RunTo(33);
@@ -39,6 +43,11 @@ public sealed class ReusedGameSceneTests
         first.Game.GameOverPanel.GetBehaviour<GameOverPeek>()!.TogglePeek();
         first.RunTo(150.1);
         PerfectPlayer.Play(host, 31);
+        var left = new PerfectPlayer(host, 12);
+        while (left.Game.NumberOfBingosDone == 0) left.RunTo(left.Host.Context.Clock.FrameTime + 1);
+        left.Game.Cards[^1].BingoButton();
+        left.RunTo(left.Host.Context.Clock.FrameTime + 0.3);
+        Assert.NotEqual(0, left.Game.Element.Scenes!.Find("ConfettiLayer")!.Children.Count);
 
         var reused = new PerfectPlayer(host, 5);
         var fresh = new PerfectPlayer(setup, 5);
@@ -48,6 +57,16 @@ public sealed class ReusedGameSceneTests
             RunTo(reused, moment);
             RunTo(fresh, moment);
             Assert.Equal(Describe(fresh), Describe(reused));
+            // A claim without a line shows its refusal, on either card; the other page is turned to.
+            if (moment == ClaimMoment)
+            {
+                foreach (var player in new[] { reused, fresh })
+                {
+                    Engine.Context = player.Host.Context;
+                    player.Game.Cards[^1].BingoButton();
+                    if (cards > 2) player.Game.Boards.Swipe();
+                }
+            }
         }
         Engine.Context = reused.Host.Context;
         var reusedResult = reused.PlayToEnd();
