@@ -56,7 +56,7 @@ public sealed class Boards : Behaviour, IPerGameState
             PageIndicator.SetActive(false);
             Pages.Enabled = false;
         }
-        // The cards of the last game are dealt again.
+        // A scene plays one number of cards: those of its last game are dealt again.
         if (Cards.Length != numberOfBoards)
         {
             Cards = new Board[numberOfBoards];

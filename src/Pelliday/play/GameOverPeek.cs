@@ -35,10 +35,7 @@ public sealed class GameOverPeek : Behaviour, IPerGameState
         Game.GameOverPanelOpening += Opening;
     }
 
-    public void ResetForNewGame()
-    {
-        IsPeeking = false;
-    }
+    public void ResetForNewGame() => IsPeeking = false;
 
     private void Opening()
     {

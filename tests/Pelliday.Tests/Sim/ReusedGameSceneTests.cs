@@ -47,7 +47,7 @@ public sealed class ReusedGameSceneTests
         while (left.Game.NumberOfBingosDone == 0) left.RunTo(left.Host.Context.Clock.FrameTime + 1);
         left.Game.Cards[^1].BingoButton();
         left.RunTo(left.Host.Context.Clock.FrameTime + 0.3);
-        Assert.NotEqual(0, left.Game.Element.Scenes!.Find("ConfettiLayer")!.Children.Count);
+        Assert.NotEmpty(left.Game.Element.Scenes!.Find("ConfettiLayer")!.Children);
 
         var reused = new PerfectPlayer(host, 5);
         var fresh = new PerfectPlayer(setup, 5);
