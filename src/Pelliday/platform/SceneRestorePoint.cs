@@ -12,8 +12,10 @@ public sealed class SceneRestorePoint
 {
     private readonly Element[] elements;
     private readonly State[] states;
-    // Per recorded element, in the same order: how many children it had; they are the first that it has now.
-    private readonly int[] childCounts;
+    // The children each recorded element had, all in one array: those of element k start at childStart[k]
+    // and end at childStart[k + 1]. They are the first children that it has now; any after them came since.
+    private readonly Element[] children;
+    private readonly int[] childStart;
 
     public SceneRestorePoint(Element root)
     {
@@ -21,60 +23,46 @@ public sealed class SceneRestorePoint
         Collect(root, recorded);
         elements = [.. recorded];
         states = new State[elements.Length];
-        childCounts = new int[elements.Length];
+        childStart = new int[elements.Length + 1];
+        var allChildren = new List<Element>();
         for (int k = 0; k < elements.Length; k++)
         {
             states[k] = State.Of(elements[k]);
-            childCounts[k] = elements[k].ChildList.Count;
+            childStart[k] = allChildren.Count;
+            allChildren.AddRange(elements[k].ChildList);
         }
+        childStart[^1] = allChildren.Count;
+        children = [.. allChildren];
     }
 
     /// <summary>
-    /// Puts the sub-tree back as recorded. False, with the routines and sequences stopped but nothing else
-    /// put back, when a recorded element has been destroyed or moved: the tree must then be built anew.
+    /// Puts the sub-tree back as recorded. False, with the sub-tree only partly put back, when a recorded
+    /// element has been destroyed or moved: the tree must then be built anew.
     /// </summary>
     public bool Restore()
     {
-        foreach (var e in elements)
+        for (int k = 0; k < elements.Length; k++)
         {
+            var e = elements[k];
             var behaviours = e.Behaviours;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 behaviours[i].StopAllRoutines();
                 behaviours[i].KillAllSequences();
             }
+            if (e.IsDestroyed) return false;
+            var now = e.ChildList;
+            int first = childStart[k], count = childStart[k + 1] - first;
+            if (now.Count < count) return false;
+            for (int i = 0; i < count; i++)
+            {
+                if (now[i] != children[first + i]) return false;
+            }
+            for (int i = now.Count - 1; i >= count; i--) now[i].Destroy();
+            // The flags before the rectangles: switching a child rearranges its parent's grid, which the rectangles then match.
+            e.SetActive(states[k].Active);
         }
-        if (!StillInPlace()) return false;
-        for (int k = 0; k < elements.Length; k++)
-        {
-            var children = elements[k].ChildList;
-            for (int i = children.Count - 1; i >= childCounts[k]; i--) children[i].Destroy();
-        }
-        // The flags first: switching a child rearranges its parent's grid, which the rectangles then match.
-        for (int k = 0; k < elements.Length; k++) elements[k].SetActive(states[k].Active);
         for (int k = 0; k < elements.Length; k++) states[k].ApplyTo(elements[k]);
-        return true;
-    }
-
-    private bool StillInPlace()
-    {
-        for (int k = 0; k < elements.Length; k++)
-        {
-            if (elements[k].IsDestroyed || elements[k].ChildList.Count < childCounts[k]) return false;
-        }
-        // In recording order each element's children follow it, depth first.
-        int next = 1;
-        return InPlace(0, ref next);
-    }
-
-    private bool InPlace(int index, ref int next)
-    {
-        var children = elements[index].ChildList;
-        for (int i = 0; i < childCounts[index]; i++)
-        {
-            int child = next++;
-            if (children[i] != elements[child] || !InPlace(child, ref next)) return false;
-        }
         return true;
     }
 

@@ -65,6 +65,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     public int NumberOfCards { get; private set; } = 4;
     public Vector2 BallCountWorldPosition { get; private set; }
     private TweenSequence? ballCountEntranceSequence, gameOverPanelAppearance;
+    // The parts that keep something of a game, found once the first game has made its cards.
+    private IPerGameState[]? parts;
 
     /// <summary>At the start and at every change of the speed level.</summary>
     public event Action? SpeedLevelChanged;
@@ -83,7 +85,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     /// </summary>
     public void StartGame()
     {
-        PerGameState.ResetAll(Element.Scenes!.Root!);
+        var root = Element.Scenes!.Root!;
+        if (parts == null) PerGameState.ResetAll(root);
+        else foreach (var part in parts) part.ResetForNewGame();
         Engine.Application.KeepScreenAwake(true);
         NumberOfCards = GameConfig.GetNumberOfCards();
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
@@ -107,6 +111,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         for (int i = 0; i < Cards.Length; i++) Cards[i].StartEntranceEffects(SecondsPerBall - 1, i == 0);
         SetBackground();
         AdManager.Instance.LoadInterstitial();
+        parts ??= PerGameState.FindAll(root);
     }
 
     public void ResetForNewGame()

@@ -50,7 +50,9 @@ public sealed class NumberTable : SceneSingleton<NumberTable>, IPerGameState
         {
             for (int c = 0; c < Columns; c++)
             {
-                var entry = Entries[r, c] ?? EntryTemplate.Instantiate(Grid);
+                // An entry kept from the last game keeps its number.
+                if (Entries[r, c] != null) continue;
+                var entry = EntryTemplate.Instantiate(Grid);
                 entry.SetNumber(r + 1 + 15 * c);
                 Entries[r, c] = entry;
             }

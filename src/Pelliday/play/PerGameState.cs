@@ -14,14 +14,25 @@ public interface IPerGameState
 
 internal static class PerGameState
 {
-    public static void ResetAll(Element e)
+    public static void ResetAll(Element root)
     {
-        var behaviours = e.Behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
+        foreach (var part in FindAll(root)) part.ResetForNewGame();
+    }
+
+    /// <summary>Those of the sub-tree, in tree order.</summary>
+    public static IPerGameState[] FindAll(Element root)
+    {
+        var found = new List<IPerGameState>();
+        Collect(root, found);
+        return [.. found];
+    }
+
+    private static void Collect(Element e, List<IPerGameState> into)
+    {
+        foreach (var behaviour in e.Behaviours)
         {
-            if (behaviours[i] is IPerGameState part) part.ResetForNewGame();
+            if (behaviour is IPerGameState part) into.Add(part);
         }
-        var children = e.Children;
-        for (int i = 0; i < children.Count; i++) ResetAll(children[i]);
+        foreach (var child in e.Children) Collect(child, into);
     }
 }
