@@ -110,7 +110,8 @@ public sealed class ReusedGameSceneTests
         var text = new StringBuilder();
         Describe(player.Host.Scenes.Root!, 0, text);
         var context = player.Host.Context;
-        text.Append("time ").Append(Num(context.Clock.FrameTime)).Append(", sequences ").Append(context.Tweens.Count);
+        text.Append("time ").Append(Num(context.Clock.FrameTime)).Append(", focus ").Append(player.Host.Focused ?? "-")
+            .Append(", sequences ").Append(context.Tweens.Count);
         // Stopped routines leave the scheduler's list at its next frame.
         if (context.Clock.FrameCount > 0) text.Append(", routines ").Append(context.Routines.Count);
         return text.ToString();
