@@ -56,7 +56,7 @@ public sealed class PerfectPlayer
     {
     }
 
-    /// <summary>Loads the game scene on a host that other games may have used, as on a fresh one.</summary>
+    /// <summary>Starts the game scene's game on a host that other games may have used, as on a fresh one.</summary>
     public PerfectPlayer(SimHost host, int seed, double frameSeconds = FrameSeconds)
     {
         Setup = host.Setup;
@@ -67,7 +67,7 @@ public sealed class PerfectPlayer
         GameConfig.SetNumberOfCards(Setup.Cards);
         UserManager.SetSpeedLevel(SpeedLevel);
         UserManager.SetAutoDaub(Setup.AutoDaub);
-        Host.Load(GameScenes.Game);
+        host.StartGame();
         // The player agreed to the terms, so the menu configured the ads before the game.
         AdManager.Instance.ConfigureAds();
         Game = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");

@@ -1,4 +1,5 @@
 using Pelliday.Platform;
+using Pelliday.Play;
 
 namespace Pelliday.Sim;
 
@@ -6,13 +7,17 @@ namespace Pelliday.Sim;
 /// The headless host of one simulator worker: it plays one game after another, each on an empty store
 /// with the engine rewound and seeded as a new host's would be. The long-lived services, built with the
 /// first game, and the registered scenes are what it saves a game; they keep nothing that the next game reads.
+/// The game scene is built once too: from the second game on it is put back as it stood when the first began,
+/// and its game started again.
 /// </summary>
 public sealed class SimHost
 {
-    // Loaded between two games, so that the last game's tree is gone before the store is emptied.
     private const string Between = "Between";
 
     private readonly MemoryPreferenceStore store = new();
+
+    // The game scene as its first game began; null until then and whenever it has to be loaded again.
+    private SceneRestorePoint? gameStart;
 
     public SimHost(GameSetup setup)
     {
@@ -33,8 +38,30 @@ public sealed class SimHost
     /// <summary>Ends the game on the host, if any, and readies the host for a game with this seed.</summary>
     public void Reset(int seed)
     {
-        if (Host.Scenes.CurrentScene != null) Host.Load(Between);
+        // The scene that the collect asked for is not wanted; the game scene stays for the next game.
+        if (gameStart != null && gameStart.Restore())
+        {
+            Host.Scenes.CancelPendingLoad();
+        }
+        else
+        {
+            gameStart = null;
+            // Loaded between two games, so that the last game's tree is gone before the store is emptied.
+            if (Host.Scenes.CurrentScene != null) Host.Load(Between);
+        }
         store.Clear();
         Host.Rewind(seed);
+    }
+
+    /// <summary>Starts the game after <see cref="Reset"/> and the player's settings: on the kept game scene, else on one loaded now.</summary>
+    public void StartGame()
+    {
+        if (gameStart != null)
+        {
+            GameManager.Instance!.StartGame();
+            return;
+        }
+        Host.Load(GameScenes.Game);
+        gameStart = new SceneRestorePoint(Host.Scenes.Root!);
     }
 }

@@ -71,6 +71,9 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     public override void SetFloat(string key, float value) => values[key] = value;
     public override void SetString(string key, string value) => values[key] = value;
 
+    /// <summary>Every key with its value.</summary>
+    public IReadOnlyDictionary<string, object> Values => values;
+
     /// <summary>Forgets every key, as a new store.</summary>
     public void Clear() => values.Clear();
 }

@@ -79,6 +79,9 @@ public sealed class SceneManager
         pendingLoad = name;
     }
 
+    /// <summary>Drops the load asked for in this frame, if any: the scene stays.</summary>
+    public void CancelPendingLoad() => pendingLoad = null;
+
     /// <summary>Loads the asked-for scene, if any: the old tree goes, the new one is built, created and started.</summary>
     internal void ApplyPendingLoad()
     {

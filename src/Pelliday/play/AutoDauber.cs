@@ -8,7 +8,7 @@ namespace Pelliday.Play;
 /// its call, as a tap on its cell would close it, with the same rules, bingos and quests. The game-over
 /// panel then says that it was on.
 /// </summary>
-public sealed class AutoDauber : Behaviour
+public sealed class AutoDauber : Behaviour, IPerGameState
 {
     /// <summary>Game seconds from a call to its daub: long enough to see the ball come, short enough to feel at once.</summary>
     public const float DaubDelaySeconds = 0.6f;
@@ -19,11 +19,22 @@ public sealed class AutoDauber : Behaviour
     /// <summary>Shown on the game-over panel when auto-daub played.</summary>
     public required Element Note { get; init; }
 
+    // Read at each game's start: the player chose it before the game.
+    private bool on;
+
     protected override void Awake()
     {
-        bool on = UserManager.IsAutoDaub();
+        ResetForNewGame();
+        Game.BallDrawn += number =>
+        {
+            if (on) StartRoutine(DaubAfterCall(number));
+        };
+    }
+
+    public void ResetForNewGame()
+    {
+        on = UserManager.IsAutoDaub();
         Note.SetActive(on);
-        if (on) Game.BallDrawn += number => StartRoutine(DaubAfterCall(number));
     }
 
     private IEnumerator<Wait> DaubAfterCall(int number)

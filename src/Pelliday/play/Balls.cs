@@ -10,7 +10,7 @@ namespace Pelliday.Play;
 /// The rack of drawn balls: each new ball rolls in at the right while the shown ones roll a place
 /// to the left; the oldest rolls out and waits at the entry point to be used again.
 /// </summary>
-public sealed class Balls : Behaviour
+public sealed class Balls : Behaviour, IPerGameState
 {
     private const int SpareBalls = 2;
 
@@ -92,14 +92,23 @@ public sealed class Balls : Behaviour
 
     public void SetRollSeconds(float seconds) => RollSeconds = seconds;
 
+    /// <summary>The next ball is the first of the pool again; the balls are reset as the pool is made.</summary>
+    public void ResetForNewGame() => NextBallIndex = 0;
+
+    // A pool of the same size is kept, its balls put back as made.
     public void GenerateBalls()
     {
-        foreach (var old in BallPool) old.Element.Destroy();
         var record = BallsResources!;
-        BallPool = new Ball[record.MaxBalls + SpareBalls];
-        for (int k = 0; k < BallPool.Length; k++)
+        int size = record.MaxBalls + SpareBalls;
+        if (BallPool.Length != size)
         {
-            var ball = BallTemplate.Instantiate(BallStart);
+            foreach (var old in BallPool) old.Element.Destroy();
+            BallPool = new Ball[size];
+            for (int k = 0; k < size; k++) BallPool[k] = BallTemplate.Instantiate(BallStart);
+        }
+        foreach (var ball in BallPool)
+        {
+            ball.ResetForNewGame();
             ball.Element.SizeDelta = record.BallSize;
             ball.Element.AnchoredPosition = record.BallOffset;
             ball.MaxBalls = record.MaxBalls;
@@ -108,7 +117,6 @@ public sealed class Balls : Behaviour
             ball.NumberText.FontSize = record.BallNumberFontSize;
             ball.Spinner.AnchoredPosition = record.BallNumberOffset;
             ball.BallOffset = record.BallOffset;
-            BallPool[k] = ball;
         }
     }
 
@@ -170,6 +178,17 @@ public sealed class Ball : Behaviour
     private bool rollBegun;
 
     public bool IsRolling => !double.IsNaN(rollStart);
+
+    /// <summary>Back at the entry point without a number or a picture, as made.</summary>
+    public void ResetForNewGame()
+    {
+        MoveSequence?.Kill();
+        MoveSequence = null;
+        Slot = -1;
+        NumberText.Text = "";
+        BallImage.Sprite = null;
+        Spinner.Rotation = 0f;
+    }
 
     public void SetNumber(int number) => NumberText.Text = number.ToString(CultureInfo.InvariantCulture);
 

@@ -10,7 +10,7 @@ namespace Pelliday.Play;
 /// One 5x5 card: its numbers, its cells, which of them are closed, the thirteen winning lines and
 /// the effects of a game's start, a bingo and a claim without a line.
 /// </summary>
-public sealed class Board : Behaviour
+public sealed class Board : Behaviour, IPerGameState
 {
     public const int Size = 5;
     public const int LineTypeCount = 13;
@@ -57,6 +57,8 @@ public sealed class Board : Behaviour
         Array.Clear(DoneBingos);
     }
 
+    public void ResetForNewGame() => BingoButtonPressed = false;
+
     /// <summary>Lays another closing piece on every cell (the shop's preview).</summary>
     public void ReassignThemeItems(string closingPieceName)
     {
@@ -85,12 +87,9 @@ public sealed class Board : Behaviour
         Numbers[Centre, Centre] = -1;
     }
 
+    // The cells of the last game are filled again.
     private void GenerateCells()
     {
-        foreach (var old in Cells)
-        {
-            old?.Element.Destroy();
-        }
         var piece = ThemeManager.Instance.GetClosingPieceResources(ClosingPieceName).ClosingPiece;
         var colors = ThemeManager.GetNumberColors();
         var look = BoardResources!;
@@ -98,7 +97,7 @@ public sealed class Board : Behaviour
         {
             for (int j = 0; j < Size; j++)
             {
-                var cell = CellTemplate.Instantiate(NumberBoard);
+                var cell = Cells[i, j] ?? CellTemplate.Instantiate(NumberBoard);
                 cell.ConfigureCell(Numbers[i, j], look.CellImage, look.CellInvalid, look.CellDrawn, piece, colors[j], i, j, BoardName, ClosingPieceName);
                 cell.SetCellAction(cellAction ??= CellAction);
                 cell.SetDoBingo(doBingo ??= DoBingo);

@@ -11,7 +11,7 @@ namespace Pelliday.Play;
 /// button's picture, its caption (the cards it turns to) and the page dots follow the page that
 /// comes to rest.
 /// </summary>
-public sealed class Boards : Behaviour
+public sealed class Boards : Behaviour, IPerGameState
 {
     /// <summary>The height of one page of cards.</summary>
     public const float PageHeight = 462f;
@@ -56,8 +56,12 @@ public sealed class Boards : Behaviour
             PageIndicator.SetActive(false);
             Pages.Enabled = false;
         }
-        Cards = new Board[numberOfBoards];
-        for (int k = 0; k < numberOfBoards; k++) Cards[k] = BoardTemplate.Instantiate(BoardParent);
+        // A scene plays one number of cards: those of its last game are dealt again.
+        if (Cards.Length != numberOfBoards)
+        {
+            Cards = new Board[numberOfBoards];
+            for (int k = 0; k < numberOfBoards; k++) Cards[k] = BoardTemplate.Instantiate(BoardParent);
+        }
         // A card alone on its page stands in its middle, not at the left of an empty half.
         if (numberOfBoards % 2 == 1)
         {
@@ -65,6 +69,12 @@ public sealed class Boards : Behaviour
             lone.AnchoredPosition = lone.AnchoredPosition with { X = 0f };
         }
         ShowPage(SwipeState);
+    }
+
+    // The cards stay to be dealt again; the first page shows, as it did when built.
+    public void ResetForNewGame()
+    {
+        if (Pages.Page != 0) Pages.GlideToPage(0);
     }
 
     public void Swipe()

@@ -12,7 +12,7 @@ namespace Pelliday.Play;
 /// colour, shapes tell its states apart: a ring while its called number waits for a daub, a star
 /// once it belongs to a won line.
 /// </summary>
-public sealed class Cell : Behaviour
+public sealed class Cell : Behaviour, IPerGameState
 {
     public const int CoinBonusAmount = 50;
     private const float FlightSeconds = 1f;
@@ -68,6 +68,12 @@ public sealed class Cell : Behaviour
         NumberText.Color = numberColor;
         Row = row;
         Column = column;
+    }
+
+    public void ResetForNewGame()
+    {
+        Bonus = Bonus.None;
+        invalidSequenceActive = invalidShadowSequenceActive = false;
     }
 
     public void SetCellAction(Action<int, int, Bonus> action)

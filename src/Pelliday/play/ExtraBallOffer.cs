@@ -10,7 +10,7 @@ namespace Pelliday.Play;
 /// be found a notice says so and fades; the first tap once one is ready only takes the notice away.
 /// An ad closed before its reward says that it gave no balls.
 /// </summary>
-public sealed class ExtraBallOffer : Behaviour
+public sealed class ExtraBallOffer : Behaviour, IPerGameState
 {
     private const float NoticeFadeSeconds = 2f;
     private const float ClosedEarlyFadeSeconds = 3f;
@@ -26,6 +26,12 @@ public sealed class ExtraBallOffer : Behaviour
     private bool ballAdWatched;
 
     protected override void Awake() => Game.GameOverPanelOpening += ShowRemainingAds;
+
+    public void ResetForNewGame()
+    {
+        couldntFindAdSequence = closedEarlySequence = null;
+        ballAdWatched = false;
+    }
 
     protected override void Update()
     {

@@ -13,7 +13,7 @@ namespace Pelliday.Play;
 /// balls at the chosen pace, counts down to the game-over panel and pays bet times bingos. The
 /// pause menu holds it and sets its speed; the extra-ball offer asks it for the balls an ad bought.
 /// </summary>
-public sealed partial class GameManager : SceneSingleton<GameManager>
+public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameState
 {
     public const int MainDrawBalls = 40;
     public const int NumberCount = 75;
@@ -65,6 +65,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     public int NumberOfCards { get; private set; } = 4;
     public Vector2 BallCountWorldPosition { get; private set; }
     private TweenSequence? ballCountEntranceSequence, gameOverPanelAppearance;
+    // The parts that keep something of a game, found once the first game has made its cards.
+    private IPerGameState[]? parts;
 
     /// <summary>At the start and at every change of the speed level.</summary>
     public event Action? SpeedLevelChanged;
@@ -75,8 +77,17 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     /// <summary>Each time the game-over panel is about to show: after the draw and after the balls of every ad.</summary>
     public event Action? GameOverPanelOpening;
 
-    protected override void Start()
+    protected override void Start() => StartGame();
+
+    /// <summary>
+    /// Starts a game: on the scene's first frame, or again on this scene once it is put back as it was
+    /// built (the simulator plays game after game so). Every part that keeps something of a game is reset first.
+    /// </summary>
+    public void StartGame()
     {
+        var root = Element.Scenes!.Root!;
+        if (parts == null) PerGameState.ResetAll(root);
+        else foreach (var part in parts) part.ResetForNewGame();
         Engine.Application.KeepScreenAwake(true);
         NumberOfCards = GameConfig.GetNumberOfCards();
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
@@ -100,6 +111,17 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         for (int i = 0; i < Cards.Length; i++) Cards[i].StartEntranceEffects(SecondsPerBall - 1, i == 0);
         SetBackground();
         AdManager.Instance.LoadInterstitial();
+        parts ??= PerGameState.FindAll(root);
+    }
+
+    public void ResetForNewGame()
+    {
+        BallsToDraw = -1;
+        BallsDrawn = 0;
+        GamePaused = false;
+        GameEnded = false;
+        bingosDone = 0;
+        NumberOfRemainingAds = FullAdAllowance;
     }
 
     // However the game is left (the quit panel, a collect), the screen may sleep again.

@@ -10,7 +10,7 @@ namespace Pelliday.Play;
 /// the cards and brings it back. The panel's own fade and taps stay the game manager's; while the
 /// panel is aside its backdrop still keeps taps off the cards.
 /// </summary>
-public sealed class GameOverPeek : Behaviour
+public sealed class GameOverPeek : Behaviour, IPerGameState
 {
     public const float RiseSeconds = 0.4f, RiseDistance = 140f, AsideSeconds = 0.25f;
     public const string PeekCaption = "SEE CARDS", BackCaption = "SHOW RESULTS";
@@ -34,6 +34,8 @@ public sealed class GameOverPeek : Behaviour
         backdropAlpha = Backdrop.Color.A;
         Game.GameOverPanelOpening += Opening;
     }
+
+    public void ResetForNewGame() => IsPeeking = false;
 
     private void Opening()
     {

@@ -7,7 +7,7 @@ namespace Pelliday.Play;
 /// All 75 numbers in fifteen rows of five (one column a letter): every drawn number is marked, and
 /// one that still waits on a card is highlighted.
 /// </summary>
-public sealed class NumberTable : SceneSingleton<NumberTable>
+public sealed class NumberTable : SceneSingleton<NumberTable>, IPerGameState
 {
     public const int Rows = 15;
     public const int Columns = 5;
@@ -25,6 +25,13 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
         GenerateTableNumbers();
     }
 
+    /// <summary>No number drawn; the entries stay for the next game.</summary>
+    public void ResetForNewGame()
+    {
+        foreach (var entry in drawn) entry.ResetForNewGame();
+        drawn.Clear();
+    }
+
     public void SetTheme()
     {
         var record = ThemeManager.GetChosenBackgroundResources();
@@ -37,6 +44,8 @@ public sealed class NumberTable : SceneSingleton<NumberTable>
         {
             for (int c = 0; c < Columns; c++)
             {
+                // An entry kept from the last game keeps its number.
+                if (Entries[r, c] != null) continue;
                 var entry = EntryTemplate.Instantiate(Grid);
                 entry.SetNumber(r + 1 + 15 * c);
                 Entries[r, c] = entry;
@@ -114,6 +123,13 @@ public sealed class TableNumber
 
     public TableNumberLook Look =>
         !IsDrawn ? TableNumberLook.Undrawn : !IsOnACard ? TableNumberLook.Called : IsClosable ? TableNumberLook.Closable : TableNumberLook.Closed;
+
+    /// <summary>Not drawn, as made.</summary>
+    public void ResetForNewGame()
+    {
+        IsDrawn = IsOnACard = IsClosable = false;
+        ShowLook();
+    }
 
     public void SetNumber(int number)
     {

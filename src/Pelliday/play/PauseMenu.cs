@@ -9,7 +9,7 @@ namespace Pelliday.Play;
 /// menu with the speed choice, the sound toggle and the way out; a second tap undoes it all. The
 /// back key also opens and closes the quit panel while paused.
 /// </summary>
-public sealed class PauseMenu : Behaviour
+public sealed class PauseMenu : Behaviour, IPerGameState
 {
     private const float SlideSeconds = 0.1f;
     private const float SlidingMenuShownX = 0f;
@@ -43,6 +43,12 @@ public sealed class PauseMenu : Behaviour
     }
 
     protected override void Start() => SetSoundSprite();
+
+    public void ResetForNewGame()
+    {
+        PauseSequenceActive = false;
+        SetSoundSprite();
+    }
 
     protected override void Update()
     {

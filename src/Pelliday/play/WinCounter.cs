@@ -10,7 +10,7 @@ namespace Pelliday.Play;
 /// counter and each adds its share as it lands, so the count always ends at what the bingos pay;
 /// with reduced motion no coin flies and the new figure fades in.
 /// </summary>
-public sealed class WinCounter : Behaviour
+public sealed class WinCounter : Behaviour, IPerGameState
 {
     /// <summary>After the bingo, the first coin leaves; each next one a light step later, and each flies this long.</summary>
     public const float FirstCoinSeconds = 0.15f, CoinSeconds = 0.6f;
@@ -32,6 +32,13 @@ public sealed class WinCounter : Behaviour
     public long Shown => win - inFlight;
 
     public int CoinsInFlight { get; private set; }
+
+    /// <summary>Nothing won, no coin on its way; the game's start shows the figure.</summary>
+    public void ResetForNewGame()
+    {
+        win = inFlight = 0;
+        CoinsInFlight = 0;
+    }
 
     /// <summary>What collecting will pay now; coins already flying still add theirs when they land.</summary>
     public void Show(long total)
