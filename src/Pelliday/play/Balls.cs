@@ -92,8 +92,12 @@ public sealed class Balls : Behaviour, IPerGameState
 
     public void SetRollSeconds(float seconds) => RollSeconds = seconds;
 
-    /// <summary>The next ball is the first of the pool again; the balls are reset as the pool is made.</summary>
-    public void ResetForNewGame() => NextBallIndex = 0;
+    /// <summary>The next ball is the first of the pool again, nothing rolling; the balls are reset as the pool is made.</summary>
+    public void ResetForNewGame()
+    {
+        NextBallIndex = 0;
+        rolling = false;
+    }
 
     // A pool of the same size is kept, its balls put back as made.
     public void GenerateBalls()
@@ -182,8 +186,8 @@ public sealed class Ball : Behaviour
     /// <summary>Back at the entry point without a number or a picture, as made.</summary>
     public void ResetForNewGame()
     {
-        MoveSequence?.Kill();
-        MoveSequence = null;
+        rollStart = double.NaN;
+        rollBegun = false;
         Slot = -1;
         NumberText.Text = "";
         BallImage.Sprite = null;

@@ -9,7 +9,7 @@ namespace Pelliday.Play;
 /// win flying into the win counter. With reduced motion there is no confetti and the counter fades.
 /// Purely a show: it draws nothing from the game's random source, so a game plays out the same.
 /// </summary>
-public sealed class BingoMoment : Behaviour
+public sealed class BingoMoment : Behaviour, IPerGameState
 {
     public const int ConfettiPieces = 36;
     /// <summary>The confetti bursts out, then falls and fades; the last piece is gone this long after the bingo.</summary>
@@ -30,6 +30,9 @@ public sealed class BingoMoment : Behaviour
     private readonly Stack<ConfettiBurst> landed = new();
 
     public int ConfettiFlying => ConfettiLayer.Children.Count;
+
+    /// <summary>No burst in the air: one still flying when the last game ended went with the elements added since the game began.</summary>
+    public void ResetForNewGame() => flying.Clear();
 
     /// <summary>Celebrates the bingos just performed on <paramref name="card"/>, of these line types (-1 for a bonus's).</summary>
     public void Celebrate(Board card, List<int> types)

@@ -28,8 +28,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>, IPerGameState
     /// <summary>No number drawn; the entries stay for the next game.</summary>
     public void ResetForNewGame()
     {
-        foreach (var entry in drawn) entry.ResetForNewGame();
-        drawn.Clear();
+        foreach (var entry in Entries) entry?.ResetForNewGame();
     }
 
     public void SetTheme()

@@ -119,7 +119,7 @@ public sealed class ReusedGameSceneTests
 
     private static void Describe(Element e, int depth, StringBuilder text)
     {
-        text.Append(' ', 2 * depth).Append(e.Name).Append(e.ActiveSelf ? " on" : " off")
+        text.Append(' ', 2 * depth).Append(e.Name).Append(e.ActiveSelf ? " on" : " off").Append(e.IsDestroyed ? " destroyed" : "")
             .Append(" at ").Append(Vec(e.AnchoredPosition)).Append(" size ").Append(Vec(e.SizeDelta))
             .Append(" scale ").Append(Vec(e.LocalScale)).Append(" turn ").Append(Num(e.Rotation))
             .Append(" world ").Append(Vec(e.WorldBounds.Min)).Append(' ').Append(Vec(e.WorldBounds.Size));
