@@ -25,8 +25,9 @@ public enum RotateMode
 /// <summary>
 /// One timed change of one property, placed in a <see cref="TweenSequence"/>. Its start value is
 /// read when it first runs, so a tween appended after another starts where that one ended.
+/// A value: the sequence keeps it in its own timeline, and a game makes hundreds.
 /// </summary>
-public sealed class Tween
+public struct Tween
 {
     private Tween(TweenKind kind, Element target, Vector2 end, float duration)
     {
