@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Pelliday.Platform;
 
-public enum TweenKind
+// Bytes, as the kind of each item of every timeline.
+public enum TweenKind : byte
 {
     WorldMove,
     LocalMove,
@@ -14,7 +15,7 @@ public enum TweenKind
     Fill,
 }
 
-public enum RotateMode
+public enum RotateMode : byte
 {
     /// <summary>Turns the shorter way to the target angle.</summary>
     Shortest,
@@ -34,14 +35,11 @@ public struct Tween
         Kind = kind;
         Target = target;
         End = end;
-        Duration = duration;
         Seconds = FrameClock.Seconds(duration);
     }
 
     public TweenKind Kind { get; }
     public Element Target { get; }
-    public float Duration { get; }
-
     /// <summary>The duration in exact seconds (see <see cref="FrameClock.Seconds"/>).</summary>
     internal double Seconds { get; }
     public Ease Ease { get; private set; }
