@@ -242,6 +242,21 @@ public sealed partial class Element
         Scenes?.InvalidateVisuals();
     }
 
+    // Pictures and texts are references: shared generic code would look up their comparer at every set.
+    internal void SetVisual(ref Sprite? field, Sprite? value)
+    {
+        if (ReferenceEquals(field, value)) return;
+        field = value;
+        Scenes?.InvalidateVisuals();
+    }
+
+    internal void SetVisual(ref string field, string value)
+    {
+        if (string.Equals(field, value)) return;
+        field = value;
+        Scenes?.InvalidateVisuals();
+    }
+
     // ---- visual parts ----
 
     public Image AddImage(Sprite? sprite = null, Color? color = null)

@@ -42,17 +42,17 @@ public sealed class TweenSequence
     public TweenSequence Append(Tween tween)
     {
         lastAppendAt = Duration;
-        return Place(Item.Of(tween, Duration));
+        return Place(tween, null, Duration);
     }
 
-    public TweenSequence Join(Tween tween) => Place(Item.Of(tween, lastAppendAt));
+    public TweenSequence Join(Tween tween) => Place(tween, null, lastAppendAt);
 
-    public TweenSequence Insert(float atTime, Tween tween) => Place(Item.Of(tween, FrameClock.Seconds(atTime)));
+    public TweenSequence Insert(float atTime, Tween tween) => Place(tween, null, FrameClock.Seconds(atTime));
 
     public TweenSequence AppendCallback(Action callback)
     {
         lastAppendAt = Duration;
-        return Place(new Item { Callback = callback, At = Duration });
+        return Place(default, callback, Duration);
     }
 
     public TweenSequence AppendInterval(float seconds)
@@ -118,12 +118,16 @@ public sealed class TweenSequence
         }
     }
 
-    private TweenSequence Place(Item item)
+    // Written straight into its slot, which is empty: new or cleared when its last sequence ended.
+    private TweenSequence Place(in Tween tween, Action? callback, double at)
     {
-        if (itemCount > 0 && item.At < items[itemCount - 1].At) sorted = false;
+        if (itemCount > 0 && at < items[itemCount - 1].At) sorted = false;
         if (itemCount == items.Length) Grow();
-        items[itemCount++] = item;
-        Duration = Math.Max(Duration, item.At + (item.Callback == null ? item.Tween.Seconds : 0));
+        ref Item item = ref items[itemCount++];
+        item.Tween = tween;
+        item.Callback = callback;
+        item.At = at;
+        Duration = Math.Max(Duration, at + (callback == null ? tween.Seconds : 0));
         return this;
     }
 
@@ -206,8 +210,6 @@ public sealed class TweenSequence
         public double At;
         public bool Started;
         public bool Done;
-
-        public static Item Of(Tween tween, double at) => new() { Tween = tween, At = at };
     }
 }
 
