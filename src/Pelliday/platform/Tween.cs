@@ -40,6 +40,7 @@ public struct Tween
 
     public TweenKind Kind { get; }
     public Element Target { get; }
+
     /// <summary>The duration in exact seconds (see <see cref="FrameClock.Seconds"/>).</summary>
     internal double Seconds { get; }
     public Ease Ease { get; private set; }
