@@ -68,7 +68,7 @@ public abstract class Behaviour
         while (routines.Count > 0) routines[^1].Stop();
     }
 
-    internal void Forget(Routine routine) => routines?.Remove(routine);
+    internal void Forget(Routine routine) => ForgetOne(routines, routine);
 
     /// <summary>Starts an empty sequence owned by this behaviour: it plays until it completes, is killed, or the behaviour goes.</summary>
     public TweenSequence StartSequence()
@@ -96,7 +96,21 @@ public abstract class Behaviour
         while (sequences.Count > 0) sequences[^1].Kill();
     }
 
-    internal void Forget(TweenSequence sequence) => sequences?.Remove(sequence);
+    internal void Forget(TweenSequence sequence) => ForgetOne(sequences, sequence);
+
+    // By reference: List.Remove would ask each item for equality.
+    private static void ForgetOne<T>(List<T>? list, T item) where T : class
+    {
+        if (list == null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     private static bool OverridesUpdate(Type kind)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelliday.Platform;
 
 /// <summary>
@@ -12,7 +14,8 @@ public sealed class ContextLocal<T> where T : class
 
     public T? Value
     {
-        get => Engine.ContextOrNull is { } context ? (T?)context.GetLocal(slot) : null;
+        // Only the setter below fills the slot, so it holds a T: no cast to check.
+        get => Engine.ContextOrNull is { } context ? Unsafe.As<T>(context.GetLocal(slot)) : null;
         set => Engine.Context.SetLocal(slot, value);
     }
 }

@@ -14,6 +14,8 @@ public sealed class Dispatcher
     /// <summary>Runs what was queued before this call; actions queued while it runs wait for the next frame.</summary>
     public void Drain()
     {
+        // Nearly every frame has nothing queued; the count of a concurrent queue costs more than this.
+        if (queue.IsEmpty) return;
         for (int n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--) action();
     }
 }

@@ -24,10 +24,11 @@ public sealed partial class Element
     // changes only when one of these is moved or switched, and its walk skips branches without any.
     private int steppersInTree;
 
-    // World transform cache, valid while cachedVersion equals the context's layout version.
+    // World transform and size caches. A change marks them stale on its element's sub-tree only; a
+    // stale element's descendants are all stale too, so the marking stops where it meets one.
     private Matrix3x2 worldMatrix;
     private Vector2 cachedSize;
-    private int cachedVersion = -1;
+    private bool matrixStale = true, sizeStale = true;
 
     public Element(string name)
     {
@@ -81,11 +82,11 @@ public sealed partial class Element
 
     // ---- rectangle transform ----
 
-    public Vector2 AnchorMin { get => anchorMin; set => SetLayout(ref anchorMin, value); }
-    public Vector2 AnchorMax { get => anchorMax; set => SetLayout(ref anchorMax, value); }
+    public Vector2 AnchorMin { get => anchorMin; set => SetLayout(ref anchorMin, value, resizes: true); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetLayout(ref anchorMax, value, resizes: true); }
     public Vector2 Pivot { get => pivot; set => SetLayout(ref pivot, value); }
     public Vector2 AnchoredPosition { get => anchoredPosition; set => SetLayout(ref anchoredPosition, value); }
-    public Vector2 SizeDelta { get => sizeDelta; set => SetLayout(ref sizeDelta, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => SetLayout(ref sizeDelta, value, resizes: true); }
     public Vector2 LocalScale { get => localScale; set => SetLayout(ref localScale, value); }
 
     /// <summary>Rotation about the screen normal in degrees, counter-clockwise; stored as given.</summary>
@@ -94,8 +95,8 @@ public sealed partial class Element
     /// <summary>Both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        SetLayout(ref anchorMin, min);
-        SetLayout(ref anchorMax, max);
+        SetLayout(ref anchorMin, min, resizes: true);
+        SetLayout(ref anchorMax, max, resizes: true);
     }
 
     /// <summary>The size of this rectangle: the anchored span of the parent plus the size delta.</summary>
@@ -104,9 +105,13 @@ public sealed partial class Element
         get
         {
             // A renderer asks every element each frame; without the cache each asks all the way up to the root.
-            if (Scenes is { } scenes && cachedVersion == scenes.LayoutVersion) return cachedSize;
-            Vector2 parentSize = Parent?.Size ?? RootSize;
-            return parentSize * (anchorMax - anchorMin) + sizeDelta;
+            if (sizeStale)
+            {
+                Vector2 parentSize = Parent?.Size ?? RootSize;
+                cachedSize = parentSize * (anchorMax - anchorMin) + sizeDelta;
+                sizeStale = false;
+            }
+            return cachedSize;
         }
     }
 
@@ -140,17 +145,15 @@ public sealed partial class Element
     {
         get
         {
-            int version = Scenes?.LayoutVersion ?? -2;
-            if (cachedVersion != version || version == -2)
+            if (matrixStale)
             {
-                // The parent first, so that its size is cached when this position asks for it.
+                // The parent first: this one is valid only while the parent's is.
                 Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
                 Matrix3x2 local = Matrix3x2.CreateScale(localScale)
                                   * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f))
                                   * Matrix3x2.CreateTranslation(LocalPosition);
                 worldMatrix = local * parent;
-                cachedSize = Size;
-                cachedVersion = version;
+                matrixStale = false;
             }
             return worldMatrix;
         }
@@ -207,23 +210,49 @@ public sealed partial class Element
 
     private void Touch()
     {
-        Scenes?.InvalidateLayout();
+        Scenes?.InvalidateVisuals();
         Parent?.grid?.Disturb();
     }
 
     // An unchanged value leaves the caches and the last frame drawn valid: a tween at rest or a grid
     // arranged again sets what is already there.
-    private void SetLayout<T>(ref T field, T value)
+    private void SetLayout<T>(ref T field, T value, bool resizes = false)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        MarkStale(resizes);
         Touch();
+    }
+
+    // Every transform below depends on this one's; sizes only when this one resized.
+    private void MarkStale(bool resized)
+    {
+        if (matrixStale && (sizeStale || !resized)) return;
+        matrixStale = true;
+        if (resized) sizeStale = true;
+        if (children == null) return;
+        for (int i = 0; i < children.Count; i++) children[i].MarkStale(resized);
     }
 
     /// <summary>Sets a field of this element or its parts that shows on screen; a new value marks the scene changed.</summary>
     internal void SetVisual<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Scenes?.InvalidateVisuals();
+    }
+
+    // Pictures and texts are references: shared generic code would look up their comparer at every set.
+    internal void SetVisual(ref Sprite? field, Sprite? value)
+    {
+        if (ReferenceEquals(field, value)) return;
+        field = value;
+        Scenes?.InvalidateVisuals();
+    }
+
+    internal void SetVisual(ref string field, string value)
+    {
+        if (string.Equals(field, value)) return;
         field = value;
         Scenes?.InvalidateVisuals();
     }
@@ -291,7 +320,8 @@ public sealed partial class Element
         old?.grid?.Arrange(old);
         parent?.grid?.Appended(parent, this);
         // Not Touch: the new parent's grid has just placed this child.
-        Scenes?.InvalidateLayout();
+        MarkStale(resized: true);
+        Scenes?.InvalidateVisuals();
         if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
     }
 

@@ -125,17 +125,23 @@ public sealed class EngineServices
 /// </summary>
 public static class Engine
 {
-    private static readonly AsyncLocal<EngineContext?> Current = new();
+    // The game reads the context at every reach of a service. The flowing value tells each thread
+    // whenever it changes there (set, or another logical context taking over the thread), and the
+    // thread keeps a copy that reads much faster.
+    private static readonly AsyncLocal<EngineContext?> Flowing = new(change => onThisThread = change.CurrentValue);
+
+    [ThreadStatic]
+    private static EngineContext? onThisThread;
 
     public static EngineContext Context
     {
-        get => Current.Value ?? throw new InvalidOperationException("No engine context is current.");
-        set => Current.Value = value;
+        get => onThisThread ?? throw new InvalidOperationException("No engine context is current.");
+        set => Flowing.Value = value;
     }
 
-    public static bool HasContext => Current.Value != null;
+    public static bool HasContext => onThisThread != null;
 
-    internal static EngineContext? ContextOrNull => Current.Value;
+    internal static EngineContext? ContextOrNull => onThisThread;
 
     public static FrameClock Time => Context.Clock;
     public static RandomSource Random => Context.Random;

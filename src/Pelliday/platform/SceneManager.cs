@@ -48,21 +48,12 @@ public sealed class SceneManager
 
     internal TweenRunner Tweens => tweens;
 
-    /// <summary>Bumped by every change of any transform, so cached world matrices know they are stale.</summary>
-    internal int LayoutVersion { get; private set; }
-
     /// <summary>
     /// Bumped by every change of what the scene shows: layout, active flags, elements added or
     /// removed, and each drawn property of pictures, labels, buttons and groups. Equal versions mean
     /// an equal picture, so a host can skip drawing it again.
     /// </summary>
     public int VisualVersion { get; private set; }
-
-    internal void InvalidateLayout()
-    {
-        LayoutVersion++;
-        VisualVersion++;
-    }
 
     internal void InvalidateVisuals() => VisualVersion++;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Pelliday.Platform;
 
-public enum TweenKind
+// Bytes, as the kind of each item of every timeline.
+public enum TweenKind : byte
 {
     WorldMove,
     LocalMove,
@@ -14,7 +15,7 @@ public enum TweenKind
     Fill,
 }
 
-public enum RotateMode
+public enum RotateMode : byte
 {
     /// <summary>Turns the shorter way to the target angle.</summary>
     Shortest,
@@ -25,21 +26,20 @@ public enum RotateMode
 /// <summary>
 /// One timed change of one property, placed in a <see cref="TweenSequence"/>. Its start value is
 /// read when it first runs, so a tween appended after another starts where that one ended.
+/// A value: the sequence keeps it in its own timeline, and a game makes hundreds.
 /// </summary>
-public sealed class Tween
+public struct Tween
 {
     private Tween(TweenKind kind, Element target, Vector2 end, float duration)
     {
         Kind = kind;
         Target = target;
         End = end;
-        Duration = duration;
         Seconds = FrameClock.Seconds(duration);
     }
 
     public TweenKind Kind { get; }
     public Element Target { get; }
-    public float Duration { get; }
 
     /// <summary>The duration in exact seconds (see <see cref="FrameClock.Seconds"/>).</summary>
     internal double Seconds { get; }

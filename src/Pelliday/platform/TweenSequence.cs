@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pelliday.Platform;
 
 /// <summary>
@@ -40,17 +42,17 @@ public sealed class TweenSequence
     public TweenSequence Append(Tween tween)
     {
         lastAppendAt = Duration;
-        return Place(Item.Of(tween, Duration));
+        return Place(tween, null, Duration);
     }
 
-    public TweenSequence Join(Tween tween) => Place(Item.Of(tween, lastAppendAt));
+    public TweenSequence Join(Tween tween) => Place(tween, null, lastAppendAt);
 
-    public TweenSequence Insert(float atTime, Tween tween) => Place(Item.Of(tween, FrameClock.Seconds(atTime)));
+    public TweenSequence Insert(float atTime, Tween tween) => Place(tween, null, FrameClock.Seconds(atTime));
 
     public TweenSequence AppendCallback(Action callback)
     {
         lastAppendAt = Duration;
-        return Place(new Item { Callback = callback, At = Duration });
+        return Place(default, callback, Duration);
     }
 
     public TweenSequence AppendInterval(float seconds)
@@ -79,6 +81,19 @@ public sealed class TweenSequence
         IsActive = false;
         runner.Remove(this);
         Owner?.Forget(this);
+        // Nothing reads the timeline of an ended sequence; an item placed later gets a new one.
+        runner.ReturnItems(items, itemCount);
+        items = [];
+        itemCount = 0;
+        nextItem = 0;
+    }
+
+    private void Grow()
+    {
+        var larger = runner.RentItems(Math.Max(4, 2 * itemCount));
+        Array.Copy(items, larger, itemCount);
+        runner.ReturnItems(items, itemCount);
+        items = larger;
     }
 
     /// <summary>Whether any tween of this sequence moves an element that has been destroyed.</summary>
@@ -86,7 +101,7 @@ public sealed class TweenSequence
     {
         foreach (var item in items.AsSpan(0, itemCount))
         {
-            if (item.Tween is { Target.IsDestroyed: true }) return true;
+            if (item.Callback == null && item.Tween.Target.IsDestroyed) return true;
         }
         return false;
     }
@@ -97,18 +112,22 @@ public sealed class TweenSequence
         {
             foreach (var item in items.AsSpan(0, itemCount))
             {
-                if (item.Tween != null) return true;
+                if (item.Callback == null) return true;
             }
             return false;
         }
     }
 
-    private TweenSequence Place(Item item)
+    // Written straight into its slot, which is empty: new or cleared when its last sequence ended.
+    private TweenSequence Place(in Tween tween, Action? callback, double at)
     {
-        if (itemCount > 0 && item.At < items[itemCount - 1].At) sorted = false;
-        if (itemCount == items.Length) Array.Resize(ref items, Math.Max(4, 2 * itemCount));
-        items[itemCount++] = item;
-        Duration = Math.Max(Duration, item.At + (item.Tween?.Seconds ?? 0));
+        if (itemCount > 0 && at < items[itemCount - 1].At) sorted = false;
+        if (itemCount == items.Length) Grow();
+        ref Item item = ref items[itemCount++];
+        item.Tween = tween;
+        item.Callback = callback;
+        item.At = at;
+        Duration = Math.Max(Duration, at + (callback == null ? tween.Seconds : 0));
         return this;
     }
 
@@ -121,24 +140,25 @@ public sealed class TweenSequence
         }
         // Rounded so that a frame landing exactly on an item's end (9.1 - 9.0) counts as reaching it.
         double local = Math.Round(clock.FrameTime - startTime, 9);
-        // Items are values, each written back by index: a callback may append, and so replace the array.
+        // Items are values, reached by index: a callback may append, and so replace the array, so
+        // nothing holds on to an item across one.
         for (int i = nextItem; i < itemCount; i++)
         {
-            Item item = items[i];
+            ref Item item = ref items[i];
             if (item.At > local) break;
             if (item.Done) continue;
-            if (item.Callback != null)
+            if (item.Callback is { } callback)
             {
-                items[i].Done = true;
-                Fire(clock, item.At, item.Callback);
+                item.Done = true;
+                Fire(clock, item.At, callback);
                 if (!IsActive) return;
             }
             else
             {
-                Tween tween = item.Tween!;
+                ref Tween tween = ref item.Tween;
                 if (tween.Target.IsDestroyed)
                 {
-                    items[i].Done = true;
+                    item.Done = true;
                     continue;
                 }
                 if (!item.Started)
@@ -149,7 +169,6 @@ public sealed class TweenSequence
                 double progress = tween.Seconds > 0 ? (local - item.At) / tween.Seconds : 1;
                 tween.Apply((float)Math.Min(progress, 1));
                 if (progress >= 1) item.Done = true;
-                items[i] = item;
             }
         }
         while (nextItem < itemCount && items[nextItem].Done) nextItem++;
@@ -183,15 +202,14 @@ public sealed class TweenSequence
         }
     }
 
-    private struct Item
+    internal struct Item
     {
-        public Tween? Tween;
+        // A callback item's tween is the empty default.
+        public Tween Tween;
         public Action? Callback;
         public double At;
         public bool Started;
         public bool Done;
-
-        public static Item Of(Tween tween, double at) => new() { Tween = tween, At = at };
     }
 }
 
@@ -205,6 +223,10 @@ public sealed class TweenRunner
     // Started sequences in order, ended ones among them until the next frame sweeps them out.
     private readonly List<TweenSequence> sequences = [];
     private int running;
+
+    // The emptied timelines of ended sequences, by capacity (4, 8, 16, ...), for the next ones to fill.
+    private const int Shelves = 6, SparesPerShelf = 256;
+    private readonly Stack<TweenSequence.Item[]>[] spareItems = [new(), new(), new(), new(), new(), new()];
 
     public TweenRunner(FrameClock clock)
     {
@@ -221,6 +243,30 @@ public sealed class TweenRunner
     }
 
     internal void Remove(TweenSequence sequence) => running--;
+
+    internal TweenSequence.Item[] RentItems(int capacity)
+    {
+        int shelf = ShelfOf(capacity);
+        if (shelf >= 0 && spareItems[shelf].TryPop(out var items)) return items;
+        return new TweenSequence.Item[capacity];
+    }
+
+    internal void ReturnItems(TweenSequence.Item[] items, int count)
+    {
+        int shelf = ShelfOf(items.Length);
+        if (shelf < 0 || spareItems[shelf].Count >= SparesPerShelf) return;
+        // Cleared, so that a spare keeps no element or callback alive.
+        Array.Clear(items, 0, count);
+        spareItems[shelf].Push(items);
+    }
+
+    // Capacities are 4 doubled; others (none but the empty one) are not kept.
+    private static int ShelfOf(int capacity)
+    {
+        if (capacity < 4 || !int.IsPow2(capacity)) return -1;
+        int shelf = BitOperations.Log2((uint)capacity) - 2;
+        return shelf < Shelves ? shelf : -1;
+    }
 
     public void Run()
     {

@@ -11,17 +11,27 @@ namespace Pelliday.Profile;
 /// </summary>
 internal static class GuardTag
 {
-    // The last tag made for each salt: a value is read far more often than it changes, and every read
-    // checks its tag. Kept by value, so an edited value still gets its own tag and fails the check.
-    private static readonly ConcurrentDictionary<string, Recent> LastBySalt = new(StringComparer.Ordinal);
+    // The last few tags made for each salt, newest first: a value is read far more often than it
+    // changes, every read checks its tag, and a balance moves among a few values (before the stake,
+    // after it, after the payout). Kept by value, so an edited value still gets its own tag and fails
+    // the check. Each list is replaced whole, never changed, so threads may share them.
+    private static readonly ConcurrentDictionary<string, Recent[]> RecentBySalt = new(StringComparer.Ordinal);
+    private const int RecentPerSalt = 8;
 
-    private sealed record Recent(long Shifted, string Tag);
+    private readonly record struct Recent(long Shifted, string Tag);
 
     public static string Of(long shifted, string salt)
     {
-        if (LastBySalt.TryGetValue(salt, out var recent) && recent.Shifted == shifted) return recent.Tag;
+        Recent[] recent = RecentBySalt.GetValueOrDefault(salt) ?? [];
+        foreach (var r in recent)
+        {
+            if (r.Shifted == shifted) return r.Tag;
+        }
         string tag = Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(shifted.ToString(CultureInfo.InvariantCulture) + salt)));
-        LastBySalt[salt] = new Recent(shifted, tag);
+        var kept = new Recent[Math.Min(recent.Length + 1, RecentPerSalt)];
+        kept[0] = new Recent(shifted, tag);
+        Array.Copy(recent, 0, kept, 1, kept.Length - 1);
+        RecentBySalt[salt] = kept;
         return tag;
     }
 }

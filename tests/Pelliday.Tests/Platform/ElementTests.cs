@@ -51,6 +51,40 @@ public class ElementTests
         Assert.Equal(0f, child.LocalPosition.Y, 3);
     }
 
+    [Theory]
+    // A change made after the grandchild's layout was read -> the grandchild's world bounds (x, y, w, h) and size
+    [InlineData("nothing", 310f, 590f, 100f, 100f, 100f, 100f)]
+    [InlineData("grandparent moves", 360f, 590f, 100f, 100f, 100f, 100f)]
+    [InlineData("grandparent resizes", 260f, 590f, 200f, 100f, 200f, 100f)]
+    [InlineData("grandparent scales", 260f, 540f, 200f, 200f, 100f, 100f)]
+    [InlineData("grandparent pivots", 410f, 690f, 100f, 100f, 100f, 100f)]
+    [InlineData("grandparent stretches", -50f, -50f, 820f, 1380f, 820f, 1380f)]
+    [InlineData("parent moves to a larger element", 60f, 540f, 200f, 200f, 200f, 200f)]
+    [InlineData("a sibling of the parent moves and resizes", 310f, 590f, 100f, 100f, 100f, 100f)]
+    public void A_change_up_the_chain_reaches_the_layout_read_below(string change, float x, float y, float w, float h, float width, float height)
+    {
+        var grandparent = root.Add("Grandparent").Sized(200, 200);
+        var parent = grandparent.Add("Parent").Stretch(50);
+        var sibling = grandparent.Add("Sibling");
+        var other = root.Add("Other").At(-200, 0).Sized(300, 300);
+        var child = parent.Add("Child").Stretch();
+        Assert.Equal(new Rect(new Vector2(310, 590), new Vector2(100, 100)), child.WorldBounds);
+
+        switch (change)
+        {
+            case "grandparent moves": grandparent.AnchoredPosition = new Vector2(50, 0); break;
+            case "grandparent resizes": grandparent.SizeDelta = new Vector2(300, 200); break;
+            case "grandparent scales": grandparent.LocalScale = new Vector2(2); break;
+            case "grandparent pivots": grandparent.Pivot = Vector2.Zero; break;
+            case "grandparent stretches": grandparent.SetAnchors(Vector2.Zero, Vector2.One); break;
+            case "parent moves to a larger element": parent.SetParent(other); break;
+            case "a sibling of the parent moves and resizes": sibling.At(100, 100).Sized(10, 10); break;
+        }
+
+        Assert.Equal(new Rect(new Vector2(x, y), new Vector2(w, h)), child.WorldBounds);
+        Assert.Equal(new Vector2(width, height), child.Size);
+    }
+
     [Fact]
     public void Screen_mapping_letterboxes_the_canvas_in_a_wide_window()
     {
