@@ -34,12 +34,13 @@ public sealed class PerfectPlayer
     public const int SpeedLevel = 2;
 
     /// <summary>
-    /// One second. The engine plays whatever a frame passes in time order, so a frame's length only
-    /// decides how long a drawn ball waits for its daub: at 3 s a ball the draws come at 2.5 s and
+    /// One ball's interval. The engine plays whatever a frame passes in time order, so a frame's length
+    /// only decides how long a drawn ball waits for its daub: at 3 s a ball the draws come at 2.5 s and
     /// every 3 s after, each daubed half a second later at its frame's end, and the bonuses, every
-    /// 18.4 s, never fall in that half second; the games come out as with the smallest frames.
+    /// 18.4 s, never fall in that half second; the games come out as with the smallest frames, in a
+    /// third of the frames that one-second frames took.
     /// </summary>
-    public const double FrameSeconds = 1;
+    public const double FrameSeconds = 3;
 
     // Virtual seconds a stage may take before the game is taken to be stuck; a whole game takes 150.
     private const double StageTimeout = 600;
