@@ -41,6 +41,8 @@ public sealed class DesktopGame : Game
     private readonly Task<AssetCatalog> assetsLoad;
     private readonly Task<SqlitePreferenceStore> preferencesOpen;
     private readonly Task<IAudioDevice> audioOpening;
+    private readonly Task<WindowIcon?> iconReading;
+    private readonly Task<EngineContext> engineBuilding;
     private readonly TestSwitches switches;
     private readonly int seed;
     private readonly HashSet<Keys> heldKeys = [];
@@ -77,10 +79,13 @@ public sealed class DesktopGame : Game
         seed = options.Seed ?? Random.Shared.Next();
         windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
         LogRun();
-        // Checking the assets and opening the save file and the sound device need no window: they go on while GL starts.
+        // Checking the assets, opening the save file and the sound device and reading the icon need no window: they go on while GL starts.
         assetsLoad = Task.Run(() => LoadAssets(options));
         preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
-        audioOpening = Task.Run(async () => SoundEffectDevice.Open(await assetsLoad, log, options.Mute));
+        audioOpening = Task.Run(() => SoundEffectDevice.OpenAsync(assetsLoad, log, options.Mute));
+        iconReading = Task.Run(async () => WindowIcon.Read(await assetsLoad, log));
+        // So is the engine with its first scene: building the scene tree needs no window either.
+        engineBuilding = Task.Run(async () => BuildEngine(await preferencesOpen, await assetsLoad, await audioOpening));
         if (options.UiDump != null) uiDump = new UiDump(options.UiDump);
 
         graphics = new GraphicsDeviceManager(this)
@@ -127,20 +132,14 @@ public sealed class DesktopGame : Game
         return new Point(Math.Max(width, 90), Math.Max(height, 160));
     }
 
-    protected override void Initialize()
+    /// <summary>The engine context, current on this thread, with the survivors and the first scene loaded.</summary>
+    private EngineContext BuildEngine(SqlitePreferenceStore preferences, AssetCatalog assets, IAudioDevice audio)
     {
-        base.Initialize();
-        preferences = preferencesOpen.GetAwaiter().GetResult();
-        // A broken asset folder ends the run here, before the window is shown (the save is closed on disposal).
-        AssetCatalog assets = assetsLoad.GetAwaiter().GetResult();
-        audio = audioOpening.GetAwaiter().GetResult();
-        WindowIcon.Set(Window.Handle, assets, log);
-        var application = new DesktopApplication(this, log);
-        context = new EngineContext(new EngineServices
+        var engine = new EngineContext(new EngineServices
         {
             Preferences = preferences,
             Audio = audio,
-            Application = application,
+            Application = new DesktopApplication(this, log),
             Assets = assets,
             Log = log,
             LocalNow = () => DateTime.Now,
@@ -150,23 +149,39 @@ public sealed class DesktopGame : Game
             LeaderboardId = GamesSettings.LeaderboardId,
             LongLivedServices = GameServices.Build,
         });
-        Engine.Context = context;
+        Engine.Context = engine;
         log.Write("Ads: " + ads.Describe());
-        // SDL keeps the display awake by default; the game asks for that only while a game runs.
-        application.KeepScreenAwake(false);
+        // The window is made this size; should the system give it another, the first frame follows that.
+        engine.Screen.Resize(windowedSize.X, windowedSize.Y);
+        registerScenes(engine.Scenes);
+        SaveStatusNotice.Open(engine.Scenes.Persistent, preferences);
+        // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
+        if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
+        engine.LoadFirstScene(options.Scene);
+        return engine;
+    }
 
+    protected override void Initialize()
+    {
+        base.Initialize();
+        preferences = preferencesOpen.GetAwaiter().GetResult();
+        // A broken asset folder ends the run here, before the window is shown (the save is closed on disposal).
+        AssetCatalog assets = assetsLoad.GetAwaiter().GetResult();
+        audio = audioOpening.GetAwaiter().GetResult();
+        iconReading.GetAwaiter().GetResult()?.Set(Window.Handle, log);
+        // What draws is made while the engine is still being built.
         textures = new SpriteTextures(GraphicsDevice, assets, log);
         renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log, switches.DrawLabels);
         capture = new FrameCapture(GraphicsDevice, log, keepEveryFrame: options.Screenshot != null);
         pointer = new PointerEvents();
         windowEvents = new WindowEvents();
-        FollowBackBuffer();
 
-        registerScenes(context.Scenes);
-        SaveStatusNotice.Open(context.Scenes.Persistent, preferences);
-        // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
-        if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
-        context.LoadFirstScene(options.Scene);
+        context = engineBuilding.GetAwaiter().GetResult();
+        // The context was made current on the thread that built it; this is the thread that runs it.
+        Engine.Context = context;
+        // SDL keeps the display awake by default; the game asks for that only while a game runs.
+        context.Application.KeepScreenAwake(false);
+        FollowBackBuffer();
         textures.ReadAhead(context.Scenes.Root!);
     }
 

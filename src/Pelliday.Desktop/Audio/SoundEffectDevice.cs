@@ -16,21 +16,24 @@ public sealed class SoundEffectDevice : IAudioDevice, IDisposable
         this.log = log;
     }
 
-    /// <summary>The sound device, or a silent one (with one log line) when there is none or sound is muted.</summary>
-    public static IAudioDevice Open(AssetCatalog assets, DebugLog log, bool mute)
+    /// <summary>
+    /// The sound device, or a silent one (with one log line) when there is none or sound is muted. The
+    /// device opens while the catalogue is still being read: only the sound files need that.
+    /// </summary>
+    public static async Task<IAudioDevice> OpenAsync(Task<AssetCatalog> assets, DebugLog log, bool mute)
     {
         if (mute) return new SilentAudioDevice();
         try
         {
             // The first sound made opens the OpenAL device: this is where a machine without one fails.
             using (new SoundEffect(new byte[2], 44100, AudioChannels.Mono)) { }
-            return new SoundEffectDevice(assets, log);
         }
         catch (Exception e)
         {
             log.Write("No audio device: running silent. (" + Reason(e) + ")");
             return new SilentAudioDevice();
         }
+        return new SoundEffectDevice(await assets, log);
     }
 
     public void Play(AudioClip clip, float volume)

@@ -14,7 +14,7 @@ namespace Pelliday.Desktop.Rendering;
 public sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
-    private (string Name, Task<byte[]> Pixels)? readingAhead;
+    private readonly Dictionary<string, Task<byte[]>> readingAhead = new(StringComparer.Ordinal);
     private readonly GraphicsDevice device;
     private readonly AssetCatalog assets;
     private readonly DebugLog log;
@@ -32,23 +32,23 @@ public sealed class SpriteTextures : IDisposable
     public Texture2D White { get; }
 
     /// <summary>
-    /// Starts reading the largest picture that the tree's active images show (a full-screen background,
-    /// as a rule, and most of the reading its first frame waits for) on another thread, so that the
-    /// frame only uploads it. One at most: every picture read ahead is held until it is drawn.
+    /// Starts reading every picture that the tree's first frame draws, each on a thread of the pool, so that
+    /// the frame only uploads them. A picture read ahead is held until it is drawn.
     /// </summary>
-    public void ReadAhead(Element root)
-    {
-        if (readingAhead != null || Largest(root, null) is not { } largest || textures.ContainsKey(largest.Name)) return;
-        string path = assets.SpritePixelsPath(largest);
-        readingAhead = (largest.Name, Task.Run(() => ReadPixels(largest, path)));
-    }
+    public void ReadAhead(Element root) => ReadAhead(root, 1f);
 
-    private static Sprite? Largest(Element element, Sprite? largest)
+    // The renderer's walk: what is inactive, or under a group faded out, is not drawn.
+    private void ReadAhead(Element element, float alpha)
     {
-        if (!element.ActiveSelf || element.IsDestroyed) return largest;
-        if (element.Image?.Sprite is { } sprite && (largest == null || sprite.Width * sprite.Height > largest.Width * largest.Height)) largest = sprite;
-        foreach (var child in element.Children) largest = Largest(child, largest);
-        return largest;
+        if (!element.ActiveSelf || element.IsDestroyed) return;
+        if (element.Group is { } group) alpha *= group.Alpha;
+        if (alpha <= 0f) return;
+        if (element.Image?.Sprite is { } sprite && !textures.ContainsKey(sprite.Name) && !readingAhead.ContainsKey(sprite.Name))
+        {
+            string path = assets.SpritePixelsPath(sprite);
+            readingAhead[sprite.Name] = Task.Run(() => ReadPixels(sprite, path));
+        }
+        foreach (var child in element.Children) ReadAhead(child, alpha);
     }
 
     /// <summary>The sprite's texture; null (logged once) when its file is missing or unreadable.</summary>
@@ -70,12 +70,8 @@ public sealed class SpriteTextures : IDisposable
         return texture;
     }
 
-    private byte[]? TakeReadAhead(Sprite sprite)
-    {
-        if (readingAhead is not { } ahead || ahead.Name != sprite.Name) return null;
-        readingAhead = null;
-        return ahead.Pixels.GetAwaiter().GetResult();
-    }
+    private byte[]? TakeReadAhead(Sprite sprite) =>
+        readingAhead.Remove(sprite.Name, out var pixels) ? pixels.GetAwaiter().GetResult() : null;
 
     /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top.</summary>
     internal static byte[] ReadPixels(Sprite sprite, string path)

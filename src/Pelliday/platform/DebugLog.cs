@@ -85,6 +85,9 @@ public sealed class DebugLog : IDisposable
     private string Stamped(string message)
     {
         string stamp = localNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+        // ReplaceLineEndings costs about 10 ms the first time (its search is compiled then), before the window
+        // opens: the log's first lines have no break, and most others neither.
+        if (message.AsSpan().IndexOfAny('\n', '\r') < 0) return stamp + message;
         return stamp + message.ReplaceLineEndings(Environment.NewLine + stamp);
     }
 
