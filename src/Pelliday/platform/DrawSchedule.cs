@@ -9,8 +9,12 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed class DrawSchedule
 {
-    /// <summary>The longest time between two frames drawn, changed or not.</summary>
-    public const double RefreshSeconds = 0.25;
+    /// <summary>
+    /// The longest time between two frames drawn, changed or not. Only a fallback: the host asks for a
+    /// frame at every window event, and each refresh of the whole window in software costs as much as
+    /// the empty window's frames of a tenth of a second.
+    /// </summary>
+    public const double RefreshSeconds = 1;
 
     private readonly SceneManager scenes;
     private readonly ScreenInfo screen;

@@ -56,9 +56,9 @@ public class DrawScheduleTests
         panel.Rotation = 5;
         Assert.True(Frame());
         double drawnAt = host.Now;
-        for (int k = 1; k < 16; k++) Assert.False(Frame(), "frame " + k + " after the last one drawn was drawn");
-        Assert.True(Frame(), "no refresh a quarter of a second after the last frame drawn");
-        Assert.Equal(drawnAt + 0.25, host.Now, 9);
+        for (int k = 1; k < 64; k++) Assert.False(Frame(), "frame " + k + " after the last one drawn was drawn");
+        Assert.True(Frame(), "no refresh a second after the last frame drawn");
+        Assert.Equal(drawnAt + 1, host.Now, 9);
         Assert.False(Frame());
     }
 
@@ -163,7 +163,7 @@ public class DrawScheduleTests
         for (int k = 0; k < 64; k++) drawn.Add(Frame());
 
         // Frame k (from 1) runs at k/64 s of the sequence: the tween changes the scale in frames 17 to 48.
-        // Before and after it only the refresh draws, a quarter of a second after the last frame drawn.
+        // Before and after it nothing is drawn: the refresh is due only a second after the last frame drawn.
         Assert.Equal(0, drawn.Take(14).Count(d => d));
         Assert.All(drawn.Skip(16).Take(32), d => Assert.True(d));
         Assert.Equal(0, drawn.Skip(48).Take(15).Count(d => d));
@@ -213,7 +213,8 @@ public class DrawScheduleTests
             drawing.Drawn(menu.Now);
             if (menu.Now > 2) drawn++;
         }
-        Assert.Equal(8, drawn);
+        // One refresh a second.
+        Assert.Equal(2, drawn);
     }
 
     [Fact]
@@ -234,7 +235,7 @@ public class DrawScheduleTests
             frames++;
             if (draw) drawn++;
         }
-        // Two blinks of 20 steps each and the refreshes, four a second: well under a fifth of the 352 frames.
+        // Two blinks of 20 steps each and a refresh a second: well under a fifth of the 352 frames.
         Assert.Equal(352, frames);
         Assert.InRange(drawn, 40, 70);
     }
@@ -264,8 +265,8 @@ public class DrawScheduleTests
             if (Draw()) drawn++;
         }
         Assert.Equal(1, table.Game.BallsDrawn);
-        // 1.48 s: a refresh every quarter of a second.
-        Assert.Equal(5, drawn);
+        // 1.48 s: one refresh, a second after the frame drawn at the start.
+        Assert.Equal(1, drawn);
 
         table.RunTo(15.5 - HeadlessHost.FrameStep);
         drawing.Request();
