@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pelliday.Platform;
 
@@ -69,9 +70,15 @@ public sealed partial class Element
         }
     }
 
+    // Most calls set the flag it already has: that check inlines into the caller, the change does not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
+        if (activeSelf != value) Switch(value);
+    }
+
+    private void Switch(bool value)
+    {
         activeSelf = value;
         Touch();
         Parent?.grid?.Arrange(Parent);
@@ -208,6 +215,7 @@ public sealed partial class Element
 
     internal static Vector2 RootSize => new(Canvas.Width, Canvas.Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Touch()
     {
         Scenes?.InvalidateVisuals();
@@ -224,10 +232,16 @@ public sealed partial class Element
         Touch();
     }
 
-    // Every transform below depends on this one's; sizes only when this one resized.
+    // Every transform below depends on this one's; sizes only when this one resized. Nearly always
+    // the caches are stale already (nothing read them since the last change): that check inlines.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkStale(bool resized)
     {
-        if (matrixStale && (sizeStale || !resized)) return;
+        if (!matrixStale || (resized && !sizeStale)) MarkSubTreeStale(resized);
+    }
+
+    private void MarkSubTreeStale(bool resized)
+    {
         matrixStale = true;
         if (resized) sizeStale = true;
         if (children == null) return;

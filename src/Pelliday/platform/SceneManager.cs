@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pelliday.Platform;
 
@@ -55,6 +56,8 @@ public sealed class SceneManager
     /// </summary>
     public int VisualVersion { get; private set; }
 
+    // Called on nearly every change of an element; the JIT does not inline it into them by itself.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void InvalidateVisuals() => VisualVersion++;
 
     internal void InvalidateBehaviours() => steppingStale = true;
