@@ -157,7 +157,7 @@ public sealed partial class Element
                 // The parent first: this one is valid only while the parent's is.
                 Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
                 Matrix3x2 local = Matrix3x2.CreateScale(localScale)
-                                  * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f))
+                                  * (rotation == 0f ? Unrotated : Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)))
                                   * Matrix3x2.CreateTranslation(LocalPosition);
                 worldMatrix = local * parent;
                 matrixStale = false;
@@ -165,6 +165,10 @@ public sealed partial class Element
             return worldMatrix;
         }
     }
+
+    // What CreateRotation gives for no turn, -0 included, so that products come out the same to the bit;
+    // nearly every element is unturned, and working out the turn costs a remainder and a branch ladder.
+    private static readonly Matrix3x2 Unrotated = new(1f, 0f, -0f, 1f, 0f, 0f);
 
     /// <summary>The pivot's position in world (canvas) space.</summary>
     public Vector2 WorldPosition
@@ -322,7 +326,7 @@ public sealed partial class Element
     {
         if (Parent == parent) return;
         Element? old = Parent;
-        old?.children!.Remove(this);
+        old?.RemoveChild(this);
         old?.CountSteppers(-steppersInTree);
         Parent = parent;
         if (parent != null)
@@ -337,6 +341,20 @@ public sealed partial class Element
         MarkStale(resized: true);
         Scenes?.InvalidateVisuals();
         if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
+    }
+
+    // By reference: List.Remove would ask each child for equality through a virtual call.
+    private void RemoveChild(Element child)
+    {
+        var list = children!;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], child))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private void CountSteppers(int change)
