@@ -182,7 +182,8 @@ public sealed class SceneManager
     /// </summary>
     internal void UpdateBehaviours()
     {
-        StartPending();
+        // Nearly every frame starts nothing; the call is kept for the frames that do.
+        if (pendingStart.Count > 0) StartPending();
         if (steppingStale)
         {
             steppingStale = false;
