@@ -109,17 +109,18 @@ public sealed partial class Element
     /// <summary>The size of this rectangle: the anchored span of the parent plus the size delta.</summary>
     public Vector2 Size
     {
-        get
-        {
-            // A renderer asks every element each frame; without the cache each asks all the way up to the root.
-            if (sizeStale)
-            {
-                Vector2 parentSize = Parent?.Size ?? RootSize;
-                cachedSize = parentSize * (anchorMax - anchorMin) + sizeDelta;
-                sizeStale = false;
-            }
-            return cachedSize;
-        }
+        // A renderer asks every element each frame; without the cache each asks all the way up to the root.
+        // The cached read inlines into the caller; the work, which recurses, cannot.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => sizeStale ? WorkOutSize() : cachedSize;
+    }
+
+    private Vector2 WorkOutSize()
+    {
+        Vector2 parentSize = Parent?.Size ?? RootSize;
+        cachedSize = parentSize * (anchorMax - anchorMin) + sizeDelta;
+        sizeStale = false;
+        return cachedSize;
     }
 
     /// <summary>The rectangle in its own space, relative to its pivot.</summary>
@@ -150,20 +151,21 @@ public sealed partial class Element
     /// <summary>From this element's space to world (canvas) space.</summary>
     public Matrix3x2 WorldMatrix
     {
-        get
-        {
-            if (matrixStale)
-            {
-                // The parent first: this one is valid only while the parent's is.
-                Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
-                Matrix3x2 local = Matrix3x2.CreateScale(localScale)
-                                  * (rotation == 0f ? Unrotated : Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)))
-                                  * Matrix3x2.CreateTranslation(LocalPosition);
-                worldMatrix = local * parent;
-                matrixStale = false;
-            }
-            return worldMatrix;
-        }
+        // Like the size: the cached read inlines, the recursive work does not.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => matrixStale ? WorkOutWorldMatrix() : worldMatrix;
+    }
+
+    private Matrix3x2 WorkOutWorldMatrix()
+    {
+        // The parent first: this one is valid only while the parent's is.
+        Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
+        Matrix3x2 local = Matrix3x2.CreateScale(localScale)
+                          * (rotation == 0f ? Unrotated : Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)))
+                          * Matrix3x2.CreateTranslation(LocalPosition);
+        worldMatrix = local * parent;
+        matrixStale = false;
+        return worldMatrix;
     }
 
     // What CreateRotation gives for no turn, -0 included, so that products come out the same to the bit;

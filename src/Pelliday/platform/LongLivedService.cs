@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelliday.Platform;
 
 /// <summary>
@@ -11,7 +13,12 @@ public abstract class LongLivedService<T> : Behaviour where T : LongLivedService
     private static readonly ContextLocal<T> Current = new();
 
     /// <summary>The one instance; its absence is a fault of the host, which builds every service before the first scene.</summary>
-    public static T Instance => Current.Value ?? Missing();
+    // Inlined where the kind is known: shared generic code would look this kind's slot up at every read.
+    public static T Instance
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Current.Value ?? Missing();
+    }
 
     // Apart from the getter, which then inlines: a method that throws is never inlined.
     private static T Missing() =>
