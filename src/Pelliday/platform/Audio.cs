@@ -64,10 +64,22 @@ public sealed class AudioMixerGroup(AudioMixerGroup? parent = null)
 {
     public AudioMixerGroup? Parent { get; } = parent;
 
-    public float VolumeDecibels { get; set; }
+    // The group's own factor, worked out when the volume is set rather than at every sound played.
+    private float ownGain = 1f;
+    private float volumeDecibels;
+
+    public float VolumeDecibels
+    {
+        get => volumeDecibels;
+        set
+        {
+            volumeDecibels = value;
+            ownGain = value <= AudioMixer.SilentDecibels ? 0f : MathF.Pow(10f, value / 20f);
+        }
+    }
 
     /// <summary>The group's gain as a linear factor, the groups it sounds through included.</summary>
-    public float Gain => (VolumeDecibels <= AudioMixer.SilentDecibels ? 0f : MathF.Pow(10f, VolumeDecibels / 20f)) * (Parent?.Gain ?? 1f);
+    public float Gain => ownGain * (Parent?.Gain ?? 1f);
 }
 
 /// <summary>A player of one clip with its own volume, routed through a mixer group.</summary>

@@ -15,6 +15,7 @@ public sealed class ContextLocal<T> where T : class
     public T? Value
     {
         // Only the setter below fills the slot, so it holds a T: no cast to check.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => Engine.ContextOrNull is { } context ? Unsafe.As<T>(context.GetLocal(slot)) : null;
         set => Engine.Context.SetLocal(slot, value);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelliday.Platform;
 
 public enum Ease
@@ -14,6 +16,9 @@ public enum Ease
 public static class Eases
 {
     /// <summary>Maps progress 0..1 to eased progress; 0 gives 0 and 1 gives 1 for every ease.</summary>
+    // Inlined: the rack and the confetti ask it for every ball and piece each frame with a fixed ease,
+    // and there the switch folds away.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f) return 0f;

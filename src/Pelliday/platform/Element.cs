@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pelliday.Platform;
 
@@ -69,9 +70,15 @@ public sealed partial class Element
         }
     }
 
+    // Most calls set the flag it already has: that check inlines into the caller, the change does not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
+        if (activeSelf != value) Switch(value);
+    }
+
+    private void Switch(bool value)
+    {
         activeSelf = value;
         Touch();
         Parent?.grid?.Arrange(Parent);
@@ -102,17 +109,18 @@ public sealed partial class Element
     /// <summary>The size of this rectangle: the anchored span of the parent plus the size delta.</summary>
     public Vector2 Size
     {
-        get
-        {
-            // A renderer asks every element each frame; without the cache each asks all the way up to the root.
-            if (sizeStale)
-            {
-                Vector2 parentSize = Parent?.Size ?? RootSize;
-                cachedSize = parentSize * (anchorMax - anchorMin) + sizeDelta;
-                sizeStale = false;
-            }
-            return cachedSize;
-        }
+        // A renderer asks every element each frame; without the cache each asks all the way up to the root.
+        // The cached read inlines into the caller; the work, which recurses, cannot.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => sizeStale ? WorkOutSize() : cachedSize;
+    }
+
+    private Vector2 WorkOutSize()
+    {
+        Vector2 parentSize = Parent?.Size ?? RootSize;
+        cachedSize = parentSize * (anchorMax - anchorMin) + sizeDelta;
+        sizeStale = false;
+        return cachedSize;
     }
 
     /// <summary>The rectangle in its own space, relative to its pivot.</summary>
@@ -143,21 +151,26 @@ public sealed partial class Element
     /// <summary>From this element's space to world (canvas) space.</summary>
     public Matrix3x2 WorldMatrix
     {
-        get
-        {
-            if (matrixStale)
-            {
-                // The parent first: this one is valid only while the parent's is.
-                Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
-                Matrix3x2 local = Matrix3x2.CreateScale(localScale)
-                                  * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f))
-                                  * Matrix3x2.CreateTranslation(LocalPosition);
-                worldMatrix = local * parent;
-                matrixStale = false;
-            }
-            return worldMatrix;
-        }
+        // Like the size: the cached read inlines, the recursive work does not.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => matrixStale ? WorkOutWorldMatrix() : worldMatrix;
     }
+
+    private Matrix3x2 WorkOutWorldMatrix()
+    {
+        // The parent first: this one is valid only while the parent's is.
+        Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
+        Matrix3x2 local = Matrix3x2.CreateScale(localScale)
+                          * (rotation == 0f ? Unrotated : Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)))
+                          * Matrix3x2.CreateTranslation(LocalPosition);
+        worldMatrix = local * parent;
+        matrixStale = false;
+        return worldMatrix;
+    }
+
+    // What CreateRotation gives for no turn, -0 included, so that products come out the same to the bit;
+    // nearly every element is unturned, and working out the turn costs a remainder and a branch ladder.
+    private static readonly Matrix3x2 Unrotated = new(1f, 0f, -0f, 1f, 0f, 0f);
 
     /// <summary>The pivot's position in world (canvas) space.</summary>
     public Vector2 WorldPosition
@@ -208,6 +221,7 @@ public sealed partial class Element
 
     internal static Vector2 RootSize => new(Canvas.Width, Canvas.Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Touch()
     {
         Scenes?.InvalidateVisuals();
@@ -224,10 +238,16 @@ public sealed partial class Element
         Touch();
     }
 
-    // Every transform below depends on this one's; sizes only when this one resized.
+    // Every transform below depends on this one's; sizes only when this one resized. Nearly always
+    // the caches are stale already (nothing read them since the last change): that check inlines.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkStale(bool resized)
     {
-        if (matrixStale && (sizeStale || !resized)) return;
+        if (!matrixStale || (resized && !sizeStale)) MarkSubTreeStale(resized);
+    }
+
+    private void MarkSubTreeStale(bool resized)
+    {
         matrixStale = true;
         if (resized) sizeStale = true;
         if (children == null) return;
@@ -308,7 +328,7 @@ public sealed partial class Element
     {
         if (Parent == parent) return;
         Element? old = Parent;
-        old?.children!.Remove(this);
+        old?.RemoveChild(this);
         old?.CountSteppers(-steppersInTree);
         Parent = parent;
         if (parent != null)
@@ -323,6 +343,20 @@ public sealed partial class Element
         MarkStale(resized: true);
         Scenes?.InvalidateVisuals();
         if (steppersInTree > 0) Scenes?.InvalidateBehaviours();
+    }
+
+    // By reference: List.Remove would ask each child for equality through a virtual call.
+    private void RemoveChild(Element child)
+    {
+        var list = children!;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], child))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private void CountSteppers(int change)

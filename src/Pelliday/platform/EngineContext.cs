@@ -135,9 +135,12 @@ public static class Engine
 
     public static EngineContext Context
     {
-        get => onThisThread ?? throw new InvalidOperationException("No engine context is current.");
+        // The throw lives apart: a getter that throws is never inlined, and this one is read everywhere.
+        get => onThisThread ?? NoContext();
         set => Flowing.Value = value;
     }
+
+    private static EngineContext NoContext() => throw new InvalidOperationException("No engine context is current.");
 
     public static bool HasContext => onThisThread != null;
 

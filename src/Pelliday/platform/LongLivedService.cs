@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelliday.Platform;
 
 /// <summary>
@@ -11,8 +13,16 @@ public abstract class LongLivedService<T> : Behaviour where T : LongLivedService
     private static readonly ContextLocal<T> Current = new();
 
     /// <summary>The one instance; its absence is a fault of the host, which builds every service before the first scene.</summary>
-    public static T Instance =>
-        Current.Value ?? throw new InvalidOperationException("No " + typeof(T).Name + " exists: the long-lived services are built before the first scene.");
+    // Inlined where the kind is known: shared generic code would look this kind's slot up at every read.
+    public static T Instance
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Current.Value ?? Missing();
+    }
+
+    // Apart from the getter, which then inlines: a method that throws is never inlined.
+    private static T Missing() =>
+        throw new InvalidOperationException("No " + typeof(T).Name + " exists: the long-lived services are built before the first scene.");
 
     /// <summary>The instance, or null where there is none, for the few callers that go on without the service.</summary>
     public static T? InstanceOrNull => Current.Value;

@@ -42,11 +42,14 @@ public sealed class SaveStatusNotice : Behaviour
 
     protected override void Update()
     {
-        if (!store.IsSaving && Engine.Time.Now >= nextRetryAt)
+        // Asked once a frame (and again after a retry), not at each use: this runs every frame.
+        bool saving = store.IsSaving;
+        if (!saving && Engine.Time.Now >= nextRetryAt)
         {
             nextRetryAt = Engine.Time.Now + RetrySeconds;
             store.RetrySaving();
+            saving = store.IsSaving;
         }
-        if (banner.ActiveSelf == store.IsSaving) banner.SetActive(!store.IsSaving);
+        if (banner.ActiveSelf == saving) banner.SetActive(!saving);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pelliday.Platform;
 
@@ -55,6 +56,8 @@ public sealed class SceneManager
     /// </summary>
     public int VisualVersion { get; private set; }
 
+    // Called on nearly every change of an element; the JIT does not inline it into them by itself.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void InvalidateVisuals() => VisualVersion++;
 
     internal void InvalidateBehaviours() => steppingStale = true;
@@ -179,7 +182,8 @@ public sealed class SceneManager
     /// </summary>
     internal void UpdateBehaviours()
     {
-        StartPending();
+        // Nearly every frame starts nothing; the call is kept for the frames that do.
+        if (pendingStart.Count > 0) StartPending();
         if (steppingStale)
         {
             steppingStale = false;

@@ -91,6 +91,12 @@ public sealed class TweenSequence
     private void Grow()
     {
         var larger = runner.RentItems(Math.Max(4, 2 * itemCount));
+        // The first item of a sequence finds the shared empty timeline: nothing to copy or give back.
+        if (itemCount == 0)
+        {
+            items = larger;
+            return;
+        }
         Array.Copy(items, larger, itemCount);
         runner.ReturnItems(items, itemCount);
         items = larger;
@@ -276,7 +282,8 @@ public sealed class TweenRunner
             var s = sequences[i];
             if (s.IsActive) s.Evaluate(Clock);
         }
-        sequences.RemoveAll(static s => !s.IsActive);
+        // Most frames end no sequence: then the sweep would only ask each one.
+        if (running < sequences.Count) sequences.RemoveAll(static s => !s.IsActive);
     }
 
     /// <summary>Kills the sequences that a scene load leaves without purpose: those that only call back, and those that move destroyed elements.</summary>
