@@ -40,7 +40,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     public int BallsToDraw { get; private set; } = -1;
     public int BallsDrawn { get; private set; }
     public int[] DrawOrder { get; } = new int[NumberCount];
-    private bool[] numberSelected = new bool[80];
+    // Cleared for each game rather than made anew.
+    private readonly bool[] numberSelected = new bool[80];
     public float SecondsPerBall { get; private set; } = 6f;
     public int SpeedLevel { get; private set; }
     /// <summary>Set by the pause menu; the draw waits while it is true.</summary>
@@ -143,7 +144,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
             int a = Engine.Random.Range(k, NumberCount);
             (DrawOrder[a], DrawOrder[k]) = (DrawOrder[k], DrawOrder[a]);
         }
-        numberSelected = new bool[80];
+        Array.Clear(numberSelected);
     }
 
     private void DrawBall()
