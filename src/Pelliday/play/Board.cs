@@ -45,6 +45,8 @@ public sealed class Board : Behaviour, IPerGameState
     private Action<int, int, Bonus>? cellAction;
     private Action<List<int>>? doBingo;
     private TweenSequence? bannerSequence;
+    // The closed cells again, as bits row * 5 + column: every daub checks the thirteen lines, each with one comparison.
+    private int closedMask;
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -73,6 +75,7 @@ public sealed class Board : Behaviour, IPerGameState
     {
         Array.Clear(ClosedCells);
         ClosedCells[Centre, Centre] = true;
+        closedMask = 1 << (Centre * Size + Centre);
         Span<int> work = stackalloc int[15];
         for (int c = 0; c < Size; c++)
         {
@@ -120,6 +123,7 @@ public sealed class Board : Behaviour, IPerGameState
             return;
         }
         ClosedCells[i, j] = true;
+        closedMask |= 1 << (i * Size + j);
         Cells[i, j].CloseCell();
         // A closing bonus brings its own dab, which lands with the flight.
         if (!force) Cells[i, j].Daub();
@@ -244,11 +248,8 @@ public sealed class Board : Behaviour, IPerGameState
 
     private bool IsComplete(int type)
     {
-        foreach (var (i, j) in Lines.CellsOf(type))
-        {
-            if (!ClosedCells[i, j]) return false;
-        }
-        return true;
+        int line = Lines.MaskOf(type);
+        return (closedMask & line) == line;
     }
 
     private IEnumerator<Wait> BingoEffects()
