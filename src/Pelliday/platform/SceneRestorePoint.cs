@@ -45,10 +45,14 @@ public sealed class SceneRestorePoint
         {
             var e = elements[k];
             var behaviours = e.Behaviours;
-            for (int i = 0; i < behaviours.Count; i++)
+            // Most elements have none; their empty array is told apart without a call through the interface.
+            if (behaviours is not Behaviour[] { Length: 0 })
             {
-                behaviours[i].StopAllRoutines();
-                behaviours[i].KillAllSequences();
+                for (int i = 0; i < behaviours.Count; i++)
+                {
+                    behaviours[i].StopAllRoutines();
+                    behaviours[i].KillAllSequences();
+                }
             }
             if (e.IsDestroyed) return false;
             var now = e.ChildList;

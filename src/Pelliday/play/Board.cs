@@ -77,12 +77,13 @@ public sealed class Board : Behaviour, IPerGameState
         ClosedCells[Centre, Centre] = true;
         closedMask = 1 << (Centre * Size + Centre);
         Span<int> work = stackalloc int[15];
+        var random = Engine.Random;
         for (int c = 0; c < Size; c++)
         {
             for (int n = 0; n < 15; n++) work[n] = 15 * c + n + 1;
             for (int k = 0; k < Size; k++)
             {
-                int r = Engine.Random.Range(k, 15);
+                int r = random.Range(k, 15);
                 (work[r], work[k]) = (work[k], work[r]);
                 Numbers[k, c] = work[k];
             }

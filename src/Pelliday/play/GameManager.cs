@@ -138,10 +138,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     {
         BallsToDraw = MainDrawBalls;
         for (int k = 0; k < NumberCount; k++) DrawOrder[k] = k + 1;
-        // Fisher-Yates over all 75, so extra balls go on in the same order.
+        // Fisher-Yates over all 75, so extra balls go on in the same order. The source is found once, not at every swap.
+        var random = Engine.Random;
         for (int k = 0; k < NumberCount - 1; k++)
         {
-            int a = Engine.Random.Range(k, NumberCount);
+            int a = random.Range(k, NumberCount);
             (DrawOrder[a], DrawOrder[k]) = (DrawOrder[k], DrawOrder[a]);
         }
         Array.Clear(numberSelected);
