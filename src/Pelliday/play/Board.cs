@@ -174,12 +174,12 @@ public sealed class Board : Behaviour, IPerGameState
     public void GetNonClosedCells(List<Cell> open)
     {
         open.Clear();
-        for (int i = 0; i < Size; i++)
+        // The bits not set, lowest first: the open cells in the order of a walk over the card.
+        for (int cells = ~closedMask & ((1 << (Size * Size)) - 1); cells != 0; cells &= cells - 1)
         {
-            for (int j = 0; j < Size; j++)
-            {
-                if (!ClosedCells[i, j] && Cells[i, j].Bonus == Bonus.None) open.Add(Cells[i, j]);
-            }
+            int k = BitOperations.TrailingZeroCount(cells);
+            var cell = Cells[k / Size, k % Size];
+            if (cell.Bonus == Bonus.None) open.Add(cell);
         }
     }
 
