@@ -47,6 +47,8 @@ public sealed class Board : Behaviour, IPerGameState
     private TweenSequence? bannerSequence;
     // The closed cells again, as bits row * 5 + column: every daub checks the thirteen lines, each with one comparison.
     private int closedMask;
+    // Each number's row + 1 on this card, 0 when it is not on it: every ball asks for its row several times.
+    private readonly byte[] rowsOfNumbers = new byte[GameManager.NumberCount + 1];
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -78,6 +80,7 @@ public sealed class Board : Behaviour, IPerGameState
         closedMask = 1 << (Centre * Size + Centre);
         Span<int> work = stackalloc int[15];
         var random = Engine.Random;
+        Array.Clear(rowsOfNumbers);
         for (int c = 0; c < Size; c++)
         {
             for (int n = 0; n < 15; n++) work[n] = 15 * c + n + 1;
@@ -86,8 +89,10 @@ public sealed class Board : Behaviour, IPerGameState
                 int r = random.Range(k, 15);
                 (work[r], work[k]) = (work[k], work[r]);
                 Numbers[k, c] = work[k];
+                rowsOfNumbers[work[k]] = (byte)(k + 1);
             }
         }
+        rowsOfNumbers[Numbers[Centre, Centre]] = 0;
         Numbers[Centre, Centre] = -1;
     }
 
@@ -139,16 +144,7 @@ public sealed class Board : Behaviour, IPerGameState
     }
 
     /// <summary>The row of the number on this card, or -1 when it is not on it; a number stands only in its letter's column.</summary>
-    public int RowOf(int number)
-    {
-        int column = BingoColumns.Of(number);
-        if (number < 1 || column >= Size) return -1;
-        for (int i = 0; i < Size; i++)
-        {
-            if (Numbers[i, column] == number) return i;
-        }
-        return -1;
-    }
+    public int RowOf(int number) => number < 1 || number > GameManager.NumberCount ? -1 : rowsOfNumbers[number] - 1;
 
     public List<int> GetNonClosedNumbers()
     {
