@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Play;
 using Pelliday.Profile;
@@ -48,8 +49,9 @@ public sealed class PerfectPlayer
     private readonly double frameSeconds;
     private readonly long startBalance;
 
-    // The balls drawn when a daub last left no drawn number open.
-    private int allClosedAt = -1;
+    // The balls drawn whose cells have been marked for tapping, and per card those cells (bit row * 5 + column) not closed yet.
+    private int numbersSeen;
+    private int[] toTap = [];
 
     /// <summary>Loads the game scene in a fresh host with its own store; time 0 is the scene's start.</summary>
     public PerfectPlayer(GameSetup setup, int seed, double frameSeconds = FrameSeconds)
@@ -126,22 +128,29 @@ public sealed class PerfectPlayer
     /// <summary>Taps every cell whose number has been drawn and that is still open.</summary>
     public void Daub()
     {
-        // Only a draw makes a number drawn; until the next one, a pass that closed every drawn cell leaves nothing to tap.
-        if (Game.BallsDrawn == allClosedAt) return;
-        bool allClosed = true;
-        foreach (var board in Game.Cards)
+        // Only a draw makes a number drawn: the cells of the numbers drawn since the last pass join those
+        // that a pass left open, and the pass taps just these, in the order of a walk over every cell.
+        var boards = Game.Cards;
+        if (toTap.Length != boards.Length) toTap = new int[boards.Length];
+        for (; numbersSeen < Game.BallsDrawn; numbersSeen++)
         {
-            for (int i = 0; i < Board.Size; i++)
+            int number = Game.DrawOrder[numbersSeen];
+            for (int b = 0; b < boards.Length; b++)
             {
-                for (int j = 0; j < Board.Size; j++)
-                {
-                    if (board.ClosedCells[i, j] || !Game.IsNumberSelected(board.Numbers[i, j])) continue;
-                    board.Cells[i, j].DoCellAction();
-                    if (!board.ClosedCells[i, j]) allClosed = false;
-                }
+                int row = boards[b].RowOf(number);
+                if (row >= 0) toTap[b] |= 1 << (row * Board.Size + BingoColumns.Of(number));
             }
         }
-        if (allClosed) allClosedAt = Game.BallsDrawn;
+        for (int b = 0; b < boards.Length; b++)
+        {
+            var board = boards[b];
+            for (int cells = toTap[b]; cells != 0; cells &= cells - 1)
+            {
+                int k = BitOperations.TrailingZeroCount(cells), i = k / Board.Size, j = k % Board.Size;
+                if (!board.ClosedCells[i, j] && Game.IsNumberSelected(board.Numbers[i, j])) board.Cells[i, j].DoCellAction();
+                if (board.ClosedCells[i, j]) toTap[b] &= ~(1 << k);
+            }
+        }
     }
 
     private void Frame(double endTime)

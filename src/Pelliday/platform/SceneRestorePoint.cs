@@ -45,10 +45,14 @@ public sealed class SceneRestorePoint
         {
             var e = elements[k];
             var behaviours = e.Behaviours;
-            for (int i = 0; i < behaviours.Count; i++)
+            // Most elements have none; their empty array is told apart without a call through the interface.
+            if (behaviours is not Behaviour[] { Length: 0 })
             {
-                behaviours[i].StopAllRoutines();
-                behaviours[i].KillAllSequences();
+                for (int i = 0; i < behaviours.Count; i++)
+                {
+                    behaviours[i].StopAllRoutines();
+                    behaviours[i].KillAllSequences();
+                }
             }
             if (e.IsDestroyed) return false;
             var now = e.ChildList;
@@ -89,32 +93,34 @@ public sealed class SceneRestorePoint
             // A group added since is left as no group would be: opaque, taking taps.
             e.Group?.Alpha ?? 1f, e.Group?.Interactable ?? true, e.Group?.BlocksRaycasts ?? true);
 
+        // Most elements still stand as recorded: each value is compared here, where the reads are inlined,
+        // and only one that differs goes through its setter (which compares again, as setters do).
         public void ApplyTo(Element e)
         {
-            e.SetAnchors(AnchorMin, AnchorMax);
-            e.Pivot = Pivot;
-            e.AnchoredPosition = AnchoredPosition;
-            e.SizeDelta = SizeDelta;
-            e.LocalScale = LocalScale;
-            e.Rotation = Rotation;
-            e.ClipsChildren = ClipsChildren;
+            if (!e.AnchorMin.Equals(AnchorMin) || !e.AnchorMax.Equals(AnchorMax)) e.SetAnchors(AnchorMin, AnchorMax);
+            if (!e.Pivot.Equals(Pivot)) e.Pivot = Pivot;
+            if (!e.AnchoredPosition.Equals(AnchoredPosition)) e.AnchoredPosition = AnchoredPosition;
+            if (!e.SizeDelta.Equals(SizeDelta)) e.SizeDelta = SizeDelta;
+            if (!e.LocalScale.Equals(LocalScale)) e.LocalScale = LocalScale;
+            if (!e.Rotation.Equals(Rotation)) e.Rotation = Rotation;
+            if (e.ClipsChildren != ClipsChildren) e.ClipsChildren = ClipsChildren;
             if (e.Image is { } image)
             {
-                image.Sprite = Sprite;
-                image.Color = ImageColor;
-                image.Fill = Fill;
-                image.FillAmount = FillAmount;
+                if (!ReferenceEquals(image.Sprite, Sprite)) image.Sprite = Sprite;
+                if (!image.Color.Equals(ImageColor)) image.Color = ImageColor;
+                if (image.Fill != Fill) image.Fill = Fill;
+                if (!image.FillAmount.Equals(FillAmount)) image.FillAmount = FillAmount;
             }
             if (e.Label is { } label)
             {
-                label.Text = Text!;
-                label.FontSize = FontSize;
-                label.Color = TextColor;
+                if (!string.Equals(label.Text, Text)) label.Text = Text!;
+                if (!label.FontSize.Equals(FontSize)) label.FontSize = FontSize;
+                if (!label.Color.Equals(TextColor)) label.Color = TextColor;
             }
-            if (e.Button is { } button) button.Interactable = Interactable;
+            if (e.Button is { } button && button.Interactable != Interactable) button.Interactable = Interactable;
             if (e.Group is { } group)
             {
-                group.Alpha = GroupAlpha;
+                if (!group.Alpha.Equals(GroupAlpha)) group.Alpha = GroupAlpha;
                 group.Interactable = GroupInteractable;
                 group.BlocksRaycasts = GroupBlocksRaycasts;
             }

@@ -45,6 +45,10 @@ public sealed class Board : Behaviour, IPerGameState
     private Action<int, int, Bonus>? cellAction;
     private Action<List<int>>? doBingo;
     private TweenSequence? bannerSequence;
+    // The closed cells again, as bits row * 5 + column: every daub checks the thirteen lines, each with one comparison.
+    private int closedMask;
+    // Each number's row + 1 on this card, 0 when it is not on it: every ball asks for its row several times.
+    private readonly byte[] rowsOfNumbers = new byte[GameManager.NumberCount + 1];
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -73,17 +77,22 @@ public sealed class Board : Behaviour, IPerGameState
     {
         Array.Clear(ClosedCells);
         ClosedCells[Centre, Centre] = true;
+        closedMask = 1 << (Centre * Size + Centre);
         Span<int> work = stackalloc int[15];
+        var random = Engine.Random;
+        Array.Clear(rowsOfNumbers);
         for (int c = 0; c < Size; c++)
         {
             for (int n = 0; n < 15; n++) work[n] = 15 * c + n + 1;
             for (int k = 0; k < Size; k++)
             {
-                int r = Engine.Random.Range(k, 15);
+                int r = random.Range(k, 15);
                 (work[r], work[k]) = (work[k], work[r]);
                 Numbers[k, c] = work[k];
+                rowsOfNumbers[work[k]] = (byte)(k + 1);
             }
         }
+        rowsOfNumbers[Numbers[Centre, Centre]] = 0;
         Numbers[Centre, Centre] = -1;
     }
 
@@ -120,6 +129,7 @@ public sealed class Board : Behaviour, IPerGameState
             return;
         }
         ClosedCells[i, j] = true;
+        closedMask |= 1 << (i * Size + j);
         Cells[i, j].CloseCell();
         // A closing bonus brings its own dab, which lands with the flight.
         if (!force) Cells[i, j].Daub();
@@ -134,16 +144,7 @@ public sealed class Board : Behaviour, IPerGameState
     }
 
     /// <summary>The row of the number on this card, or -1 when it is not on it; a number stands only in its letter's column.</summary>
-    public int RowOf(int number)
-    {
-        int column = BingoColumns.Of(number);
-        if (number < 1 || column >= Size) return -1;
-        for (int i = 0; i < Size; i++)
-        {
-            if (Numbers[i, column] == number) return i;
-        }
-        return -1;
-    }
+    public int RowOf(int number) => number < 1 || number > GameManager.NumberCount ? -1 : rowsOfNumbers[number] - 1;
 
     public List<int> GetNonClosedNumbers()
     {
@@ -169,12 +170,12 @@ public sealed class Board : Behaviour, IPerGameState
     public void GetNonClosedCells(List<Cell> open)
     {
         open.Clear();
-        for (int i = 0; i < Size; i++)
+        // The bits not set, lowest first: the open cells in the order of a walk over the card.
+        for (int cells = ~closedMask & ((1 << (Size * Size)) - 1); cells != 0; cells &= cells - 1)
         {
-            for (int j = 0; j < Size; j++)
-            {
-                if (!ClosedCells[i, j] && Cells[i, j].Bonus == Bonus.None) open.Add(Cells[i, j]);
-            }
+            int k = BitOperations.TrailingZeroCount(cells);
+            var cell = Cells[k / Size, k % Size];
+            if (cell.Bonus == Bonus.None) open.Add(cell);
         }
     }
 
@@ -244,11 +245,8 @@ public sealed class Board : Behaviour, IPerGameState
 
     private bool IsComplete(int type)
     {
-        foreach (var (i, j) in Lines.CellsOf(type))
-        {
-            if (!ClosedCells[i, j]) return false;
-        }
-        return true;
+        int line = Lines.MaskOf(type);
+        return (closedMask & line) == line;
     }
 
     private IEnumerator<Wait> BingoEffects()

@@ -40,7 +40,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     public int BallsToDraw { get; private set; } = -1;
     public int BallsDrawn { get; private set; }
     public int[] DrawOrder { get; } = new int[NumberCount];
-    private bool[] numberSelected = new bool[80];
+    // Cleared for each game rather than made anew.
+    private readonly bool[] numberSelected = new bool[80];
     public float SecondsPerBall { get; private set; } = 6f;
     public int SpeedLevel { get; private set; }
     /// <summary>Set by the pause menu; the draw waits while it is true.</summary>
@@ -137,13 +138,14 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     {
         BallsToDraw = MainDrawBalls;
         for (int k = 0; k < NumberCount; k++) DrawOrder[k] = k + 1;
-        // Fisher-Yates over all 75, so extra balls go on in the same order.
+        // Fisher-Yates over all 75, so extra balls go on in the same order. The source is found once, not at every swap.
+        var random = Engine.Random;
         for (int k = 0; k < NumberCount - 1; k++)
         {
-            int a = Engine.Random.Range(k, NumberCount);
+            int a = random.Range(k, NumberCount);
             (DrawOrder[a], DrawOrder[k]) = (DrawOrder[k], DrawOrder[a]);
         }
-        numberSelected = new bool[80];
+        Array.Clear(numberSelected);
     }
 
     private void DrawBall()

@@ -8,7 +8,13 @@ public static class Lines
 {
     private static readonly (int i, int j)[][] CellsOfType = Build();
 
+    // Declared after the cells, which it is made from.
+    private static readonly int[] MaskOfType = [.. CellsOfType.Select(cells => cells.Aggregate(0, (mask, cell) => mask | 1 << (cell.i * Board.Size + cell.j)))];
+
     public static ReadOnlySpan<(int i, int j)> CellsOf(int type) => CellsOfType[type];
+
+    /// <summary>The cells of a line type as bits, bit row * 5 + column.</summary>
+    public static int MaskOf(int type) => MaskOfType[type];
 
     private static (int i, int j)[][] Build()
     {

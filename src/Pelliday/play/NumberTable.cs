@@ -126,8 +126,10 @@ public sealed class TableNumber
     /// <summary>Not drawn, as made.</summary>
     public void ResetForNewGame()
     {
+        // One never drawn still shows the undrawn look: most of the 75 are not drawn in a game.
+        bool drawn = IsDrawn;
         IsDrawn = IsOnACard = IsClosable = false;
-        ShowLook();
+        if (drawn) ShowLook();
     }
 
     public void SetNumber(int number)

@@ -17,8 +17,10 @@ public static class BackgroundSizing
     {
         if (log && record.BackgroundFitOption == FitOptions.Fit)
         {
-            Engine.Log("canvas: " + Text(canvas.Y) + ", " + Text(canvas.X));
-            Engine.Log("background: " + Text(record.BackgroundSize.Y) + ", " + Text(record.BackgroundSize.X));
+            var lines = lastLines;
+            if (lines == null || !ReferenceEquals(lines.Record, record) || lines.Canvas != canvas) lastLines = lines = new LoggedSizes(record, canvas);
+            Engine.Log(lines.CanvasLine);
+            Engine.Log(lines.BackgroundLine);
         }
         Place(rect, record, canvas);
     }
@@ -43,6 +45,18 @@ public static class BackgroundSizing
             rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1));
             rect.SizeDelta = new Vector2(w / h * canvas.Y, 0);
         }
+    }
+
+    // The lines of the last record and canvas logged: every game's start logs the same ones again. Swapped
+    // whole, so that threads playing games side by side never read half of one.
+    private static LoggedSizes? lastLines;
+
+    private sealed class LoggedSizes(BackgroundResources record, Vector2 canvas)
+    {
+        public BackgroundResources Record { get; } = record;
+        public Vector2 Canvas { get; } = canvas;
+        public string CanvasLine { get; } = "canvas: " + Text(canvas.Y) + ", " + Text(canvas.X);
+        public string BackgroundLine { get; } = "background: " + Text(record.BackgroundSize.Y) + ", " + Text(record.BackgroundSize.X);
     }
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using Pelliday.Platform;
+using Pelliday.Play;
 
 namespace Pelliday.Themes;
 
@@ -18,6 +19,9 @@ public sealed partial class ThemeManager : LongLivedService<ThemeManager>
 
     /// <summary>At least two records: a bonus without a record of its own gets the second.</summary>
     public required IReadOnlyList<BonusResources> BonusResourcesArray { get; init; }
+
+    // The bonus pictures found so far, by bonus: the bonus bar asks for one at every bonus, and the records never change.
+    private readonly Dictionary<Bonus, Sprite> bonusSprites = [];
 
     /// <summary>At least two records: an unknown name gets the second.</summary>
     public required IReadOnlyList<BallsResources> BallsResourcesArray { get; init; }

@@ -124,12 +124,18 @@ public sealed partial class ThemeManager
     {
         var themes = Instance;
         if (bonus == Bonus.Close) return themes.GetClosingPieceResources(closingPieceName).ClosingPiece;
+        if (themes.bonusSprites.TryGetValue(bonus, out var known)) return known;
+        return themes.bonusSprites[bonus] = FindBonusSprite(themes.BonusResourcesArray, bonus);
+    }
+
+    private static Sprite FindBonusSprite(IReadOnlyList<BonusResources> records, Bonus bonus)
+    {
         string name = bonus.ToString();
-        foreach (var record in themes.BonusResourcesArray)
+        foreach (var record in records)
         {
             if (record.Name == name) return record.Bonus;
         }
-        return themes.BonusResourcesArray[1].Bonus;
+        return records[1].Bonus;
     }
 
     /// <summary>The record of the chosen background, which every screen dresses itself from.</summary>
