@@ -8,22 +8,24 @@ namespace Pelliday.Bench;
 /// Frames of the real game scene with four cards just after its twentieth ball (59.5 s at 3 s a
 /// ball): the drawn numbers daubed, the rack rolling, the bonus bar filling; nothing new starts in
 /// the half second measured. Each frame is followed by the walk a renderer makes: the world matrix
-/// and size of every active element. Every iteration starts from a freshly played scene, so every
-/// measured frame is such a steady one. Iterations are that short, so the warm-up is long enough for
-/// the JIT to finish optimising the walk.
+/// and size of every active element. Every iteration starts from a freshly played game, so every
+/// measured frame is such a steady one; the games share one simulator host, as a simulator's worker
+/// does, so that the engine's spare timelines, stocked once per host, are not counted as a frame's.
+/// Iterations are that short, so the warm-up is long enough for the JIT to finish optimising the walk.
 /// </summary>
 [MemoryDiagnoser]
-[WarmupCount(50)]
+[WarmupCount(400)]
 public class GameSceneFrameBench
 {
     private const double TwentiethBall = 2.5 + 19 * 3;
 
+    private readonly SimHost host = new(new GameSetup(Cards: 4));
     private PerfectPlayer player = null!;
 
     [IterationSetup]
     public void PlayToTheTwentiethBall()
     {
-        player = new PerfectPlayer(new GameSetup(Cards: 4), seed: 5);
+        player = new PerfectPlayer(host, seed: 5);
         player.RunTo(TwentiethBall);
     }
 

@@ -126,6 +126,9 @@ public sealed class Balls : Behaviour, IPerGameState
 
     public void ShowNumber(int number)
     {
+        // A frame longer than a roll (the simulator's) can bring the next call before the frame step has
+        // seen the last rolls end: they end now, at their own time, as a tween's end would.
+        if (rolling) EndRollsDueBy(Engine.Time.Now);
         var ball = BallPool[NextBallIndex];
         ball.SetImage(ballSprites[(number - 1) / 15]);
         ball.SetNumber(number);
@@ -145,6 +148,14 @@ public sealed class Balls : Behaviour, IPerGameState
         }
         if (useAnimationAndSound) SoundManager.Instance.PlayBallCall(number);
         NumberShown?.Invoke(number);
+    }
+
+    private void EndRollsDueBy(double now)
+    {
+        foreach (var ball in BallPool)
+        {
+            if (ball.IsRolling && ball.RollEndsBy(now)) ball.Roll(now);
+        }
     }
 
     // The balls roll in the frame step rather than in tween sequences: every draw moves every shown ball.
@@ -212,6 +223,8 @@ public sealed class Ball : Behaviour
         rollSeconds = FrameClock.Seconds(seconds);
         rollBegun = false;
     }
+
+    internal bool RollEndsBy(double time) => Math.Round(time - rollStart, 9) >= rollSeconds;
 
     /// <summary>Plays the roll at the frame's time, turning the number once; false once it has ended.</summary>
     internal bool Roll(double frameTime)

@@ -1,3 +1,4 @@
+using Pelliday.Platform;
 using Pelliday.Play;
 using Pelliday.Sim;
 
@@ -18,6 +19,30 @@ public sealed class PerfectPlayerTests
         Assert.Equal(small.BingosPerCard, big.BingosPerCard);
         Assert.Equal(small.LineBingosPerCard, big.LineBingosPerCard);
         Assert.Equal((small.Bet, small.BallsDrawn, small.BingoPayout, small.CoinBonusCoins), (big.Bet, big.BallsDrawn, big.BingoPayout, big.CoinBonusCoins));
+    }
+
+    [Fact]
+    public void Big_frames_roll_the_rack_as_the_smallest_frames_do()
+    {
+        // A frame of a ball's interval holds the next call before the frame step sees the last 0.75-s roll end.
+        var setup = new GameSetup(1);
+        var big = new PerfectPlayer(setup, 4);
+        var small = new PerfectPlayer(setup, 4, HeadlessHost.FrameStep);
+        for (double moment = 3; moment <= 120; moment += 3)
+        {
+            Assert.Equal(Rack(small, moment), Rack(big, moment));
+        }
+        Assert.DoesNotContain("Ball hasn't been reset.", big.Host.LogLines);
+        Assert.DoesNotContain("Ball hasn't been reset.", small.Host.LogLines);
+    }
+
+    // Each ball's place, position, turn and number at the moment.
+    private static string Rack(PerfectPlayer player, double moment)
+    {
+        Engine.Context = player.Host.Context;
+        player.RunTo(moment);
+        return string.Join("; ", player.Game.Balls.BallPool.Select(b =>
+            b.Slot + " " + b.Element.LocalPosition + " " + (b.Spinner.Rotation % 360f).ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " " + b.NumberText.Text));
     }
 
     [Theory]
