@@ -17,13 +17,16 @@ internal sealed class KeptFrame : IDisposable
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
     private readonly XnaColor ground;
+    private readonly bool redrawWhole;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private DrawList last, next;
     private RenderTarget2D? target;
 
     /// <param name="ground">The colour under everything: the bars beside the canvas.</param>
-    public KeptFrame(GraphicsDevice device, Texture2D white, XnaColor ground)
+    /// <param name="redrawWhole">True draws every frame whole.</param>
+    public KeptFrame(GraphicsDevice device, Texture2D white, XnaColor ground, bool redrawWhole)
     {
+        this.redrawWhole = redrawWhole;
         this.device = device;
         this.white = white;
         this.ground = ground;
@@ -55,6 +58,7 @@ internal sealed class KeptFrame : IDisposable
                                         RenderTargetUsage.PreserveContents);
             changed = window;
         }
+        else if (redrawWhole) changed = window;
         else changed = Rectangle.Intersect(Changed(last, next), window);
         (last, next) = (next, last);
 

@@ -30,11 +30,13 @@ public sealed class SceneRenderer : IDisposable
 
     /// <param name="ground">The colour of the bars beside the canvas.</param>
     /// <param name="drawLabels">False leaves every text out, so a screenshot shows what lies behind the texts.</param>
-    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, XnaColor ground, DebugLog log, bool drawLabels = true)
+    /// <param name="redrawWhole">True draws every frame whole: what the frames drawn in part are held against.</param>
+    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, XnaColor ground, DebugLog log,
+                         bool drawLabels = true, bool redrawWhole = false)
     {
         this.drawLabels = drawLabels;
         this.textures = textures;
-        frame = new KeptFrame(device, textures.White, ground);
+        frame = new KeptFrame(device, textures.White, ground, redrawWhole);
         images = new ImageDrawer(textures);
         texts = new TextDrawer(fontPath, log);
     }
