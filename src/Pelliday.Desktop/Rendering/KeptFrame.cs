@@ -62,9 +62,12 @@ internal sealed class KeptFrame : IDisposable
         else changed = Rectangle.Intersect(Changed(last, next), window);
         (last, next) = (next, last);
 
-        device.SetRenderTarget(target);
-        if (!IsNone(changed)) Redraw(last, changed);
-        device.SetRenderTarget(null);
+        if (!IsNone(changed))
+        {
+            device.SetRenderTarget(target);
+            Redraw(last, changed);
+            device.SetRenderTarget(null);
+        }
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(target, XnaVector2.Zero, XnaColor.White);
         batch.End();
