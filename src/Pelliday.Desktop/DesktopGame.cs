@@ -171,8 +171,8 @@ public sealed class DesktopGame : Game
         iconReading.GetAwaiter().GetResult()?.Set(Window.Handle, log);
         // What draws is made while the engine is still being built.
         textures = new SpriteTextures(GraphicsDevice, assets, log);
-        renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, log, switches.DrawLabels);
-        capture = new FrameCapture(GraphicsDevice, log, keepEveryFrame: options.Screenshot != null);
+        renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, BarColor, log, switches.DrawLabels, switches.RedrawWhole);
+        capture = new FrameCapture(() => renderer.LastFrame, log);
         pointer = new PointerEvents();
         windowEvents = new WindowEvents();
 
@@ -209,7 +209,7 @@ public sealed class DesktopGame : Game
             nextDumpAt = now + 0.5;
         }
         base.Update(gameTime);
-        // The last frame drawn is still in the capture target, for the screenshot written at exit.
+        // The last frame drawn is kept whole, for the screenshot written at exit.
         if (options.ExitAfter is { } limit && now >= limit && firstFrameShown) Exit();
     }
 
@@ -347,10 +347,8 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        capture.BeginFrame();
-        GraphicsDevice.Clear(BarColor);
         renderer.Draw(context.Scenes, context.Screen, context.Input.Focus);
-        capture.EndFrame();
+        capture.FrameDrawn();
         base.Draw(gameTime);
     }
 
@@ -399,7 +397,6 @@ public sealed class DesktopGame : Game
             windowEvents?.Dispose();
             renderer?.Dispose();
             textures?.Dispose();
-            capture?.Dispose();
             (audio as IDisposable)?.Dispose();
             preferences?.Dispose();
         }

@@ -7,12 +7,15 @@ public sealed class TestSwitchException(string message) : Exception(message);
 
 /// <summary>
 /// Switches for tests that compare screenshots, read from the environment: a frame without its texts
-/// shows what lies behind them, and two runs that stop at the same moment of game time show the same frame.
+/// shows what lies behind them, two runs that stop at the same moment of game time show the same frame,
+/// and a run that draws every frame whole shows what the frames drawn in part must come to.
 /// </summary>
-public sealed record TestSwitches(bool DrawLabels, double? ExitAtGameTime)
+public sealed record TestSwitches(bool DrawLabels, double? ExitAtGameTime, bool RedrawWhole = false)
 {
     // Set to 0, no label is drawn.
     public const string DrawLabelsVariable = "PELLIDAY_DRAW_LABELS";
+    // Set to 1, every frame is drawn whole instead of where it changed.
+    public const string RedrawWholeVariable = "PELLIDAY_REDRAW_WHOLE";
     // Set to SECONDS, the game clock stops at that moment; the game quits once the frame of that moment is on screen.
     public const string ExitAtGameTimeVariable = "PELLIDAY_EXIT_AT_GAME_TIME";
     public const double MaxExitAtGameTime = 7 * 24 * 3600;
@@ -23,6 +26,11 @@ public sealed record TestSwitches(bool DrawLabels, double? ExitAtGameTime)
         if (labels is not (null or "" or "0" or "1"))
         {
             throw new TestSwitchException(DrawLabelsVariable + " is '" + labels + "'; it takes 0 (no labels) or 1.");
+        }
+        string? whole = environment(RedrawWholeVariable);
+        if (whole is not (null or "" or "0" or "1"))
+        {
+            throw new TestSwitchException(RedrawWholeVariable + " is '" + whole + "'; it takes 1 (every frame drawn whole) or 0.");
         }
         string? exitAt = environment(ExitAtGameTimeVariable);
         double? seconds = null;
@@ -35,6 +43,6 @@ public sealed record TestSwitches(bool DrawLabels, double? ExitAtGameTime)
             }
             seconds = value;
         }
-        return new TestSwitches(labels != "0", seconds);
+        return new TestSwitches(labels != "0", seconds, whole == "1");
     }
 }

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Pelliday.Platform;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pelliday.Desktop.Rendering;
 
@@ -27,19 +28,22 @@ public static class FocusRingShape
         return new Rectangle(left, top, (int)MathF.Ceiling(max.X + grow) - left, (int)MathF.Ceiling(max.Y + grow) - top);
     }
 
-    internal static void Draw(SpriteBatch batch, Texture2D white, Rectangle outer, float scale)
+    internal static void Draw(DrawList list, Texture2D white, Rectangle outer, float scale)
     {
         int edge = Math.Max(1, (int)MathF.Round(Edge * scale)), band = Math.Max(2, (int)MathF.Round(Band * scale));
-        Frame(batch, white, outer, 2 * edge + band, Dark);
+        Frame(list, white, outer, 2 * edge + band, Dark);
         outer.Inflate(-edge, -edge);
-        Frame(batch, white, outer, band, Light);
+        Frame(list, white, outer, band, Light);
     }
 
-    private static void Frame(SpriteBatch batch, Texture2D white, Rectangle r, int width, XnaColor color)
+    private static void Frame(DrawList list, Texture2D white, Rectangle r, int width, XnaColor color)
     {
-        batch.Draw(white, new Rectangle(r.X, r.Y, r.Width, width), color);
-        batch.Draw(white, new Rectangle(r.X, r.Bottom - width, r.Width, width), color);
-        batch.Draw(white, new Rectangle(r.X, r.Y + width, width, r.Height - 2 * width), color);
-        batch.Draw(white, new Rectangle(r.Right - width, r.Y + width, width, r.Height - 2 * width), color);
+        Strip(list, white, new Rectangle(r.X, r.Y, r.Width, width), color);
+        Strip(list, white, new Rectangle(r.X, r.Bottom - width, r.Width, width), color);
+        Strip(list, white, new Rectangle(r.X, r.Y + width, width, r.Height - 2 * width), color);
+        Strip(list, white, new Rectangle(r.Right - width, r.Y + width, width, r.Height - 2 * width), color);
     }
+
+    private static void Strip(DrawList list, Texture2D white, Rectangle r, XnaColor color) =>
+        list.Draw(white, new XnaVector2(r.X, r.Y), white.Bounds, color, 0f, new XnaVector2(r.Width, r.Height), SpriteEffects.None);
 }

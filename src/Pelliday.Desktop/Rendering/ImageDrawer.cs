@@ -13,27 +13,22 @@ namespace Pelliday.Desktop.Rendering;
 /// </summary>
 internal sealed class ImageDrawer
 {
-    private readonly SpriteBatch batch;
     private readonly SpriteTextures textures;
 
-    public ImageDrawer(SpriteBatch batch, SpriteTextures textures)
-    {
-        this.batch = batch;
-        this.textures = textures;
-    }
+    public ImageDrawer(SpriteTextures textures) => this.textures = textures;
 
-    public void Draw(Image image, Rect rect, in Matrix3x2 toWindow, XnaColor color)
+    public void Draw(DrawList list, Image image, Rect rect, in Matrix3x2 toWindow, XnaColor color)
     {
         if (image.Sprite is not { } sprite)
         {
-            Quads.Draw(batch, textures.White, new Rectangle(0, 0, 1, 1), Filled(image, rect), toWindow, color);
+            Quads.Draw(list, textures.White, new Rectangle(0, 0, 1, 1), Filled(image, rect), toWindow, color);
             return;
         }
         if (textures.Get(sprite) is not { } texture) return;
 
         if (sprite.IsSliced && image.Fill == FillMethod.None)
         {
-            DrawSliced(texture, sprite.Border, rect, toWindow, color);
+            DrawSliced(list, texture, sprite.Border, rect, toWindow, color);
             return;
         }
         if (image.PreserveAspect) rect = Fit(rect, texture.Width / (float)texture.Height);
@@ -50,7 +45,7 @@ internal sealed class ImageDrawer
                 source.Height = shown;
                 break;
         }
-        Quads.Draw(batch, texture, source, Filled(image, rect), toWindow, color);
+        Quads.Draw(list, texture, source, Filled(image, rect), toWindow, color);
     }
 
     private static Rect Filled(Image image, Rect rect)
@@ -72,7 +67,7 @@ internal sealed class ImageDrawer
         return new Rect(rect.Center - size * 0.5f, size);
     }
 
-    private void DrawSliced(Texture2D texture, Margins border, Rect rect, in Matrix3x2 toWindow, XnaColor color)
+    private static void DrawSliced(DrawList list, Texture2D texture, Margins border, Rect rect, in Matrix3x2 toWindow, XnaColor color)
     {
         int left = (int)border.Left, right = (int)border.Right, top = (int)border.Top, bottom = (int)border.Bottom;
         // Margins are canvas units; a rectangle narrower than both margins shrinks them alike.
@@ -88,7 +83,7 @@ internal sealed class ImageDrawer
             {
                 var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 var dest = new Rect(new Vector2(dx[col], dy[row + 1]), new Vector2(dx[col + 1] - dx[col], dy[row] - dy[row + 1]));
-                Quads.Draw(batch, texture, source, dest, toWindow, color);
+                Quads.Draw(list, texture, source, dest, toWindow, color);
             }
         }
     }

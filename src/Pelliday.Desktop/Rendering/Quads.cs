@@ -14,7 +14,7 @@ namespace Pelliday.Desktop.Rendering;
 /// </summary>
 internal static class Quads
 {
-    public static void Draw(SpriteBatch batch, Texture2D texture, Rectangle source, Rect dest, in Matrix3x2 toWindow, XnaColor color)
+    public static void Draw(DrawList list, Texture2D texture, Rectangle source, Rect dest, in Matrix3x2 toWindow, XnaColor color)
     {
         if (source.Width <= 0 || source.Height <= 0 || dest.Width <= 0 || dest.Height <= 0) return;
         Vector2 across = Vector2.TransformNormal(Vector2.UnitX, toWindow);   // one unit rightwards
@@ -32,7 +32,7 @@ internal static class Quads
         }
         float rotation = MathF.Atan2(across.Y, across.X);
         var scale = new XnaVector2(acrossLength * dest.Width / source.Width, downLength * dest.Height / source.Height);
-        batch.Draw(texture, new XnaVector2(corner.X, corner.Y), source, color, rotation, XnaVector2.Zero, scale, effects, 0f);
+        list.Draw(texture, new XnaVector2(corner.X, corner.Y), source, color, rotation, scale, effects);
     }
 
     /// <summary>A colour of the game (straight alpha) as SpriteBatch wants it with AlphaBlend: premultiplied.</summary>

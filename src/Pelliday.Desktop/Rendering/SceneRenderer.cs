@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Pelliday.Platform;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Pelliday.Desktop.Rendering;
 
@@ -19,38 +20,43 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f);
     private static readonly Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.75f);
 
-    private readonly GraphicsDevice device;
-    private readonly SpriteBatch batch;
+    private readonly KeptFrame frame;
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly SpriteTextures textures;
-    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly bool drawLabels;
+    private DrawList list = null!;
     private Matrix3x2 worldToWindow;
 
+    /// <param name="ground">The colour of the bars beside the canvas.</param>
     /// <param name="drawLabels">False leaves every text out, so a screenshot shows what lies behind the texts.</param>
-    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, DebugLog log, bool drawLabels = true)
+    /// <param name="redrawWhole">True draws every frame whole: what the frames drawn in part are held against.</param>
+    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, XnaColor ground, DebugLog log,
+                         bool drawLabels = true, bool redrawWhole = false)
     {
-        this.device = device;
         this.drawLabels = drawLabels;
         this.textures = textures;
-        batch = new SpriteBatch(device);
-        images = new ImageDrawer(batch, textures);
-        texts = new TextDrawer(batch, fontPath, log);
+        frame = new KeptFrame(device, textures.White, ground, redrawWhole);
+        images = new ImageDrawer(textures);
+        texts = new TextDrawer(fontPath, log);
     }
 
+    /// <summary>The last frame drawn, whole; null before the first.</summary>
+    public RenderTarget2D? LastFrame => frame.Picture;
+
+    /// <summary>Draws the window's frame: the bars, the canvas, and the focus ring over them.</summary>
     public void Draw(SceneManager scenes, ScreenInfo screen, KeyboardFocus focus)
     {
         worldToWindow = WorldToWindow(screen);
-        device.ScissorRectangle = CanvasArea(screen);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+        list = frame.Begin();
+        list.Clip = CanvasArea(screen);
         if (scenes.Root != null) Walk(scenes.Root, Matrix3x2.Identity, Color.White);
         Walk(scenes.Persistent, Matrix3x2.Identity, Color.White);
         if (focus is { RingVisible: true, Current: { } button })
         {
-            FocusRingShape.Draw(batch, textures.White, FocusRingShape.Outer(button.Element, worldToWindow, screen.Scale), screen.Scale);
+            FocusRingShape.Draw(list, textures.White, FocusRingShape.Outer(button.Element, worldToWindow, screen.Scale), screen.Scale);
         }
-        batch.End();
+        frame.Present();
     }
 
     /// <summary>From canvas units (y up, origin bottom-left) to window pixels (y down, origin top-left).</summary>
@@ -90,24 +96,16 @@ public sealed class SceneRenderer : IDisposable
         if (element.Image is { } image)
         {
             Color color = image.Color * tint;
-            images.Draw(image, rect, toWindow, Quads.Premultiply(color));
-            if (glow) images.Draw(image, rect, toWindow, Quads.Additive(color, HoverGlow));
+            images.Draw(list, image, rect, toWindow, Quads.Premultiply(color));
+            if (glow) images.Draw(list, image, rect, toWindow, Quads.Additive(color, HoverGlow));
         }
-        if (drawLabels && element.Label is { } label) texts.Draw(label, rect, toWindow, tint);
+        if (drawLabels && element.Label is { } label) texts.Draw(list, label, rect, toWindow, tint);
 
         var children = element.Children;
-        Rectangle outer = device.ScissorRectangle;
-        if (element.ClipsChildren) Clip(Rectangle.Intersect(outer, WindowBounds(rect, toWindow)));
+        Rectangle outer = list.Clip;
+        if (element.ClipsChildren) list.Clip = Rectangle.Intersect(outer, WindowBounds(rect, toWindow));
         for (int i = 0; i < children.Count; i++) Walk(children[i], pressed, tint);
-        if (element.ClipsChildren) Clip(outer);
-    }
-
-    // The scissor rectangle is state of the batch, so it changes between batches.
-    private void Clip(Rectangle area)
-    {
-        batch.End();
-        device.ScissorRectangle = area;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+        list.Clip = outer;
     }
 
     private static Rectangle WindowBounds(Rect rect, in Matrix3x2 toWindow)
@@ -130,8 +128,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        batch.Dispose();
+        frame.Dispose();
         texts.Dispose();
-        clipped.Dispose();
     }
 }

@@ -18,13 +18,11 @@ internal sealed class TextDrawer : IDisposable
 {
     private const int MaxPixelSize = 512;
 
-    private readonly SpriteBatch batch;
     private readonly FontSystem? fonts;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
 
-    public TextDrawer(SpriteBatch batch, string fontPath, DebugLog log)
+    public TextDrawer(string fontPath, DebugLog log)
     {
-        this.batch = batch;
         try
         {
             fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
@@ -38,7 +36,7 @@ internal sealed class TextDrawer : IDisposable
         }
     }
 
-    public void Draw(Label label, Rect rect, in Matrix3x2 toWindow, Color tint)
+    public void Draw(DrawList list, Label label, Rect rect, in Matrix3x2 toWindow, Color tint)
     {
         if (fonts == null || string.IsNullOrEmpty(label.Text) || label.FontSize <= 0) return;
         Vector2 across = Vector2.TransformNormal(Vector2.UnitX, toWindow);
@@ -74,15 +72,15 @@ internal sealed class TextDrawer : IDisposable
                 _ => rect.Center.X - width * 0.5f,
             };
             var origin = new Vector2(x, top - i * lineHeight);
-            if (hasShadow) DrawLine(font, layout.Lines[i], origin + new Vector2(shadowOffset, -shadowOffset), toWindow, shadow, rotation, scale);
-            DrawLine(font, layout.Lines[i], origin, toWindow, color, rotation, scale);
+            if (hasShadow) DrawLine(list, font, layout.Lines[i], origin + new Vector2(shadowOffset, -shadowOffset), toWindow, shadow, rotation, scale);
+            DrawLine(list, font, layout.Lines[i], origin, toWindow, color, rotation, scale);
         }
     }
 
-    private void DrawLine(DynamicSpriteFont font, string line, Vector2 topLeft, in Matrix3x2 toWindow, XnaColor color, float rotation, XnaVector2 scale)
+    private static void DrawLine(DrawList list, DynamicSpriteFont font, string line, Vector2 topLeft, in Matrix3x2 toWindow, XnaColor color, float rotation, XnaVector2 scale)
     {
         Vector2 at = Vector2.Transform(topLeft, toWindow);
-        font.DrawText(batch, line, new XnaVector2(at.X, at.Y), color, rotation, XnaVector2.Zero, scale);
+        font.DrawText(list, line, new XnaVector2(at.X, at.Y), color, rotation, XnaVector2.Zero, scale);
     }
 
     public void Dispose() => fonts?.Dispose();

@@ -33,6 +33,7 @@ public class WindowTests
     [InlineData("PELLIDAY_EXIT_AT_GAME_TIME", "0", "PELLIDAY_EXIT_AT_GAME_TIME is '0'; it takes a number of seconds")]
     [InlineData("PELLIDAY_EXIT_AT_GAME_TIME", "1e9", "PELLIDAY_EXIT_AT_GAME_TIME is '1e9'; it takes a number of seconds")]
     [InlineData("PELLIDAY_DRAW_LABELS", "no", "PELLIDAY_DRAW_LABELS is 'no'; it takes 0 (no labels) or 1.")]
+    [InlineData("PELLIDAY_REDRAW_WHOLE", "yes", "PELLIDAY_REDRAW_WHOLE is 'yes'; it takes 1 (every frame drawn whole) or 0.")]
     public void A_bad_value_of_a_test_switch_exits_with_status_2_naming_it(string variable, string value, string message)
     {
         using var temp = new TempFolder();

@@ -1,0 +1,130 @@
+using Microsoft.Xna.Framework.Graphics;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Pelliday.Desktop.Rendering;
+
+/// <summary>
+/// The window's picture, kept between frames in a target of its own. A frame is drawn into it only
+/// where its draws differ from the last frame's (everything under that part, from the ground up, so
+/// the pixels come out as a whole redraw's would), then the whole is copied to the window. In software
+/// GL the pixels are nearly all of a frame's cost, and at rest little changes from frame to frame.
+/// </summary>
+internal sealed class KeptFrame : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Texture2D white;
+    private readonly XnaColor ground;
+    private readonly bool redrawWhole;
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private DrawList last, next;
+    private RenderTarget2D? target;
+
+    /// <param name="ground">The colour under everything: the bars beside the canvas.</param>
+    /// <param name="redrawWhole">True draws every frame whole.</param>
+    public KeptFrame(GraphicsDevice device, Texture2D white, XnaColor ground, bool redrawWhole)
+    {
+        this.redrawWhole = redrawWhole;
+        this.device = device;
+        this.white = white;
+        this.ground = ground;
+        batch = new SpriteBatch(device);
+        last = new DrawList(device);
+        next = new DrawList(device);
+    }
+
+    /// <summary>The last frame drawn; null before the first.</summary>
+    public RenderTarget2D? Picture => target;
+
+    /// <summary>An empty list for the next frame's draws.</summary>
+    public DrawList Begin()
+    {
+        next.Clear();
+        return next;
+    }
+
+    /// <summary>Brings the kept picture up to the list filled since <see cref="Begin"/> and shows it.</summary>
+    public void Present()
+    {
+        var pp = device.PresentationParameters;
+        var window = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        Rectangle changed;
+        if (target == null || target.Width != window.Width || target.Height != window.Height)
+        {
+            target?.Dispose();
+            target = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                                        RenderTargetUsage.PreserveContents);
+            changed = window;
+        }
+        else if (redrawWhole) changed = window;
+        else changed = Rectangle.Intersect(Changed(last, next), window);
+        (last, next) = (next, last);
+
+        if (!IsNone(changed))
+        {
+            device.SetRenderTarget(target);
+            Redraw(last, changed);
+            device.SetRenderTarget(null);
+        }
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(target, XnaVector2.Zero, XnaColor.White);
+        batch.End();
+    }
+
+    /// <summary>
+    /// The pixels that the draws between the lists' common beginning and common end can touch, in
+    /// either list: a draw that came, went or changed there. Outside it both lists draw alike.
+    /// </summary>
+    private static Rectangle Changed(DrawList before, DrawList after)
+    {
+        int start = 0;
+        while (start < before.Count && start < after.Count && before[start] == after[start]) start++;
+        int endBefore = before.Count, endAfter = after.Count;
+        while (endBefore > start && endAfter > start && before[endBefore - 1] == after[endAfter - 1])
+        {
+            endBefore--;
+            endAfter--;
+        }
+        Rectangle area = Rectangle.Empty;
+        for (int i = start; i < endBefore; i++) area = Union(area, before[i].Bounds());
+        for (int i = start; i < endAfter; i++) area = Union(area, after[i].Bounds());
+        return area;
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b) => IsNone(a) ? b : IsNone(b) ? a : Rectangle.Union(a, b);
+
+    private static bool IsNone(Rectangle r) => r.Width <= 0 || r.Height <= 0;
+
+    // The scissor rectangle is state of the batch, so it changes between batches.
+    private void Redraw(DrawList frame, Rectangle area)
+    {
+        Rectangle scissor = area;
+        device.ScissorRectangle = scissor;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+        batch.Draw(white, area, ground);
+        for (int i = 0; i < frame.Count; i++)
+        {
+            var item = frame[i];
+            Rectangle bounds = item.Bounds();
+            if (IsNone(bounds) || !bounds.Intersects(area)) continue;
+            Rectangle cut = Rectangle.Intersect(item.Clip, area);
+            if (cut != scissor)
+            {
+                batch.End();
+                device.ScissorRectangle = scissor = cut;
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+            }
+            batch.Draw(item.Texture, item.Position, item.Source, item.Color, item.Rotation, XnaVector2.Zero, item.Scale, item.Effects, 0f);
+        }
+        batch.End();
+    }
+
+    public void Dispose()
+    {
+        target?.Dispose();
+        batch.Dispose();
+        clipped.Dispose();
+    }
+}
