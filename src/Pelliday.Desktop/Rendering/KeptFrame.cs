@@ -36,7 +36,25 @@ internal sealed class KeptFrame : IDisposable
     }
 
     /// <summary>The last frame drawn; null before the first.</summary>
-    public RenderTarget2D? Picture => target;
+    public RenderTarget2D? Picture
+    {
+        get
+        {
+            // Only the first frame went straight to the window: it is kept now that it is asked for.
+            if (target == null && shown)
+            {
+                var window = Window();
+                Keep(window);
+                device.SetRenderTarget(target);
+                Redraw(last, window);
+                device.SetRenderTarget(null);
+            }
+            return target;
+        }
+    }
+
+    // Whether a frame has been shown.
+    private bool shown;
 
     /// <summary>An empty list for the next frame's draws.</summary>
     public DrawList Begin()
@@ -48,17 +66,18 @@ internal sealed class KeptFrame : IDisposable
     /// <summary>Brings the kept picture up to the list filled since <see cref="Begin"/> and shows it.</summary>
     public void Present()
     {
-        var pp = device.PresentationParameters;
-        var window = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        Rectangle changed;
-        if (target == null || target.Width != window.Width || target.Height != window.Height)
+        var window = Window();
+        if (!shown)
         {
-            target?.Dispose();
-            target = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
-                                        RenderTargetUsage.PreserveContents);
-            changed = window;
+            // The first frame goes straight to the window: software GL would first build its pipelines
+            // for the kept picture's format and for the copy, which the first frame can do without.
+            (last, next) = (next, last);
+            Redraw(last, window);
+            shown = true;
+            return;
         }
-        else if (redrawWhole) changed = window;
+        Rectangle changed;
+        if (Keep(window) || redrawWhole) changed = window;
         else changed = Rectangle.Intersect(Changed(last, next), window);
         (last, next) = (next, last);
 
@@ -71,6 +90,22 @@ internal sealed class KeptFrame : IDisposable
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(target, XnaVector2.Zero, XnaColor.White);
         batch.End();
+    }
+
+    private Rectangle Window()
+    {
+        var pp = device.PresentationParameters;
+        return new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    // Makes the kept picture the window's size; true when it is new, so that nothing of it is drawn yet.
+    private bool Keep(Rectangle window)
+    {
+        if (target != null && target.Width == window.Width && target.Height == window.Height) return false;
+        target?.Dispose();
+        target = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                                    RenderTargetUsage.PreserveContents);
+        return true;
     }
 
     /// <summary>
