@@ -402,6 +402,9 @@ public sealed partial class Element
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours ?? (IReadOnlyList<Behaviour>)[];
 
+    /// <summary>Whether any behaviour is attached; most elements have none, and this asks no list.</summary>
+    internal bool HasBehaviours => behaviours is { Count: > 0 };
+
     /// <summary>Attaches a behaviour; it is created (Awake) at once if the element is in a live scene, else when its scene goes live.</summary>
     public T AddBehaviour<T>(T behaviour) where T : Behaviour
     {

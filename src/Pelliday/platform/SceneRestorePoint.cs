@@ -44,10 +44,9 @@ public sealed class SceneRestorePoint
         for (int k = 0; k < elements.Length; k++)
         {
             var e = elements[k];
-            var behaviours = e.Behaviours;
-            // Most elements have none; their empty array is told apart without a call through the interface.
-            if (behaviours is not Behaviour[] { Length: 0 })
+            if (e.HasBehaviours)
             {
+                var behaviours = e.Behaviours;
                 for (int i = 0; i < behaviours.Count; i++)
                 {
                     behaviours[i].StopAllRoutines();
