@@ -37,6 +37,12 @@ public sealed class FrameClock
     /// </summary>
     public static double Seconds(float seconds) => Math.Round(seconds, 6);
 
+    /// <summary>
+    /// The time from <paramref name="start"/> to <paramref name="now"/> on a timeline, rounded so that a
+    /// frame landing exactly on an end (9.1 - 9.0) counts as reaching it.
+    /// </summary>
+    public static double Elapsed(double start, double now) => Math.Round(now - start, 9);
+
     internal void AdvanceTo(double time)
     {
         if (time < frameTime) time = frameTime;

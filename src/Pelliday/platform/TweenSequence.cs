@@ -144,8 +144,7 @@ public sealed class TweenSequence
             SortStable();
             sorted = true;
         }
-        // Rounded so that a frame landing exactly on an item's end (9.1 - 9.0) counts as reaching it.
-        double local = Math.Round(clock.FrameTime - startTime, 9);
+        double local = FrameClock.Elapsed(startTime, clock.FrameTime);
         // Items are values, reached by index: a callback may append, and so replace the array, so
         // nothing holds on to an item across one.
         for (int i = nextItem; i < itemCount; i++)

@@ -224,7 +224,7 @@ public sealed class Ball : Behaviour
         rollBegun = false;
     }
 
-    internal bool RollEndsBy(double time) => Math.Round(time - rollStart, 9) >= rollSeconds;
+    internal bool RollEndsBy(double time) => FrameClock.Elapsed(rollStart, time) >= rollSeconds;
 
     /// <summary>Plays the roll at the frame's time, turning the number once; false once it has ended.</summary>
     internal bool Roll(double frameTime)
@@ -237,8 +237,7 @@ public sealed class Ball : Behaviour
             if (spinFrom < 0) spinFrom += 360f;
             rollBegun = true;
         }
-        // Rounded as the tween timeline rounds, so that a frame landing on the end counts as reaching it.
-        double local = Math.Round(frameTime - rollStart, 9);
+        double local = FrameClock.Elapsed(rollStart, frameTime);
         float k = Eases.Evaluate(Ease.Linear, (float)Math.Min(rollSeconds > 0 ? local / rollSeconds : 1, 1));
         Element.AnchoredPosition = Vector2.Lerp(rollFrom, rollTo, k);
         if (DoRotation) Spinner.Rotation = spinFrom + (360f - spinFrom) * k;

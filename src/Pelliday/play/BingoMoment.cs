@@ -139,8 +139,7 @@ public sealed class BingoMoment : Behaviour, IPerGameState
         /// <summary>Moves the pieces to where they are at <paramref name="now"/>; false once they have all left the layer.</summary>
         public bool Fly(double now, Matrix3x2 toLayer)
         {
-            // Rounded as the tween timeline rounds, so that a frame landing on the end counts as reaching it.
-            double local = Math.Round(now - start, 9);
+            double local = FrameClock.Elapsed(start, now);
             if (local >= LifeTime)
             {
                 foreach (var piece in pieces) piece.SetParent(null);
