@@ -17,7 +17,7 @@ public sealed class BonusBar : Behaviour
 
     public required Boards Boards { get; init; }
     public required Image FrontBar { get; init; }
-    public required Template<Image> FlyingImageTemplate { get; init; }
+    public required Spares<Image> FlyingPictures { get; init; }
     /// <summary>Where the flying pictures are drawn, over the cards.</summary>
     public required Element FlightLayer { get; init; }
     public required Element FlyingImageSpawnLocation { get; init; }
@@ -27,8 +27,6 @@ public sealed class BonusBar : Behaviour
     private TweenSequence? fillSequence;
     // Refilled for each card at each bonus.
     private readonly List<Cell> openCells = [];
-    // Pictures that have landed, out of the layer, kept for the next bonus.
-    private readonly Stack<Image> landedPictures = new();
     public bool Filled { get; private set; }
     public Bonus Bonus { get; private set; }
 
@@ -92,17 +90,12 @@ public sealed class BonusBar : Behaviour
 
     private void FlyTo(Cell cell, Sprite sprite)
     {
-        var flying = landedPictures.Count > 0 ? landedPictures.Pop() : FlyingImageTemplate.Instantiate(FlightLayer);
-        flying.Element.SetParent(FlightLayer);
+        var flying = FlyingPictures.Take(FlightLayer);
         flying.Sprite = sprite;
         flying.Element.WorldPosition = FlyingImageSpawnLocation.WorldPosition;
         StartSequence()
             .Append(Tween.MoveTo(flying.Element, cell.Element, FlightSeconds).SetEase(Ease.Linear))
-            .AppendCallback(() =>
-            {
-                flying.Element.SetParent(null);
-                landedPictures.Push(flying);
-            })
+            .AppendCallback(() => FlyingPictures.Land(flying))
             .OnComplete(cell.ActivateBonusImage);
     }
 }

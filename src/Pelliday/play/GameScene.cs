@@ -78,7 +78,7 @@ public static partial class GameScene
             WinText = win,
             CoinIcon = winCoin,
             FlightLayer = flights,
-            FlyingCoinTemplate = WinCoinTemplate(),
+            FlyingCoins = new Spares<Element>(WinCoinTemplate(), coin => coin),
         });
         var confetti = flights.Add("ConfettiLayer").Stretch();
         var moment = confetti.AddBehaviour(new BingoMoment
@@ -111,7 +111,7 @@ public static partial class GameScene
         {
             Boards = boards,
             FrontBar = bonusFill,
-            FlyingImageTemplate = FlyingPicture(new Vector2(52, 52)),
+            FlyingPictures = new Spares<Image>(FlyingPicture(new Vector2(52, 52)), picture => picture.Element),
             FlightLayer = cardFlights,
             FlyingImageSpawnLocation = bonusIconHolder,
             BonusIconHolder = bonusIconHolder,

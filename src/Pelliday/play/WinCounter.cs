@@ -21,12 +21,10 @@ public sealed class WinCounter : Behaviour, IPerGameState
     public required Element CoinIcon { get; init; }
     /// <summary>Where flying coins are drawn, over the cards.</summary>
     public required Element FlightLayer { get; init; }
-    public required Template<Element> FlyingCoinTemplate { get; init; }
+    public required Spares<Element> FlyingCoins { get; init; }
 
     private long win, inFlight;
     private TweenSequence? fadeSequence;
-    // Coins that have landed, out of the layer, kept for the next bingo's.
-    private readonly Stack<Element> landedCoins = new();
 
     /// <summary>The figure on the counter: the win less the coins still on their way.</summary>
     public long Shown => win - inFlight;
@@ -64,8 +62,7 @@ public sealed class WinCounter : Behaviour, IPerGameState
         {
             long carried = share + (k < rest ? 1 : 0);
             bool last = k == from.Length - 1;
-            var coin = landedCoins.Count > 0 ? landedCoins.Pop() : FlyingCoinTemplate.Instantiate(FlightLayer);
-            coin.SetParent(FlightLayer);
+            var coin = FlyingCoins.Take(FlightLayer);
             coin.WorldPosition = from[k];
             coin.SetActive(false);
             CoinsInFlight++;
@@ -73,11 +70,7 @@ public sealed class WinCounter : Behaviour, IPerGameState
                 .AppendInterval(FirstCoinSeconds + k * Board.LightStepSeconds)
                 .AppendCallback(() => coin.SetActive(true))
                 .Append(Tween.MoveTo(coin, CoinIcon, CoinSeconds).SetEase(Ease.InExpo))
-                .AppendCallback(() =>
-                {
-                    coin.SetParent(null);
-                    landedCoins.Push(coin);
-                })
+                .AppendCallback(() => FlyingCoins.Land(coin))
                 .OnComplete(() => Land(carried, last));
         }
     }
