@@ -17,7 +17,6 @@ static class Panels
         new("coin_bar_coin_background", 72, 72, CoinBackground),
         new("shadow", 120, 120, Border.All(56), Shadow),
         new("white", 8, 8, c => c.Clear(SKColors.White)),
-        new("pause_cover", 96, 96, Border.All(32), PauseCover),
         new("balls_panel_background", 96, 96, Border.All(32), c => Trough(c, Inset(96, 96, 1), 28, 0.38f)),
         new("balls_panel_foreground", 96, 96, Border.All(32), c => Glass(c, Inset(96, 96, 1), 28)),
         new("bonus_bar_back", 64, 32, Border.All(14), c => Trough(c, Inset(64, 32, 1), 13, 0.5f)),
@@ -55,17 +54,6 @@ static class Panels
     // The dark rectangle sits 20 px inside the sprite; its blur spills into that margin.
     static void Shadow(SKCanvas canvas) =>
         canvas.DrawRoundRect(new SKRect(20, 20, 100, 100), 22, 22, Paints.Blurred(SKColors.Black.Alpha(0.55f), 7));
-
-    static void PauseCover(SKCanvas canvas)
-    {
-        var rect = Inset(96, 96, 1);
-        canvas.DrawRoundRect(rect, 24, 24, Paints.Vertical(rect.Top, rect.Bottom,
-            new SKColor(0xFFF4F0FF).Alpha(0.62f), new SKColor(0xFFD9D2F0).Alpha(0.5f)));
-        Shading.GlossBand(canvas, rect, 24, 28, 0.35f);
-        var edge = rect;
-        edge.Inflate(-1, -1);
-        canvas.DrawRoundRect(edge, 23, 23, Paints.Stroke(SKColors.White.Alpha(0.8f), 2));
-    }
 
     static void Trough(SKCanvas canvas, SKRect rect, float radius, float darkness)
     {
