@@ -11,6 +11,8 @@ public static class Widgets
 {
     public static readonly Color Ink = Color.Hex("#3b1f5c");
     public static readonly Color CaptionShadow = Color.Black.WithAlpha(0.35f);
+    // 3:1 and more against a pop-up's panel, on or off.
+    private static readonly Color SwitchOnTint = Color.Hex("#2e8b3e"), SwitchOffTint = Color.Hex("#8e84a0");
 
     /// <summary>The one dimming behind every pop-up: deep enough that the pop-up is plainly what is asked, light enough that the scene shows through.</summary>
     public static readonly Color BackdropColor = Color.Hex("#120824").WithAlpha(0.72f);
@@ -57,6 +59,23 @@ public static class Widgets
         owner.RestartSequence(ref slot)
             .Append(Tween.Fade(notice, 0f, seconds).SetEase(Ease.InExpo))
             .AppendCallback(() => notice.SetActive(false));
+    }
+
+    /// <summary>
+    /// An on/off switch whose track is the button <paramref name="name"/>, with its "on" face (NameOn) and its
+    /// knob (NameKnob); it shows off until told otherwise.
+    /// </summary>
+    public static Switch Switch(Element parent, string name)
+    {
+        const float Inset = 5;
+        var track = parent.AddPicture(name, "switch_track", SwitchOffTint).Sized(96, 56);
+        var on = track.AddPicture(name + "On", "switch_track", SwitchOnTint).Stretch();
+        on.Image!.RaycastTarget = false;
+        var knob = track.AddPicture(name + "Knob", "button_round").Sized(56 - 2 * Inset, 56 - 2 * Inset);
+        knob.Image!.RaycastTarget = false;
+        var view = new Switch { Button = track.AddButton(), OnFace = on, Knob = knob, KnobInset = Inset };
+        view.Show(false);
+        return view;
     }
 
     /// <summary>

@@ -24,6 +24,8 @@ static class Panels
         new("balls_panel_foreground", 96, 96, Border.All(32), c => Glass(c, Inset(96, 96, 1), 28)),
         new("bonus_bar_back", 64, 32, Border.All(14), c => Trough(c, Inset(64, 32, 1), 13, 0.5f)),
         new("bonus_bar_fill", 64, 32, Border.All(14), BonusFill),
+        // An on/off switch's track, near white so that the game tints it: grey while off, green while on.
+        new("switch_track", 96, 56, Border.All(27), SwitchTrack),
     ];
 
     static SKRect Inset(int width, int height, float by) => new(by, by, width - by, height - by);
@@ -104,6 +106,15 @@ static class Panels
         var edge = rect;
         edge.Inflate(-1, -1);
         canvas.DrawRoundRect(edge, radius - 1, radius - 1, Paints.Stroke(SKColors.White.Alpha(0.35f), 2));
+    }
+
+    static void SwitchTrack(SKCanvas canvas)
+    {
+        var rect = Inset(96, 56, 1);
+        var shape = Shapes.RoundRect(rect, 27);
+        canvas.DrawPath(shape, Paints.Vertical(rect.Top, rect.Bottom, new SKColor(0xFFE2E2E2), SKColors.White));
+        Shading.InnerShadow(canvas, shape, 3, 2.5f, SKColors.Black.Alpha(0.35f));
+        canvas.DrawRoundRect(rect, 27, 27, Paints.Stroke(SKColors.Black.Alpha(0.25f), 1.25f));
     }
 
     static void BonusFill(SKCanvas canvas)
