@@ -171,7 +171,7 @@ public sealed class DesktopGame : Game
         iconReading.GetAwaiter().GetResult()?.Set(Window.Handle, log);
         // What draws is made while the engine is still being built.
         textures = new SpriteTextures(GraphicsDevice, assets, log);
-        renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, BarColor, log, switches.DrawLabels, switches.RedrawWhole);
+        renderer = new SceneRenderer(GraphicsDevice, textures, assets, BarColor, log, switches.DrawLabels, switches.RedrawWhole);
         capture = new FrameCapture(() => renderer.LastFrame, log);
         pointer = new PointerEvents();
         windowEvents = new WindowEvents();

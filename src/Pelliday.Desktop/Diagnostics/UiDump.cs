@@ -45,7 +45,7 @@ public sealed class UiDump
             var focus = context.Input.Focus;
             if (context.Scenes.Root != null) WriteTree(json, context.Scenes.Root, toWindow, 1f, true, null, focus.Current);
             WriteTree(json, context.Scenes.Persistent, toWindow, 1f, true, null, focus.Current);
-            if (focus is { RingVisible: true, Current: { } button }) WriteRing(json, button.Element, FocusRingShape.Outer(button.Element, toWindow, context.Screen.Scale));
+            if (focus is { RingVisible: true, Current: { } button }) WriteRing(json, button.Element, FocusRingShape.Outer(button.Element, toWindow));
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -127,6 +127,7 @@ public sealed class UiDump
         json.WriteString("name", "FocusRing");
         json.WriteString("kind", "ring");
         json.WriteString("around", focused.Name);
+        json.WriteString("shape", FocusRingShape.Shape(focused));
         json.WriteNumber("x", ring.X);
         json.WriteNumber("y", ring.Y);
         json.WriteNumber("width", ring.Width);

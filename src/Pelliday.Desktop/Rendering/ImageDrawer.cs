@@ -24,13 +24,12 @@ internal sealed class ImageDrawer
             Quads.Draw(list, textures.White, new Rectangle(0, 0, 1, 1), Filled(image, rect), toWindow, color);
             return;
         }
-        if (textures.Get(sprite) is not { } texture) return;
-
         if (sprite.IsSliced && image.Fill == FillMethod.None)
         {
-            DrawSliced(list, texture, sprite.Border, rect, toWindow, color);
+            Draw(list, sprite, rect, toWindow, color);
             return;
         }
+        if (textures.Get(sprite) is not { } texture) return;
         if (image.PreserveAspect) rect = Fit(rect, texture.Width / (float)texture.Height);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         float amount = Math.Clamp(image.FillAmount, 0f, 1f);
@@ -46,6 +45,14 @@ internal sealed class ImageDrawer
                 break;
         }
         Quads.Draw(list, texture, source, Filled(image, rect), toWindow, color);
+    }
+
+    /// <summary>A picture over the rectangle as it is: in nine slices when it has margins, else whole.</summary>
+    public void Draw(DrawList list, Sprite sprite, Rect rect, in Matrix3x2 toWindow, XnaColor color)
+    {
+        if (textures.Get(sprite) is not { } texture) return;
+        if (sprite.IsSliced) DrawSliced(list, texture, sprite.Border, rect, toWindow, color);
+        else Quads.Draw(list, texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, toWindow, color);
     }
 
     private static Rect Filled(Image image, Rect rect)

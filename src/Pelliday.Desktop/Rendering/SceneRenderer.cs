@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly TextDrawer texts;
     private readonly SpriteTextures textures;
+    private readonly AssetCatalog assets;
     private readonly bool drawLabels;
     private DrawList list = null!;
     private Matrix3x2 worldToWindow;
@@ -31,14 +32,15 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="ground">The colour of the bars beside the canvas.</param>
     /// <param name="drawLabels">False leaves every text out, so a screenshot shows what lies behind the texts.</param>
     /// <param name="redrawWhole">True draws every frame whole: what the frames drawn in part are held against.</param>
-    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, string fontPath, XnaColor ground, DebugLog log,
+    public SceneRenderer(GraphicsDevice device, SpriteTextures textures, AssetCatalog assets, XnaColor ground, DebugLog log,
                          bool drawLabels = true, bool redrawWhole = false)
     {
         this.drawLabels = drawLabels;
         this.textures = textures;
+        this.assets = assets;
         frame = new KeptFrame(device, textures.White, ground, redrawWhole);
         images = new ImageDrawer(textures);
-        texts = new TextDrawer(fontPath, log);
+        texts = new TextDrawer(assets.FontPath, log);
     }
 
     /// <summary>The last frame drawn, whole; null before the first.</summary>
@@ -52,10 +54,7 @@ public sealed class SceneRenderer : IDisposable
         list.Clip = CanvasArea(screen);
         if (scenes.Root != null) Walk(scenes.Root, Matrix3x2.Identity, Color.White);
         Walk(scenes.Persistent, Matrix3x2.Identity, Color.White);
-        if (focus is { RingVisible: true, Current: { } button })
-        {
-            FocusRingShape.Draw(list, textures.White, FocusRingShape.Outer(button.Element, worldToWindow, screen.Scale), screen.Scale);
-        }
+        if (focus is { RingVisible: true, Current: { } button }) FocusRingShape.Draw(list, images, assets, button.Element, worldToWindow);
         frame.Present();
     }
 

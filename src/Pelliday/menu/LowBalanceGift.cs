@@ -7,7 +7,7 @@ namespace Pelliday.Menu;
 
 /// <summary>
 /// Tops up a balance that has fallen below what a game needs: the coins are stored at once and a
-/// full-screen panel stays up until the player claims them, when one coin carries them into the bar.
+/// pop-up stays up until the player claims them, when one coin carries them into the bar.
 /// </summary>
 public sealed class LowBalanceGift : Behaviour
 {
@@ -17,10 +17,6 @@ public sealed class LowBalanceGift : Behaviour
     public required Element InsufficientMoneyPanel { get; init; }
     public required Button InsufficientMoneyClaimButton { get; init; }
 
-    /// <summary>The panel's full-screen background; the menu paints it with the theme's background and sizes it.</summary>
-    public required Element Background { get; init; }
-    public required Image BackgroundImage { get; init; }
-
     /// <summary>The box with the message; the menu paints it as its pop-ups.</summary>
     public required PopUp PopUp { get; init; }
 
@@ -29,8 +25,6 @@ public sealed class LowBalanceGift : Behaviour
     public static LowBalanceGift AddTo(Element root)
     {
         var panel = root.Add("LowBalancePanel").Stretch();
-        var background = panel.Add("LowBalanceBackground").Stretch();
-        var backgroundImage = background.AddImage();
 
         // A pop-up of its own inside the panel, shown whenever the panel is.
         var popUp = Widgets.PopUp(panel, "LowBalancePopUp", 600, 560);
@@ -50,8 +44,6 @@ public sealed class LowBalanceGift : Behaviour
         {
             InsufficientMoneyPanel = panel,
             InsufficientMoneyClaimButton = claim.Button!,
-            Background = background,
-            BackgroundImage = backgroundImage,
             PopUp = popUp,
         });
         claim.Button!.Click += behaviour.InsufficientCoinClaim;

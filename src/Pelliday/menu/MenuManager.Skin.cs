@@ -10,8 +10,7 @@ public sealed partial class MenuManager
     // The menu shows its title this far above where the title's record places it.
     private const float TitleRise = 150f;
 
-    /// <summary>Full-screen backgrounds, all sized alike: the menu's own first, then the low-balance gift's.</summary>
-    public required IReadOnlyList<Image> BackgroundImages { get; init; }
+    public required Image BackgroundImage { get; init; }
 
     public required Image ButtonBarBackgroundImage { get; init; }
     public required Image ButtonBarBackgroundEdgeImage { get; init; }
@@ -25,11 +24,8 @@ public sealed partial class MenuManager
     {
         var record = ThemeManager.GetChosenBackgroundResources();
         var canvas = Element.Scenes!.Root!.Size;
-        foreach (var background in BackgroundImages) background.Paint(record.Background, record.BackgroundColor);
-        for (int i = 0; i < BackgroundImages.Count; i++)
-        {
-            BackgroundSizing.Apply(BackgroundImages[i].Element, record, canvas, log: i == 0);
-        }
+        BackgroundImage.Paint(record.Background, record.BackgroundColor);
+        BackgroundSizing.Apply(BackgroundImage.Element, record, canvas);
         ButtonBarBackgroundImage.Paint(record.Panel, record.PanelColor);
         ButtonBarBackgroundEdgeImage.Paint(record.ButtonBarEdge, record.ButtonBarEdgeColor);
         CoinBar.SetTheme();

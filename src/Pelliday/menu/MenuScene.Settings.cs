@@ -9,7 +9,6 @@ namespace Pelliday.Menu;
 public static partial class MenuScene
 {
     private static readonly string[] SpeedNames = ["SLOW", "NORMAL", "FAST"];
-    private static readonly Color CheckmarkTint = Color.Hex("#2e7d32");
     private static readonly Color DividerTint = Widgets.Ink.WithAlpha(0.15f);
 
     private const float SettingsWidth = 600, RowMargin = 50;
@@ -19,7 +18,6 @@ public static partial class MenuScene
 
     private static SettingsParts BuildSettingsPanel(Element root)
     {
-        var assets = Engine.Assets;
         var popUp = Widgets.PopUp(root, "SettingsPanel", SettingsWidth, 1000);
         var box = popUp.Box;
         var close = box.AddPicture("SettingsCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
@@ -44,33 +42,22 @@ public static partial class MenuScene
 
         float top = -310;
         var notifications = SwitchRow(box, ref top, "Notifications", "NOTIFICATIONS", null);
-        var checkmark = Checkmark(notifications, "NotificationsCheckmark");
-
         var sound = SwitchRow(box, ref top, "Sound", "SOUND", null);
-        sound.Image!.Color = BarButtonTint;
-        var soundIcon = sound.AddPicture("SoundIcon", "icon_sound_on").Stretch(14);
-        soundIcon.Image!.RaycastTarget = false;
-
         var volume = SliderRow(box, ref top, "Volume", "VOLUME");
         var callerVolume = SliderRow(box, ref top, "CallerVolume", "CALLER VOLUME");
-
         var autoDaub = SwitchRow(box, ref top, "AutoDaub", "AUTO-DAUB", "Called numbers close by themselves");
-        var autoDaubCheckmark = Checkmark(autoDaub, "AutoDaubCheckmark");
         var reducedMotion = SwitchRow(box, ref top, "ReducedMotion", "REDUCED MOTION", "No shakes, flashes or confetti");
-        var reducedMotionCheckmark = Checkmark(reducedMotion, "ReducedMotionCheckmark");
 
         var panel = popUp.Overlay.AddBehaviour(new SettingsPanel
         {
-            SoundButtonImage = soundIcon.Image!,
-            SoundOnSprite = assets.Sprite("icon_sound_on"),
-            SoundOffSprite = assets.Sprite("icon_sound_off"),
-            NotificationsCheckmark = checkmark,
+            SoundSwitch = sound,
+            NotificationsSwitch = notifications,
             SpeedButtonFrames = frames,
             SpeedButtonImages = images,
             VolumeSlider = volume,
             CallerVolumeSlider = callerVolume,
-            AutoDaubCheckmark = autoDaubCheckmark,
-            ReducedMotionCheckmark = reducedMotionCheckmark,
+            AutoDaubSwitch = autoDaub,
+            ReducedMotionSwitch = reducedMotion,
         });
         var click = SoundManager.Instance.PlayClick;
         close.Button!.Click += click;
@@ -81,23 +68,23 @@ public static partial class MenuScene
             frames[level].Button!.Click += click;
             frames[level].Button!.Click += () => panel.SelectSpeed(chosen);
         }
-        notifications.Button!.Click += click;
+        notifications.Button.Click += click;
         notifications.Button.Click += panel.ToggleNotifications;
         // The sound's own switch answers after it is on again, so that its click is heard.
-        sound.Button!.Click += panel.ToggleSoundButton;
+        sound.Button.Click += panel.ToggleSoundButton;
         sound.Button.Click += click;
         // A slider's choice sounds at its new level: that is its click.
         volume.ValueChanged += panel.SetVolume;
         callerVolume.ValueChanged += panel.SetCallerVolume;
-        autoDaub.Button!.Click += click;
+        autoDaub.Button.Click += click;
         autoDaub.Button.Click += panel.ToggleAutoDaub;
-        reducedMotion.Button!.Click += click;
+        reducedMotion.Button.Click += click;
         reducedMotion.Button.Click += panel.ToggleReducedMotion;
         return new SettingsParts(panel, popUp);
     }
 
-    // A row with its caption on the left, an optional line under it, and a round button on the right; a line divides it from the row above.
-    private static Element SwitchRow(Element box, ref float top, string name, string caption, string? detail)
+    // A row with its caption on the left, an optional line under it, and a switch on the right; a line divides it from the row above.
+    private static Switch SwitchRow(Element box, ref float top, string name, string caption, string? detail)
     {
         Divider(box, name, top);
         float captionY = detail == null ? top - (SwitchRowHeight - 48) / 2 : top - 12;
@@ -108,10 +95,10 @@ public static partial class MenuScene
             box.AddText(name + "Detail", detail, 22, Widgets.Ink).Anchor(0f, 1f).At(RowMargin, top - 58).Sized(400, 30)
                 .Label!.Align = TextAlign.Left;
         }
-        var button = box.AddPicture(name + "Button", "button_round").Anchor(1f, 1f).At(-RowMargin, top - (SwitchRowHeight - 76) / 2).Sized(76, 76);
-        button.AddButton();
+        var view = Widgets.Switch(box, name + "Button");
+        view.Button.Element.Anchor(1f, 1f).At(-RowMargin, top - (SwitchRowHeight - 56) / 2);
         top -= SwitchRowHeight;
-        return button;
+        return view;
     }
 
     // A row with its caption and the value in per cent above a slider across the row.
@@ -131,11 +118,4 @@ public static partial class MenuScene
     private static void Divider(Element box, string name, float top) =>
         box.AddPicture(name + "Divider", "white", DividerTint).Anchor(0.5f, 1f).At(0, top).Sized(SettingsWidth - 2 * RowMargin, 2)
             .Image!.RaycastTarget = false;
-
-    private static Element Checkmark(Element button, string name)
-    {
-        var checkmark = button.AddPicture(name, "icon_check", CheckmarkTint).Stretch(12);
-        checkmark.Image!.RaycastTarget = false;
-        return checkmark;
-    }
 }

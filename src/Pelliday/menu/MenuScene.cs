@@ -58,7 +58,7 @@ public static partial class MenuScene
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
-            BackgroundImages = [background, gift.BackgroundImage],
+            BackgroundImage = background,
             ButtonBarBackgroundImage = barBack,
             ButtonBarBackgroundEdgeImage = barEdge,
             PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp],

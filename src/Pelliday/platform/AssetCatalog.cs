@@ -50,7 +50,7 @@ public sealed partial class AssetCatalog
                 throw new AssetException(manifest + ": entry #" + i + " needs a name, a width and a height");
             }
             var b = e.Border is { Length: 4 } m ? new Margins(m[0], m[1], m[2], m[3]) : default;
-            catalog.Add(new Sprite(e.Name, e.Width, e.Height, b));
+            catalog.Add(new Sprite(e.Name, e.Width, e.Height, b, e.Round));
         }
         return catalog;
     }
@@ -110,6 +110,7 @@ public sealed partial class AssetCatalog
         [JsonPropertyName("width")] public int Width { get; set; }
         [JsonPropertyName("height")] public int Height { get; set; }
         [JsonPropertyName("border")] public float[]? Border { get; set; }
+        [JsonPropertyName("round")] public bool Round { get; set; }
     }
 }
 

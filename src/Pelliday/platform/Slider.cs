@@ -34,6 +34,16 @@ public sealed class Slider : Behaviour
 
     public float Value { get; private set; }
 
+    /// <summary>
+    /// Dimmed, the slider looks off (what it sets is not heard) but still takes presses, and its value still
+    /// reads against the panel.
+    /// </summary>
+    public void ShowDimmed(bool dimmed)
+    {
+        Element.AddGroup(dimmed ? 0.4f : 1f);
+        if (ValueText != null) ValueText.Color = ValueText.Color.WithAlpha(dimmed ? 0.7f : 1f);
+    }
+
     /// <summary>The player set a new value; not raised by <see cref="Show"/>.</summary>
     public event Action<float>? ValueChanged;
 

@@ -6,12 +6,13 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int width, int height, Margins border = default)
+    public Sprite(string name, int width, int height, Margins border = default, bool isRound = false)
     {
         Name = name;
         Width = width;
         Height = height;
         Border = border;
+        IsRound = isRound;
     }
 
     public string Name { get; }
@@ -19,6 +20,9 @@ public sealed class Sprite
     public int Height { get; }
     public Margins Border { get; }
     public bool IsSliced => !Border.IsZero;
+
+    /// <summary>A disc filling its square, such as a round button: what goes round it is round too.</summary>
+    public bool IsRound { get; }
 
     public override string ToString() => Name;
 }

@@ -31,11 +31,6 @@ public static partial class GameScene
         var stake = root.AddText("StakeText", StakeText(), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
         stake.Label!.Shadow = CaptionShadow;
 
-        var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84);
-        pause.AddButton();
-        var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause", Ink).Anchor(0.5f, 0.5f).Sized(48, 48);
-        pauseIcon.Image!.RaycastTarget = false;
-
         // Under the rack, which it slides behind while the pause menu stands in its place.
         var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -130).Sized(230, 64);
         counter.Pivot = new Vector2(0f, 0.5f);
@@ -51,7 +46,6 @@ public static partial class GameScene
         var rackPanel = balls.Element;
         balls.NumberShown += LastCall.AddTo(root).Show;
 
-        var sliding = BuildSlidingMenu(root);
         var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
 
         // One page of cards shows at a time; the holder starts with its top at the page's top.
@@ -64,13 +58,23 @@ public static partial class GameScene
         holder.LocalPosition = new Vector2(0, Boards.PageHeight);
         var pages = page.AddBehaviour(new ScrollView { Content = holder, PageLength = Boards.PageHeight, PageSeconds = Boards.SwipeSeconds });
         holder.AddGrid(CardSize with { Y = CardSize.Y + 52 }, new Vector2(20, Boards.PageHeight - CardSize.Y - 52), 2, alignTop: true);
-        var pauseCover = page.AddPicture("PauseImage", "pause_cover", Color.Hex("#2b1a4a").WithAlpha(0.82f)).Stretch(8);
-        pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Stretch().Label!.Shadow = CaptionShadow;
-        pauseCover.SetActive(false);
 
         var table = BuildNumberTable(root, out var tableImage);
         var (bingoCount, winCoin, win) = BuildWinnings(root);
         var (swipe, swipeIcon, swipeCaption, pageIndicator, pageDots) = BuildPageTurner(root);
+
+        // The pause dims the whole game as a pop-up does; only the pause button and its menu stand over it.
+        var pauseCover = Widgets.Backdrop(root, "PauseImage");
+        pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Anchor(0.5f, 1f).At(0, -CardPageTop - Boards.PageHeight / 2 + 50).Sized(720, 100)
+            .Label!.Shadow = CaptionShadow;
+        pauseCover.SetActive(false);
+
+        var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84);
+        pause.AddButton();
+        var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause", Ink).Anchor(0.5f, 0.5f).Sized(48, 48);
+        pauseIcon.Image!.RaycastTarget = false;
+
+        var sliding = BuildSlidingMenu(root);
 
         var (flights, cardFlights) = BuildFlightLayers(root);
         var winCounter = win.Element.AddBehaviour(new WinCounter

@@ -39,10 +39,12 @@ public static partial class GameScene
         collect.Autofocus = true;
         Widgets.Caption(collect, "COLLECT", 48);
 
-        // Outside the box, so it stays while the panel is laid aside to look at the cards.
-        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(0.5f, 0f).At(0, 36).Sized(340, 88);
+        // Outside the box, so it stays while the panel is laid aside to look at the cards: right of the
+        // number table, whose every row then shows; its caption takes two lines there.
+        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0f).At(-14, 40).Sized(190, 140);
         peek.AddButton();
         var peekCaption = Widgets.Caption(peek, GameOverPeek.PeekCaption, 32);
+        peekCaption.Wrap = true;
 
         var (quit, quitBox, quitBack, quitEdge) = Widgets.PopUp(root, "QuitGamePanel", 560, 380);
         quitBox.AddText("QuitTitle", "Leave this game?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);

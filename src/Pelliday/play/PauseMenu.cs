@@ -5,7 +5,7 @@ using Pelliday.Profile;
 namespace Pelliday.Play;
 
 /// <summary>
-/// The pause: the pause button (or the back key) holds the game, covers the cards and slides in a
+/// The pause: the pause button (or the back key) holds the game, dims it and slides in a
 /// menu with the speed choice, the sound toggle and the way out; a second tap undoes it all. The
 /// back key also opens and closes the quit panel while paused.
 /// </summary>

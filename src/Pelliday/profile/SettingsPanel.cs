@@ -13,14 +13,13 @@ public sealed class SettingsPanel : Behaviour
     private static readonly Vector2 SelectedSpeedButtonSize = new(90, 90);
     private static readonly Color SelectedSpeedTint = new(1f, 0.7f, 0.45f);
 
-    public required Image SoundButtonImage { get; init; }
-    public required Sprite SoundOnSprite { get; init; }
-    public required Sprite SoundOffSprite { get; init; }
-    public required Element NotificationsCheckmark { get; init; }
+    public required Switch SoundSwitch { get; init; }
+    public required Switch NotificationsSwitch { get; init; }
+    /// <summary>Both look off while the sound is off.</summary>
     public required Slider VolumeSlider { get; init; }
     public required Slider CallerVolumeSlider { get; init; }
-    public required Element AutoDaubCheckmark { get; init; }
-    public required Element ReducedMotionCheckmark { get; init; }
+    public required Switch AutoDaubSwitch { get; init; }
+    public required Switch ReducedMotionSwitch { get; init; }
 
     /// <summary>One frame and one image per speed level, index = level.</summary>
     public required IReadOnlyList<Element> SpeedButtonFrames { get; init; }
@@ -31,12 +30,12 @@ public sealed class SettingsPanel : Behaviour
     public void ConfigureSettingsPanel()
     {
         ShowSpeed();
-        NotificationsCheckmark.SetActive(UserManager.IsNotificationsAllowed());
+        NotificationsSwitch.Show(UserManager.IsNotificationsAllowed());
         ShowSound();
         VolumeSlider.Show(SoundManager.Instance.GetSoundVolume());
         CallerVolumeSlider.Show(SoundManager.Instance.GetCallerVolume());
-        AutoDaubCheckmark.SetActive(UserManager.IsAutoDaub());
-        ReducedMotionCheckmark.SetActive(UserManager.IsReducedMotion());
+        AutoDaubSwitch.Show(UserManager.IsAutoDaub());
+        ReducedMotionSwitch.Show(UserManager.IsReducedMotion());
     }
 
     public void OpenSettingsPanel() => Element.SetActive(true);
@@ -53,7 +52,7 @@ public sealed class SettingsPanel : Behaviour
     {
         bool allowed = !UserManager.IsNotificationsAllowed();
         UserManager.SetNotificationsAllowed(allowed);
-        NotificationsCheckmark.SetActive(allowed);
+        NotificationsSwitch.Show(allowed);
     }
 
     public void ToggleSoundButton()
@@ -81,14 +80,14 @@ public sealed class SettingsPanel : Behaviour
     {
         bool on = !UserManager.IsAutoDaub();
         UserManager.SetAutoDaub(on);
-        AutoDaubCheckmark.SetActive(on);
+        AutoDaubSwitch.Show(on);
     }
 
     public void ToggleReducedMotion()
     {
         bool on = !UserManager.IsReducedMotion();
         UserManager.SetReducedMotion(on);
-        ReducedMotionCheckmark.SetActive(on);
+        ReducedMotionSwitch.Show(on);
     }
 
     private void ShowSpeed()
@@ -107,5 +106,11 @@ public sealed class SettingsPanel : Behaviour
         SpeedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
     }
 
-    private void ShowSound() => SoundButtonImage.Sprite = SoundManager.Instance.IsMute() ? SoundOffSprite : SoundOnSprite;
+    private void ShowSound()
+    {
+        bool muted = SoundManager.Instance.IsMute();
+        SoundSwitch.Show(!muted);
+        VolumeSlider.ShowDimmed(muted);
+        CallerVolumeSlider.ShowDimmed(muted);
+    }
 }

@@ -3,7 +3,7 @@ using Pelliday.Platform;
 
 namespace Pelliday.Themes;
 
-/// <summary>A pop-up: a dimmed backdrop that takes every tap, and a box in the middle whose background and edge the theme paints.</summary>
+/// <summary>A pop-up: the backdrop, which takes every tap, and a box in the middle whose background and edge the theme paints.</summary>
 public sealed record PopUp(Element Overlay, Element Box, Image Background, Image Edge);
 
 /// <summary>The building blocks that every scene's panels share, so that they look and behave alike.</summary>
@@ -11,11 +11,16 @@ public static class Widgets
 {
     public static readonly Color Ink = Color.Hex("#3b1f5c");
     public static readonly Color CaptionShadow = Color.Black.WithAlpha(0.35f);
+    // 3:1 and more against a pop-up's panel, on or off.
+    private static readonly Color SwitchOnTint = Color.Hex("#2e8b3e"), SwitchOffTint = Color.Hex("#8e84a0");
+
+    /// <summary>The one dimming behind every pop-up: deep enough that the pop-up is plainly what is asked, light enough that the scene shows through.</summary>
+    public static readonly Color BackdropColor = Color.Hex("#120824").WithAlpha(0.72f);
 
     /// <summary>Builds the pop-up hidden; showing it is switching <see cref="PopUp.Overlay"/> on.</summary>
     public static PopUp PopUp(Element root, string name, float width, float height)
     {
-        var overlay = root.AddPicture(name, "white", Color.Black.WithAlpha(0.55f)).Stretch();
+        var overlay = Backdrop(root, name);
         var box = overlay.Add(name + "Box").Anchor(0.5f, 0.5f).At(0, -20).Sized(width, height);
         var back = box.AddImage();
         var edge = box.Add(name + "Edge").Stretch().AddImage();
@@ -23,6 +28,9 @@ public static class Widgets
         overlay.SetActive(false);
         return new PopUp(overlay, box, back, edge);
     }
+
+    /// <summary>The backdrop of a pop-up over the whole canvas, taking every tap meant for what lies under it.</summary>
+    public static Element Backdrop(Element parent, string name) => parent.AddPicture(name, "white", BackdropColor).Stretch();
 
     /// <summary>A white caption over the whole of a button, named after it.</summary>
     public static Label Caption(Element button, string text, float size)
@@ -51,6 +59,23 @@ public static class Widgets
         owner.RestartSequence(ref slot)
             .Append(Tween.Fade(notice, 0f, seconds).SetEase(Ease.InExpo))
             .AppendCallback(() => notice.SetActive(false));
+    }
+
+    /// <summary>
+    /// An on/off switch whose track is the button <paramref name="name"/>, with its "on" face (NameOn) and its
+    /// knob (NameKnob); it shows off until told otherwise.
+    /// </summary>
+    public static Switch Switch(Element parent, string name)
+    {
+        const float Inset = 5;
+        var track = parent.AddPicture(name, "switch_track", SwitchOffTint).Sized(96, 56);
+        var on = track.AddPicture(name + "On", "switch_track", SwitchOnTint).Stretch();
+        on.Image!.RaycastTarget = false;
+        var knob = track.AddPicture(name + "Knob", "button_round").Sized(56 - 2 * Inset, 56 - 2 * Inset);
+        knob.Image!.RaycastTarget = false;
+        var view = new Switch { Button = track.AddButton(), OnFace = on, Knob = knob, KnobInset = Inset };
+        view.Show(false);
+        return view;
     }
 
     /// <summary>

@@ -58,6 +58,49 @@ public class KeyboardWindowTests
         Key(game, dump, "Return", d => d.Scene == "MenuScene" && d.Focused?.Name == "PlayButton");
     }
 
+    [DisplayFact("xdotool")]
+    public void The_ring_is_round_round_a_round_button_and_a_rounded_rectangle_round_the_play_button()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data"), dump = temp.File("ui.json");
+        using var game = GameProcess.Start("--data-dir", data, "--ui-dump", dump, "--mute", "--ads", "never", "--seed", "3",
+                                           "--window", "720x1280", "--exit-after", "120");
+        Assert.True(MenuClicks.AgreeToTerms(game, dump, Deadline) != null, "the terms were not agreed; stderr:\n" + game.Stderr);
+        Xdotool.Run("mousemove", "--window", Xdotool.WindowOf(game), "2", "1000");
+
+        var onPlay = Key(game, dump, "Tab", d => d.Focused?.Name == "PlayButton" && d.Find("FocusRing") != null);
+        var rounded = onPlay.Find("FocusRing")!;
+        Assert.Equal("rounded", rounded.Shape);
+        var playShot = GameSceneTests.Screenshot(game, data);
+        AssertRingStandsOut(playShot, rounded);
+
+        var on = onPlay;
+        for (int i = 0; i < 4 && on.Focused?.Name is not ("QuestButton" or "SettingsButton"); i++) on = Key(game, dump, "Down", _ => true);
+        var onSettings = Key(game, dump, on.Focused?.Name == "QuestButton" ? "Right" : "Tab", d => d.Focused?.Name == "SettingsButton" && d.Find("FocusRing") != null);
+        var round = onSettings.Find("FocusRing")!;
+        Assert.Equal("round", round.Shape);
+        Assert.True(onSettings.Focused!.Inside(round), "the ring does not go round the settings button");
+        Assert.Equal(round.Width, round.Height, 1f);
+        var settingsShot = GameSceneTests.Screenshot(game, data);
+        AssertRingStandsOut(settingsShot, round);
+
+        // Each ring draws across the top of its box but leaves the box's corners to what lies under it.
+        AssertCornersLeftBare(playShot, settingsShot, rounded, "PLAY");
+        AssertCornersLeftBare(settingsShot, playShot, round, "SETTINGS");
+    }
+
+    private static void AssertCornersLeftBare(StbImageSharp.ImageResult withRing, StbImageSharp.ImageResult without, UiElement ring, string button)
+    {
+        const int Inset = 3;
+        int left = (int)ring.X + Inset, top = (int)ring.Y + Inset, right = (int)(ring.X + ring.Width) - 1 - Inset, bottom = (int)(ring.Y + ring.Height) - 1 - Inset;
+        foreach (var (x, y) in new[] { (left, top), (right, top), (left, bottom), (right, bottom) })
+        {
+            Assert.True(Math.Abs(Luminance(withRing, x, y) - Luminance(without, x, y)) < 0.02, $"the ring round {button} draws into its box's corner at ({x}, {y})");
+        }
+        int middle = (int)(ring.X + ring.Width / 2);
+        Assert.True(Math.Abs(Luminance(withRing, middle, (int)ring.Y + 4) - Luminance(without, middle, (int)ring.Y + 4)) > 0.2, $"the ring round {button} does not show across its top");
+    }
+
     /// <summary>Presses a key and waits for the dump to show its effect.</summary>
     private static UiDumpFile Key(GameProcess game, string dump, string key, Func<UiDumpFile, bool> effect, TimeSpan? deadline = null)
     {

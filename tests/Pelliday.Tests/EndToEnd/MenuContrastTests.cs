@@ -20,6 +20,7 @@ public class MenuContrastTests(ITestOutputHelper output)
     [InlineData("menu")]
     [InlineData("bet-panel")]
     [InlineData("settings-panel")]
+    [InlineData("settings-panel-sound-off")]
     [InlineData("quest-panel")]
     [InlineData("watch-ad-panel")]
     [InlineData("rate-us")]
@@ -39,6 +40,9 @@ public class MenuContrastTests(ITestOutputHelper output)
             // Each panel opened by a click a few seconds before the moment measured; none of them animates its opening for long.
             "bet-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("PlayButton", "BetPanel")),
             "settings-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("SettingsButton", "SettingsPanel")),
+            // The volume sliders dimmed: their values must still read.
+            "settings-panel-sound-off" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, s => s.SetInt("sound_mute", 1)),
+                                                                Open("SettingsButton", "SettingsPanel")),
             "quest-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("QuestButton", "QuestPanel")),
             // The offer takes clicks once the first ad has loaded (2 s after start) and the menu has seen it.
             "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),

@@ -36,7 +36,7 @@ public class SettingsWindowTests
             Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("CallerVolumeValue")?.Text != "100%", Deadline, game) != null, "the caller volume did not move");
 
             MenuClicks.Click(window, panel.Find("AutoDaubButton")!);
-            Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("AutoDaubCheckmark") != null, Deadline, game) != null, "auto-daub did not switch on");
+            Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("AutoDaubButtonOn") != null, Deadline, game) != null, "auto-daub did not switch on");
             game.Kill();
         }
 

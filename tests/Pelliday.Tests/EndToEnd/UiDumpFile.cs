@@ -23,6 +23,7 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
             Opacity = e.TryGetProperty("opacity", out var opacity) ? opacity.GetSingle() : 1f,
             Sprite = e.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null,
             Tag = e.TryGetProperty("tag", out var tag) ? tag.GetString() : null,
+            Shape = e.TryGetProperty("shape", out var shape) ? shape.GetString() : null,
             Focused = e.TryGetProperty("focused", out var focused) && focused.GetBoolean(),
             Clip = e.TryGetProperty("clip", out var clip)
                 ? (clip.GetProperty("x").GetSingle(), clip.GetProperty("y").GetSingle(), clip.GetProperty("width").GetSingle(), clip.GetProperty("height").GetSingle())
@@ -71,6 +72,9 @@ public sealed record UiElement(string Name, string Kind, float X, float Y, float
     public float Opacity { get; init; } = 1f;
     public string? Sprite { get; init; }
     public string? Tag { get; init; }
+
+    /// <summary>The focus ring's shape: "round" or "rounded".</summary>
+    public string? Shape { get; init; }
 
     /// <summary>Whether the keyboard's focus is on this button.</summary>
     public bool Focused { get; init; }

@@ -74,7 +74,7 @@ public sealed class LowBalanceGiftTests
         Assert.True(stage.WatchAdButtonOn);
 
         var canvas = host.Scenes.Root!.WorldBounds;
-        Assert.Equal(canvas, host.Find("LowBalanceBackground").WorldBounds);
+        Assert.Equal(canvas, host.Find("LowBalancePopUp").WorldBounds);
         host.Tap("AdCoinsButton");
         Assert.False(host.IsActive("AdCoinsPanel"));
     }

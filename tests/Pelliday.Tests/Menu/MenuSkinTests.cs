@@ -22,8 +22,6 @@ public sealed class MenuSkinTests
         Assert.Equal(shown, host.SpriteOf("Background"));
         Assert.Equal(Color.White, host.ColorOf("Background"));
         Assert.Equal(new Rect(Vector2.Zero, new Vector2(720, 1280)), host.Find("Background").WorldBounds);
-        Assert.Equal((shown, Color.White), (host.SpriteOf("LowBalanceBackground"), host.ColorOf("LowBalanceBackground")));
-        Assert.Equal(new Rect(Vector2.Zero, new Vector2(720, 1280)), host.Find("LowBalanceBackground").WorldBounds);
         Assert.Equal(("panel", Color.Hex(bar)), (host.SpriteOf("ButtonBar"), host.ColorOf("ButtonBar")));
         Assert.Equal(("button_bar_edge", Color.Hex(barEdge)), (host.SpriteOf("ButtonBarEdge"), host.ColorOf("ButtonBarEdge")));
         Assert.Equal(Color.Hex(bar), host.ColorOf("CoinBar"));

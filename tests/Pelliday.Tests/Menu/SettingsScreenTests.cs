@@ -29,8 +29,8 @@ public sealed class SettingsScreenTests
         host.Tap("SettingsButton");
         Assert.True(host.IsActive("SettingsPanel"));
         Assert.Equal("1 [2] 3", Speeds(host));
-        Assert.False(host.IsActive("NotificationsCheckmark"));
-        Assert.Equal("icon_sound_off", host.SpriteOf("SoundIcon"));
+        Assert.False(host.IsActive("NotificationsButtonOn"));
+        Assert.False(host.IsActive("SoundButtonOn"));
 
         host.Tap("SettingsCloseButton");
         Assert.False(host.IsActive("SettingsPanel"));
@@ -49,18 +49,58 @@ public sealed class SettingsScreenTests
         Assert.Equal(2, Engine.Preferences.GetInt("speed_level"));
 
         host.Tap("NotificationsButton");
-        Assert.False(host.IsActive("NotificationsCheckmark"));
+        Assert.False(host.IsActive("NotificationsButtonOn"));
         Assert.Equal(0, Engine.Preferences.GetInt("notifications_allowed"));
         host.Tap("NotificationsButton");
-        Assert.True(host.IsActive("NotificationsCheckmark"));
+        Assert.True(host.IsActive("NotificationsButtonOn"));
         Assert.Equal(1, Engine.Preferences.GetInt("notifications_allowed"));
 
         host.Tap("SoundButton");
-        Assert.Equal("icon_sound_off", host.SpriteOf("SoundIcon"));
+        Assert.False(host.IsActive("SoundButtonOn"));
         Assert.Equal(1, Engine.Preferences.GetInt("sound_mute"));
         host.Tap("SoundButton");
-        Assert.Equal("icon_sound_on", host.SpriteOf("SoundIcon"));
+        Assert.True(host.IsActive("SoundButtonOn"));
         Assert.Equal(0, Engine.Preferences.GetInt("sound_mute"));
+    }
+
+    [Fact]
+    public void Every_on_off_setting_wears_the_one_switch_its_knob_at_the_end_of_its_state()
+    {
+        var table = new MenuTable(_ => UserManager.SetAutoDaub(true));
+        var host = table.Host;
+        host.Tap("SettingsButton");
+
+        string Look(string row)
+        {
+            var track = host.Find(row + "Button");
+            var knob = host.Find(row + "ButtonKnob");
+            string side = knob.WorldBounds.Center.X > track.WorldBounds.Center.X ? "right" : "left";
+            return $"{host.SpriteOf(row + "Button")} {host.SpriteOf(row + "ButtonKnob")} {(host.IsActive(row + "ButtonOn") ? "on" : "off")} {side}";
+        }
+        Assert.Equal(["switch_track button_round on right", "switch_track button_round on right", "switch_track button_round on right", "switch_track button_round off left"],
+                     new[] { "Notifications", "Sound", "AutoDaub", "ReducedMotion" }.Select(Look));
+        host.Tap("ReducedMotionButton");
+        host.Tap("NotificationsButton");
+        Assert.Equal(["switch_track button_round off left", "switch_track button_round on right"], new[] { "Notifications", "ReducedMotion" }.Select(Look));
+    }
+
+    [Fact]
+    public void While_the_sound_is_off_both_volume_sliders_look_off_their_values_still_read_and_they_still_take_presses()
+    {
+        var table = new MenuTable();
+        var host = table.Host;
+        host.Tap("SettingsButton");
+        float Dim(string slider) => host.Find(slider).Group?.Alpha ?? 1f;
+        Assert.Equal((1f, 1f, 1f), (Dim("VolumeSlider"), Dim("CallerVolumeSlider"), host.ColorOf("VolumeValue").A));
+
+        host.Tap("SoundButton");
+        Assert.Equal((0.4f, 0.4f), (Dim("VolumeSlider"), Dim("CallerVolumeSlider")));
+        Assert.Equal((0.7f, 0.7f), (host.ColorOf("VolumeValue").A, host.ColorOf("CallerVolumeValue").A));
+        host.Tap("VolumeSliderLessButton");
+        Assert.Equal(("90%", 0.9f), (host.Text("VolumeValue"), Engine.Preferences.GetFloat("sound_volume")));
+
+        host.Tap("SoundButton");
+        Assert.Equal((1f, 1f, 1f), (Dim("VolumeSlider"), Dim("CallerVolumeSlider"), host.ColorOf("CallerVolumeValue").A));
     }
 
     private static float Decibels(string parameter)
@@ -186,15 +226,15 @@ public sealed class SettingsScreenTests
     public void The_auto_daub_and_reduced_motion_switches_start_off_and_store_each_tap()
     {
         var host = SettingsOpen();
-        Assert.Equal((false, false), (host.IsActive("AutoDaubCheckmark"), host.IsActive("ReducedMotionCheckmark")));
+        Assert.Equal((false, false), (host.IsActive("AutoDaubButtonOn"), host.IsActive("ReducedMotionButtonOn")));
 
         host.Tap("AutoDaubButton");
-        Assert.Equal((true, 1, false, 0), (host.IsActive("AutoDaubCheckmark"), Engine.Preferences.GetInt("auto_daub"),
-                                           host.IsActive("ReducedMotionCheckmark"), Engine.Preferences.GetInt("reduced_motion")));
+        Assert.Equal((true, 1, false, 0), (host.IsActive("AutoDaubButtonOn"), Engine.Preferences.GetInt("auto_daub"),
+                                           host.IsActive("ReducedMotionButtonOn"), Engine.Preferences.GetInt("reduced_motion")));
         host.Tap("ReducedMotionButton");
-        Assert.Equal((true, 1), (host.IsActive("ReducedMotionCheckmark"), Engine.Preferences.GetInt("reduced_motion")));
+        Assert.Equal((true, 1), (host.IsActive("ReducedMotionButtonOn"), Engine.Preferences.GetInt("reduced_motion")));
         host.Tap("AutoDaubButton");
-        Assert.Equal((false, 0), (host.IsActive("AutoDaubCheckmark"), Engine.Preferences.GetInt("auto_daub")));
+        Assert.Equal((false, 0), (host.IsActive("AutoDaubButtonOn"), Engine.Preferences.GetInt("auto_daub")));
         // The settings button's and the three switches'.
         Assert.Equal(4, host.Sounds.CountOf("click"));
     }

@@ -240,7 +240,7 @@ public sealed class BingoMomentTests
         Assert.Equal("SEE CARDS", host.Text("PeekButtonCaption"));
         table.AssertTurnsTrueAt(back + 0.25, () => host.Context.Input.ButtonAt(host.Find("CollectButton").WorldBounds.Center) != null, "COLLECT takes taps again");
         Assert.Equal(1f, box.Group!.Alpha);
-        Assert.Equal(0.55f, host.Find("GameOverPanel").Image!.Color.A, 0.001f);
+        Assert.Equal(0.72f, host.Find("GameOverPanel").Image!.Color.A, 0.001f);
 
         host.Tap("CollectButton");
         Assert.Contains(host.Scenes.CurrentScene, new[] { GameScenes.Interstitial, GameScenes.Reward });
@@ -262,7 +262,7 @@ public sealed class BingoMomentTests
         table.RunToGameOver();
         Assert.Equal("SEE CARDS", host.Text("PeekButtonCaption"));
         Assert.Equal(1f, host.Find("GameOverPanelBox").Group!.Alpha);
-        Assert.Equal(0.55f, host.Find("GameOverPanel").Image!.Color.A, 0.001f);
+        Assert.Equal(0.72f, host.Find("GameOverPanel").Image!.Color.A, 0.001f);
         Assert.NotNull(host.Context.Input.ButtonAt(host.Find("CollectButton").WorldBounds.Center));
     }
 

@@ -20,6 +20,21 @@ public sealed class GameSceneLayoutTests
     }
 
     [Fact]
+    public void Laid_aside_the_game_over_panel_leaves_its_button_clear_of_the_number_table_on_the_canvas()
+    {
+        var table = new GameTable(speedLevel: 2);
+        var host = table.Host;
+        table.RunToGameOver();
+        host.Tap("PeekButton");
+        table.RunTo(host.Now + 0.3);
+        Assert.Equal("SHOW RESULTS", host.Text("PeekButtonCaption"));
+        var button = host.Find("PeekButton").WorldBounds;
+        Assert.False(Overlap(button, host.Find("NumberTable").WorldBounds), "SHOW RESULTS at " + button + " covers the number table");
+        Assert.False(Overlap(button, host.Find("WinningsBox").WorldBounds), "SHOW RESULTS at " + button + " covers the winnings");
+        Assert.True(button.X >= 0 && button.Y >= 0 && button.Max.X <= 720 && button.Max.Y <= 1280, "SHOW RESULTS at " + button + " leaves the canvas");
+    }
+
+    [Fact]
     public void The_pause_menu_shows_its_three_buttons_whole_inside_its_mask()
     {
         var table = new GameTable();

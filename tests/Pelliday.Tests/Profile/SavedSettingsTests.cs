@@ -35,7 +35,7 @@ public sealed class SavedSettingsTests : IDisposable
         Session(host =>
         {
             Assert.Equal(("100%", "100%", false, false),
-                         (host.Text("VolumeValue"), host.Text("CallerVolumeValue"), host.IsActive("AutoDaubCheckmark"), host.IsActive("ReducedMotionCheckmark")));
+                         (host.Text("VolumeValue"), host.Text("CallerVolumeValue"), host.IsActive("AutoDaubButtonOn"), host.IsActive("ReducedMotionButtonOn")));
             host.Tap("AutoDaubButton");
             host.Tap("ReducedMotionButton");
             for (int k = 0; k < 3; k++) host.Tap("VolumeSliderLessButton");
@@ -44,14 +44,14 @@ public sealed class SavedSettingsTests : IDisposable
         Session(host =>
         {
             Assert.Equal(("70%", "40%", true, true),
-                         (host.Text("VolumeValue"), host.Text("CallerVolumeValue"), host.IsActive("AutoDaubCheckmark"), host.IsActive("ReducedMotionCheckmark")));
+                         (host.Text("VolumeValue"), host.Text("CallerVolumeValue"), host.IsActive("AutoDaubButtonOn"), host.IsActive("ReducedMotionButtonOn")));
             Assert.Equal((-24f, -48f), (MathF.Round(Decibels("masterVolume"), 3), MathF.Round(Decibels("callerVolume"), 3)));
             Assert.Equal((true, true), (UserManager.IsAutoDaub(), UserManager.IsReducedMotion()));
             host.Tap("AutoDaubButton");
         });
         Session(host =>
         {
-            Assert.Equal((false, true), (host.IsActive("AutoDaubCheckmark"), host.IsActive("ReducedMotionCheckmark")));
+            Assert.Equal((false, true), (host.IsActive("AutoDaubButtonOn"), host.IsActive("ReducedMotionButtonOn")));
             Assert.False(UserManager.IsAutoDaub());
         });
         Assert.Empty(log.Lines);

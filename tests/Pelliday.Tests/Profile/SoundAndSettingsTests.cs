@@ -21,23 +21,21 @@ public sealed class SoundAndSettingsTests
         return db;
     }
 
-    // The settings panel's parts as the menu authors them: three speed buttons, the switches, their checkmarks and the sliders.
+    // The settings panel's parts as the menu authors them: three speed buttons, the switches and the sliders.
     private void BuildSettings(Element root)
     {
         var element = root.Add("SettingsPanel");
         var speeds = Enumerable.Range(0, 3).Select(i => element.AddPicture("Speed" + i, "button_round")).ToArray();
         panel = element.AddBehaviour(new SettingsPanel
         {
-            SoundButtonImage = element.AddPicture("SoundButton", "icon_sound_on").Image!,
-            SoundOnSprite = Engine.Assets.Sprite("icon_sound_on"),
-            SoundOffSprite = Engine.Assets.Sprite("icon_sound_off"),
-            NotificationsCheckmark = element.AddPicture("Checkmark", "icon_check"),
+            SoundSwitch = Widgets.Switch(element, "SoundButton"),
+            NotificationsSwitch = Widgets.Switch(element, "NotificationsButton"),
             SpeedButtonFrames = speeds,
             SpeedButtonImages = [.. speeds.Select(s => s.Image!)],
             VolumeSlider = Widgets.Slider(element, "VolumeSlider", 500, Color.White),
             CallerVolumeSlider = Widgets.Slider(element, "CallerVolumeSlider", 500, Color.White),
-            AutoDaubCheckmark = element.AddPicture("AutoDaubCheckmark", "icon_check"),
-            ReducedMotionCheckmark = element.AddPicture("ReducedMotionCheckmark", "icon_check"),
+            AutoDaubSwitch = Widgets.Switch(element, "AutoDaubButton"),
+            ReducedMotionSwitch = Widgets.Switch(element, "ReducedMotionButton"),
         });
     }
 
@@ -154,16 +152,16 @@ public sealed class SoundAndSettingsTests
         prefs.SetInt("sound_mute", 1);
         Load();
         panel.ConfigureSettingsPanel();
-        Assert.Equal(("icon_sound_off", true), (host.SpriteOf("SoundButton"), host.IsActive("Checkmark")));
+        Assert.Equal((false, true), (host.IsActive("SoundButtonOn"), host.IsActive("NotificationsButtonOn")));
 
         panel.ToggleNotifications();
-        Assert.Equal((0, false), (prefs.GetInt("notifications_allowed"), host.IsActive("Checkmark")));
+        Assert.Equal((0, false), (prefs.GetInt("notifications_allowed"), host.IsActive("NotificationsButtonOn")));
         panel.ToggleNotifications();
-        Assert.Equal((1, true), (prefs.GetInt("notifications_allowed"), host.IsActive("Checkmark")));
+        Assert.Equal((1, true), (prefs.GetInt("notifications_allowed"), host.IsActive("NotificationsButtonOn")));
 
         panel.ToggleSoundButton();
-        Assert.Equal(("icon_sound_on", 0, 0f), (host.SpriteOf("SoundButton"), prefs.GetInt("sound_mute"), MasterDecibels()));
+        Assert.Equal((true, 0, 0f), (host.IsActive("SoundButtonOn"), prefs.GetInt("sound_mute"), MasterDecibels()));
         panel.ToggleSoundButton();
-        Assert.Equal(("icon_sound_off", -80f), (host.SpriteOf("SoundButton"), MasterDecibels()));
+        Assert.Equal((false, -80f), (host.IsActive("SoundButtonOn"), MasterDecibels()));
     }
 }

@@ -15,7 +15,7 @@ static class Buttons
         Button("button_orange", new SKColor(0xFFE06400)),
         Button("button_red", new SKColor(0xFFD42A3A)),
         Button("button_purple", new SKColor(0xFF8A3FD9)),
-        new("button_round", 96, 96, Round),
+        new("button_round", 96, 96, Round) { Round = true },
     ];
 
     // Border 30 keeps the corners and the gloss band inside the fixed slices.

@@ -17,11 +17,15 @@ static class Panels
         new("coin_bar_coin_background", 72, 72, CoinBackground),
         new("shadow", 120, 120, Border.All(56), Shadow),
         new("white", 8, 8, c => c.Clear(SKColors.White)),
-        new("pause_cover", 96, 96, Border.All(32), PauseCover),
+        // The keyboard's focus ring: sliced round a rounded button, whole round a round one.
+        new("focus_ring", 96, 96, Border.All(40), c => FocusRing(c, 96, 36, 1f)),
+        new("focus_ring_round", 128, 128, c => FocusRing(c, 128, 64, 128 / 108f)),
         new("balls_panel_background", 96, 96, Border.All(32), c => Trough(c, Inset(96, 96, 1), 28, 0.38f)),
         new("balls_panel_foreground", 96, 96, Border.All(32), c => Glass(c, Inset(96, 96, 1), 28)),
         new("bonus_bar_back", 64, 32, Border.All(14), c => Trough(c, Inset(64, 32, 1), 13, 0.5f)),
         new("bonus_bar_fill", 64, 32, Border.All(14), BonusFill),
+        // An on/off switch's track, near white so that the game tints it: grey while off, green while on.
+        new("switch_track", 96, 56, Border.All(27), SwitchTrack),
     ];
 
     static SKRect Inset(int width, int height, float by) => new(by, by, width - by, height - by);
@@ -56,15 +60,29 @@ static class Panels
     static void Shadow(SKCanvas canvas) =>
         canvas.DrawRoundRect(new SKRect(20, 20, 100, 100), 22, 22, Paints.Blurred(SKColors.Black.Alpha(0.55f), 7));
 
-    static void PauseCover(SKCanvas canvas)
+    // Drawn 12 units outside the button: a dark edge, a warm white band and a dark edge, each in the game's
+    // ink, then 2 units clear of the button. It reads at 3:1 or more on light and on dark grounds alike.
+    // The round one stands around a button of 84 units, so its pixels are that much larger.
+    static void FocusRing(SKCanvas canvas, int size, float radius, float unit)
     {
-        var rect = Inset(96, 96, 1);
-        canvas.DrawRoundRect(rect, 24, 24, Paints.Vertical(rect.Top, rect.Bottom,
-            new SKColor(0xFFF4F0FF).Alpha(0.62f), new SKColor(0xFFD9D2F0).Alpha(0.5f)));
-        Shading.GlossBand(canvas, rect, 24, 28, 0.35f);
-        var edge = rect;
-        edge.Inflate(-1, -1);
-        canvas.DrawRoundRect(edge, 23, 23, Paints.Stroke(SKColors.White.Alpha(0.8f), 2));
+        var ink = new SKColor(0xFF2A1050);
+        float edge = 2 * unit, band = 6 * unit;
+        var outer = new SKRect(0, 0, size, size);
+        var fill = new SKPath { FillType = SKPathFillType.EvenOdd };
+        fill.AddRoundRect(outer, radius, radius);
+        var inside = outer;
+        inside.Inflate(-(2 * edge + band), -(2 * edge + band));
+        float inner = radius - 2 * edge - band;
+        fill.AddRoundRect(inside, inner, inner);
+        canvas.DrawPath(fill, Paints.Fill(ink));
+        var light = outer;
+        light.Inflate(-edge - band / 2, -edge - band / 2);
+        canvas.DrawRoundRect(light, radius - edge - band / 2, radius - edge - band / 2, Paints.Stroke(new SKColor(0xFFFFF7DE), band));
+        // A glint along the top of the band, as the game's buttons have.
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, size, size * 0.5f));
+        canvas.DrawRoundRect(light, radius - edge - band / 2, radius - edge - band / 2, Paints.Stroke(SKColors.White, band * 0.4f));
+        canvas.Restore();
     }
 
     static void Trough(SKCanvas canvas, SKRect rect, float radius, float darkness)
@@ -88,6 +106,15 @@ static class Panels
         var edge = rect;
         edge.Inflate(-1, -1);
         canvas.DrawRoundRect(edge, radius - 1, radius - 1, Paints.Stroke(SKColors.White.Alpha(0.35f), 2));
+    }
+
+    static void SwitchTrack(SKCanvas canvas)
+    {
+        var rect = Inset(96, 56, 1);
+        var shape = Shapes.RoundRect(rect, 27);
+        canvas.DrawPath(shape, Paints.Vertical(rect.Top, rect.Bottom, new SKColor(0xFFE2E2E2), SKColors.White));
+        Shading.InnerShadow(canvas, shape, 3, 2.5f, SKColors.Black.Alpha(0.35f));
+        canvas.DrawRoundRect(rect, 27, 27, Paints.Stroke(SKColors.Black.Alpha(0.25f), 1.25f));
     }
 
     static void BonusFill(SKCanvas canvas)

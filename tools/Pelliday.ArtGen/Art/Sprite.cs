@@ -17,4 +17,7 @@ sealed record Sprite(string Name, int Width, int Height, Border Border, Action<S
 {
     public Sprite(string name, int width, int height, Action<SKCanvas> paint)
         : this(name, width, height, Border.None, paint) { }
+
+    /// <summary>A disc filling its square, such as a round button: what goes round it is round too.</summary>
+    public bool Round { get; init; }
 }

@@ -39,13 +39,9 @@ static class SpriteWriter
     {
         var lines = sprites
             .OrderBy(s => s.Name, StringComparer.Ordinal)
-            .Select(s => JsonSerializer.Serialize(new
-            {
-                name = s.Name,
-                width = s.Width,
-                height = s.Height,
-                border = s.Border.ToArray(),
-            }));
+            .Select(s => s.Round
+                ? JsonSerializer.Serialize(new { name = s.Name, width = s.Width, height = s.Height, border = s.Border.ToArray(), round = true })
+                : JsonSerializer.Serialize(new { name = s.Name, width = s.Width, height = s.Height, border = s.Border.ToArray() }));
         File.WriteAllText(path, "[\n  " + string.Join(",\n  ", lines) + "\n]\n");
     }
 }
