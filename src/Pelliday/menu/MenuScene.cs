@@ -46,6 +46,8 @@ public static partial class MenuScene
         var coinBar = CoinBar.AddTo(root);
         var rateUs = BuildRateUsPanel(root);
         var privacy = BuildPrivacyPanel(root);
+        // Over everything, the terms prompt too, which the back key never closes.
+        var quit = QuitPanel.AddTo(root);
 
         var menu = root.Add("MenuManager").AddBehaviour(new MenuManager
         {
@@ -55,13 +57,14 @@ public static partial class MenuScene
             SettingsPanel = settings.Panel,
             AdCoinsOffer = adCoins,
             LowBalanceGift = gift,
+            QuitPanel = quit,
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
             BackgroundImages = [background, gift.BackgroundImage],
             ButtonBarBackgroundImage = barBack,
             ButtonBarBackgroundEdgeImage = barEdge,
-            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp],
+            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp, quit.PopUp],
             TitleImage = titleImage,
         });
 
@@ -80,6 +83,7 @@ public static partial class MenuScene
         privacy.PrivacyPolicy.Click += () => menu.OpenLink(GameLinks.PrivacyPolicy);
         rateUs.Rate.Click += menu.OpenRate;
         rateUs.Later.Click += menu.CloseRateUsPanel;
+        quit.Confirm.Click += menu.QuitGame;
     }
 
     // Along the bottom, its lower rounded edge below the screen; the buttons stay clear of the strip that the save notice may take.

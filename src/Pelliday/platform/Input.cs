@@ -17,6 +17,8 @@ public sealed class InputState
 
     private readonly Queue<(PointerEvent kind, Vector2 at, Vector2 scroll)> events = new();
     private readonly Queue<GameKey> keys = new();
+    // Elements that take the back key while they are shown (an ad over the window), so no scene hears it.
+    private readonly List<Element> backHolders = [];
     // The keys pressed for this frame, one bit each.
     private int keysPressed;
     private readonly SceneManager scenes;
@@ -64,6 +66,9 @@ public sealed class InputState
 
     public void PressBack() => backQueued = true;
 
+    /// <summary>While <paramref name="holder"/> is active and not destroyed, the back key reaches no scene.</summary>
+    public void HoldBackKey(Element holder) => backHolders.Add(holder);
+
     /// <summary>A key went down; held keys that repeat come again.</summary>
     public void KeyDown(GameKey key) => keys.Enqueue(key);
 
@@ -72,7 +77,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        BackPressed = backQueued;
+        BackPressed = backQueued && !BackHeld();
         backQueued = false;
         while (events.TryDequeue(out var e)) Handle(e.kind, e.at, e.scroll);
         keysPressed = 0;
@@ -81,6 +86,16 @@ public sealed class InputState
             keysPressed |= 1 << (int)key;
             Focus.Key(key);
         }
+    }
+
+    private bool BackHeld()
+    {
+        backHolders.RemoveAll(holder => holder.IsDestroyed);
+        foreach (var holder in backHolders)
+        {
+            if (holder.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     private void Handle(PointerEvent kind, Vector2 at, Vector2 scroll)
