@@ -157,6 +157,8 @@ public sealed class DesktopGame : Game
         SaveStatusNotice.Open(engine.Scenes.Persistent, preferences);
         // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
         if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
+        // The menu tells the new player why they start afresh.
+        if (preferences.KeptAsideAs is { } aside) UserManager.SetSaveKeptAside(aside);
         engine.LoadFirstScene(options.Scene);
         return engine;
     }

@@ -20,6 +20,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required AdCoinsOffer AdCoinsOffer { get; init; }
     public required LowBalanceGift LowBalanceGift { get; init; }
     public required QuitPanel QuitPanel { get; init; }
+    public required SaveResetPanel SaveResetPanel { get; init; }
 
     protected override void Start()
     {
@@ -34,6 +35,8 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         LowBalanceGift.StartInsufficientMoney();
         CheckPrivacyPolicy();
         CheckRateUs();
+        // After the balance was first read above, which finds a balance that fails its check.
+        SaveResetPanel.TellOnce();
     }
 
     protected override void Update()
@@ -48,6 +51,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     private void BackKey()
     {
         if (QuitPanel.IsOpen) QuitPanel.Close();
+        else if (SaveResetPanel.IsOpen) SaveResetPanel.Close();
         else if (DailyQuest.IsOpen)
         {
             // Not while a claim's coins fly: the panel's own close button is off then too.

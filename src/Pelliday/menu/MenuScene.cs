@@ -46,6 +46,8 @@ public static partial class MenuScene
         var coinBar = CoinBar.AddTo(root);
         var rateUs = BuildRateUsPanel(root);
         var privacy = BuildPrivacyPanel(root);
+        // Over the terms, which a new player is asked for: it says why they are asked again.
+        var saveReset = SaveResetPanel.AddTo(root);
         // Over everything, the terms prompt too, which the back key never closes.
         var quit = QuitPanel.AddTo(root);
 
@@ -58,13 +60,14 @@ public static partial class MenuScene
             AdCoinsOffer = adCoins,
             LowBalanceGift = gift,
             QuitPanel = quit,
+            SaveResetPanel = saveReset,
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
             BackgroundImages = [background, gift.BackgroundImage],
             ButtonBarBackgroundImage = barBack,
             ButtonBarBackgroundEdgeImage = barEdge,
-            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp, quit.PopUp],
+            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp, saveReset.PopUp, quit.PopUp],
             TitleImage = titleImage,
         });
 

@@ -76,7 +76,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             {
                 var aside = SetAside(path);
                 log.Write($"Preference store {FileName} could not be opened ({e.Message}); kept it as {aside} and started a fresh one.");
-                return ConnectEitherWay(path, log);
+                var fresh = ConnectEitherWay(path, log);
+                fresh.KeptAsideAs = aside;
+                return fresh;
             }
         }
         catch (Exception e)
@@ -204,6 +206,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     }
 
     public override bool IsSaving => saving;
+
+    /// <summary>The file name, in the data folder, that an unreadable save was kept under when this store started afresh; else null.</summary>
+    public string? KeptAsideAs { get; private set; }
 
     public override bool HasKey(string key) => values.ContainsKey(key);
     public override int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
