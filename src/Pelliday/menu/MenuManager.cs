@@ -42,6 +42,8 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     protected override void Update()
     {
         if (Engine.Input.BackPressed) BackKey();
+        // The window's close button, pressed while progress is not being saved: the same question as the back key's.
+        if (Engine.Input.TakeCloseRequest()) QuitPanel.Open();
     }
 
     protected override void OnApplicationPause(bool paused) => Engine.Ads.OnApplicationPause(paused);

@@ -25,6 +25,8 @@ public sealed class InputState
     private Button? pressed;
     private Button? hovered;
     private bool backQueued;
+    private bool closeQueued;
+    private bool closeRequested;
     private bool pointerDown;
     private Vector2 pressedAt;
     private ScrollView? pressedView;
@@ -41,6 +43,9 @@ public sealed class InputState
 
     /// <summary>True during the frame after the back key was pressed.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>Whether a scene took this frame's close request (<see cref="RequestClose"/>) to ask the player first.</summary>
+    public bool CloseTaken { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -66,6 +71,20 @@ public sealed class InputState
 
     public void PressBack() => backQueued = true;
 
+    /// <summary>
+    /// The window's close button was pressed while quitting would lose something: in the next frame a scene may
+    /// take the request (<see cref="TakeCloseRequest"/>) and ask the player; if none does, the host closes the window.
+    /// </summary>
+    public void RequestClose() => closeQueued = true;
+
+    /// <summary>True once, in the frame after <see cref="RequestClose"/>: the caller asks the player before quitting.</summary>
+    public bool TakeCloseRequest()
+    {
+        if (!closeRequested || CloseTaken) return false;
+        CloseTaken = true;
+        return true;
+    }
+
     /// <summary>While <paramref name="holder"/> is active and not destroyed, the back key reaches no scene.</summary>
     public void HoldBackKey(Element holder) => backHolders.Add(holder);
 
@@ -79,6 +98,9 @@ public sealed class InputState
     {
         BackPressed = backQueued && !BackHeld();
         backQueued = false;
+        closeRequested = closeQueued;
+        closeQueued = false;
+        CloseTaken = false;
         while (events.TryDequeue(out var e)) Handle(e.kind, e.at, e.scroll);
         keysPressed = 0;
         while (keys.TryDequeue(out var key))

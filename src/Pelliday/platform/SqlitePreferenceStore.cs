@@ -224,8 +224,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     private void Set(string key, object value)
     {
         values[key] = value;
-        if (connection == null) return;
+        // Kept without a file too, so that closing can say what is lost.
         unsaved.Add(key);
+        if (connection == null) return;
         if (!InBatch) Report(Save(), key);
     }
 
@@ -308,6 +309,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     {
         // One last try: the fault may have gone since the last write.
         RetrySaving();
+        if (unsaved.Count > 0) log.Write($"Preference store closes with {unsaved.Count} values not saved.");
         upsert?.Dispose();
         connection?.Dispose();
     }

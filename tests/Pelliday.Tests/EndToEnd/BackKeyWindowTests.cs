@@ -133,4 +133,38 @@ public class BackKeyWindowTests
         Wait(game, dump, d => d.Find("QuitPanelText")?.Text == "Your coins and settings are saved.", "the saved text");
         Assert.Null(UiDumpFile.Read(dump).Find("SaveStatusText"));
     }
+
+    [ScratchDiskFact(display: true)]
+    public void The_window_s_close_button_asks_while_the_disk_is_full_and_closes_at_once_when_everything_is_saved()
+    {
+        using var disk = new ScratchDisk(4096);
+        using var temp = new TempFolder();
+        string dump = temp.File("ui.json");
+        WriteSave(disk.Path, () =>
+        {
+            UserManager.AgreePrivacyPolicy();
+            UserManager.SetCoinCount(9200);
+        });
+        disk.Fill();
+        using (var game = GameProcess.Start("--data-dir", disk.Path, "--ui-dump", dump, "--mute", "--window", "540x960", "--exit-after", "120"))
+        {
+            Wait(game, dump, d => d.Find("SaveStatusText") != null && d.Find("PlayButton") != null, "the menu with the save notice");
+            WindowManagerClose.Send(Xdotool.WindowOf(game));
+            var asked = Wait(game, dump, d => d.Find("QuitPanel") != null, "the quit prompt");
+            Assert.Equal(NotSaved, asked.Find("QuitPanelText")?.Text);
+            Thread.Sleep(1000);
+            Assert.False(game.HasExited);
+            MenuClicks.Click(Xdotool.WindowOf(game), asked.Find("QuitConfirmButton")!);
+            Assert.Equal(0, game.WaitForExit(Deadline));
+            Assert.Single(game.Stderr.Split('\n'), line => line.Contains("Window close held: progress is not being saved.", StringComparison.Ordinal));
+        }
+
+        disk.Free();
+        using (var game = GameProcess.Start("--data-dir", disk.Path, "--ui-dump", dump, "--mute", "--window", "540x960", "--exit-after", "120"))
+        {
+            Wait(game, dump, d => d.Find("PlayButton") != null && d.Find("SaveStatusText") == null, "the menu");
+            WindowManagerClose.Send(Xdotool.WindowOf(game));
+            Assert.Equal(0, game.WaitForExit(Deadline));
+        }
+    }
 }

@@ -105,6 +105,24 @@ public sealed class QuitPanelTests
     }
 
     [Fact]
+    public void The_window_s_close_request_opens_the_prompt_in_the_menu_and_is_left_to_the_host_in_a_game()
+    {
+        var menu = new MenuTable().Host;
+        menu.Context.Input.RequestClose();
+        menu.Step();
+        Assert.True(menu.IsActive("QuitPanel"));
+        Assert.True(menu.Context.Input.CloseTaken);
+        Assert.False(menu.Application.QuitRequested);
+        menu.Step();
+        Assert.False(menu.Context.Input.CloseTaken);
+
+        var game = new Play.GameTable().Host;
+        game.Context.Input.RequestClose();
+        game.Step();
+        Assert.False(game.Context.Input.CloseTaken);
+    }
+
+    [Fact]
     public void While_a_rewarded_ad_covers_the_menu_the_back_key_does_nothing_and_after_it_the_prompt_opens()
     {
         var ads = new HouseAdProvider(HouseAdMode.Available, TimeSpan.Zero);
