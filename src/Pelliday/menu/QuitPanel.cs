@@ -12,7 +12,7 @@ namespace Pelliday.Menu;
 public sealed class QuitPanel : Behaviour
 {
     public const string SavedText = "Your coins and settings are saved.";
-    public const string NotSavedText = "Progress is not being saved: quitting now loses the coins won since the disk filled.";
+    public const string NotSavedText = "Progress is not being saved: quitting now loses the coins won since saving stopped.";
 
     public required PopUp PopUp { get; init; }
     public required Label Text { get; init; }
@@ -22,10 +22,10 @@ public sealed class QuitPanel : Behaviour
 
     public static QuitPanel AddTo(Element root)
     {
-        var popUp = Widgets.PopUp(root, "QuitPanel", 580, 440);
+        var popUp = Widgets.PopUp(root, "QuitPanel", 580, 400);
         var box = popUp.Box;
         box.AddText("QuitPanelTitle", "Quit the game?", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(520, 60);
-        var text = box.AddText("QuitPanelText", SavedText, 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -110).Sized(500, 130);
+        var text = box.AddText("QuitPanelText", SavedText, 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -110).Sized(500, 110);
         text.Label!.Wrap = true;
         var confirm = box.AddPicture("QuitConfirmButton", "button_red").Anchor(0f, 0f).At(40, 44).Sized(230, 96);
         confirm.AddButton();

@@ -8,7 +8,7 @@ namespace Pelliday.Tests.EndToEnd;
 public class BackKeyWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
-    private const string NotSaved = "Progress is not being saved: quitting now loses the coins won since the disk filled.";
+    private const string NotSaved = "Progress is not being saved: quitting now loses the coins won since saving stopped.";
 
     // Writes a save through the game's own accessors, as an earlier run would have left it.
     private static void WriteSave(string dataDir, Action write)

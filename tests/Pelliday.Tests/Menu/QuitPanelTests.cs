@@ -8,7 +8,7 @@ namespace Pelliday.Tests.Menu;
 public sealed class QuitPanelTests
 {
     private const string Saved = "Your coins and settings are saved.";
-    private const string NotSaved = "Progress is not being saved: quitting now loses the coins won since the disk filled.";
+    private const string NotSaved = "Progress is not being saved: quitting now loses the coins won since saving stopped.";
 
     [Fact]
     public void Back_on_the_bare_menu_asks_with_the_cancel_button_focused_and_enter_cancels_and_gives_the_focus_back()
