@@ -5,9 +5,9 @@ using Pelliday.Themes;
 namespace Pelliday.Menu;
 
 /// <summary>
-/// The question before the game closes, which the back key asks from the menu: a window must not vanish
-/// at one stray key; its confirm button is the menu's way to quit. While the save fails it says that quitting loses what was not saved; the save notice
-/// keeps trying meanwhile, and the text follows the store's state while the prompt is open.
+/// The question before the game closes, which the back key asks from the menu: a window must not vanish at
+/// one stray key; its confirm button is the menu's way to quit. While the save fails it says that quitting
+/// loses what was not saved; the save notice keeps trying meanwhile, and the text follows the store's state.
 /// </summary>
 public sealed class QuitPanel : Behaviour
 {
