@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
 using Pelliday.Desktop.Interop;
 using Pelliday.Platform;
 
@@ -8,10 +7,10 @@ namespace Pelliday.Desktop;
 /// <summary>The game's requests of the desktop: links open in the system's handler, quitting closes the window.</summary>
 public sealed class DesktopApplication : IApplication
 {
-    private readonly Game game;
+    private readonly DesktopGame game;
     private readonly DebugLog log;
 
-    public DesktopApplication(Game game, DebugLog log)
+    public DesktopApplication(DesktopGame game, DebugLog log)
     {
         this.game = game;
         this.log = log;
@@ -40,7 +39,7 @@ public sealed class DesktopApplication : IApplication
     private static string Opener() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    public void Quit() => game.Exit();
+    public void Quit() => game.Quit();
 
     public void KeepScreenAwake(bool awake)
     {

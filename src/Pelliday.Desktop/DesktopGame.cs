@@ -61,6 +61,10 @@ public sealed class DesktopGame : Game
     private double nextDumpAt;
     private long framesUpdated, framesDrawn;
     private bool paused, firstFrameShown;
+    // The game itself ends the run; any other exit is the window's close button (or the window system's quit).
+    private bool quitting;
+    // A close held back for the game to ask about, until the next frame says whether a scene took it.
+    private bool closeHandedOver;
 
     // SDL's video starts in the base constructor, and reads the window's class as it does.
     static DesktopGame() => Sdl.NameWindowClass(WindowClass);
@@ -157,6 +161,8 @@ public sealed class DesktopGame : Game
         SaveStatusNotice.Open(engine.Scenes.Persistent, preferences);
         // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
         if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
+        // The menu tells the new player why they start afresh.
+        if (preferences.KeptAsideAs is { } aside) UserManager.SetSaveKeptAside(aside);
         engine.LoadFirstScene(options.Scene);
         return engine;
     }
@@ -200,6 +206,11 @@ public sealed class DesktopGame : Game
         }
         context.Step(step);
         framesUpdated++;
+        if (closeHandedOver)
+        {
+            closeHandedOver = false;
+            if (!context.Input.CloseTaken) Quit();
+        }
         UpdateCursor();
 
         double now = wall.Elapsed.TotalSeconds;
@@ -210,7 +221,7 @@ public sealed class DesktopGame : Game
         }
         base.Update(gameTime);
         // The last frame drawn is kept whole, for the screenshot written at exit.
-        if (options.ExitAfter is { } limit && now >= limit && firstFrameShown) Exit();
+        if (options.ExitAfter is { } limit && now >= limit && firstFrameShown) Quit();
     }
 
     /// <summary>The canvas follows the back buffer, whatever resized it (the user, fullscreen, the system).</summary>
@@ -357,13 +368,13 @@ public sealed class DesktopGame : Game
         base.EndDraw();
         context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
         framesDrawn++;
-        if (AtExitMoment) Exit();
+        if (AtExitMoment) Quit();
         if (firstFrameShown) return;
         firstFrameShown = true;
         IsFixedTimeStep = true;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         log.Write("First frame after " + Math.Round(ms) + " ms");
-        if (Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1") Exit();
+        if (Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1") Quit();
     }
 
     private bool AtExitMoment => switches.ExitAtGameTime is { } stop && context.Clock.FrameTime >= stop;
@@ -380,8 +391,24 @@ public sealed class DesktopGame : Game
         }
     }
 
+    /// <summary>Ends the run at the end of this frame, as the game or an option asks.</summary>
+    public void Quit()
+    {
+        quitting = true;
+        Exit();
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The close button quits at once, unless that loses what the save could not take: then the game may ask first.
+        if (!quitting && preferences is { IsSaving: false })
+        {
+            args.Cancel = true;
+            closeHandedOver = true;
+            context.Input.RequestClose();
+            log.Write("Window close held: progress is not being saved.");
+            return;
+        }
         if (options.Screenshot != null) capture.Save(options.Screenshot);
         if (uiDump != null) WriteUiDump();
         log.Write(string.Create(CultureInfo.InvariantCulture,

@@ -8,7 +8,8 @@ namespace Pelliday.Menu;
 /// The controller of the main menu. Each time the menu loads it credits an old balance once, lets the
 /// screen sleep again, shows the balance, readies its panels, dresses itself in the chosen theme, starts
 /// the watchers of the coin gifts and asks for the terms or, once they are agreed, signs in and starts
-/// the ads; then it may ask for a rating. The back key closes the topmost panel that it may close, or quits.
+/// the ads; then it may ask for a rating. The back key closes the topmost panel that it may close, or asks
+/// whether to quit.
 /// </summary>
 public sealed partial class MenuManager : SceneSingleton<MenuManager>
 {
@@ -18,6 +19,8 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required SettingsPanel SettingsPanel { get; init; }
     public required AdCoinsOffer AdCoinsOffer { get; init; }
     public required LowBalanceGift LowBalanceGift { get; init; }
+    public required QuitPanel QuitPanel { get; init; }
+    public required SaveResetPanel SaveResetPanel { get; init; }
 
     protected override void Start()
     {
@@ -32,32 +35,44 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         LowBalanceGift.StartInsufficientMoney();
         CheckPrivacyPolicy();
         CheckRateUs();
+        // After the balance was first read above, which finds a balance that fails its check.
+        SaveResetPanel.TellOnce();
     }
 
     protected override void Update()
     {
         if (Engine.Input.BackPressed) BackKey();
+        // The window's close button, pressed while progress is not being saved: the same question as the back key's.
+        if (Engine.Input.TakeCloseRequest()) QuitPanel.Open();
     }
 
     protected override void OnApplicationPause(bool paused) => Engine.Ads.OnApplicationPause(paused);
 
-    // The first open panel in this order closes; the prompts and the coin gifts never do, so with only those open the game quits.
+    // The first open panel in this order closes; the prompts and the coin gifts never do, so with only those open
+    // the quit prompt opens over them, and the back key closes it again.
     private void BackKey()
     {
-        if (DailyQuest.IsOpen)
+        if (QuitPanel.IsOpen) QuitPanel.Close();
+        else if (SaveResetPanel.IsOpen) SaveResetPanel.Close();
+        else if (DailyQuest.IsOpen)
         {
             // Not while a claim's coins fly: the panel's own close button is off then too.
             if (DailyQuest.IsCloseButtonInteractable) DailyQuest.CloseDailyQuests();
         }
         else if (GameConfigPanel.IsOpen) GameConfigPanel.DeactivateGameConfigPanel();
         else if (SettingsPanel.Element.ActiveSelf) SettingsPanel.CloseSettingsPanel();
-        else QuitGame();
+        else QuitPanel.Open();
     }
 
     /// <summary>The play button: opens the bet panel.</summary>
     public void PlayButton() => GameConfigPanel.ActivateGameConfigPanel();
 
-    public void QuitGame() => Engine.Application.Quit();
+    /// <summary>The quit prompt's confirm button. One more try to save first: the fault may have gone since the notice last asked.</summary>
+    public void QuitGame()
+    {
+        Engine.Preferences.RetrySaving();
+        Engine.Application.Quit();
+    }
 
     /// <summary>Called by the bet panel right before the game scene loads.</summary>
     public void GetReadyForTheSceneChange() => DailyQuest.GetReadyForTheSceneChange();

@@ -46,6 +46,10 @@ public static partial class MenuScene
         var coinBar = CoinBar.AddTo(root);
         var rateUs = BuildRateUsPanel(root);
         var privacy = BuildPrivacyPanel(root);
+        // Over the terms, which a new player is asked for: it says why they are asked again.
+        var saveReset = SaveResetPanel.AddTo(root);
+        // Over everything, the terms prompt too, which the back key never closes.
+        var quit = QuitPanel.AddTo(root);
 
         var menu = root.Add("MenuManager").AddBehaviour(new MenuManager
         {
@@ -55,13 +59,15 @@ public static partial class MenuScene
             SettingsPanel = settings.Panel,
             AdCoinsOffer = adCoins,
             LowBalanceGift = gift,
+            QuitPanel = quit,
+            SaveResetPanel = saveReset,
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
             BackgroundImage = background,
             ButtonBarBackgroundImage = barBack,
             ButtonBarBackgroundEdgeImage = barEdge,
-            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp],
+            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp, saveReset.PopUp, quit.PopUp],
             TitleImage = titleImage,
         });
 
@@ -80,6 +86,7 @@ public static partial class MenuScene
         privacy.PrivacyPolicy.Click += () => menu.OpenLink(GameLinks.PrivacyPolicy);
         rateUs.Rate.Click += menu.OpenRate;
         rateUs.Later.Click += menu.CloseRateUsPanel;
+        quit.Confirm.Click += menu.QuitGame;
     }
 
     // Along the bottom, its lower rounded edge below the screen; the buttons stay clear of the strip that the save notice may take.

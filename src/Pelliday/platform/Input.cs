@@ -17,12 +17,16 @@ public sealed class InputState
 
     private readonly Queue<(PointerEvent kind, Vector2 at, Vector2 scroll)> events = new();
     private readonly Queue<GameKey> keys = new();
+    // Elements that take the back key while they are shown (an ad over the window), so no scene hears it.
+    private readonly List<Element> backHolders = [];
     // The keys pressed for this frame, one bit each.
     private int keysPressed;
     private readonly SceneManager scenes;
     private Button? pressed;
     private Button? hovered;
     private bool backQueued;
+    private bool closeQueued;
+    private bool closeRequested;
     private bool pointerDown;
     private Vector2 pressedAt;
     private ScrollView? pressedView;
@@ -39,6 +43,9 @@ public sealed class InputState
 
     /// <summary>True during the frame after the back key was pressed.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>Whether a scene took this frame's close request (<see cref="RequestClose"/>) to ask the player first.</summary>
+    public bool CloseTaken { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -64,6 +71,23 @@ public sealed class InputState
 
     public void PressBack() => backQueued = true;
 
+    /// <summary>
+    /// The window's close button was pressed while quitting would lose something: in the next frame a scene may
+    /// take the request (<see cref="TakeCloseRequest"/>) and ask the player; if none does, the host closes the window.
+    /// </summary>
+    public void RequestClose() => closeQueued = true;
+
+    /// <summary>True once, in the frame after <see cref="RequestClose"/>: the caller asks the player before quitting.</summary>
+    public bool TakeCloseRequest()
+    {
+        if (!closeRequested || CloseTaken) return false;
+        CloseTaken = true;
+        return true;
+    }
+
+    /// <summary>While <paramref name="holder"/> is active and not destroyed, the back key reaches no scene.</summary>
+    public void HoldBackKey(Element holder) => backHolders.Add(holder);
+
     /// <summary>A key went down; held keys that repeat come again.</summary>
     public void KeyDown(GameKey key) => keys.Enqueue(key);
 
@@ -72,8 +96,11 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        BackPressed = backQueued;
+        BackPressed = backQueued && !BackHeld();
         backQueued = false;
+        closeRequested = closeQueued;
+        closeQueued = false;
+        CloseTaken = false;
         while (events.TryDequeue(out var e)) Handle(e.kind, e.at, e.scroll);
         keysPressed = 0;
         while (keys.TryDequeue(out var key))
@@ -81,6 +108,16 @@ public sealed class InputState
             keysPressed |= 1 << (int)key;
             Focus.Key(key);
         }
+    }
+
+    private bool BackHeld()
+    {
+        backHolders.RemoveAll(holder => holder.IsDestroyed);
+        foreach (var holder in backHolders)
+        {
+            if (holder.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     private void Handle(PointerEvent kind, Vector2 at, Vector2 scroll)

@@ -76,7 +76,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             {
                 var aside = SetAside(path);
                 log.Write($"Preference store {FileName} could not be opened ({e.Message}); kept it as {aside} and started a fresh one.");
-                return ConnectEitherWay(path, log);
+                var fresh = ConnectEitherWay(path, log);
+                fresh.KeptAsideAs = aside;
+                return fresh;
             }
         }
         catch (Exception e)
@@ -205,6 +207,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
 
     public override bool IsSaving => saving;
 
+    /// <summary>The file name, in the data folder, that an unreadable save was kept under when this store started afresh; else null.</summary>
+    public string? KeptAsideAs { get; private set; }
+
     public override bool HasKey(string key) => values.ContainsKey(key);
     public override int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public override float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
@@ -219,8 +224,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     private void Set(string key, object value)
     {
         values[key] = value;
-        if (connection == null) return;
+        // Kept without a file too, so that closing can say what is lost.
         unsaved.Add(key);
+        if (connection == null) return;
         if (!InBatch) Report(Save(), key);
     }
 
@@ -303,6 +309,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     {
         // One last try: the fault may have gone since the last write.
         RetrySaving();
+        if (unsaved.Count > 0) log.Write($"Preference store closes with {unsaved.Count} values not saved.");
         upsert?.Dispose();
         connection?.Dispose();
     }

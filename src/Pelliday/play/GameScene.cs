@@ -163,6 +163,7 @@ public static partial class GameScene
             SoundOnSprite = assets.Sprite("icon_sound_on"),
             SoundOffSprite = assets.Sprite("icon_sound_off"),
             SpeedSelectPanel = speedPanel,
+            SpeedSelectButtonImages = [.. speedButtons.Select(button => button.Element.Image!)],
             SpeedButtonImage = sliding.Speed.Icon,
             SpeedSprites = [assets.Sprite("icon_speed_1"), assets.Sprite("icon_speed_2"), assets.Sprite("icon_speed_3")],
         });

@@ -6,8 +6,8 @@ namespace Pelliday.Play;
 
 /// <summary>
 /// The pause: the pause button (or the back key) holds the game, dims it and slides in a
-/// menu with the speed choice, the sound toggle and the way out; a second tap undoes it all. The
-/// back key also opens and closes the quit panel while paused.
+/// menu with the speed choice, the sound toggle and the way out; a second tap undoes it all, the
+/// speed picker with it. The back key also opens and closes the quit panel while paused.
 /// </summary>
 public sealed class PauseMenu : Behaviour, IPerGameState
 {
@@ -30,6 +30,8 @@ public sealed class PauseMenu : Behaviour, IPerGameState
     public required Sprite SoundOnSprite { get; init; }
     public required Sprite SoundOffSprite { get; init; }
     public required Element SpeedSelectPanel { get; init; }
+    /// <summary>The picker's buttons, index = level; the one of the speed in use is tinted as in the settings.</summary>
+    public required IReadOnlyList<Image> SpeedSelectButtonImages { get; init; }
     public required Image SpeedButtonImage { get; init; }
     /// <summary>One sprite per speed level, index = level.</summary>
     public required IReadOnlyList<Sprite> SpeedSprites { get; init; }
@@ -47,6 +49,7 @@ public sealed class PauseMenu : Behaviour, IPerGameState
     public void ResetForNewGame()
     {
         PauseSequenceActive = false;
+        SpeedSelectPanel.SetActive(false);
         SetSoundSprite();
     }
 
@@ -79,6 +82,7 @@ public sealed class PauseMenu : Behaviour, IPerGameState
 
     private void Resume()
     {
+        SpeedSelectPanel.SetActive(false);
         if (!Game.GameEnded) BonusBar.StartFilling();
         StartSequence()
             .Append(Tween.LocalMove(SlidingMenu, new Vector2(SlidingMenuHiddenX, SlidingMenu.LocalPosition.Y), SlideSeconds).SetEase(Ease.Linear))
@@ -121,6 +125,10 @@ public sealed class PauseMenu : Behaviour, IPerGameState
     {
         int level = Game.SpeedLevel;
         if (level >= 0 && level < SpeedSprites.Count) SpeedButtonImage.Sprite = SpeedSprites[level];
+        for (int i = 0; i < SpeedSelectButtonImages.Count; i++)
+        {
+            SpeedSelectButtonImages[i].Color = i == level ? SettingsPanel.SelectedSpeedTint : Color.White;
+        }
     }
 
     private void SetSoundSprite() => SoundButtonImage.Sprite = SoundManager.Instance.IsMute() ? SoundOffSprite : SoundOnSprite;

@@ -11,7 +11,8 @@ public sealed class SettingsPanel : Behaviour
 {
     private static readonly Vector2 SpeedButtonSize = new(70, 70);
     private static readonly Vector2 SelectedSpeedButtonSize = new(90, 90);
-    private static readonly Color SelectedSpeedTint = new(1f, 0.7f, 0.45f);
+    /// <summary>The tint of the button of the speed in use, here and in the game's speed picker.</summary>
+    public static readonly Color SelectedSpeedTint = new(1f, 0.7f, 0.45f);
 
     public required Switch SoundSwitch { get; init; }
     public required Switch NotificationsSwitch { get; init; }

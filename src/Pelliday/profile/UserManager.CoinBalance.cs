@@ -34,7 +34,16 @@ public static partial class UserManager
         var prefs = Engine.Preferences;
         long coins = StringToLong(prefs.GetString(CoinCountKey, ""));
         if (coins != -1 && prefs.GetString(CoinCountTagKey, "") == GetCoinCountTag(coins)) return coins;
-        SetCoinCount(DefaultCoinCount);
+        using (prefs.Batch())
+        {
+            // A new player has no balance yet; one that was there and fails its check was edited or damaged.
+            if (prefs.HasKey(CoinCountKey))
+            {
+                Engine.Log("The coin balance failed its guard tag and was reset to " + DefaultCoinCount + ".");
+                SetCoinCountReset();
+            }
+            SetCoinCount(DefaultCoinCount);
+        }
         return DefaultCoinCount;
     }
 

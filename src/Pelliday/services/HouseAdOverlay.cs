@@ -22,6 +22,8 @@ internal sealed class HouseAdOverlay(Label countdown, string countdownText, int 
     {
         bool rewarded = unit == AdUnit.RewardedVideo;
         var root = parent.Add(Name).Stretch();
+        // Like an ad network's own screen, the ad keeps the back key from the scene it covers.
+        Engine.Input.HoldBackKey(root);
         root.AddPicture("HouseAdBackdrop", "white", Color.Black.WithAlpha(0.85f)).Stretch();
 
         var panel = root.AddPicture("HouseAdPanel", "panel", Color.Hex("#fff8ee")).Anchor(0.5f, 0.5f).Sized(600, 900);

@@ -25,6 +25,8 @@ public class MenuContrastTests(ITestOutputHelper output)
     [InlineData("watch-ad-panel")]
     [InlineData("rate-us")]
     [InlineData("low-balance-gift")]
+    [InlineData("quit-prompt")]
+    [InlineData("save-reset")]
     [InlineData("reward-counting")]
     [InlineData("reward-won")]
     [InlineData("reward-nothing-won")]
@@ -48,6 +50,9 @@ public class MenuContrastTests(ITestOutputHelper output)
             "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
             "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
+            "quit-prompt" => ContrastAudit.Measure("MenuScene", atSeconds: 6, seed: 5, Save(Agreed), Back("QuitPanel")),
+            // A save that is not a database: the menu says it was kept aside, over the terms a new player is asked for.
+            "save-reset" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Unreadable, null),
             // 200 × 3: the counter rolls from 2.4 s to about 3.2 s; the coins have all landed by 8 s.
             "reward-counting" => ContrastAudit.Measure("RewardScene", atSeconds: 2.9, seed: 5, Save(Agreed, Balance(1100), Result(200, 3)), null),
             "reward-won" => ContrastAudit.Measure("RewardScene", atSeconds: 10, seed: 5, Save(Agreed, Balance(1100), Result(200, 3)), null),
@@ -63,6 +68,12 @@ public class MenuContrastTests(ITestOutputHelper output)
         Assert.NotEmpty(judged);
         var failing = judged.Where(r => !r.Passes).Select(r => $"{r.Name} \"{r.Text}\" ({r.Size:0.#}): {r.Contrast:0.00}:1 of {r.Required:0.0}:1");
         Assert.True(!failing.Any(), $"texts of {screen} below their contrast:\n  {string.Join("\n  ", failing)}\n{audit.ToMarkdown()}");
+    }
+
+    private static void Unreadable(string data)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, SqlitePreferenceStore.FileName), "not a database");
     }
 
     // The value that marks the current terms as agreed.
@@ -97,5 +108,14 @@ public class MenuContrastTests(ITestOutputHelper output)
         var screen = Xdotool.Run("getdisplaygeometry").Split(' ').Select(n => int.Parse(n, CultureInfo.InvariantCulture) - 1).ToArray();
         Xdotool.Run("mousemove", screen[0].ToString(CultureInfo.InvariantCulture), screen[1].ToString(CultureInfo.InvariantCulture));
         Assert.True(UiDumpFile.WaitFor(dump, d => d.Find(panel) != null, Deadline, game) != null, $"{button} did not open {panel}");
+    };
+
+    // Presses the back key with the pointer in a corner that takes no hover, and waits for the panel.
+    private static Action<GameProcess, string> Back(string panel) => (game, dump) =>
+    {
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("PlayButton") is { Interactable: true }, Deadline, game) != null, "the menu did not show");
+        Xdotool.Run("mousemove", "--window", Xdotool.WindowOf(game), "2", "1278");
+        Xdotool.Run("key", "Escape");
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Find(panel) != null, Deadline, game) != null, $"back did not open {panel}");
     };
 }

@@ -2,14 +2,14 @@ using Pelliday.Profile;
 
 namespace Pelliday.Tests.Menu;
 
-/// <summary>The back key closes one panel a press, in a fixed order, and quits when none that it closes is open.</summary>
+/// <summary>The back key closes one panel a press, in a fixed order, and asks whether to quit when none that it closes is open.</summary>
 public sealed class MenuBackKeyTests
 {
     private static string Open(TestHost host) =>
-        string.Join(" ", new[] { "QuestPanel", "BetPanel", "SettingsPanel", "AdCoinsPanel", "LowBalancePanel", "RateUsPanel", "PrivacyPanel" }.Where(host.IsActive));
+        string.Join(" ", new[] { "QuestPanel", "BetPanel", "SettingsPanel", "AdCoinsPanel", "LowBalancePanel", "RateUsPanel", "PrivacyPanel", "QuitPanel" }.Where(host.IsActive));
 
     [Fact]
-    public void With_the_bet_and_the_settings_panel_open_one_press_closes_only_the_bet_panel_the_next_the_settings_and_the_third_quits()
+    public void With_the_bet_and_the_settings_panel_open_one_press_closes_only_the_bet_panel_the_next_the_settings_and_the_third_asks_to_quit()
     {
         var table = new MenuTable();
         var host = table.Host;
@@ -26,7 +26,8 @@ public sealed class MenuBackKeyTests
         Assert.False(host.Application.QuitRequested);
 
         host.PressBack();
-        Assert.True(host.Application.QuitRequested);
+        Assert.Equal("QuitPanel", Open(host));
+        Assert.False(host.Application.QuitRequested);
     }
 
     [Fact]
@@ -51,13 +52,15 @@ public sealed class MenuBackKeyTests
     }
 
     [Fact]
-    public void Over_the_coin_offers_the_back_key_quits_and_leaves_them_open()
+    public void Over_the_coin_offers_the_back_key_asks_to_quit_and_leaves_them_open()
     {
         var table = new MenuTable(coins: 40);
         table.Menu.AdCoinsOffer.OpenWatchAdAndGetCoinsPanel();
         Assert.Equal("AdCoinsPanel LowBalancePanel", Open(table.Host));
         table.Host.PressBack();
-        Assert.True(table.Host.Application.QuitRequested);
+        Assert.False(table.Host.Application.QuitRequested);
+        Assert.Equal("AdCoinsPanel LowBalancePanel QuitPanel", Open(table.Host));
+        table.Host.PressBack();
         Assert.Equal("AdCoinsPanel LowBalancePanel", Open(table.Host));
     }
 
@@ -65,14 +68,16 @@ public sealed class MenuBackKeyTests
     [InlineData(false, 0, "PrivacyPanel")]
     [InlineData(true, 5, "RateUsPanel")]
     [InlineData(false, 5, "RateUsPanel PrivacyPanel")]
-    public void With_only_prompts_open_the_back_key_quits_and_leaves_them_open(bool agreed, int games, string prompts)
+    public void With_only_prompts_open_the_back_key_asks_to_quit_and_leaves_them_open(bool agreed, int games, string prompts)
     {
         var table = new MenuTable(_ => UserManager.SetNumberOfGamesCompleted(games), agreed: agreed);
         Assert.Equal(prompts, Open(table.Host));
 
         table.Host.PressBack();
+        Assert.False(table.Host.Application.QuitRequested);
+        Assert.Equal(prompts + " QuitPanel", Open(table.Host));
 
-        Assert.True(table.Host.Application.QuitRequested);
+        table.Host.PressBack();
         Assert.Equal(prompts, Open(table.Host));
     }
 

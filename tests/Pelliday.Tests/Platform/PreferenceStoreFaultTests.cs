@@ -70,7 +70,10 @@ public sealed class PreferenceStoreFaultTests
             Assert.Equal(("99", 500), (store.GetString("coin_count_v2"), store.GetInt("bet")));
             Assert.False(store.IsSaving);
         }
-        Assert.Contains("progress will not be saved", Assert.Single(log.Lines));
+        // One line for the run of failures, and one at the close for what is lost with it.
+        Assert.Collection(log.Lines,
+            line => Assert.Contains("progress will not be saved", line),
+            line => Assert.Equal("Preference store closes with 2 values not saved.", line));
         Assert.Equal(saved, File.ReadAllBytes(DbPath(disk.Path)));
         Assert.Empty(Directory.GetFiles(disk.Path, "*corrupt*"));
 

@@ -268,15 +268,22 @@ public sealed class PreferenceStoreTests : IDisposable
         var journal = Garbage(1000);
         if (withJournal) File.WriteAllBytes(DbPath + "-wal", journal);
 
+        string? keptAsideAs;
         using (var store = Open())
         {
             Assert.False(store.HasKey("old0"));
             store.SetInt("fresh", 1);
+            keptAsideAs = store.KeptAsideAs;
         }
-        using (var reopened = Open()) Assert.Equal(1, reopened.GetInt("fresh"));
+        using (var reopened = Open())
+        {
+            Assert.Equal(1, reopened.GetInt("fresh"));
+            Assert.Null(reopened.KeptAsideAs);
+        }
 
         var asideNames = Directory.GetFiles(dir, "pelliday.db.corrupt-*").Select(Path.GetFileName).ToArray();
         var asideName = Assert.Single(asideNames, name => Regex.IsMatch(name!, @"^pelliday\.db\.corrupt-\d{8}-\d{6}$"))!;
+        Assert.Equal(asideName, keptAsideAs);
         Assert.All(asideNames, name => Assert.StartsWith(asideName, name));
         Assert.Equal(broken, File.ReadAllBytes(Path.Combine(dir, asideName)));
         if (withJournal) Assert.Equal(journal, File.ReadAllBytes(Path.Combine(dir, asideName + "-wal")));

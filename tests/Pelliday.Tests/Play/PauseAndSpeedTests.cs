@@ -137,6 +137,45 @@ public sealed class PauseAndSpeedTests
     }
 
     [Fact]
+    public void Resuming_closes_the_speed_picker_and_the_next_pause_finds_it_closed()
+    {
+        var table = new GameTable(speedLevel: 0);
+        var host = table.Host;
+        table.RunTo(3);
+        PauseAndWaitForTheMenu(table);
+        host.Tap("SpeedButton");
+        Assert.True(host.IsActive("SpeedSelectPanel"));
+
+        host.Tap("PauseButton");
+        Assert.True(host.RunUntil(() => !table.Game.GamePaused, 1));
+        Assert.False(host.IsActive("SpeedSelectPanel"));
+        Assert.Null(host.Context.Input.ButtonAt(host.Find("Speed3Button").WorldBounds.Center));
+
+        PauseAndWaitForTheMenu(table);
+        Assert.False(host.IsActive("SpeedSelectPanel"));
+    }
+
+    // Tinted as the settings panel tints the speed in use, the others plain.
+    [Theory]
+    [InlineData(0, "orange white white")]
+    [InlineData(1, "white orange white")]
+    [InlineData(2, "white white orange")]
+    public void The_speed_picker_marks_the_speed_in_use_and_follows_a_new_choice(int level, string marks)
+    {
+        var table = new GameTable(speedLevel: level);
+        var host = table.Host;
+        string Marks() => string.Join(" ", new[] { "Speed1Button", "Speed2Button", "Speed3Button" }.Select(name =>
+            host.ColorOf(name) == new Color(1f, 0.7f, 0.45f) ? "orange" : host.ColorOf(name) == Color.White ? "white" : host.ColorOf(name).ToString()));
+        PauseAndWaitForTheMenu(table);
+        host.Tap("SpeedButton");
+        Assert.Equal(marks, Marks());
+
+        host.Tap(level == 0 ? "Speed3Button" : "Speed1Button");
+        host.Tap("SpeedButton");
+        Assert.Equal(level == 0 ? "white white orange" : "orange white white", Marks());
+    }
+
+    [Fact]
     public void The_speed_button_toggles_the_panel_and_a_level_out_of_range_only_closes_it()
     {
         var table = new GameTable(speedLevel: 1);
