@@ -24,7 +24,6 @@ public sealed class UiDump
     {
         this.path = Path.GetFullPath(path);
         temporary = this.path + ".tmp";
-        if (Path.GetDirectoryName(this.path) is { } dir) Directory.CreateDirectory(dir);
     }
 
     public void Write(EngineContext context)
