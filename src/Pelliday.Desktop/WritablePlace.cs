@@ -1,4 +1,4 @@
-using Pelliday.Desktop.Interop;
+using Pelliday.Platform;
 
 namespace Pelliday.Desktop;
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Microsoft.Xna.Framework.Graphics;
@@ -73,8 +74,41 @@ public sealed class SpriteTextures : IDisposable
     private byte[]? TakeReadAhead(Sprite sprite) =>
         readingAhead.Remove(sprite.Name, out var pixels) ? pixels.GetAwaiter().GetResult() : null;
 
-    /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top.</summary>
+    /// <summary>
+    /// Every picture of the catalogue read whole, on the pool's threads, as <see cref="Get"/> will read it: a damaged one is
+    /// named at start rather than missing from the screen that first shows it.
+    /// </summary>
+    /// <exception cref="AssetException">A picture is cut short or damaged; the message names the file and its entry.</exception>
+    public static void CheckAll(AssetCatalog assets) =>
+        Task.WhenAll(assets.Sprites.Select(sprite => Task.Run(() => Check(assets, sprite)))).GetAwaiter().GetResult();
+
+    private static void Check(AssetCatalog assets, Sprite sprite)
+    {
+        string path = assets.SpritePixelsPath(sprite);
+        byte[] pixels = ArrayPool<byte>.Shared.Rent(sprite.Width * sprite.Height * 4);
+        try
+        {
+            ReadPixels(sprite, path, pixels.AsSpan(0, sprite.Width * sprite.Height * 4));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new AssetException("Damaged picture " + path + " (listed in " + AssetCatalog.ManifestName + " as \"" + sprite.Name + "\"): " + e.Message, e);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pixels);
+        }
+    }
+
     internal static byte[] ReadPixels(Sprite sprite, string path)
+    {
+        var pixels = new byte[sprite.Width * sprite.Height * 4];
+        ReadPixels(sprite, path, pixels);
+        return pixels;
+    }
+
+    /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top.</summary>
+    private static void ReadPixels(Sprite sprite, string path, Span<byte> pixels)
     {
         using var file = File.OpenRead(path);
         Span<byte> header = stackalloc byte[12];
@@ -86,9 +120,17 @@ public sealed class SpriteTextures : IDisposable
         {
             throw new InvalidDataException("its size " + width + "x" + height + " is not the catalogue's " + sprite.Width + "x" + sprite.Height);
         }
-        var pixels = new byte[sprite.Width * sprite.Height * 4];
-        using (var zlib = new ZLibStream(file, CompressionMode.Decompress)) zlib.ReadExactly(pixels);
-        return pixels;
+        using var zlib = new ZLibStream(file, CompressionMode.Decompress);
+        try
+        {
+            zlib.ReadExactly(pixels);
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException("it is cut short");
+        }
+        // Only reading on to the stream's end checks its checksum: a damaged body can inflate to the right size.
+        if (zlib.ReadByte() != -1) throw new InvalidDataException("it holds more than its pixels");
     }
 
     public void Dispose()
