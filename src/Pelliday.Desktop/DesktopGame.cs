@@ -39,7 +39,7 @@ public sealed class DesktopGame : Game
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
     private readonly Task<AssetCatalog> assetsLoad;
-    private readonly Task drawnAssetsCheck;
+    private readonly Task fontCheck, picturesCheck;
     private readonly Task<SqlitePreferenceStore> preferencesOpen;
     private readonly Task<IAudioDevice> audioOpening;
     private readonly Task<WindowIcon?> iconReading;
@@ -82,7 +82,9 @@ public sealed class DesktopGame : Game
         LogRun();
         // Checking the assets, opening the save file and the sound device and reading the icon need no window: they go on while GL starts.
         assetsLoad = Task.Run(() => LoadAssets(options));
-        drawnAssetsCheck = Task.Run(async () => CheckDrawnAssets(await assetsLoad));
+        // The font and every picture are read whole, as the renderer will read them, on threads of their own beside the rest.
+        fontCheck = Task.Run(async () => FontFile.Check((await assetsLoad).FontPath));
+        picturesCheck = Task.Run(async () => await SpriteTextures.CheckAll(await assetsLoad, threads: 4));
         preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
         audioOpening = Task.Run(() => SoundEffectDevice.OpenAsync(assetsLoad, log, options.Mute));
         iconReading = Task.Run(async () => WindowIcon.Read(await assetsLoad, log));
@@ -123,13 +125,6 @@ public sealed class DesktopGame : Game
         var assets = AssetCatalog.Load(options.Assets is { } dir ? Path.GetFullPath(dir) : AssetCatalog.FindRoot());
         GameAssets.Check(assets, withSound: !options.Mute);
         return assets;
-    }
-
-    /// <summary>Every picture and the font read whole, as the renderer will read them, beside the engine's building.</summary>
-    private static void CheckDrawnAssets(AssetCatalog assets)
-    {
-        SpriteTextures.CheckAll(assets);
-        FontFile.Check(assets.FontPath);
     }
 
     /// <summary>A 9:16 window as tall as 960 pixels, or nine tenths of the screen where that is less.</summary>
@@ -176,10 +171,10 @@ public sealed class DesktopGame : Game
         preferences = preferencesOpen.GetAwaiter().GetResult();
         // A broken asset folder ends the run here, before the window is shown (the save is closed on disposal).
         AssetCatalog assets = assetsLoad.GetAwaiter().GetResult();
-        drawnAssetsCheck.GetAwaiter().GetResult();
         audio = audioOpening.GetAwaiter().GetResult();
         iconReading.GetAwaiter().GetResult()?.Set(Window.Handle, log);
-        // What draws is made while the engine is still being built.
+        // What draws is made while the engine is still being built; the font is read here, and a damaged one would crash the process.
+        fontCheck.GetAwaiter().GetResult();
         textures = new SpriteTextures(GraphicsDevice, assets, log);
         renderer = new SceneRenderer(GraphicsDevice, textures, assets.FontPath, BarColor, log, switches.DrawLabels, switches.RedrawWhole);
         capture = new FrameCapture(() => renderer.LastFrame, log);
@@ -193,6 +188,8 @@ public sealed class DesktopGame : Game
         context.Application.KeepScreenAwake(false);
         FollowBackBuffer();
         textures.ReadAhead(context.Scenes.Root!);
+        // Last, so that the pictures' check goes on while the rest is made: a damaged one still ends the run before a frame.
+        picturesCheck.GetAwaiter().GetResult();
     }
 
     protected override void Update(GameTime gameTime)
