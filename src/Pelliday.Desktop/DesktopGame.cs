@@ -28,6 +28,8 @@ public sealed class DesktopGame : Game
     private const float WheelNotch = 100f;
     // Set to 1, the game quits once its first frame is on screen: whole-process timings of it are start-up times.
     public const string ExitAfterFirstFrameVariable = "PELLIDAY_EXIT_AFTER_FIRST_FRAME";
+    // Threads that read the pictures through at start: with four the check ends before the engine is built.
+    private const int PictureCheckThreads = 4;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
@@ -84,7 +86,7 @@ public sealed class DesktopGame : Game
         assetsLoad = Task.Run(() => LoadAssets(options));
         // The font and every picture are read whole, as the renderer will read them, on threads of their own beside the rest.
         fontCheck = Task.Run(async () => FontFile.Check((await assetsLoad).FontPath));
-        picturesCheck = Task.Run(async () => await SpriteTextures.CheckAll(await assetsLoad, threads: 4));
+        picturesCheck = Task.Run(async () => await SpriteTextures.CheckAll(await assetsLoad, threads: PictureCheckThreads));
         preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
         audioOpening = Task.Run(() => SoundEffectDevice.OpenAsync(assetsLoad, log, options.Mute));
         iconReading = Task.Run(async () => WindowIcon.Read(await assetsLoad, log));

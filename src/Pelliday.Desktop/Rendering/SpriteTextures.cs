@@ -97,9 +97,9 @@ public sealed class SpriteTextures : IDisposable
         {
             using var zlib = OpenPixels(sprite, path);
             Span<byte> scratch = stackalloc byte[16 * 1024];
-            long inflated = 0;
+            long inflated = 0, size = sprite.Width * sprite.Height * 4L;
             for (int n; (n = zlib.Read(scratch)) > 0;) inflated += n;
-            if (inflated != sprite.Width * sprite.Height * 4L) throw new InvalidDataException(inflated < sprite.Width * sprite.Height * 4L ? CutShort : TooLong);
+            if (inflated != size) throw new InvalidDataException(inflated < size ? CutShort : TooLong);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
