@@ -8,6 +8,8 @@
 # Cases: first   the menu on a first start (an empty data folder: the terms prompt shows)
 #        agreed  the menu on a later start (terms agreed, today's quest for opening the game claimed)
 #        game    --scene GameScene --seed 1
+#        play    the menu on a first start through ./play, up to date, against the published executable
+#                started directly (in place of the empty window): what the play command adds
 # Every run gets a fresh data folder, all share one Xvfb with software GL. The two of a pair run in
 # turns (empty first, then game first), so that a drift of the machine's speed touches them alike.
 # Prints per case the game's and the empty window's times and the ratio game / empty of each pair,
@@ -62,19 +64,25 @@ run() {
   echo "$(((t1 - t0) / 1000)) ${first:-0}" | awk '{ printf "%.1f %s\n", $1 / 1000, $2 }' >>"$work/$name"
 }
 
+published=src/Pelliday.Desktop/bin/ReadyToRun/Pelliday.Desktop
 for name in "${cases[@]}"; do
+  against=("$empty" --window "$window")
   case $name in
     first | agreed) command=("$game" --data-dir @DATA@ --window "$window") ;;
     game) command=("$game" --data-dir @DATA@ --window "$window" --scene GameScene --seed 1) ;;
+    play)
+      ./play --version >/dev/null
+      command=(./play --data-dir @DATA@ --window "$window")
+      against=("$published" --data-dir @DATA@ --window "$window") ;;
     *) echo "unknown case: $name" >&2; exit 2 ;;
   esac
   for ((p = 1; p <= pairs; p++)); do
     if ((p % 2)); then
-      run "$name-empty" "$empty" --window "$window"
+      run "$name-empty" "${against[@]}"
       run "$name" "${command[@]}"
     else
       run "$name" "${command[@]}"
-      run "$name-empty" "$empty" --window "$window"
+      run "$name-empty" "${against[@]}"
     fi
   done
   paste -d' ' "$work/$name" "$work/$name-empty" | awk '{ printf "%.4f\n", $1 / $3 }' >"$work/$name-ratio"
@@ -82,7 +90,7 @@ done
 
 summary() { sort -n | awk '{ v[NR] = $1 } END { printf "%8.1f %8.1f %8.1f", v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR] }'; }
 ratio() { sort -n | awk '{ v[NR] = $1 } END { printf "%8.3f %8.3f %8.3f", v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR] }'; }
-printf "%-8s %5s  %-27s %-27s %-27s %-27s %-27s\n" "" "pairs" "game, ms (whole process)" "empty window, ms" "game / empty (per pair)" "game: first frame, ms" "empty: first frame, ms"
+printf "%-8s %5s  %-27s %-27s %-27s %-27s %-27s\n" "" "pairs" "game, ms (whole process)" "empty window, ms (*)" "game / empty (per pair)" "game: first frame, ms" "empty: first frame, ms"
 printf "%-8s %5s  %-27s %-27s %-27s %-27s %-27s\n" "" "" "     min   median      max" "     min   median      max" "     min   median      max" "     min   median      max" "     min   median      max"
 for name in "${cases[@]}"; do
   printf "%-8s %5d  %s    %s    %s    %s    %s\n" "$name" "$pairs" \
@@ -90,3 +98,4 @@ for name in "${cases[@]}"; do
     "$(ratio <"$work/$name-ratio")" \
     "$(cut -d' ' -f2 "$work/$name" | summary)" "$(cut -d' ' -f2 "$work/$name-empty" | summary)"
 done
+echo "(*) for play: the published executable started directly"

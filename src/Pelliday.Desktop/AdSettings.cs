@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Pelliday.Desktop.Interop;
+using Pelliday.Platform;
 using Pelliday.Services;
 
 namespace Pelliday.Desktop;

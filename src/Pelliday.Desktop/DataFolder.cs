@@ -3,13 +3,8 @@ namespace Pelliday.Desktop;
 /// <summary>Where the player's save file, log and screenshots live.</summary>
 public static class DataFolder
 {
-    /// <summary>The asked-for folder, else the system's per-user data folder; created if missing.</summary>
-    public static string Resolve(string? asked)
-    {
-        string dir = Path.GetFullPath(asked ?? Default());
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>The asked-for folder, else the system's per-user data folder, as a full path; it may not exist yet.</summary>
+    public static string Resolve(string? asked) => Path.GetFullPath(asked ?? Default());
 
     private static string Default()
     {

@@ -28,6 +28,8 @@ public sealed class DesktopGame : Game
     private const float WheelNotch = 100f;
     // Set to 1, the game quits once its first frame is on screen: whole-process timings of it are start-up times.
     public const string ExitAfterFirstFrameVariable = "PELLIDAY_EXIT_AFTER_FIRST_FRAME";
+    // Threads that read the pictures through at start: with four the check ends before the engine is built.
+    private const int PictureCheckThreads = 4;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
@@ -39,6 +41,7 @@ public sealed class DesktopGame : Game
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
     private readonly Task<AssetCatalog> assetsLoad;
+    private readonly Task fontCheck, picturesCheck;
     private readonly Task<SqlitePreferenceStore> preferencesOpen;
     private readonly Task<IAudioDevice> audioOpening;
     private readonly Task<WindowIcon?> iconReading;
@@ -85,6 +88,9 @@ public sealed class DesktopGame : Game
         LogRun();
         // Checking the assets, opening the save file and the sound device and reading the icon need no window: they go on while GL starts.
         assetsLoad = Task.Run(() => LoadAssets(options));
+        // The font and every picture are read whole, as the renderer will read them, on threads of their own beside the rest.
+        fontCheck = Task.Run(async () => FontFile.Check((await assetsLoad).FontPath));
+        picturesCheck = Task.Run(async () => await SpriteTextures.CheckAll(await assetsLoad, threads: PictureCheckThreads));
         preferencesOpen = Task.Run(() => SqlitePreferenceStore.Open(dataDir, log));
         audioOpening = Task.Run(() => SoundEffectDevice.OpenAsync(assetsLoad, log, options.Mute));
         iconReading = Task.Run(async () => WindowIcon.Read(await assetsLoad, log));
@@ -175,7 +181,8 @@ public sealed class DesktopGame : Game
         AssetCatalog assets = assetsLoad.GetAwaiter().GetResult();
         audio = audioOpening.GetAwaiter().GetResult();
         iconReading.GetAwaiter().GetResult()?.Set(Window.Handle, log);
-        // What draws is made while the engine is still being built.
+        // What draws is made while the engine is still being built; the font is read here, and a damaged one would crash the process.
+        fontCheck.GetAwaiter().GetResult();
         textures = new SpriteTextures(GraphicsDevice, assets, log);
         renderer = new SceneRenderer(GraphicsDevice, textures, assets, BarColor, log, switches.DrawLabels, switches.RedrawWhole);
         capture = new FrameCapture(() => renderer.LastFrame, log);
@@ -189,6 +196,8 @@ public sealed class DesktopGame : Game
         context.Application.KeepScreenAwake(false);
         FollowBackBuffer();
         textures.ReadAhead(context.Scenes.Root!);
+        // Last, so that the pictures' check goes on while the rest is made: a damaged one still ends the run before a frame.
+        picturesCheck.GetAwaiter().GetResult();
     }
 
     protected override void Update(GameTime gameTime)

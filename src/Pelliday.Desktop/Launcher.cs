@@ -16,24 +16,8 @@ public static class Launcher
 
     public static int Launch(LaunchOptions options, Action<SceneManager> registerScenes)
     {
-        string dataDir;
-        try
-        {
-            dataDir = DataFolder.Resolve(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("Cannot use the data folder " + options.DataDir + ": " + e.Message);
-            return ExitStatus.Crash;
-        }
-        // Before the log or the save is opened: a second copy must leave both to the first.
-        using var folderLock = DataFolderLock.Take(dataDir);
-        if (folderLock == null)
-        {
-            Console.Error.WriteLine("Pelliday.Desktop: the data folder " + dataDir + " is in use by another running copy of the game. "
-                                    + "Close that one first, or start this one with another --data-dir.");
-            return ExitStatus.DataFolderInUse;
-        }
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        // The settings file is read before anything is made or written: a bad value leaves the folder as it was.
         AdSettings ads;
         try
         {
@@ -43,6 +27,23 @@ public static class Launcher
         {
             Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
             return ExitStatus.BadOption;
+        }
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Cannot use the data folder " + dataDir + ": " + e.Message);
+            return ExitStatus.Crash;
+        }
+        // Before the log or the save is opened: a second copy must leave both to the first.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Pelliday.Desktop: the data folder " + dataDir + " is in use by another running copy of the game. "
+                                    + "Close that one first, or start this one with another --data-dir.");
+            return ExitStatus.DataFolderInUse;
         }
         using var log = new DebugLog(Console.Error, LogFile.Open(dataDir, Console.Error));
         try

@@ -42,7 +42,6 @@ public sealed class FrameCapture
         string temporary = full + ".tmp";
         try
         {
-            if (Path.GetDirectoryName(full) is { } dir) Directory.CreateDirectory(dir);
             using (var file = File.Create(temporary))
             {
                 target.SaveAsPng(file, target.Width, target.Height);

@@ -24,7 +24,6 @@ public sealed class UiDump
     {
         this.path = Path.GetFullPath(path);
         temporary = this.path + ".tmp";
-        if (Path.GetDirectoryName(this.path) is { } dir) Directory.CreateDirectory(dir);
     }
 
     public void Write(EngineContext context)
@@ -36,7 +35,7 @@ public sealed class UiDump
             json.WriteStartObject();
             json.WriteString("scene", context.Scenes.CurrentScene);
             json.WriteNumber("frame", context.Clock.FrameCount);
-            json.WriteNumber("time", Math.Round(context.Clock.FrameTime, 3));
+            Number(json, "time", Math.Round(context.Clock.FrameTime, 3));
             json.WriteStartObject("window");
             json.WriteNumber("width", context.Screen.Width);
             json.WriteNumber("height", context.Screen.Height);
@@ -91,19 +90,19 @@ public sealed class UiDump
         json.WriteString("name", e.Name);
         json.WriteString("kind", e.Button != null ? "button" : e.Label != null ? "label" : e.Image != null ? "image" : "element");
         if (e.Tag != null) json.WriteString("tag", e.Tag);
-        json.WriteNumber("x", MathF.Round(min.X, 1));
-        json.WriteNumber("y", MathF.Round(min.Y, 1));
-        json.WriteNumber("width", MathF.Round(max.X - min.X, 1));
-        json.WriteNumber("height", MathF.Round(max.Y - min.Y, 1));
+        Number(json, "x", MathF.Round(min.X, 1));
+        Number(json, "y", MathF.Round(min.Y, 1));
+        Number(json, "width", MathF.Round(max.X - min.X, 1));
+        Number(json, "height", MathF.Round(max.Y - min.Y, 1));
         json.WriteBoolean("interactable", e.Button is { Interactable: true } && interactable);
         if (e.Button != null && e.Button == focused) json.WriteBoolean("focused", true);
         if (clip is { } area && (area.X > min.X || area.Y > min.Y || area.Max.X < max.X || area.Max.Y < max.Y))
         {
             json.WriteStartObject("clip");
-            json.WriteNumber("x", MathF.Round(area.X, 1));
-            json.WriteNumber("y", MathF.Round(area.Y, 1));
-            json.WriteNumber("width", MathF.Round(area.Width, 1));
-            json.WriteNumber("height", MathF.Round(area.Height, 1));
+            Number(json, "x", MathF.Round(area.X, 1));
+            Number(json, "y", MathF.Round(area.Y, 1));
+            Number(json, "width", MathF.Round(area.Width, 1));
+            Number(json, "height", MathF.Round(area.Height, 1));
             json.WriteEndObject();
         }
         if (e.Image is { } image)
@@ -115,8 +114,8 @@ public sealed class UiDump
         {
             json.WriteString("text", label.Text);
             json.WriteString("textColor", Hex(label.Color));
-            json.WriteNumber("fontSize", label.FontSize);
-            json.WriteNumber("opacity", MathF.Round(alpha, 3));
+            Number(json, "fontSize", label.FontSize);
+            Number(json, "opacity", MathF.Round(alpha, 3));
         }
         json.WriteEndObject();
     }
@@ -134,6 +133,21 @@ public sealed class UiDump
         json.WriteNumber("height", ring.Height);
         json.WriteBoolean("interactable", false);
         json.WriteEndObject();
+    }
+
+    // JSON has no NaN or infinity, and the writer throws on them: such a number (a layout gone wrong, say)
+    // is written as the string .NET reads back with AllowNamedFloatingPointLiterals, so the dump still shows it.
+    private static void Number(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value)) json.WriteNumber(name, value);
+        else json.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // Written as a float, so that 0.1f reads "0.1" rather than its double's seventeen digits.
+    private static void Number(Utf8JsonWriter json, string name, float value)
+    {
+        if (float.IsFinite(value)) json.WriteNumber(name, value);
+        else Number(json, name, (double)value);
     }
 
     private static string Hex(Color c)

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Microsoft.Xna.Framework.Graphics;
+using Pelliday.Desktop.Interop;
 using Pelliday.Platform;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -73,22 +74,80 @@ public sealed class SpriteTextures : IDisposable
     private byte[]? TakeReadAhead(Sprite sprite) =>
         readingAhead.Remove(sprite.Name, out var pixels) ? pixels.GetAwaiter().GetResult() : null;
 
-    /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top.</summary>
+    /// <summary>
+    /// Every picture of the catalogue read whole, as <see cref="Get"/> will read it, so that a damaged one is named at start
+    /// rather than missing from the screen that first shows it. The pictures are shared out by size among threads of their
+    /// own at the lowest priority: on the pool's they would queue ahead of the start's other work.
+    /// </summary>
+    /// <returns>A task that fails with an <see cref="AssetException"/> naming the file and its entry when a picture is cut short or damaged.</returns>
+    public static Task CheckAll(AssetCatalog assets, int threads)
+    {
+        var bySize = assets.Sprites.OrderByDescending(s => s.Width * s.Height).ToArray();
+        return Task.WhenAll(Enumerable.Range(0, threads).Select(t => BackgroundThread.Run(() =>
+        {
+            for (int i = t; i < bySize.Length; i += threads) Check(assets, bySize[i]);
+        })));
+    }
+
+    // Inflated into a small scratch buffer and counted, not kept: holding every picture at once would cost tens of megabytes.
+    private static void Check(AssetCatalog assets, Sprite sprite)
+    {
+        string path = assets.SpritePixelsPath(sprite);
+        try
+        {
+            using var zlib = OpenPixels(sprite, path);
+            Span<byte> scratch = stackalloc byte[16 * 1024];
+            long inflated = 0, size = sprite.Width * sprite.Height * 4L;
+            for (int n; (n = zlib.Read(scratch)) > 0;) inflated += n;
+            if (inflated != size) throw new InvalidDataException(inflated < size ? CutShort : TooLong);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new AssetException("Damaged picture " + path + " (listed in " + AssetCatalog.ManifestName + " as \"" + sprite.Name + "\"): " + e.Message, e);
+        }
+    }
+
+    private const string CutShort = "it is cut short", TooLong = "it holds more than its pixels";
+
     internal static byte[] ReadPixels(Sprite sprite, string path)
     {
-        using var file = File.OpenRead(path);
-        Span<byte> header = stackalloc byte[12];
-        file.ReadExactly(header);
-        if (!header[..4].SequenceEqual("PXL1"u8)) throw new InvalidDataException("not a pixels file");
-        uint width = BinaryPrimitives.ReadUInt32LittleEndian(header[4..]), height = BinaryPrimitives.ReadUInt32LittleEndian(header[8..]);
-        // The catalogue's size is the one the layout was made for; it also bounds what a damaged header could ask for.
-        if (width != sprite.Width || height != sprite.Height)
-        {
-            throw new InvalidDataException("its size " + width + "x" + height + " is not the catalogue's " + sprite.Width + "x" + sprite.Height);
-        }
         var pixels = new byte[sprite.Width * sprite.Height * 4];
-        using (var zlib = new ZLibStream(file, CompressionMode.Decompress)) zlib.ReadExactly(pixels);
+        using var zlib = OpenPixels(sprite, path);
+        try
+        {
+            zlib.ReadExactly(pixels);
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException(CutShort);
+        }
+        // Only reading on to the stream's end checks its checksum: a damaged body can inflate to the right size.
+        if (zlib.ReadByte() != -1) throw new InvalidDataException(TooLong);
         return pixels;
+    }
+
+    /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top: the stream of the rows.</summary>
+    private static ZLibStream OpenPixels(Sprite sprite, string path)
+    {
+        var file = File.OpenRead(path);
+        try
+        {
+            Span<byte> header = stackalloc byte[12];
+            file.ReadExactly(header);
+            if (!header[..4].SequenceEqual("PXL1"u8)) throw new InvalidDataException("not a pixels file");
+            uint width = BinaryPrimitives.ReadUInt32LittleEndian(header[4..]), height = BinaryPrimitives.ReadUInt32LittleEndian(header[8..]);
+            // The catalogue's size is the one the layout was made for; it also bounds what a damaged header could ask for.
+            if (width != sprite.Width || height != sprite.Height)
+            {
+                throw new InvalidDataException("its size " + width + "x" + height + " is not the catalogue's " + sprite.Width + "x" + sprite.Height);
+            }
+            return new ZLibStream(file, CompressionMode.Decompress);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()

@@ -28,11 +28,10 @@ public sealed partial class AssetCatalog
     {
         var catalog = new AssetCatalog(root);
         string manifest = Path.Combine(root, ManifestName);
-        if (!File.Exists(manifest)) throw new AssetException("The list of pictures is missing: " + manifest);
         List<SpriteEntry?>? entries;
         try
         {
-            entries = JsonSerializer.Deserialize(File.ReadAllText(manifest), ManifestJson.Default.ListSpriteEntry);
+            entries = JsonSerializer.Deserialize(ReadText(manifest, "The list of pictures is missing: "), ManifestJson.Default.ListSpriteEntry);
         }
         catch (JsonException e)
         {
@@ -68,7 +67,18 @@ public sealed partial class AssetCatalog
     {
         var file = new FileInfo(path);
         if (!file.Exists) throw new AssetException("Missing file " + path + listedAs);
+        if (!FileKind.IsRegularFile(path)) throw new AssetException("Not a plain file: " + path + listedAs);
         if (file.Length == 0) throw new AssetException("Empty file " + path + listedAs);
+    }
+
+    /// <summary>The text of a file of the folder, read only if it is a plain file: opening a FIFO waits for a writer, a device may never end.</summary>
+    /// <param name="missing">The message of a missing file, which the path follows.</param>
+    /// <exception cref="AssetException">The file is missing or not a plain file.</exception>
+    public static string ReadText(string path, string missing)
+    {
+        if (!File.Exists(path)) throw new AssetException(missing + path);
+        if (!FileKind.IsRegularFile(path)) throw new AssetException("Not a plain file: " + path);
+        return File.ReadAllText(path);
     }
 
     public void Add(Sprite sprite) => sprites[sprite.Name] = sprite;

@@ -90,7 +90,7 @@ public sealed class SoundManager : LongLivedService<SoundManager>
 
     public bool IsMute() => Engine.Preferences.GetInt(MuteKey, 0) == 1;
 
-    public float GetSoundVolume() => Engine.Preferences.GetFloat(VolumeKey, 1f);
+    public float GetSoundVolume() => StoredVolume(VolumeKey);
 
     public void SetSoundVolume(float volume)
     {
@@ -100,7 +100,14 @@ public sealed class SoundManager : LongLivedService<SoundManager>
     }
 
     /// <summary>How loud the caller is, from 0 to 1, within the volume of everything.</summary>
-    public float GetCallerVolume() => Engine.Preferences.GetFloat(CallerVolumeKey, 1f);
+    public float GetCallerVolume() => StoredVolume(CallerVolumeKey);
+
+    // The save can be edited by hand: a volume is held to 0..1, and one that is not a number is the default.
+    private static float StoredVolume(string key)
+    {
+        float volume = Engine.Preferences.GetFloat(key, 1f);
+        return float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+    }
 
     public void SetCallerVolume(float volume)
     {

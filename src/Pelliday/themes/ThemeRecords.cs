@@ -44,12 +44,10 @@ public sealed class ThemeRecords
     private static ThemeRecords Read(AssetCatalog assets)
     {
         string path = Path.Combine(assets.Root, FileName);
-        if (!File.Exists(path)) throw new AssetException("The theme records are missing: " + path);
-
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllText(path));
+            document = JsonDocument.Parse(AssetCatalog.ReadText(path, "The theme records are missing: "));
         }
         catch (JsonException e)
         {

@@ -28,7 +28,7 @@ public class CommandLineTests
     [InlineData("--window 8193x1280", "Invalid size '8193x1280' for --window: expected WIDTHxHEIGHT in pixels, each from 64 to 8192")]
     [InlineData("--window 720x16384", "'720x16384' for --window")]
     [InlineData("--ui-dump /proc/pelliday-ui.json", "Cannot write '/proc/pelliday-ui.json' for --ui-dump: the folder /proc takes no new files.")]
-    [InlineData("--ui-dump /sys/pelliday/ui.json", "Cannot write '/sys/pelliday/ui.json' for --ui-dump: the folder /sys takes no new files.")]
+    [InlineData("--ui-dump /sys/pelliday/ui.json", "Cannot write '/sys/pelliday/ui.json' for --ui-dump: there is no folder /sys/pelliday.")]
     [InlineData("--screenshot /proc/pelliday-last.png", "Cannot write '/proc/pelliday-last.png' for --screenshot: the folder /proc takes no new files.")]
     [InlineData("--assets /nonexistent/pelliday-assets", "No folder '/nonexistent/pelliday-assets' for --assets.")]
     public void A_bad_option_or_value_exits_with_status_2_naming_the_problem_before_anything_is_written(string args, string message)
@@ -65,12 +65,18 @@ public class CommandLineTests
     [InlineData("--ui-dump {temp}/pipe", "Cannot write '{temp}/pipe' for --ui-dump: it is not a plain file.")]
     [InlineData("--data-dir /proc/pelliday", "Cannot write '/proc/pelliday' for --data-dir: the folder /proc takes no new files.")]
     [InlineData("--data-dir {temp}/file/data", "Cannot write '{temp}/file/data' for --data-dir: {temp}/file is a file, not a folder.")]
+    [InlineData("--screenshot {temp}/missing/last.png", "Cannot write '{temp}/missing/last.png' for --screenshot: there is no folder {temp}/missing.")]
+    [InlineData("--ui-dump {temp}/missing/ui.json", "Cannot write '{temp}/missing/ui.json' for --ui-dump: there is no folder {temp}/missing.")]
+    [InlineData("--data-dir {temp}/{5000 letters}", "for --data-dir: a name in it is longer than 255 bytes.")]
+    [InlineData("--data-dir {temp}/{1000 folders}", "for --data-dir: the path is longer than 4095 bytes.")]
+    [InlineData("--screenshot {temp}/{5000 letters}.png", "for --screenshot: a name in it is longer than 255 bytes.")]
     public void A_place_that_cannot_take_the_file_is_refused_at_start_with_status_2_and_left_as_it_was(string args, string message)
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("file"), "a file");
         Fifo.Make(temp.File("pipe"));
-        string[] words = args.Replace("{temp}", temp.Path).Split(' ');
+        string[] words = args.Replace("{temp}", temp.Path).Replace("{5000 letters}", new string('a', 5000))
+            .Replace("{1000 folders}", string.Concat(Enumerable.Repeat("abcd/", 1000))).Split(' ');
         string[] dataDir = words[0] == "--data-dir" ? [] : ["--data-dir", temp.File("data")];
 
         var (code, stdout, stderr) = GameProcess.Run(Deadline, [.. dataDir, .. words]);

@@ -63,6 +63,15 @@ public class BrokenAssetRunTests
     [InlineData("a record names a missing picture", true, "themes.json: boards record \"default_cyan\" at $.board: No sprite named \"board_cyan\"")]
     [InlineData("half a sprites.json", true, "sprites.json is not a valid list of pictures")]
     [InlineData("no sounds folder", false, "Missing file")]
+    [InlineData("a FIFO as sprites.json", true, "Not a plain file: ")]
+    [InlineData("a FIFO as themes.json", true, "Not a plain file: ")]
+    [InlineData("a FIFO as a picture", true, "Not a plain file: ")]
+    [InlineData("a FIFO as the font", true, "Not a plain file: ")]
+    [InlineData("a picture with a damaged body", true, "/sprites/coin.pixels (listed in sprites.json as \"coin\"): ")]
+    [InlineData("a picture cut short", true, "/sprites/coin.pixels (listed in sprites.json as \"coin\"): it is cut short")]
+    [InlineData("a font cut to half", true, "/fonts/game.ttf is cut short: its table ")]
+    [InlineData("a font cut to a third", true, "/fonts/game.ttf is cut short: its table ")]
+    [InlineData("random bytes as the font", true, "/fonts/game.ttf is not a TrueType font")]
     public void A_broken_asset_folder_exits_with_status_4_naming_the_file_before_a_frame_is_drawn(string fault, bool mute, string message)
     {
         using var temp = new TempFolder();

@@ -170,6 +170,32 @@ public sealed class SettingsScreenTests
         Assert.Equal((stored, decibels, shown), Volume(host));
     }
 
+    // A save edited by hand: what is not a number reads as the default, anything else is held to the slider's range.
+    [Theory]
+    [InlineData(float.NaN, 1f, "100%", 0f)]
+    [InlineData(float.PositiveInfinity, 1f, "100%", 0f)]
+    [InlineData(float.NegativeInfinity, 0f, "0%", -80f)]
+    [InlineData(3.5f, 1f, "100%", 0f)]
+    [InlineData(-0.25f, 0f, "0%", -80f)]
+    public void A_stored_volume_out_of_range_or_not_a_number_shows_and_plays_as_a_volume_in_range(float stored, float knobAt, string shown, float decibels)
+    {
+        var host = new MenuTable(_ =>
+        {
+            Engine.Preferences.SetFloat("sound_volume", stored);
+            Engine.Preferences.SetFloat("caller_volume", stored);
+        }).Host;
+        host.Tap("SettingsButton");
+
+        foreach (var (slider, parameter) in new[] { ("Volume", "masterVolume"), ("CallerVolume", "callerVolume") })
+        {
+            Assert.Equal(shown, host.Text(slider + "Value"));
+            Assert.True(host.IsActive(slider + "SliderKnob"));
+            Assert.Equal(PointAt(host, slider + "Slider", knobAt).X, host.PositionOf(slider + "SliderKnob").X, 3);
+            Assert.Equal(knobAt, host.Find(slider + "SliderFill").Image!.FillAmount);
+            Assert.Equal(decibels, MathF.Round(Decibels(parameter), 3));
+        }
+    }
+
     [Fact]
     public void The_step_buttons_move_the_volume_a_tenth_at_a_time_to_the_next_tenth_and_stop_at_the_ends()
     {

@@ -60,6 +60,7 @@ public class AdSettingsTests
         Assert.Equal("", stdout);
         if (secret != null) Assert.DoesNotContain(secret, stderr);
         Assert.False(File.Exists(Path.Combine(dataDir, "pelliday.log")), "a rejected setting must not start the log");
+        Assert.Equal(["ads.json"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -79,6 +80,7 @@ public class AdSettingsTests
         Assert.Equal(2, code);
         Assert.Contains("ads.json is not a plain file.", stderr);
         Assert.False(File.Exists(Path.Combine(dataDir, "pelliday.log")), "a rejected setting must not start the log");
+        Assert.Equal(["ads.json"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName));
     }
 }
 

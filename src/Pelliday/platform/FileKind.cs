@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Pelliday.Desktop.Interop;
+namespace Pelliday.Platform;
 
 /// <summary>
 /// Whether a path names a plain file, asked without opening it: opening a FIFO waits for a writer,
 /// a device reads without end, and replacing one by a rename destroys it.
 /// </summary>
-internal static unsafe partial class FileKind
+public static unsafe partial class FileKind
 {
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;
