@@ -157,6 +157,8 @@ public sealed class DesktopGame : Game
         SaveStatusNotice.Open(engine.Scenes.Persistent, preferences);
         // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
         if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
+        // Before the window shows, as the other checks of a start: no game is free.
+        StakeNotCoveredException.PayForDirectStart(options.Scene);
         engine.LoadFirstScene(options.Scene);
         return engine;
     }

@@ -55,6 +55,7 @@ public static partial class MenuScene
             SettingsPanel = settings.Panel,
             AdCoinsOffer = adCoins,
             LowBalanceGift = gift,
+            LastGameButton = lastGame,
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
