@@ -157,7 +157,7 @@ public sealed class DesktopGame : Game
         SaveStatusNotice.Open(engine.Scenes.Persistent, preferences);
         // A game that ended without COLLECT (the window closed, the game stopped) is paid before anything shows.
         if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
-        // Before the window shows, as the other checks of a start: no game is free.
+        // No game is free: one started directly pays its stake as the bet panel does, before the window shows.
         StakeNotCoveredException.PayForDirectStart(options.Scene);
         engine.LoadFirstScene(options.Scene);
         return engine;

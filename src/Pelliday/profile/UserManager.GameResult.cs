@@ -4,9 +4,9 @@ namespace Pelliday.Profile;
 
 /// <summary>
 /// The result of a game, kept from its first bingo (and from the end of its draw) until it is paid: at COLLECT,
-/// or at the next start when the window was closed or the game stopped before that. Paying is one batch that also clears the record, so a
-/// crash can neither pay a result twice nor lose it. The record is guarded like the balance: edited by hand,
-/// it pays nothing.
+/// or at the next start when the window was closed or the game stopped before that. Paying is one batch that
+/// also clears the record, so a crash can neither pay a result twice nor lose it. The record is guarded like
+/// the balance: edited by hand, it pays nothing.
 /// </summary>
 public static partial class UserManager
 {
@@ -28,7 +28,8 @@ public static partial class UserManager
 
     /// <summary>
     /// Pays the recorded result, if there is one: bet times bingos to the balance, the figures for the reward
-    /// scene (now the last game's) and one more game completed, and clears the record, all in one batch. Returns whether it paid.
+    /// scene (now the last game's) and one more game completed, and clears the record, all in one batch.
+    /// Returns whether it paid.
     /// </summary>
     public static bool PayRecordedGameResult()
     {
