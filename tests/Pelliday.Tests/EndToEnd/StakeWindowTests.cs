@@ -129,20 +129,21 @@ public class StakeWindowTests
             game.Kill();
             Assert.True(won != null, "the dauber made no bingo" + Report(game, dump));
         }
-        Assert.Equal("1", won.Find("BingoCountText")!.Text);
         Assert.StartsWith("Balls Left: ", won.Find("BallsLeftText")!.Text);
         Assert.NotEqual("Balls Left: 0", won.Find("BallsLeftText")!.Text);
-        // The stake of 800 was paid; coin bonuses daubed before the kill are in the balance as well.
-        long killed = ReadSave(data, UserManager.GetCoinCount);
+        // The stake of 800 was paid; coin bonuses daubed before the kill are in the balance as well. The dauber
+        // stopped at the first bingo it saw, though one more may have come in the moment before the kill.
+        var (killed, bingos) = ReadSave(data, () => (UserManager.GetCoinCount(), Engine.Preferences.GetInt("unpaid_game_bingos")));
         Assert.True(killed >= 9200, "the balance after the kill: " + killed);
+        Assert.InRange(bingos, 1, 2);
 
         for (int start = 0; start < 2; start++)
         {
             File.Delete(dump);
             var (code, _, stderr) = GameProcess.Run(Deadline, "--data-dir", data, "--ui-dump", dump, "--mute", "--exit-after", "2");
             Assert.True(code == 0, "exit status " + code + ", stderr:\n" + stderr);
-            Assert.Equal((killed + 200).ToString(CultureInfo.InvariantCulture), UiDumpFile.Read(dump).Find("CoinCount")!.Text);
-            Assert.Equal(killed + 200, ReadSave(data, UserManager.GetCoinCount));
+            Assert.Equal((killed + 200 * bingos).ToString(CultureInfo.InvariantCulture), UiDumpFile.Read(dump).Find("CoinCount")!.Text);
+            Assert.Equal(killed + 200 * bingos, ReadSave(data, UserManager.GetCoinCount));
         }
     }
 }
