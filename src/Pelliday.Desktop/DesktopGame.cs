@@ -169,6 +169,8 @@ public sealed class DesktopGame : Game
         if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
         // The menu tells the new player why they start afresh.
         if (preferences.KeptAsideAs is { } aside) UserManager.SetSaveKeptAside(aside);
+        // No game is free: one started directly pays its stake as the bet panel does, before the window shows.
+        StakeNotCoveredException.PayForDirectStart(options.Scene);
         engine.LoadFirstScene(options.Scene);
         return engine;
     }

@@ -57,6 +57,11 @@ public static class Launcher
             log.Write(e.Message);
             return ExitStatus.NoDisplay;
         }
+        catch (StakeNotCoveredException e)
+        {
+            log.Write("Pelliday.Desktop: " + e.Message);
+            return ExitStatus.BadOption;
+        }
         catch (Diagnostics.TestSwitchException e)
         {
             log.Write("Pelliday.Desktop: " + e.Message);

@@ -2,6 +2,7 @@ using Pelliday.Economy;
 using Pelliday.Menu;
 using Pelliday.Platform;
 using Pelliday.Play;
+using Pelliday.Profile;
 
 namespace Pelliday;
 
@@ -12,6 +13,12 @@ public static class GameScenes
     public const string Game = "GameScene";
     public const string Reward = "RewardScene";
     public const string Interstitial = "InterstitialScene";
+
+    /// <summary>
+    /// Pays for a first scene that is a game started directly, without the bet panel: the stored bet times the
+    /// stored card count, taken as the panel takes it. False, with nothing taken, when the balance cannot cover it.
+    /// </summary>
+    public static bool PayForDirectStart(string firstScene) => firstScene != Game || GameConfig.TryPayStake(GameConfig.GetNumberOfCards());
 
     public static void Register(SceneManager scenes)
     {

@@ -26,6 +26,9 @@ public sealed partial class GameConfigPanel : Behaviour
 
     public int CurrentBetIndex { get; private set; }
 
+    // Set once the stake is paid: the menu goes at the end of this frame, and the panel with it.
+    private bool gameStarting;
+
     private static int LastBetIndex => GameConfig.Bets.Count - 1;
 
     private int CurrentBet => GameConfig.Bets[CurrentBetIndex];
@@ -59,23 +62,20 @@ public sealed partial class GameConfigPanel : Behaviour
         Refresh();
     }
 
-    /// <summary>Pays the stake of <paramref name="numberOfCards"/> cards at the stored bet and loads the game.</summary>
+    /// <summary>
+    /// Pays the stake of <paramref name="numberOfCards"/> cards at the stored bet and loads the game. Presses that
+    /// arrive in the same frame, before the scene has changed, find the game already paid for and take nothing.
+    /// </summary>
     public void StartGame(int numberOfCards)
     {
-        long stake = (long)GameConfig.GetBet() * Math.Clamp(numberOfCards, 1, GameConfig.MaxNumberOfCards);
-        long balance = UserManager.GetCoinCount();
+        if (gameStarting) return;
         // The buttons of stakes beyond the balance are off; whatever calls this anyway must not take the balance below zero.
-        if (stake > balance)
+        if (!GameConfig.TryPayStake(numberOfCards))
         {
             Refresh();
             return;
         }
-        // The card count and the stake paid for it are stored together, so a crash can leave neither without the other.
-        using (Engine.Preferences.Batch())
-        {
-            GameConfig.SetNumberOfCards(numberOfCards);
-            UserManager.SetCoinCount(balance - stake);
-        }
+        gameStarting = true;
         MenuManager.Instance?.GetReadyForTheSceneChange();
         Engine.Scenes.Load(GameScenes.Game);
     }

@@ -10,6 +10,7 @@ namespace Pelliday.Economy;
 /// Plays back the last game's payout: bet × bingos = total, written out piece by piece with a rolling
 /// counter for the bingos, then the total flies into the coin bar as coins. The payout itself was made
 /// when the game was collected; this scene only shows it, so the bar starts that much below the balance.
+/// Shown again from the menu, it says so and flies no coins: they arrived the first time.
 /// </summary>
 public sealed class RewardManager : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class RewardManager : Behaviour
 
     public const string WonTitle = "YOU WON";
     public const string NothingWonTitle = "SO CLOSE!";
+    public const string LastGameTitle = "LAST GAME";
 
     public required Label TitleText { get; init; }
     public required Label BetText { get; init; }
@@ -45,6 +47,8 @@ public sealed class RewardManager : Behaviour
     private int bet;
     private int numberOfBingos;
     private int totalReward;
+    // What the coins carry into the bar: the total after a game, nothing when the menu shows the result again.
+    private int arriving;
     private TweenSequence? rewardCalculationSequence;
     private Routine? payout;
     private readonly List<TweenSequence> coinSpawnSequences = [];
@@ -55,8 +59,12 @@ public sealed class RewardManager : Behaviour
         bet = UserManager.GetRewardBet();
         numberOfBingos = UserManager.GetRewardNumberOfBingos();
         totalReward = TotalOf(bet, numberOfBingos);
-        TitleText.Text = totalReward > 0 ? WonTitle : NothingWonTitle;
-        CoinBar.Instance!.SetCoinCount(UserManager.GetCoinCount() - totalReward);
+        bool again = Engine.Scenes.PreviousScene == GameScenes.Menu;
+        TitleText.Text = again ? LastGameTitle : totalReward > 0 ? WonTitle : NothingWonTitle;
+        long balance = UserManager.GetCoinCount();
+        // The bar never starts below zero, and never ends above the balance.
+        arriving = again ? 0 : (int)Math.Clamp(balance, 0, totalReward);
+        CoinBar.Instance!.SetCoinCount(balance - arriving);
         payout = StartRoutine(Payout());
     }
 
@@ -89,11 +97,16 @@ public sealed class RewardManager : Behaviour
     private static int TotalOf(int bet, int bingos) => (int)Math.Min(GameConfig.Payout(bet, bingos), int.MaxValue);
 
     /// <summary>
-    /// How many coins carry a total: trunc(3 ln total) in single precision, 13 for 100 and 19 for 600.
-    /// For 0 that is 3 × −∞, which the conversion saturates to <see cref="int.MinValue"/>: no coin. A total
-    /// of 1 would make zero coins as well and leave the bar short of the balance, so it flies as one coin.
+    /// How many coins carry a total: trunc(3 ln total) in single precision, 13 for 100 and 19 for 600; none
+    /// for nothing. A total of 1 would make zero coins as well and leave the bar short of the balance, so it
+    /// flies as one coin.
     /// </summary>
-    public static int NumberOfCoins(int total) => total == 1 ? 1 : (int)(3f * MathF.Log(total));
+    public static int NumberOfCoins(int total) => total switch
+    {
+        <= 0 => 0,
+        1 => 1,
+        _ => (int)(3f * MathF.Log(total)),
+    };
 
     /// <summary>Each push slows the counter down over its last five steps: r is the pushes left, this one included.</summary>
     private static float PushSeconds(int pushesLeft) => pushesLeft switch
@@ -131,15 +144,16 @@ public sealed class RewardManager : Behaviour
         yield return Wait.For(PieceSeconds);
         GoToMainMenuButton.SetActive(true);
 
-        int coins = NumberOfCoins(totalReward);
+        int coins = NumberOfCoins(arriving);
         Engine.Log("Number of coins to be spawned: " + Digits(coins));
-        int coinSize = (int)MathF.Ceiling(totalReward / (float)coins);
+        if (coins == 0) yield break;
+        int coinSize = (int)MathF.Ceiling(arriving / (float)coins);
         int given = 0;
         var bar = CoinBar.Instance!;
         for (int i = 0; i < coins; i++)
         {
             // The last coins carry what is left, so that all of them carry the total exactly.
-            if (coinSize > totalReward - given) coinSize = totalReward - given;
+            if (coinSize > arriving - given) coinSize = arriving - given;
             given += coinSize;
             coinSpawnSequences.Add(bar.SpawnCoin(coinSize, CoinSpawn.WorldPosition));
             yield return Wait.For(MathF.Max(1f / coins, MinCoinSpacingSeconds));

@@ -73,6 +73,8 @@ public sealed class AdCoinsOffer : Behaviour
     /// <summary>Polls whether an ad can be watched, now and every two seconds while the scene lives.</summary>
     public void StartCheckAd() => RestartRoutine(ref checkAd, CheckAd());
 
+    public void StopCheckAd() => checkAd?.Stop();
+
     public void OpenWatchAdAndGetCoinsPanel() => PopUp.Overlay.SetActive(true);
 
     public void CloseWatchAdAndGetCoinsPanel() => PopUp.Overlay.SetActive(false);

@@ -53,6 +53,8 @@ public sealed class LowBalanceGift : Behaviour
     /// <summary>Checks the balance now and every second while the scene lives.</summary>
     public void StartInsufficientMoney() => RestartRoutine(ref insufficientMoney, InsufficientMoney());
 
+    public void StopInsufficientMoney() => insufficientMoney?.Stop();
+
     public void InsufficientCoinClaim()
     {
         InsufficientMoneyClaimButton.Interactable = false;

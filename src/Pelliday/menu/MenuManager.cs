@@ -21,12 +21,15 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required LowBalanceGift LowBalanceGift { get; init; }
     public required QuitPanel QuitPanel { get; init; }
     public required SaveResetPanel SaveResetPanel { get; init; }
+    /// <summary>Shown only while there is a collected last game to show again.</summary>
+    public required Element LastGameButton { get; init; }
 
     protected override void Start()
     {
         if (!UserManager.IsCoinCountMigrated()) UserManager.MigrateCoinCount();
         Engine.Application.KeepScreenAwake(false);
         CoinBar.SetCoinCount(UserManager.GetCoinCount());
+        LastGameButton.SetActive(UserManager.IsLastGameCollected());
         DailyQuest.ConfigureDailyQuests();
         GameConfigPanel.ConfigureGameConfigPanel();
         SettingsPanel.ConfigureSettingsPanel();
@@ -74,8 +77,16 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         Engine.Application.Quit();
     }
 
-    /// <summary>Called by the bet panel right before the game scene loads.</summary>
-    public void GetReadyForTheSceneChange() => DailyQuest.GetReadyForTheSceneChange();
+    /// <summary>
+    /// Called by the bet panel right before the game scene loads. The watchers stop, so that nothing changes
+    /// the balance unseen once the stake is paid (a whole balance staked is no low balance to top up).
+    /// </summary>
+    public void GetReadyForTheSceneChange()
+    {
+        DailyQuest.GetReadyForTheSceneChange();
+        AdCoinsOffer.StopCheckAd();
+        LowBalanceGift.StopInsufficientMoney();
+    }
 
     /// <summary>Shows the last game's result again.</summary>
     public void GoToRewardScene() => Engine.Scenes.Load(GameScenes.Reward);

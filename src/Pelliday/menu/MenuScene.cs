@@ -61,6 +61,7 @@ public static partial class MenuScene
             LowBalanceGift = gift,
             QuitPanel = quit,
             SaveResetPanel = saveReset,
+            LastGameButton = lastGame,
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,

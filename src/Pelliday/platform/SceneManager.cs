@@ -45,6 +45,9 @@ public sealed class SceneManager
 
     public string? CurrentScene { get; private set; }
 
+    /// <summary>The scene that the current one replaced; null for the first.</summary>
+    public string? PreviousScene { get; private set; }
+
     internal RoutineScheduler Routines => routines;
 
     internal TweenRunner Tweens => tweens;
@@ -90,6 +93,7 @@ public sealed class SceneManager
         var root = CreateRoot(name);
         Root = root;
         steppingStale = true;
+        PreviousScene = CurrentScene;
         CurrentScene = name;
         building = true;
         builders[name](root);

@@ -54,9 +54,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         set
         {
             bingosDone = value;
-            // Once the draw has ended the result is kept in the save, so a bingo of the count-down or of an
-            // extra ball is not lost if the game never reaches COLLECT.
-            if (GameEnded) RecordResult();
+            // Kept in the save from the first bingo on, so a bingo the win box shows is not lost if the game
+            // never reaches COLLECT (a crash, a kill): the next start pays it.
+            RecordResult();
             ShowWinnings();
         }
     }
@@ -238,7 +238,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         GameOverPanel.SetActive(false);
         QuitGamePanel.SetActive(false);
         RewardPanel.SetActive(true);
-        // The record already holds this game's result: written when the draw ended and with every bingo since.
+        // The record already holds this game's result: written with every bingo and when the draw ended.
         UserManager.PayRecordedGameResult();
         bool interstitial = NumberOfRemainingAds == FullAdAllowance && Engine.Random.Value < InterstitialChance;
         Engine.Scenes.Load(interstitial ? GameScenes.Interstitial : GameScenes.Reward);

@@ -3,10 +3,10 @@ using Pelliday.Platform;
 namespace Pelliday.Profile;
 
 /// <summary>
-/// The result of a game whose draw has ended, kept until it is paid: at COLLECT, or at the next start when the
-/// window was closed or the game stopped before that. Paying is one batch that also clears the record, so a
-/// crash can neither pay a result twice nor lose it. The record is guarded like the balance: edited by hand,
-/// it pays nothing.
+/// The result of a game, kept from its first bingo (and from the end of its draw) until it is paid: at COLLECT,
+/// or at the next start when the window was closed or the game stopped before that. Paying is one batch that
+/// also clears the record, so a crash can neither pay a result twice nor lose it. The record is guarded like
+/// the balance: edited by hand, it pays nothing.
 /// </summary>
 public static partial class UserManager
 {
@@ -14,7 +14,7 @@ public static partial class UserManager
     private const string UnpaidGameBingosKey = "unpaid_game_bingos";
     private const string UnpaidGameTagKey = "unpaid_game_tag";
 
-    /// <summary>Records the result of the game that is ending, replacing any recorded before: its bet per card and its bingos.</summary>
+    /// <summary>Records the result of the game in play, replacing any recorded before: its bet per card and its bingos so far.</summary>
     public static void RecordGameResult(int bet, int bingos)
     {
         var prefs = Engine.Preferences;
@@ -28,7 +28,8 @@ public static partial class UserManager
 
     /// <summary>
     /// Pays the recorded result, if there is one: bet times bingos to the balance, the figures for the reward
-    /// scene and one more game completed, and clears the record, all in one batch. Returns whether it paid.
+    /// scene (now the last game's) and one more game completed, and clears the record, all in one batch.
+    /// Returns whether it paid.
     /// </summary>
     public static bool PayRecordedGameResult()
     {
@@ -39,6 +40,7 @@ public static partial class UserManager
             SetRewardBet(bet);
             SetRewardNumberOfBingos(bingos);
             SetNumberOfGamesCompleted(GetNumberOfGamesCompleted() + 1);
+            SetLastGameCollected(true);
             DiscardRecordedGameResult();
         }
         return true;

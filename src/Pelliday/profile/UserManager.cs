@@ -13,6 +13,7 @@ public static partial class UserManager
     private const string RewardBetKey = "reward_bet";
     private const string RewardNumberOfBingosKey = "reward_num_bingos";
     private const string NumberOfGamesKey = "num_games";
+    private const string LastGameCollectedKey = "last_game_collected";
     private const string NotificationsAllowedKey = "notifications_allowed";
     private const string PrivacyPolicyKey = "tacpp";
     private const string RateUsAskedKey = "rateus_asked";
@@ -46,6 +47,11 @@ public static partial class UserManager
     public static int GetRewardNumberOfBingos() => Engine.Preferences.GetInt(RewardNumberOfBingosKey, 0);
 
     public static void SetRewardNumberOfBingos(int bingos) => Engine.Preferences.SetInt(RewardNumberOfBingosKey, bingos);
+
+    /// <summary>Whether the reward figures are those of the last game played: it was collected, and no stake has been paid since.</summary>
+    public static bool IsLastGameCollected() => Engine.Preferences.GetInt(LastGameCollectedKey, 0) == 1;
+
+    public static void SetLastGameCollected(bool collected) => Engine.Preferences.SetInt(LastGameCollectedKey, collected ? 1 : 0);
 
     public static int GetNumberOfGamesCompleted() => Engine.Preferences.GetInt(NumberOfGamesKey, 0);
 

@@ -138,4 +138,69 @@ public sealed class BetPanelTests
         Assert.Equal(450, UserManager.GetCoinCount());
         Assert.Equal("on on off off", table.CardButtons());
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_presses_of_cards_4_in_one_frame_take_one_stake(bool keys)
+    {
+        var table = Opened(1000);
+        var host = table.Host;
+        var input = host.Context.Input;
+        if (keys)
+        {
+            for (int k = 0; k < 30 && host.Focused != "CardButton4"; k++) host.PressKey(GameKey.Next);
+            Assert.Equal("CardButton4", host.Focused);
+            input.KeyDown(GameKey.Press);
+            input.KeyDown(GameKey.Press);
+        }
+        else
+        {
+            var at = host.Find("CardButton4").WorldBounds.Center;
+            for (int k = 0; k < 2; k++)
+            {
+                input.PointerDown(at);
+                input.PointerUp(at);
+            }
+        }
+        host.Step();
+
+        Assert.Equal(GameScenes.Game, host.Scenes.CurrentScene);
+        Assert.Equal(600, UserManager.GetCoinCount());
+        Assert.Equal("600", host.Text("CoinCount"));
+    }
+
+    // At the third bet of the table, 500: each card count takes its own stake once.
+    [Theory]
+    [InlineData(1, 9500)]
+    [InlineData(2, 9000)]
+    [InlineData(3, 8500)]
+    [InlineData(4, 8000)]
+    public void Each_card_count_at_a_bet_of_500_takes_its_stake_from_10000(int cards, long left)
+    {
+        var table = Opened(10_000, raises: 2);
+        Assert.Equal("500", table.Host.Text("BetText"));
+        table.Host.Tap("CardButton" + cards);
+        Assert.Equal(GameScenes.Game, table.Host.Scenes.CurrentScene);
+        Assert.Equal(left, UserManager.GetCoinCount());
+        Assert.Equal(cards, GameConfig.GetNumberOfCards());
+        Assert.Equal(500, GameConfig.GetBet());
+    }
+
+    [Fact]
+    public void Staking_a_whole_balance_of_100_is_not_topped_up_as_the_game_loads()
+    {
+        var table = Opened(100);
+        var host = table.Host;
+        // The press and the low-balance watcher's next check of the balance fall in one frame.
+        var at = host.Find("CardButton1").WorldBounds.Center;
+        host.Context.Input.PointerDown(at);
+        host.Context.Input.PointerUp(at);
+        host.Context.StepTo(Math.Floor(host.Context.Clock.FrameTime) + 1.001);
+
+        Assert.Equal(GameScenes.Game, host.Scenes.CurrentScene);
+        Assert.Equal(0, UserManager.GetCoinCount());
+        host.RunFor(5);
+        Assert.Equal(0, UserManager.GetCoinCount());
+        Assert.Equal("0", host.Text("CoinCount"));
+    }
 }

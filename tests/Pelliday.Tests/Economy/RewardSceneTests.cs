@@ -173,7 +173,7 @@ public sealed class RewardSceneTests
         AssertTurnsTrueAt(3.5, () => host.IsActive("RewardTotal"), "The total");
         Assert.Equal("0", host.Text("RewardTotalText"));
         AssertTurnsTrueAt(4.3, () => host.IsActive("RewardMenuButton"), "The menu button");
-        Assert.Contains("Number of coins to be spawned: -2147483648", host.LogLines);
+        Assert.Contains("Number of coins to be spawned: 0", host.LogLines);
 
         RunTo(15);
         Assert.Equal([0f, -100f, -200f], holders.Select(h => h.LocalPosition.Y));
@@ -185,7 +185,7 @@ public sealed class RewardSceneTests
     }
 
     [Theory]
-    [InlineData(0, int.MinValue)]
+    [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(100, 13)]
@@ -206,6 +206,18 @@ public sealed class RewardSceneTests
         Assert.Equal(10_000 - total, Bar.CoinCount);
         RunTo(30);
         Assert.Equal(10_000, Bar.CoinCount);
+    }
+
+    [Fact]
+    public void A_balance_below_the_total_starts_the_bar_at_0_and_the_coins_carry_it_to_the_balance_not_beyond()
+    {
+        // The figures of a 600-coin game beside a balance that has since been spent down to 100.
+        Open(200, 3, balance: 100);
+        Assert.Equal("0", host.Text("CoinCount"));
+        Assert.Equal("YOU WON", host.Text("RewardTitle"));
+        RunTo(30);
+        Assert.Equal("100", host.Text("CoinCount"));
+        Assert.Equal("600", host.Text("RewardTotalText"));
     }
 
     [Fact]

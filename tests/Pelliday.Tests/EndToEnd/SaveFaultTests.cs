@@ -172,8 +172,9 @@ public class SaveFaultTests
         }
         Assert.True(IsSaved(data, "unpaid_game_tag"));
 
+        // The direct start paid its stake of 300; the game it paid for won nothing.
         RunOnce(data, dump);
-        Assert.Equal((1000L, 300, 0, 5), ReadSave(data, () =>
+        Assert.Equal((700L, 300, 0, 5), ReadSave(data, () =>
             (UserManager.GetCoinCount(), UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos(), UserManager.GetNumberOfGamesCompleted())));
         RunOnce(data, dump);
         Assert.Equal(5, ReadSave(data, UserManager.GetNumberOfGamesCompleted));

@@ -66,7 +66,7 @@ public sealed class KeyboardMenuTests
     [Fact]
     public void A_quest_is_claimed_from_its_list_and_closing_the_panel_gives_the_focus_back_to_the_quest_button()
     {
-        var table = new MenuTable();
+        var table = new MenuTable(prepare: _ => MenuTable.CollectGame(100, 1));
         var host = table.Host;
         long coins = UserManager.GetCoinCount();
         Assert.Equal("PlayButton LastGameButton QuestButton", Walk(host, GameKey.Press, GameKey.Next, GameKey.Next));
@@ -88,7 +88,7 @@ public sealed class KeyboardMenuTests
     [Fact]
     public void The_settings_and_the_bet_are_changed_with_the_keys()
     {
-        var table = new MenuTable();
+        var table = new MenuTable(prepare: _ => MenuTable.CollectGame(100, 1));
         var host = table.Host;
         Assert.Equal("PlayButton LastGameButton QuestButton SettingsButton", Walk(host, GameKey.Press, GameKey.Next, GameKey.Next, GameKey.Next));
         Assert.Equal("SettingsCloseButton", Walk(host, GameKey.Press));

@@ -61,7 +61,7 @@ public sealed class MenuLayoutTests
     [Fact]
     public void Every_control_of_the_menu_lies_on_the_canvas_and_takes_taps_at_its_centre()
     {
-        var table = new MenuTable();
+        var table = new MenuTable(prepare: _ => MenuTable.CollectGame(100, 1));
         // An ad to offer, so that the offer's button takes taps from its next poll on.
         table.Host.Ads.SetRewardedAvailable(true);
         table.Host.RunFor(2);

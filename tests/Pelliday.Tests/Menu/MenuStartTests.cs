@@ -210,7 +210,7 @@ public sealed class MenuStartTests
     [Fact]
     public void Play_opens_the_bet_panel_quests_the_quest_panel_and_last_game_shows_the_last_result_again_each_with_a_click()
     {
-        var table = new MenuTable();
+        var table = new MenuTable(prepare: _ => MenuTable.CollectGame(100, 1));
         var host = table.Host;
         Assert.False(host.IsActive("BetPanel"));
         host.Tap("PlayButton");

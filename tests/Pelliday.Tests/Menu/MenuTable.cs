@@ -39,5 +39,12 @@ public sealed class MenuTable
         return on == !locked ? (on ? "on" : "off") : "lock shown " + locked + " on a button " + (on ? "on" : "off");
     }));
 
+    /// <summary>Leaves a collected game in the store, as COLLECT or the next start leaves it: its payout in the balance, its figures kept.</summary>
+    public static void CollectGame(int bet, int bingos)
+    {
+        UserManager.RecordGameResult(bet, bingos);
+        UserManager.PayRecordedGameResult();
+    }
+
     public string Stakes() => string.Join(" ", Enumerable.Range(1, 4).Select(cards => Host.Text("CardStakeText" + cards)));
 }

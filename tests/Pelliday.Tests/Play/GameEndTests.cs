@@ -131,6 +131,26 @@ public sealed class GameEndTests
     }
 
     [Fact]
+    public void A_bingo_is_in_the_save_from_the_moment_it_is_won_and_a_new_start_pays_it_once()
+    {
+        var table = new GameTable(cards: 4, speedLevel: 0, coins: 10_000, prepare: _ => GameConfig.SetBet(200));
+        table.RunTo(20);
+        table.Card(2).DoBingo([0]);
+        Assert.False(table.Game.GameEnded);
+        Assert.Equal(200, table.Prefs.GetInt("unpaid_game_bet"));
+        Assert.Equal(1, table.Prefs.GetInt("unpaid_game_bingos"));
+
+        // The game stopped mid-draw; the next start pays it, and a start after that does not.
+        for (int start = 0; start < 2; start++)
+        {
+            _ = new TestHost(table.Prefs);
+            UserManager.PayRecordedGameResult();
+            Assert.Equal(10_200, UserManager.GetCoinCount());
+            Assert.Equal((200, 1), (UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos()));
+        }
+    }
+
+    [Fact]
     public void A_bingo_of_an_extra_ball_joins_the_recorded_result_and_collect_pays_it_once()
     {
         var table = new GameTable(speedLevel: 2, coins: Coins);
