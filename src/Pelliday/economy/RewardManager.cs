@@ -20,6 +20,8 @@ public sealed class RewardManager : Behaviour
 
     public const string WonTitle = "YOU WON";
     public const string NothingWonTitle = "SO CLOSE!";
+    /// <summary>A payout that does not cover the stake is coins back, not a win.</summary>
+    public const string StakePartBackTitle = "YOU GOT BACK";
 
     public required Label TitleText { get; init; }
     public required Label BetText { get; init; }
@@ -55,7 +57,7 @@ public sealed class RewardManager : Behaviour
         bet = UserManager.GetRewardBet();
         numberOfBingos = UserManager.GetRewardNumberOfBingos();
         totalReward = TotalOf(bet, numberOfBingos);
-        TitleText.Text = totalReward > 0 ? WonTitle : NothingWonTitle;
+        TitleText.Text = TitleOf(totalReward, (long)bet * GameConfig.GetNumberOfCards());
         CoinBar.Instance!.SetCoinCount(UserManager.GetCoinCount() - totalReward);
         payout = StartRoutine(Payout());
     }
@@ -81,6 +83,8 @@ public sealed class RewardManager : Behaviour
         coinSpawnSequences.Clear();
         Engine.Scenes.Load(GameScenes.Menu);
     }
+
+    private static string TitleOf(int total, long stake) => total > stake ? WonTitle : total > 0 ? StakePartBackTitle : NothingWonTitle;
 
     /// <summary>
     /// The payout as the game made it, held to the 32-bit range of the sum's figures. The figures come

@@ -210,12 +210,13 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     }
 
     // Made once: the count shows at every draw.
-    private static readonly string[] BallsLeftTexts = [.. Enumerable.Range(0, NumberCount + 1).Select(n => "Balls Left: " + n.ToString(CultureInfo.InvariantCulture))];
+    private static readonly string[] BallsLeftTexts = [.. Enumerable.Range(0, NumberCount + 1).Select(n => "BALLS LEFT: " + n.ToString(CultureInfo.InvariantCulture))];
 
     private void SetBallsLeft(int count) => BallsLeftText.Text = BallsLeftTexts[count];
 
     // Made once: the count-down shows after every draw and every ad's balls.
-    private static readonly string[] EndGameCountTexts = [.. Enumerable.Range(0, EndCountdownSeconds + 1).Select(n => "Game ends in " + n.ToString(CultureInfo.InvariantCulture) + " seconds.")];
+    private static readonly string[] EndGameCountTexts =
+        [.. Enumerable.Range(0, EndCountdownSeconds + 1).Select(n => "GAME ENDS IN " + n.ToString(CultureInfo.InvariantCulture) + (n == 1 ? " SECOND" : " SECONDS"))];
 
     private void SetEndGameCount(int count) => BallsLeftText.Text = EndGameCountTexts[count];
 
