@@ -43,9 +43,8 @@ public static partial class GameScene
         var counterEdge = counter.Add("BallCountEdge").Stretch();
         var counterEdgeImage = counterEdge.AddImage();
         counterEdgeImage.RaycastTarget = false;
-        var ballsLeft = counter.AddText("BallsLeftText", "", 24, Ink).Stretch(6);
-        // The count-down is longer than the count and takes two lines.
-        ballsLeft.Label!.Wrap = true;
+        // Small enough for the count-down, "GAME ENDS IN 10 SECONDS", on one line.
+        var ballsLeft = counter.AddText("BallsLeftText", "", 20, Ink).Stretch(6);
 
         var balls = Balls.AddTo(root);
         var rackPanel = balls.Element;
@@ -144,6 +143,7 @@ public static partial class GameScene
             BonusBarBackgroundImage = bonusBack,
             BonusBarEdgeImage = bonusEdge,
         });
+        GetReady.AddTo(rackPanel, game);
         var pauseMenu = game.Element.AddBehaviour(new PauseMenu
         {
             Game = game,
