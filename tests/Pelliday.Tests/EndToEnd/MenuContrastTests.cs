@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
 using Xunit.Abstractions;
@@ -21,6 +22,7 @@ public class MenuContrastTests(ITestOutputHelper output)
     [InlineData("bet-panel")]
     [InlineData("settings-panel")]
     [InlineData("quest-panel")]
+    [InlineData("quest-panel-all-done")]
     [InlineData("watch-ad-panel")]
     [InlineData("rate-us")]
     [InlineData("low-balance-gift")]
@@ -40,6 +42,7 @@ public class MenuContrastTests(ITestOutputHelper output)
             "bet-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("PlayButton", "BetPanel")),
             "settings-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("SettingsButton", "SettingsPanel")),
             "quest-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("QuestButton", "QuestPanel")),
+            "quest-panel-all-done" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, AllQuestsClaimed), Open("QuestButton", "QuestPanel")),
             // The offer takes clicks once the first ad has loaded (2 s after start) and the menu has seen it.
             "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
@@ -63,6 +66,17 @@ public class MenuContrastTests(ITestOutputHelper output)
 
     // The value that marks the current terms as agreed.
     private static void Agreed(PreferenceStore save) => save.SetInt("tacpp", 20_260_701);
+
+    // Every quest claimed on the day the run starts (a run across midnight would list the next day's).
+    private static void AllQuestsClaimed(PreferenceStore save)
+    {
+        int today = int.Parse(DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        foreach (var key in new[] { QuestManager.DailyQuestOpenGame, QuestManager.DailyQuestTwoGames, QuestManager.DailyQuestVerticalBingo,
+                                    QuestManager.DailyQuestHorizontalBingo, QuestManager.DailyQuestThreeBingos })
+        {
+            save.SetInt(key, today);
+        }
+    }
 
     private static Action<PreferenceStore> Balance(long coins) => save =>
     {
