@@ -55,8 +55,9 @@ public sealed class DailyQuest(
         content.SizeDelta = new(0, MinContentHeight);
         viewport.AddBehaviour(new ScrollView { Content = content });
 
-        var allDone = box.Add("QuestAllDone").Anchor(0.5f, 1f).At(0, -120).Sized(DailyQuestItem.Width, 360);
-        allDone.AddPicture("QuestAllDoneIcon", "icon_check", Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(96, 96).Image!.RaycastTarget = false;
+        // In the middle of the empty box, the check in the green of a done quest's bar.
+        var allDone = box.Add("QuestAllDone").Anchor(0.5f, 0.5f).At(0, 40).Sized(DailyQuestItem.Width, 360);
+        allDone.AddPicture("QuestAllDoneIcon", "icon_check", Color.Hex("#2fa84f")).Anchor(0.5f, 1f).At(0, -40).Sized(96, 96).Image!.RaycastTarget = false;
         allDone.AddText("QuestAllDoneText", "All done for today!", 36, Widgets.Ink).Anchor(0.5f, 1f).At(0, -160).Sized(560, 52);
         var next = allDone.AddText("QuestNextText", "", 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -224).Sized(560, 44).Label!;
         allDone.SetActive(false);

@@ -57,6 +57,13 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     /// <summary>The play button: opens the bet panel.</summary>
     public void PlayButton() => GameConfigPanel.ActivateGameConfigPanel();
 
+    /// <summary>From the bet panel, short of coins: the offer of coins for an ad in its place.</summary>
+    public void OfferCoinsForAnAd()
+    {
+        GameConfigPanel.DeactivateGameConfigPanel();
+        AdCoinsOffer.OpenWatchAdAndGetCoinsPanel();
+    }
+
     public void QuitGame() => Engine.Application.Quit();
 
     /// <summary>Called by the bet panel right before the game scene loads.</summary>

@@ -72,6 +72,8 @@ public static partial class MenuScene
             button.Click += menu.PlayClick;
         }
         play.Button!.Click += menu.PlayButton;
+        bet.Shortfall.CoinsForAdReady = () => adCoins.WatchAdAndGetCoinButton.Interactable;
+        bet.Shortfall.FreeCoinsButton.Click += menu.OfferCoinsForAnAd;
         lastGame.Button!.Click += menu.GoToRewardScene;
         quest.Click += quests.OpenDailyQuests;
         settingsButton.Click += settings.Panel.OpenSettingsPanel;

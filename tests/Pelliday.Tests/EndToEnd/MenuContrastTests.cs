@@ -20,6 +20,7 @@ public class MenuContrastTests(ITestOutputHelper output)
     [InlineData("menu-first-start")]
     [InlineData("menu")]
     [InlineData("bet-panel")]
+    [InlineData("bet-panel-short-of-coins")]
     [InlineData("settings-panel")]
     [InlineData("quest-panel")]
     [InlineData("quest-panel-all-done")]
@@ -40,6 +41,9 @@ public class MenuContrastTests(ITestOutputHelper output)
             "menu" => ContrastAudit.Measure("MenuScene", atSeconds: 3.7, seed: 5, Save(Agreed), null),
             // Each panel opened by a click a few seconds before the moment measured; none of them animates its opening for long.
             "bet-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("PlayButton", "BetPanel")),
+            // Every card locked at a bet of 200 on 150 coins, one pressed once the first ad is ready: the note with its offer.
+            "bet-panel-short-of-coins" => ContrastAudit.Measure("MenuScene", atSeconds: 12, seed: 5, Save(Agreed, Balance(150)),
+                Then(WhenAdReady, Open("PlayButton", "BetPanel"), Open("BetIncreaseButton", "BetPanel"), Open("CardDisabledImage1", "BetShortfall"))),
             "settings-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("SettingsButton", "SettingsPanel")),
             "quest-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("QuestButton", "QuestPanel")),
             "quest-panel-all-done" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, AllQuestsClaimed), Open("QuestButton", "QuestPanel")),
@@ -96,6 +100,14 @@ public class MenuContrastTests(ITestOutputHelper output)
         using var save = SqlitePreferenceStore.Open(data, new DebugLog());
         foreach (var write in writes) write(save);
     };
+
+    private static Action<GameProcess, string> Then(params Action<GameProcess, string>[] steps) => (game, dump) =>
+    {
+        foreach (var step in steps) step(game, dump);
+    };
+
+    private static void WhenAdReady(GameProcess game, string dump) =>
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("AdCoinsButton") is { Interactable: true }, Deadline, game) != null, "No ad was ever ready");
 
     // Clicks the button once it takes clicks and waits for the panel to be on screen.
     private static Action<GameProcess, string> Open(string button, string panel) => (game, dump) =>
