@@ -16,6 +16,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required DailyQuest DailyQuest { get; init; }
     public required GameConfigPanel GameConfigPanel { get; init; }
     public required SettingsPanel SettingsPanel { get; init; }
+    public required HowToPlayPanel HowToPlayPanel { get; init; }
     public required AdCoinsOffer AdCoinsOffer { get; init; }
     public required LowBalanceGift LowBalanceGift { get; init; }
 
@@ -51,6 +52,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         }
         else if (GameConfigPanel.IsOpen) GameConfigPanel.DeactivateGameConfigPanel();
         else if (SettingsPanel.Element.ActiveSelf) SettingsPanel.CloseSettingsPanel();
+        else if (HowToPlayPanel.IsOpen) HowToPlayPanel.Close();
         else QuitGame();
     }
 

@@ -25,6 +25,7 @@ public class MenuContrastTests(ITestOutputHelper output)
     [InlineData("quest-panel")]
     [InlineData("quest-panel-all-done")]
     [InlineData("watch-ad-panel")]
+    [InlineData("how-to-play-panel")]
     [InlineData("rate-us")]
     [InlineData("low-balance-gift")]
     [InlineData("reward-counting")]
@@ -49,6 +50,7 @@ public class MenuContrastTests(ITestOutputHelper output)
             "quest-panel-all-done" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, AllQuestsClaimed), Open("QuestButton", "QuestPanel")),
             // The offer takes clicks once the first ad has loaded (2 s after start) and the menu has seen it.
             "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),
+            "how-to-play-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("HowToPlayButton", "HowToPlayPanel")),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
             "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
             // 200 × 3: the counter rolls from 2.4 s to about 3.2 s; the coins have all landed by 8 s.
