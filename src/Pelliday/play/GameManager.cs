@@ -21,7 +21,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     private const float InterstitialChance = 0.6f;
     private const int FullAdAllowance = 3;
     private const float GameOverPanelAppearSeconds = 0.4f;
-    // The first ball comes this much sooner than a ball's pace; the counter pops in the second figure before it.
+    // The first ball comes half a second before a whole pace is up; the ball counter pops in 0.75 s before it.
     private const float FirstBallEarlySeconds = 0.5f, BallCounterLeadSeconds = 0.75f;
 
     // ---- scene references ----
