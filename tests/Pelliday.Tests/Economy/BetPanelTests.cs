@@ -184,4 +184,21 @@ public sealed class BetPanelTests
         Assert.True(host.IsActive("AdCoinsPanel"));
         Assert.Equal(150, UserManager.GetCoinCount());
     }
+
+    [Fact]
+    public void The_keyboard_reaches_a_locked_card_and_enter_on_it_tells_why_it_is_locked()
+    {
+        var table = Opened(150, raises: 1);
+        var host = table.Host;
+        string focused = "";
+        for (int k = 0; k < 8 && focused != "CardDisabledImage1"; k++)
+        {
+            host.PressKey(GameKey.Next);
+            focused = host.Focused ?? "-";
+        }
+        Assert.Equal("CardDisabledImage1", focused);
+        host.PressKey(GameKey.Press);
+        Assert.True(host.IsActive("BetShortfall"));
+        Assert.Equal(150, UserManager.GetCoinCount());
+    }
 }
