@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pelliday.Platform;
 using Pelliday.Themes;
 
@@ -5,10 +6,12 @@ namespace Pelliday.Economy;
 
 /// <summary>
 /// The menu's pop-up of today's open quests, one row each, in a scrolling list. While a finished
-/// quest waits to be claimed the mark on the quest button blinks.
+/// quest waits to be claimed the mark on the quest button blinks. With every quest of the day claimed
+/// it says so and counts down to local midnight, when it lists the new day's quests.
 /// </summary>
 public sealed class DailyQuest(
-    PopUp popUp, Element content, Template<DailyQuestItem> rowTemplate, Button closeButton, Button darkenerCloseButton, ExMark exMark)
+    PopUp popUp, Element content, Template<DailyQuestItem> rowTemplate, Button closeButton, Button darkenerCloseButton, ExMark exMark,
+    Element allDone, Label nextQuestsText)
     : Behaviour
 {
     private const float RowPitch = 125f;
@@ -20,6 +23,9 @@ public sealed class DailyQuest(
     private readonly List<DailyQuestItem> dailyQuestItems = [];
     private List<Quest> dailyQuests = [];
     private int numberOfPossibleClaims;
+    // The local day listed, and the whole seconds to its end last shown.
+    private DateTime listedDay;
+    private int shownSecondsToMidnight = -1;
 
     /// <summary>The pop-up, for the menu to paint with the theme.</summary>
     public PopUp PopUp => popUp;
@@ -49,7 +55,15 @@ public sealed class DailyQuest(
         content.SizeDelta = new(0, MinContentHeight);
         viewport.AddBehaviour(new ScrollView { Content = content });
 
-        var panel = overlay.AddBehaviour(new DailyQuest(popUp, content, new Template<DailyQuestItem>(DailyQuestItem.AddTo), close, darkener, exMark));
+        // In the middle of the empty box, the check in the green of a done quest's bar.
+        var allDone = box.Add("QuestAllDone").Anchor(0.5f, 0.5f).At(0, 40).Sized(DailyQuestItem.Width, 360);
+        allDone.AddPicture("QuestAllDoneIcon", "icon_check", Color.Hex("#2fa84f")).Anchor(0.5f, 1f).At(0, -40).Sized(96, 96).Image!.RaycastTarget = false;
+        allDone.AddText("QuestAllDoneText", "All done for today!", 36, Widgets.Ink).Anchor(0.5f, 1f).At(0, -160).Sized(560, 52);
+        var next = allDone.AddText("QuestNextText", "", 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -224).Sized(560, 44).Label!;
+        allDone.SetActive(false);
+
+        var panel = overlay.AddBehaviour(new DailyQuest(popUp, content, new Template<DailyQuestItem>(DailyQuestItem.AddTo), close, darkener, exMark,
+                                                        allDone, next));
         close.Click += panel.CloseDailyQuests;
         darkener.Click += panel.CloseDailyQuests;
         return panel;
@@ -58,10 +72,16 @@ public sealed class DailyQuest(
     /// <summary>Lists today's open quests and starts the mark's loop; the menu calls it once when it starts.</summary>
     public void ConfigureDailyQuests()
     {
+        ListTodaysQuests();
+        exMark.ConfigureExMark();
+    }
+
+    private void ListTodaysQuests()
+    {
+        listedDay = Engine.Time.LocalNow.Date;
         dailyQuests = QuestManager.GetDailyQuests();
         GenerateDailyQuestItems();
         ResizeContent();
-        exMark.ConfigureExMark();
     }
 
     public void GenerateDailyQuestItems()
@@ -82,6 +102,7 @@ public sealed class DailyQuest(
 
     public void OpenDailyQuests()
     {
+        if (!ListsToday()) RelistForTheNewDay();
         ResizeContent();
         popUp.Overlay.SetActive(true);
         foreach (var item in dailyQuestItems) item.StartOpening();
@@ -101,11 +122,42 @@ public sealed class DailyQuest(
         dailyQuestItems.Remove(item);
     }
 
-    /// <summary>Sizes the list for its rows, never below 320 units, and stacks the rows from the top.</summary>
+    /// <summary>Sizes the list for its rows, never below 320 units, and stacks the rows from the top; with none, says that all are done.</summary>
     public void ResizeContent()
     {
         content.SizeDelta = new(0, Math.Max(RowPitch * dailyQuestItems.Count + ListEnds, MinContentHeight));
         for (int i = 0; i < dailyQuestItems.Count; i++) dailyQuestItems[i].Element.AnchoredPosition = new(0, -ListPadding - RowPitch * i);
+        allDone.SetActive(dailyQuestItems.Count == 0);
+        if (allDone.ActiveSelf) ShowTimeToNextQuests();
+    }
+
+    // While the panel is open: the count-down, and the new day's quests once it has run out.
+    protected override void Update()
+    {
+        if (!allDone.ActiveSelf) return;
+        if (ListsToday()) ShowTimeToNextQuests();
+        else if (closeButton.Interactable) RelistForTheNewDay();
+    }
+
+    private bool ListsToday() => listedDay == Engine.Time.LocalNow.Date;
+
+    private void RelistForTheNewDay()
+    {
+        foreach (var item in dailyQuestItems) item.Element.Destroy();
+        dailyQuestItems.Clear();
+        numberOfPossibleClaims = 0;
+        exMark.StopBlink();
+        ListTodaysQuests();
+        if (popUp.Overlay.ActiveSelf) foreach (var item in dailyQuestItems) item.StartOpening();
+    }
+
+    private void ShowTimeToNextQuests()
+    {
+        var now = Engine.Time.LocalNow;
+        int seconds = (int)Math.Ceiling((now.Date.AddDays(1) - now).TotalSeconds - 1e-6);
+        if (seconds == shownSecondsToMidnight) return;
+        shownSecondsToMidnight = seconds;
+        nextQuestsText.Text = "New quests in " + TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
     }
 
     public void GetReadyForTheSceneChange()

@@ -14,7 +14,7 @@ public sealed partial class GameConfigPanel
     /// <summary>Builds the panel hidden, its buttons wired, the theme still to be applied.</summary>
     public static GameConfigPanel AddTo(Element root)
     {
-        var popUp = Widgets.PopUp(root, "BetPanel", 640, 720);
+        var popUp = Widgets.PopUp(root, "BetPanel", 640, 850);
         var box = popUp.Box;
         var close = box.AddPicture("BetCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
         close.AddButton();
@@ -28,7 +28,8 @@ public sealed partial class GameConfigPanel
         betBox.AddPicture("BetCoin", "coin").Anchor(0f, 0.5f).At(20, 0).Sized(52, 52);
         var bet = betBox.AddText("BetText", "", 48, Widgets.Ink).Anchor(0.5f, 0.5f).At(28, 0).Sized(220, 80);
 
-        var grid = box.Add("CardButtons").Anchor(0.5f, 0f).At(0, 40).Sized(560, 400);
+        // Above the row that tells why a card is locked.
+        var grid = box.Add("CardButtons").Anchor(0.5f, 0f).At(0, 160).Sized(560, 400);
         grid.AddGrid(new Vector2(268, 188), new Vector2(24, 24), 2);
         var stakes = new Label[CardCounts];
         var buttons = new Button[CardCounts];
@@ -45,12 +46,14 @@ public sealed partial class GameConfigPanel
             var stake = card.AddText("CardStakeText" + cards, "", 40, Color.White).Anchor(1f, 0f).At(-20, 30).Sized(170, 56);
             stake.Label!.Shadow = Widgets.CaptionShadow;
             stakes[k] = stake.Label!;
-            // The button's own shape, darkened: it says "not enough coins" without hiding the stake.
+            // The button's own shape, darkened: it says "not enough coins" without hiding the stake, and in words when pressed.
             var off = card.AddPicture("CardDisabledImage" + cards, "button_green", Color.Black.WithAlpha(0.3f)).Stretch();
+            off.AddButton();
             var badge = off.AddPicture("CardLock" + cards, "button_round", LockBadgeTint).Anchor(1f, 1f).At(14, 14).Sized(60, 60);
             badge.AddPicture("CardLockIcon" + cards, "icon_lock").Anchor(0.5f, 0.5f).Sized(36, 36);
             disabled[k] = off;
         }
+        var shortfall = StakeShortfall.AddTo(box);
 
         var panel = popUp.Overlay.AddBehaviour(new GameConfigPanel
         {
@@ -61,9 +64,15 @@ public sealed partial class GameConfigPanel
             CardDisabledImages = disabled,
             DecreaseButton = decrease,
             IncreaseButton = increase,
+            Shortfall = shortfall,
         });
         // The click first, so that it sounds before the scene changes.
-        foreach (var button in new[] { close.Button!, decrease, increase }.Concat(buttons)) button.Click += SoundManager.Instance.PlayClick;
+        var lockedCards = disabled.Select(off => off.Button!).ToArray();
+        foreach (var button in new[] { close.Button!, decrease, increase, shortfall.FreeCoinsButton }.Concat(buttons).Concat(lockedCards))
+        {
+            button.Click += SoundManager.Instance.PlayClick;
+        }
+        foreach (var locked in lockedCards) locked.Click += shortfall.Show;
         close.Button!.Click += panel.DeactivateGameConfigPanel;
         decrease.Click += panel.DecreaseBet;
         increase.Click += panel.IncreaseBet;

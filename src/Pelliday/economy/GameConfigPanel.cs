@@ -23,6 +23,7 @@ public sealed partial class GameConfigPanel : Behaviour
     public required IReadOnlyList<Element> CardDisabledImages { get; init; }
     public required Button DecreaseButton { get; init; }
     public required Button IncreaseButton { get; init; }
+    public required StakeShortfall Shortfall { get; init; }
 
     public int CurrentBetIndex { get; private set; }
 
@@ -82,6 +83,7 @@ public sealed partial class GameConfigPanel : Behaviour
 
     private void Refresh()
     {
+        Shortfall.Hide();
         UpdateBetTexts();
         UpdateCards();
         ResetBetButtons();

@@ -22,6 +22,8 @@ public sealed class RewardManager : Behaviour
     public const string WonTitle = "YOU WON";
     public const string NothingWonTitle = "SO CLOSE!";
     public const string LastGameTitle = "LAST GAME";
+    /// <summary>A payout that does not cover the stake is coins back, not a win.</summary>
+    public const string StakePartBackTitle = "YOU GOT BACK";
 
     public required Label TitleText { get; init; }
     public required Label BetText { get; init; }
@@ -60,7 +62,7 @@ public sealed class RewardManager : Behaviour
         numberOfBingos = UserManager.GetRewardNumberOfBingos();
         totalReward = TotalOf(bet, numberOfBingos);
         bool again = Engine.Scenes.PreviousScene == GameScenes.Menu;
-        TitleText.Text = again ? LastGameTitle : totalReward > 0 ? WonTitle : NothingWonTitle;
+        TitleText.Text = again ? LastGameTitle : TitleOf(totalReward, (long)bet * GameConfig.GetNumberOfCards());
         long balance = UserManager.GetCoinCount();
         // The bar never starts below zero, and never ends above the balance.
         arriving = again ? 0 : (int)Math.Clamp(balance, 0, totalReward);
@@ -89,6 +91,8 @@ public sealed class RewardManager : Behaviour
         coinSpawnSequences.Clear();
         Engine.Scenes.Load(GameScenes.Menu);
     }
+
+    private static string TitleOf(int total, long stake) => total > stake ? WonTitle : total > 0 ? StakePartBackTitle : NothingWonTitle;
 
     /// <summary>
     /// The payout as the game made it, held to the 32-bit range of the sum's figures. The figures come

@@ -17,6 +17,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required DailyQuest DailyQuest { get; init; }
     public required GameConfigPanel GameConfigPanel { get; init; }
     public required SettingsPanel SettingsPanel { get; init; }
+    public required HowToPlayPanel HowToPlayPanel { get; init; }
     public required AdCoinsOffer AdCoinsOffer { get; init; }
     public required LowBalanceGift LowBalanceGift { get; init; }
     public required QuitPanel QuitPanel { get; init; }
@@ -64,11 +65,19 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         }
         else if (GameConfigPanel.IsOpen) GameConfigPanel.DeactivateGameConfigPanel();
         else if (SettingsPanel.Element.ActiveSelf) SettingsPanel.CloseSettingsPanel();
+        else if (HowToPlayPanel.IsOpen) HowToPlayPanel.Close();
         else QuitPanel.Open();
     }
 
     /// <summary>The play button: opens the bet panel.</summary>
     public void PlayButton() => GameConfigPanel.ActivateGameConfigPanel();
+
+    /// <summary>From the bet panel, short of coins: the offer of coins for an ad in its place.</summary>
+    public void OfferCoinsForAnAd()
+    {
+        GameConfigPanel.DeactivateGameConfigPanel();
+        AdCoinsOffer.OpenWatchAdAndGetCoinsPanel();
+    }
 
     /// <summary>The quit prompt's confirm button. One more try to save first: the fault may have gone since the notice last asked.</summary>
     public void QuitGame()

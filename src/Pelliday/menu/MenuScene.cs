@@ -36,11 +36,13 @@ public static partial class MenuScene
         var (bar, barBack, barEdge) = BuildButtonBar(root);
         var quest = BarButton(bar, "Quest", "icon_quest", "QUESTS");
         var settingsButton = BarButton(bar, "Settings", "icon_settings", "SETTINGS");
+        var howToPlayButton = BarButton(bar, "HowToPlay", null, "HOW TO PLAY");
 
         var adCoins = AdCoinsOffer.AddTo(root);
         var quests = DailyQuest.AddTo(root, ExMark.AddTo(quest.Element));
         var bet = GameConfigPanel.AddTo(root);
         var settings = BuildSettingsPanel(root);
+        var howToPlay = HowToPlayPanel.AddTo(root);
         var gift = LowBalanceGift.AddTo(root);
         // Over the pop-ups and the gift, so that the coins of a quest, an ad or the gift are seen landing in it.
         var coinBar = CoinBar.AddTo(root);
@@ -57,6 +59,7 @@ public static partial class MenuScene
             DailyQuest = quests,
             GameConfigPanel = bet,
             SettingsPanel = settings.Panel,
+            HowToPlayPanel = howToPlay,
             AdCoinsOffer = adCoins,
             LowBalanceGift = gift,
             QuitPanel = quit,
@@ -68,20 +71,23 @@ public static partial class MenuScene
             BackgroundImage = background,
             ButtonBarBackgroundImage = barBack,
             ButtonBarBackgroundEdgeImage = barEdge,
-            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp, saveReset.PopUp, quit.PopUp],
+            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, howToPlay.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp, saveReset.PopUp, quit.PopUp],
             TitleImage = titleImage,
         });
 
         // The click first, so that it sounds before a scene changes.
-        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, settingsButton, privacy.Agree, privacy.Terms,
+        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
                                        privacy.PrivacyPolicy, rateUs.Rate, rateUs.Later })
         {
             button.Click += menu.PlayClick;
         }
         play.Button!.Click += menu.PlayButton;
+        bet.Shortfall.CoinsForAdReady = () => adCoins.WatchAdAndGetCoinButton.Interactable;
+        bet.Shortfall.FreeCoinsButton.Click += menu.OfferCoinsForAnAd;
         lastGame.Button!.Click += menu.GoToRewardScene;
         quest.Click += quests.OpenDailyQuests;
         settingsButton.Click += settings.Panel.OpenSettingsPanel;
+        howToPlayButton.Click += howToPlay.Open;
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
         privacy.Terms.Click += () => menu.OpenLink(GameLinks.Terms);
         privacy.PrivacyPolicy.Click += () => menu.OpenLink(GameLinks.PrivacyPolicy);
@@ -103,11 +109,13 @@ public static partial class MenuScene
         return (buttons, back, edge);
     }
 
-    private static Button BarButton(Element bar, string name, string icon, string caption)
+    // Without an icon, a question mark stands in its place.
+    private static Button BarButton(Element bar, string name, string? icon, string caption)
     {
         var item = bar.Add(name + "Item");
         var button = item.AddPicture(name + "Button", "button_round", BarButtonTint).Anchor(0.5f, 1f).Sized(92, 92);
-        button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(56, 56).Image!.RaycastTarget = false;
+        if (icon == null) Widgets.Caption(button, "?", 60);
+        else button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(56, 56).Image!.RaycastTarget = false;
         item.AddText(name + "Caption", caption, 24, Widgets.Ink).Anchor(0.5f, 0f).At(0, 0).Sized(150, 34);
         return button.AddButton();
     }

@@ -31,6 +31,9 @@ public sealed class Board : Behaviour, IPerGameState
     /// <summary>Celebrates this card's bingos in the game scene; a preview has none.</summary>
     public BingoMoment? Moment { get; init; }
 
+    /// <summary>Each time the card performs bingos, after they are counted.</summary>
+    public event Action<Board>? BingoPerformed;
+
     public Cell[,] Cells { get; } = new Cell[Size, Size];
     public int[,] Numbers { get; } = new int[Size, Size];
     public bool[,] ClosedCells { get; } = new bool[Size, Size];
@@ -208,6 +211,7 @@ public sealed class Board : Behaviour, IPerGameState
         // Every performance starts an effect of its own beside any that runs; none is stopped.
         StartRoutine(BingoEffects());
         Moment?.Celebrate(this, availableTypes);
+        BingoPerformed?.Invoke(this);
     }
 
     public void DoAllBingos()

@@ -9,7 +9,7 @@ namespace Pelliday.Play;
 /// pages when there are more than two cards, and covers them while the game is paused. The pages
 /// are those of a scroll view, so a drag or the wheel turns them as the swipe button does, and the
 /// button's picture, its caption (the cards it turns to) and the page dots follow the page that
-/// comes to rest.
+/// comes to rest. A bingo on the page out of view marks its dot and the swipe button until that page shows.
 /// </summary>
 public sealed class Boards : Behaviour, IPerGameState
 {
@@ -32,6 +32,9 @@ public sealed class Boards : Behaviour, IPerGameState
     public required Element PageIndicator { get; init; }
     public required Image[] PageDots { get; init; }
 
+    /// <summary>On the swipe button while the page it turns to holds a bingo not yet seen.</summary>
+    public required Element SwipeBingoMark { get; init; }
+
     /// <summary>The page of cards that shows: its content is <see cref="BoardParent"/>, one page a <see cref="PageHeight"/>.</summary>
     public required ScrollView Pages { get; init; }
 
@@ -44,7 +47,13 @@ public sealed class Boards : Behaviour, IPerGameState
     public bool CurrentlySwiping => Pages.IsMoving;
 
     private static readonly Color CurrentDotColor = Color.White, OtherDotColor = Color.Hex("#c4b3e6");
-    private const float CurrentDotSize = 22f, OtherDotSize = 12f;
+    /// <summary>The red of every mark that asks to be looked at.</summary>
+    public static readonly Color UnseenBingoColor = Color.Hex("#d32f2f");
+    private const float CurrentDotSize = 22f, OtherDotSize = 12f, UnseenBingoDotSize = 18f;
+
+    // Per page: a bingo was won there while the other page showed.
+    private readonly bool[] unseenBingo = new bool[2];
+    private Action<Board>? markUnseenBingo;
 
     protected override void Awake() => Pages.PageSettled += ShowPage;
 
@@ -60,7 +69,11 @@ public sealed class Boards : Behaviour, IPerGameState
         if (Cards.Length != numberOfBoards)
         {
             Cards = new Board[numberOfBoards];
-            for (int k = 0; k < numberOfBoards; k++) Cards[k] = BoardTemplate.Instantiate(BoardParent);
+            for (int k = 0; k < numberOfBoards; k++)
+            {
+                Cards[k] = BoardTemplate.Instantiate(BoardParent);
+                Cards[k].BingoPerformed += markUnseenBingo ??= MarkUnseenBingo;
+            }
         }
         // A card alone on its page stands in its middle, not at the left of an empty half.
         if (numberOfBoards % 2 == 1)
@@ -74,6 +87,7 @@ public sealed class Boards : Behaviour, IPerGameState
     // The cards stay to be dealt again; the first page shows, as it did when built.
     public void ResetForNewGame()
     {
+        Array.Clear(unseenBingo);
         if (Pages.Page != 0) Pages.GlideToPage(0);
     }
 
@@ -83,15 +97,27 @@ public sealed class Boards : Behaviour, IPerGameState
         Pages.GlideToPage(SwipeState == 0 ? 1 : 0);
     }
 
+    // A page being turned to counts as seen: it is on its way into view.
+    private void MarkUnseenBingo(Board card)
+    {
+        int page = Array.IndexOf(Cards, card) / 2;
+        if (page == Pages.Page) return;
+        unseenBingo[page] = true;
+        ShowPage(Pages.Page);
+    }
+
     private void ShowPage(int page)
     {
+        unseenBingo[page] = false;
+        int other = page == 1 ? 0 : 1;
         SwipeButtonImage.Sprite = page == 1 ? SwipeUpSprite : SwipeDownSprite;
-        SwipeCaption.Text = CardsOfPage(page == 1 ? 0 : 1);
+        SwipeCaption.Text = CardsOfPage(other);
+        SwipeBingoMark.SetActive(unseenBingo[other]);
         for (int k = 0; k < PageDots.Length; k++)
         {
             bool current = k == page;
-            PageDots[k].Color = current ? CurrentDotColor : OtherDotColor;
-            PageDots[k].Element.SizeDelta = new Vector2(current ? CurrentDotSize : OtherDotSize);
+            PageDots[k].Color = current ? CurrentDotColor : unseenBingo[k] ? UnseenBingoColor : OtherDotColor;
+            PageDots[k].Element.SizeDelta = new Vector2(current ? CurrentDotSize : unseenBingo[k] ? UnseenBingoDotSize : OtherDotSize);
         }
     }
 

@@ -21,6 +21,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     private const float InterstitialChance = 0.6f;
     private const int FullAdAllowance = 3;
     private const float GameOverPanelAppearSeconds = 0.4f;
+    // The first ball comes half a second before a whole pace is up; the ball counter pops in 0.75 s before it.
+    private const float FirstBallEarlySeconds = 0.5f, BallCounterLeadSeconds = 0.75f;
 
     // ---- scene references ----
     public required Boards Boards { get; init; }
@@ -39,6 +41,8 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     public Board[] Cards { get; private set; } = [];
     public int BallsToDraw { get; private set; } = -1;
     public int BallsDrawn { get; private set; }
+    /// <summary>When the first ball of this game is due, unless the game is paused at that moment.</summary>
+    public double FirstBallDueAt { get; private set; }
     public int[] DrawOrder { get; } = new int[NumberCount];
     // Cleared for each game rather than made anew.
     private readonly bool[] numberSelected = new bool[80];
@@ -171,9 +175,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
             }
             if (BallsDrawn == 0)
             {
-                yield return Wait.For(SecondsPerBall - 1.25f);
+                float untilCounter = SecondsPerBall - FirstBallEarlySeconds - BallCounterLeadSeconds;
+                FirstBallDueAt = Engine.Time.Now + FrameClock.Seconds(untilCounter) + FrameClock.Seconds(BallCounterLeadSeconds);
+                yield return Wait.For(untilCounter);
                 ShowBallCounter();
-                yield return Wait.For(0.75f);
+                yield return Wait.For(BallCounterLeadSeconds);
             }
             else
             {
@@ -210,12 +216,13 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     }
 
     // Made once: the count shows at every draw.
-    private static readonly string[] BallsLeftTexts = [.. Enumerable.Range(0, NumberCount + 1).Select(n => "Balls Left: " + n.ToString(CultureInfo.InvariantCulture))];
+    private static readonly string[] BallsLeftTexts = [.. Enumerable.Range(0, NumberCount + 1).Select(n => "BALLS LEFT: " + n.ToString(CultureInfo.InvariantCulture))];
 
     private void SetBallsLeft(int count) => BallsLeftText.Text = BallsLeftTexts[count];
 
     // Made once: the count-down shows after every draw and every ad's balls.
-    private static readonly string[] EndGameCountTexts = [.. Enumerable.Range(0, EndCountdownSeconds + 1).Select(n => "Game ends in " + n.ToString(CultureInfo.InvariantCulture) + " seconds.")];
+    private static readonly string[] EndGameCountTexts =
+        [.. Enumerable.Range(0, EndCountdownSeconds + 1).Select(n => "GAME ENDS IN " + n.ToString(CultureInfo.InvariantCulture) + (n == 1 ? " SECOND" : " SECONDS"))];
 
     private void SetEndGameCount(int count) => BallsLeftText.Text = EndGameCountTexts[count];
 

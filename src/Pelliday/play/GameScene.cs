@@ -38,9 +38,8 @@ public static partial class GameScene
         var counterEdge = counter.Add("BallCountEdge").Stretch();
         var counterEdgeImage = counterEdge.AddImage();
         counterEdgeImage.RaycastTarget = false;
-        var ballsLeft = counter.AddText("BallsLeftText", "", 24, Ink).Stretch(6);
-        // The count-down is longer than the count and takes two lines.
-        ballsLeft.Label!.Wrap = true;
+        // Small enough for the count-down, "GAME ENDS IN 10 SECONDS", on one line.
+        var ballsLeft = counter.AddText("BallsLeftText", "", 20, Ink).Stretch(6);
 
         var balls = Balls.AddTo(root);
         var rackPanel = balls.Element;
@@ -61,7 +60,7 @@ public static partial class GameScene
 
         var table = BuildNumberTable(root, out var tableImage);
         var (bingoCount, winCoin, win) = BuildWinnings(root);
-        var (swipe, swipeIcon, swipeCaption, pageIndicator, pageDots) = BuildPageTurner(root);
+        var (swipe, swipeIcon, swipeCaption, pageIndicator, pageDots, swipeBingoMark) = BuildPageTurner(root);
 
         // The pause dims the whole game as a pop-up does; only the pause button and its menu stand over it.
         var pauseCover = Widgets.Backdrop(root, "PauseImage");
@@ -103,6 +102,7 @@ public static partial class GameScene
             SwipeCaption = swipeCaption,
             PageIndicator = pageIndicator,
             PageDots = pageDots,
+            SwipeBingoMark = swipeBingoMark,
             Pages = pages,
         });
         swipe.Button!.Click += boards.Swipe;
@@ -147,6 +147,7 @@ public static partial class GameScene
             BonusBarBackgroundImage = bonusBack,
             BonusBarEdgeImage = bonusEdge,
         });
+        GetReady.AddTo(rackPanel, game);
         var pauseMenu = game.Element.AddBehaviour(new PauseMenu
         {
             Game = game,
@@ -334,7 +335,7 @@ public static partial class GameScene
     }
 
     // Right of the table, under the card page: the page dots, the swipe button and the caption naming the cards it turns to.
-    private static (Element button, Element icon, Label caption, Element indicator, Image[] dots) BuildPageTurner(Element root)
+    private static (Element button, Element icon, Label caption, Element indicator, Image[] dots, Element bingoMark) BuildPageTurner(Element root)
     {
         var indicator = root.Add("PageIndicator").Anchor(0f, 1f).At(580, -740).Sized(60, 28);
         var dots = new Image[2];
@@ -351,7 +352,13 @@ public static partial class GameScene
         swipeIcon.Image!.RaycastTarget = false;
         var caption = swipe.AddText("SwipeCaption", "", 24, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(180, 32).Label!;
         caption.Shadow = CaptionShadow;
-        return (swipe, swipeIcon, caption, indicator, dots);
+        // As the quest button's mark: a bingo waits to be seen on the cards the button turns to.
+        var mark = swipe.AddPicture("SwipeBingoMark", "button_round", Boards.UnseenBingoColor).Anchor(1f, 1f).At(-6, -6).Sized(40, 40);
+        mark.Pivot = new Vector2(0.5f);
+        mark.Image!.RaycastTarget = false;
+        mark.AddText("SwipeBingoMarkText", "!", 30, Color.White).Stretch();
+        mark.SetActive(false);
+        return (swipe, swipeIcon, caption, indicator, dots, mark);
     }
 
     private static Element BuildSpeedPanel(Element root, out Button[] buttons)

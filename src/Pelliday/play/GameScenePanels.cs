@@ -47,7 +47,7 @@ public static partial class GameScene
         peekCaption.Wrap = true;
 
         var (quit, quitBox, quitBack, quitEdge) = Widgets.PopUp(root, "QuitGamePanel", 560, 380);
-        quitBox.AddText("QuitTitle", "Leave this game?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);
+        quitBox.AddText("QuitTitle", "LEAVE THIS GAME?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);
         quitBox.AddText("QuitText", "Your stake will be lost.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
         var leave = quitBox.AddPicture("LeaveButton", "button_red").Anchor(0f, 0f).At(40, 50).Sized(220, 96);
         leave.AddButton();

@@ -203,4 +203,67 @@ public sealed class BetPanelTests
         Assert.Equal(0, UserManager.GetCoinCount());
         Assert.Equal("0", host.Text("CoinCount"));
     }
+
+    [Fact]
+    public void A_press_on_a_locked_card_takes_nothing_and_says_that_the_coins_do_not_cover_its_stake()
+    {
+        var table = Opened(450, raises: 1);
+        var host = table.Host;
+        Assert.False(host.IsActive("BetShortfall"));
+
+        host.Tap("CardButton3");
+        Assert.Equal(450, UserManager.GetCoinCount());
+        Assert.Equal(1, GameConfig.GetNumberOfCards());
+        host.Step();
+        Assert.Equal(GameScenes.Menu, host.Scenes.CurrentScene);
+        Assert.True(host.IsActive("BetShortfall"));
+        Assert.Equal("Not enough coins\nfor this stake.", host.Text("BetShortfallText"));
+        // No ad is ready: nothing else is offered.
+        Assert.False(host.IsActive("BetFreeCoinsButton"));
+
+        // A change of the bet makes the note old news.
+        host.Tap("BetDecreaseButton");
+        Assert.False(host.IsActive("BetShortfall"));
+        Assert.Equal("on on on on", table.CardButtons());
+    }
+
+    [Fact]
+    public void With_an_ad_ready_the_note_offers_its_coins_and_the_offer_opens_in_the_bet_panels_place()
+    {
+        var table = new MenuTable(coins: 150);
+        var host = table.Host;
+        host.Ads.SetRewardedAvailable(true);
+        // The menu looks for an ad every 2 s.
+        host.RunFor(2.1);
+        host.Tap("PlayButton");
+        host.Tap("BetIncreaseButton");
+        Assert.Equal("off off off off", table.CardButtons());
+
+        host.Tap("CardButton1");
+        Assert.True(host.IsActive("BetShortfall"));
+        Assert.True(host.IsActive("BetFreeCoinsButton"));
+        Assert.Equal("+500", host.Text("BetFreeCoinsAmount"));
+
+        host.Tap("BetFreeCoinsButton");
+        Assert.False(host.IsActive("BetPanel"));
+        Assert.True(host.IsActive("AdCoinsPanel"));
+        Assert.Equal(150, UserManager.GetCoinCount());
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_a_locked_card_and_enter_on_it_tells_why_it_is_locked()
+    {
+        var table = Opened(150, raises: 1);
+        var host = table.Host;
+        string focused = "";
+        for (int k = 0; k < 8 && focused != "CardDisabledImage1"; k++)
+        {
+            host.PressKey(GameKey.Next);
+            focused = host.Focused ?? "-";
+        }
+        Assert.Equal("CardDisabledImage1", focused);
+        host.PressKey(GameKey.Press);
+        Assert.True(host.IsActive("BetShortfall"));
+        Assert.Equal(150, UserManager.GetCoinCount());
+    }
 }

@@ -318,4 +318,95 @@ public sealed class DailyQuestPanelTests
         var mark = scene.Host.Find("QuestExMarkText").Label!;
         Assert.True(TextContrast.Ratio(mark.Color, scene.Host.Find("QuestExMark").Image!.Color) >= 4.5);
     }
+
+    private static QuestPanelScene AllClaimedAt(DateTime localNow) =>
+        new QuestPanelScene(localNow: localNow, before: () =>
+        {
+            foreach (var key in ClaimKeys) Engine.Preferences.SetInt(key, 20261231);
+        }).Configure();
+
+    [Fact]
+    public void With_every_quest_claimed_the_panel_says_all_are_done_and_counts_down_to_midnight_at_23_59()
+    {
+        var scene = AllClaimedAt(new DateTime(2026, 12, 31, 23, 59, 0));
+        var host = scene.Host;
+        host.Tap("QuestButton");
+        Assert.Empty(scene.Rows);
+        Assert.True(host.IsActive("QuestAllDone"));
+        Assert.Equal("All done for today!", host.Text("QuestAllDoneText"));
+        Assert.Equal("New quests in 0:01:00", host.Text("QuestNextText"));
+
+        scene.RunTo(0.5);
+        Assert.Equal("New quests in 0:01:00", host.Text("QuestNextText"));
+        scene.RunTo(1 + Hair);
+        Assert.Equal("New quests in 0:00:59", host.Text("QuestNextText"));
+        scene.RunTo(59 + Hair);
+        Assert.Equal("New quests in 0:00:01", host.Text("QuestNextText"));
+        Assert.True(host.IsActive("QuestAllDone"));
+    }
+
+    [Fact]
+    public void At_midnight_the_open_panel_lists_the_new_days_quests_and_the_mark_blinks_for_the_opening_one()
+    {
+        var scene = AllClaimedAt(new DateTime(2026, 12, 31, 23, 59, 0));
+        var host = scene.Host;
+        host.Tap("QuestButton");
+        scene.RunTo(60 - Hair);
+        Assert.Empty(scene.Rows);
+
+        scene.RunTo(60 + Hair);
+        Assert.False(host.IsActive("QuestAllDone"));
+        Assert.Equal(["Open the game once.", "Complete two games.", "Do a vertical bingo.", "Do a horizontal bingo.", "Do three bingos."],
+                     scene.Rows.Select(r => QuestPanelScene.TextIn(r, "QuestDescription")));
+        Assert.Equal([true, false, false, false, false], scene.Rows.Select(r => QuestPanelScene.ClaimButtonOf(r).Interactable));
+        Assert.True(scene.Mark.Blink);
+
+        host.Tap(QuestPanelScene.ClaimButtonOf(scene.Rows[0]).Element);
+        Assert.Equal(20270101, Engine.Preferences.GetInt("daily_quest_open_game", -1));
+        Assert.Equal(1500, UserManager.GetCoinCount());
+    }
+
+    [Fact]
+    public void Opened_at_00_00_after_a_day_of_claims_the_panel_lists_the_new_day_and_not_the_all_done_note()
+    {
+        var scene = AllClaimedAt(new DateTime(2026, 12, 31, 23, 59, 59));
+        scene.RunTo(1);
+        scene.Host.Tap("QuestButton");
+        Assert.False(scene.Host.IsActive("QuestAllDone"));
+        Assert.Equal(5, scene.Rows.Count);
+        Assert.Equal(650f, scene.Host.Find("QuestContent").Size.Y);
+    }
+
+    [Fact]
+    public void Claiming_the_last_quest_shows_the_all_done_note_once_its_coins_are_off()
+    {
+        var scene = new QuestPanelScene(before: () =>
+        {
+            foreach (var key in ClaimKeys.Skip(1)) Engine.Preferences.SetInt(key, 20260615);
+        }).Configure();
+        var host = scene.Host;
+        host.Tap("QuestButton");
+        Assert.False(host.IsActive("QuestAllDone"));
+        host.Tap(QuestPanelScene.ClaimButtonOf(scene.Rows[0]).Element);
+        double at = host.Now;
+        scene.RunTo(at + 1.5 - Hair);
+        Assert.False(host.IsActive("QuestAllDone"));
+        scene.RunTo(at + 1.5 + Hair);
+        Assert.True(host.IsActive("QuestAllDone"));
+        // The host's day starts at noon; the coins were off at 12:00:01.5.
+        Assert.Equal("New quests in 11:59:59", host.Text("QuestNextText"));
+    }
+
+    [Fact]
+    public void The_all_done_note_stands_out_from_the_panel()
+    {
+        var scene = AllClaimedAt(new DateTime(2026, 12, 31, 20, 0, 0));
+        scene.Host.Tap("QuestButton");
+        var box = scene.Host.Find("QuestPanelBox").Image!.Color;
+        foreach (var name in new[] { "QuestAllDoneText", "QuestNextText" })
+        {
+            var label = scene.Host.Find(name).Label!;
+            Assert.True(TextContrast.Ratio(label.Color, box) >= 4.5, $"{name}: contrast {TextContrast.Ratio(label.Color, box):0.00}");
+        }
+    }
 }

@@ -15,9 +15,10 @@ public sealed class QuestPanelScene
     public const double Hair = 1e-3;
 
     /// <param name="coins">The balance to start with; null keeps the store's.</param>
-    public QuestPanelScene(PreferenceStore? store = null, long? coins = 1000, Action? before = null)
+    /// <param name="localNow">The local date and time at the start; the headless host's own when null.</param>
+    public QuestPanelScene(PreferenceStore? store = null, long? coins = 1000, Action? before = null, DateTime? localNow = null)
     {
-        Host = new TestHost(store);
+        Host = new TestHost(store, localNow: localNow);
         if (coins is { } balance) UserManager.SetCoinCount(balance);
         before?.Invoke();
         Host.Scenes.Register(Name, Build);

@@ -160,6 +160,21 @@ public sealed class RewardSceneTests
         Assert.Equal(5000, UserManager.GetCoinCount());
     }
 
+    [Theory]
+    [InlineData(100, 1, 4, "YOU GOT BACK")]
+    [InlineData(100, 3, 4, "YOU GOT BACK")]
+    [InlineData(100, 4, 4, "YOU GOT BACK")]
+    [InlineData(100, 5, 4, "YOU WON")]
+    [InlineData(100, 1, 1, "YOU GOT BACK")]
+    [InlineData(100, 2, 1, "YOU WON")]
+    [InlineData(500, 0, 2, "SO CLOSE!")]
+    public void The_title_calls_a_total_that_does_not_beat_the_stake_coins_back_not_a_win(int bet, int bingos, int cards, string title)
+    {
+        GameConfig.SetNumberOfCards(cards);
+        Open(bet, bingos, balance: 10_000);
+        Assert.Equal(title, host.Text("RewardTitle"));
+    }
+
     [Fact]
     public void With_no_bingo_the_counter_stays_at_0_the_total_is_0_and_no_coin_flies()
     {

@@ -10,7 +10,7 @@ public class GameSceneTests
     // Generous: under Xvfb the frames are drawn by software GL on a shared machine.
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
     private const string Closable = "#ff0000ff", Settled = "#000000ff";
-    private const string BallsLeftPrefix = "Balls Left: ";
+    private const string BallsLeftPrefix = "BALLS LEFT: ";
 
     [DisplayFact("xdotool")]
     public void A_real_click_on_a_called_number_lays_the_closing_piece_on_its_cell_and_settles_it_in_the_table()

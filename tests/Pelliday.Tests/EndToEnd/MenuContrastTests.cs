@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
 using Xunit.Abstractions;
@@ -19,10 +20,13 @@ public class MenuContrastTests(ITestOutputHelper output)
     [InlineData("menu-first-start")]
     [InlineData("menu")]
     [InlineData("bet-panel")]
+    [InlineData("bet-panel-short-of-coins")]
     [InlineData("settings-panel")]
     [InlineData("settings-panel-sound-off")]
     [InlineData("quest-panel")]
+    [InlineData("quest-panel-all-done")]
     [InlineData("watch-ad-panel")]
+    [InlineData("how-to-play-panel")]
     [InlineData("rate-us")]
     [InlineData("low-balance-gift")]
     [InlineData("quit-prompt")]
@@ -41,13 +45,18 @@ public class MenuContrastTests(ITestOutputHelper output)
             "menu" => ContrastAudit.Measure("MenuScene", atSeconds: 3.7, seed: 5, Save(Agreed), null),
             // Each panel opened by a click a few seconds before the moment measured; none of them animates its opening for long.
             "bet-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("PlayButton", "BetPanel")),
+            // Every card locked at a bet of 200 on 150 coins, one pressed once the first ad is ready: the note with its offer.
+            "bet-panel-short-of-coins" => ContrastAudit.Measure("MenuScene", atSeconds: 12, seed: 5, Save(Agreed, Balance(150)),
+                Then(WhenAdReady, Open("PlayButton", "BetPanel"), Open("BetIncreaseButton", "BetPanel"), Open("CardDisabledImage1", "BetShortfall"))),
             "settings-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("SettingsButton", "SettingsPanel")),
             // The volume sliders dimmed: their values must still read.
             "settings-panel-sound-off" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, s => s.SetInt("sound_mute", 1)),
                                                                 Open("SettingsButton", "SettingsPanel")),
             "quest-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("QuestButton", "QuestPanel")),
+            "quest-panel-all-done" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, AllQuestsClaimed), Open("QuestButton", "QuestPanel")),
             // The offer takes clicks once the first ad has loaded (2 s after start) and the menu has seen it.
             "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),
+            "how-to-play-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("HowToPlayButton", "HowToPlayPanel")),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
             "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
             "quit-prompt" => ContrastAudit.Measure("MenuScene", atSeconds: 6, seed: 5, Save(Agreed), Back("QuitPanel")),
@@ -79,6 +88,17 @@ public class MenuContrastTests(ITestOutputHelper output)
     // The value that marks the current terms as agreed.
     private static void Agreed(PreferenceStore save) => save.SetInt("tacpp", 20_260_701);
 
+    // Every quest claimed on the day the run starts (a run across midnight would list the next day's).
+    private static void AllQuestsClaimed(PreferenceStore save)
+    {
+        int today = int.Parse(DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        foreach (var key in new[] { QuestManager.DailyQuestOpenGame, QuestManager.DailyQuestTwoGames, QuestManager.DailyQuestVerticalBingo,
+                                    QuestManager.DailyQuestHorizontalBingo, QuestManager.DailyQuestThreeBingos })
+        {
+            save.SetInt(key, today);
+        }
+    }
+
     private static Action<PreferenceStore> Balance(long coins) => save =>
     {
         save.SetString("coin_count_v2", coins.ToString(CultureInfo.InvariantCulture));
@@ -97,6 +117,14 @@ public class MenuContrastTests(ITestOutputHelper output)
         using var save = SqlitePreferenceStore.Open(data, new DebugLog());
         foreach (var write in writes) write(save);
     };
+
+    private static Action<GameProcess, string> Then(params Action<GameProcess, string>[] steps) => (game, dump) =>
+    {
+        foreach (var step in steps) step(game, dump);
+    };
+
+    private static void WhenAdReady(GameProcess game, string dump) =>
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("AdCoinsButton") is { Interactable: true }, Deadline, game) != null, "No ad was ever ready");
 
     // Clicks the button once it takes clicks and waits for the panel to be on screen.
     private static Action<GameProcess, string> Open(string button, string panel) => (game, dump) =>

@@ -12,12 +12,12 @@ public sealed class DrawTests
     public void At_eight_seconds_a_ball_the_first_comes_at_7_5_and_the_next_every_8()
     {
         var table = new GameTable(speedLevel: 0);
-        Assert.Equal("Balls Left: 40", table.Host.Text("BallsLeftText"));
+        Assert.Equal("BALLS LEFT: 40", table.Host.Text("BallsLeftText"));
         table.RunTo(7.5 - HeadlessHost.FrameStep);
         Assert.Equal(0, table.Game.BallsDrawn);
         table.RunTo(7.5);
         Assert.Equal(1, table.Game.BallsDrawn);
-        Assert.Equal("Balls Left: 39", table.Host.Text("BallsLeftText"));
+        Assert.Equal("BALLS LEFT: 39", table.Host.Text("BallsLeftText"));
         table.RunTo(15.5 - HeadlessHost.FrameStep);
         Assert.Equal(1, table.Game.BallsDrawn);
         table.RunTo(15.5);
@@ -38,11 +38,11 @@ public sealed class DrawTests
             Assert.Equal(k, table.Game.BallsDrawn);
             table.RunTo(due);
             Assert.Equal(k + 1, table.Game.BallsDrawn);
-            Assert.Equal("Balls Left: " + (39 - k), host.Text("BallsLeftText"));
+            Assert.Equal("BALLS LEFT: " + (39 - k), host.Text("BallsLeftText"));
         }
 
         table.RunTo(327.5 - Frame);
-        Assert.Equal("Balls Left: 0", host.Text("BallsLeftText"));
+        Assert.Equal("BALLS LEFT: 0", host.Text("BallsLeftText"));
         Assert.True(table.PauseMenu.PauseButton.Interactable);
         Assert.NotEqual(UserManager.GetDateSeed(), table.Prefs.GetInt(QuestManager.LastDayGameFinished, -1));
 
@@ -52,14 +52,14 @@ public sealed class DrawTests
         for (int n = 10; n >= 1; n--)
         {
             table.RunTo(337.5 - n);
-            Assert.Equal("Game ends in " + n + " seconds.", host.Text("BallsLeftText"));
+            Assert.Equal(n == 1 ? "GAME ENDS IN 1 SECOND" : "GAME ENDS IN " + n + " SECONDS", host.Text("BallsLeftText"));
         }
 
         table.RunTo(337.5 - Frame);
         Assert.False(host.IsActive("GameOverPanel"));
         Assert.True(host.Application.ScreenKeptAwake);
         table.RunTo(337.5);
-        Assert.Equal("Game ends in 0 seconds.", host.Text("BallsLeftText"));
+        Assert.Equal("GAME ENDS IN 0 SECONDS", host.Text("BallsLeftText"));
         Assert.True(host.IsActive("GameOverPanel"));
         Assert.False(host.Application.ScreenKeptAwake);
         Assert.Equal(GameManager.MainDrawBalls, table.Game.BallsDrawn);
@@ -87,7 +87,7 @@ public sealed class DrawTests
         table.RunTo(last);
         Assert.Equal(40, table.Game.BallsDrawn);
         table.RunTo(gameOver - 10);
-        Assert.Equal("Game ends in 10 seconds.", table.Host.Text("BallsLeftText"));
+        Assert.Equal("GAME ENDS IN 10 SECONDS", table.Host.Text("BallsLeftText"));
         table.RunTo(gameOver - Frame);
         Assert.False(table.Host.IsActive("GameOverPanel"));
         table.RunTo(gameOver);

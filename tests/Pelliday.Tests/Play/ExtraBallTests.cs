@@ -32,7 +32,7 @@ public sealed class ExtraBallTests
         host.Step();
         double granted = host.Now;
         Assert.False(host.IsActive("GameOverPanel"));
-        Assert.Equal("Balls Left: 3", host.Text("BallsLeftText"));
+        Assert.Equal("BALLS LEFT: 3", host.Text("BallsLeftText"));
         Assert.True(host.Application.ScreenKeptAwake);
 
         for (int k = 0; k < GameManager.BallsPerAd; k++)
@@ -42,7 +42,7 @@ public sealed class ExtraBallTests
             Assert.Equal(40 + k, table.Game.BallsDrawn);
             table.RunTo(due);
             Assert.Equal(41 + k, table.Game.BallsDrawn);
-            Assert.Equal("Balls Left: " + (2 - k), host.Text("BallsLeftText"));
+            Assert.Equal("BALLS LEFT: " + (2 - k), host.Text("BallsLeftText"));
             int number = table.Game.DrawOrder[40 + k];
             Assert.True(NumberTable.Instance!.Entries[(number - 1) % 15, (number - 1) / 15].IsDrawn);
             Assert.Equal(1, host.Sounds.CountOf("ball_call_" + number));
@@ -50,17 +50,17 @@ public sealed class ExtraBallTests
 
         double countDown = granted + 1 + 3 * speed;
         table.RunTo(countDown - Frame);
-        Assert.Equal("Balls Left: 0", host.Text("BallsLeftText"));
+        Assert.Equal("BALLS LEFT: 0", host.Text("BallsLeftText"));
         for (int n = 5; n >= 1; n--)
         {
             table.RunTo(countDown + 5 - n);
-            Assert.Equal("Game ends in " + n + " seconds.", host.Text("BallsLeftText"));
+            Assert.Equal(n == 1 ? "GAME ENDS IN 1 SECOND" : "GAME ENDS IN " + n + " SECONDS", host.Text("BallsLeftText"));
         }
         table.RunTo(countDown + 5 - Frame);
         Assert.False(host.IsActive("GameOverPanel"));
         table.RunTo(countDown + 5);
         Assert.True(host.IsActive("GameOverPanel"));
-        Assert.Equal("Game ends in 0 seconds.", host.Text("BallsLeftText"));
+        Assert.Equal("GAME ENDS IN 0 SECONDS", host.Text("BallsLeftText"));
         Assert.Equal("2", host.Text("RemainingAdsText"));
         Assert.True(table.Offer.WatchAdAndGetABallButton.Interactable);
         Assert.False(host.Application.ScreenKeptAwake);
@@ -171,7 +171,7 @@ public sealed class ExtraBallTests
         table.RunTo(opened + 0.4);
         host.TapAt(aim);
         Assert.Equal(1, host.Ads.RewardedShows);
-        Assert.Equal("Balls Left: 3", host.Text("BallsLeftText"));
+        Assert.Equal("BALLS LEFT: 3", host.Text("BallsLeftText"));
     }
 
     [Fact]

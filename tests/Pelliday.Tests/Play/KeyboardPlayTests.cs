@@ -178,7 +178,7 @@ public sealed class KeyboardPlayTests
         SdkThread.Run(() => host.Ads.GrantReward());
         host.Step();
         Assert.False(host.IsActive("GameOverPanel"));
-        Assert.Equal("Balls Left: 3", host.Text("BallsLeftText"));
+        Assert.Equal("BALLS LEFT: 3", host.Text("BallsLeftText"));
         table.RunToGameOver();
         Assert.Equal("CollectButton", host.Focused);
         host.PressKey(GameKey.Press);

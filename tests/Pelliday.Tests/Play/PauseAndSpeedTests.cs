@@ -108,7 +108,7 @@ public sealed class PauseAndSpeedTests
         Assert.False(table.PauseMenu.PauseButton.Interactable);
         Assert.Equal("icon_pause", host.SpriteOf("PauseIcon"));
 
-        Assert.True(host.RunUntil(() => host.Text("BallsLeftText") == "Game ends in 10 seconds.", 0.2 + Frame));
+        Assert.True(host.RunUntil(() => host.Text("BallsLeftText") == "GAME ENDS IN 10 SECONDS", 0.2 + Frame));
         Assert.False(host.RunUntil(() => host.IsActive("GameOverPanel"), 10 - 0.2 - Frame));
         Assert.True(host.RunUntil(() => host.IsActive("GameOverPanel"), 0.2 + Frame));
         Assert.InRange(host.Now, resumed + 10, resumed + 10.2 + Frame);

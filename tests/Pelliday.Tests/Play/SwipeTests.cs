@@ -253,4 +253,56 @@ public sealed class SwipeTests
         table.RunTo(table.Host.Now + 0.3);
         AssertPageShown(table, 1, "CARDS 1-2");
     }
+
+    private static void ForceBingoInColumnB(GameTable table, int card)
+    {
+        for (int i = 0; i < Board.Size; i++) table.ForceClose(card, i, 0);
+    }
+
+    private static (Color dot1, Color dot2, bool mark) Marks(GameTable table) =>
+        (table.Host.Find("PageDot1").Image!.Color, table.Host.Find("PageDot2").Image!.Color, table.Host.IsActive("SwipeBingoMark"));
+
+    private static readonly Color White = Color.White, Lilac = Color.Hex("#c4b3e6"), Red = Color.Hex("#d32f2f");
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(4, 2)]
+    [InlineData(4, 3)]
+    public void A_bingo_on_the_page_out_of_view_marks_its_dot_and_the_swipe_button_until_that_page_shows(int cards, int card)
+    {
+        var table = new GameTable(cards);
+        table.RunTo(1);
+        Assert.Equal((White, Lilac, false), Marks(table));
+
+        ForceBingoInColumnB(table, card);
+        Assert.Equal(1, table.Game.NumberOfBingosDone);
+        Assert.Equal((White, Red, true), Marks(table));
+        Assert.Equal(new Vector2(18), table.Host.Find("PageDot2").Size);
+        table.RunTo(30);
+        Assert.Equal((White, Red, true), Marks(table));
+
+        TurnToSecondPage(table);
+        Assert.Equal((Lilac, White, false), Marks(table));
+        // Seen once, it stays seen.
+        TurnToSecondPage(table);
+        Assert.Equal((White, Lilac, false), Marks(table));
+    }
+
+    [Fact]
+    public void A_bingo_on_the_page_in_view_marks_nothing_and_one_on_the_first_page_marks_its_dot_from_the_second()
+    {
+        var table = new GameTable(cards: 4);
+        table.RunTo(1);
+        ForceBingoInColumnB(table, 1);
+        Assert.Equal((White, Lilac, false), Marks(table));
+
+        TurnToSecondPage(table);
+        ForceBingoInColumnB(table, 3);
+        Assert.Equal((Lilac, White, false), Marks(table));
+        ForceBingoInColumnB(table, 0);
+        Assert.Equal((Red, White, true), Marks(table));
+
+        TurnToSecondPage(table);
+        Assert.Equal((White, Lilac, false), Marks(table));
+    }
 }
