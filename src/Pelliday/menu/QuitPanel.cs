@@ -24,7 +24,7 @@ public sealed class QuitPanel : Behaviour
     {
         var popUp = Widgets.PopUp(root, "QuitPanel", 580, 400);
         var box = popUp.Box;
-        box.AddText("QuitPanelTitle", "Quit the game?", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(520, 60);
+        box.AddText("QuitPanelTitle", "QUIT THE GAME?", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(520, 60);
         var text = box.AddText("QuitPanelText", SavedText, 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -110).Sized(500, 110);
         text.Label!.Wrap = true;
         var confirm = box.AddPicture("QuitConfirmButton", "button_red").Anchor(0f, 0f).At(40, 44).Sized(230, 96);

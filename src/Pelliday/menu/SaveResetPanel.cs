@@ -24,7 +24,7 @@ public sealed class SaveResetPanel : Behaviour
     {
         var popUp = Widgets.PopUp(root, "SaveResetPanel", 620, 460);
         var box = popUp.Box;
-        box.AddText("SaveResetTitle", "A new start", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(540, 60);
+        box.AddText("SaveResetTitle", "A NEW START", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(540, 60);
         var text = box.AddText("SaveResetText", "", 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -116).Sized(540, 170);
         text.Label!.Wrap = true;
         var ok = box.AddPicture("SaveResetOkButton", "button_green").Anchor(0.5f, 0f).At(0, 44).Sized(300, 100);

@@ -129,8 +129,8 @@ public class StakeWindowTests
             game.Kill();
             Assert.True(won != null, "the dauber made no bingo" + Report(game, dump));
         }
-        Assert.StartsWith("Balls Left: ", won.Find("BallsLeftText")!.Text);
-        Assert.NotEqual("Balls Left: 0", won.Find("BallsLeftText")!.Text);
+        Assert.StartsWith("BALLS LEFT: ", won.Find("BallsLeftText")!.Text);
+        Assert.NotEqual("BALLS LEFT: 0", won.Find("BallsLeftText")!.Text);
         // The stake of 800 was paid; coin bonuses daubed before the kill are in the balance as well. The dauber
         // stopped at the first bingo it saw, though one more may have come in the moment before the kill.
         var (killed, bingos) = ReadSave(data, () => (UserManager.GetCoinCount(), Engine.Preferences.GetInt("unpaid_game_bingos")));

@@ -20,7 +20,7 @@ public sealed class QuitPanelTests
 
         host.PressBack();
         Assert.True(host.IsActive("QuitPanel"));
-        Assert.Equal("Quit the game?", host.Text("QuitPanelTitle"));
+        Assert.Equal("QUIT THE GAME?", host.Text("QuitPanelTitle"));
         Assert.Equal(Saved, host.Text("QuitPanelText"));
         host.Step();
         Assert.Equal("QuitCancelButton", host.Focused);
