@@ -74,9 +74,11 @@ public class KeyboardWindowTests
         var playShot = GameSceneTests.Screenshot(game, data);
         AssertRingStandsOut(playShot, rounded);
 
-        var on = onPlay;
-        for (int i = 0; i < 4 && on.Focused?.Name is not ("QuestButton" or "SettingsButton"); i++) on = Key(game, dump, "Down", _ => true);
-        var onSettings = Key(game, dump, on.Focused?.Name == "QuestButton" ? "Right" : "Tab", d => d.Focused?.Name == "SettingsButton" && d.Find("FocusRing") != null);
+        // Down from PLAY lands on a button of the bar; the settings button is that one or the next to its right.
+        var onBar = Key(game, dump, "Down", d => d.Focused?.Name is { } name && name != "PlayButton");
+        var onSettings = onBar.Focused?.Name == "SettingsButton" && onBar.Find("FocusRing") != null
+            ? onBar
+            : Key(game, dump, "Right", d => d.Focused?.Name == "SettingsButton" && d.Find("FocusRing") != null);
         var round = onSettings.Find("FocusRing")!;
         Assert.Equal("round", round.Shape);
         Assert.True(onSettings.Focused!.Inside(round), "the ring does not go round the settings button");
