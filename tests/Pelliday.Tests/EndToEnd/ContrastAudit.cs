@@ -24,8 +24,12 @@ public sealed class ContrastAudit
     private const int InkThreshold = 32;
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(120);
 
-    private ContrastAudit(string title, IReadOnlyList<ContrastRow> rows)
+    // The frame measured, with its texts, kept beside the table so that the screen can be looked at.
+    private readonly byte[] screenshot;
+
+    private ContrastAudit(string title, IReadOnlyList<ContrastRow> rows, byte[] screenshot)
     {
+        this.screenshot = screenshot;
         Title = title;
         Rows = rows;
     }
@@ -77,10 +81,10 @@ public sealed class ContrastAudit
                     "the two runs did not stop on the same layout, so their frames cannot be compared");
         string title = string.Create(CultureInfo.InvariantCulture,
             $"{scene} at {atSeconds} s of game time (seed {seed}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
-        return new ContrastAudit(title, MeasureLabels(dump, shot, bare));
+        return new ContrastAudit(title, MeasureLabels(dump, shot.Image, bare.Image), shot.Png);
     }
 
-    private static (ImageResult shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed,
+    private static ((ImageResult Image, byte[] Png) shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed,
                                                            Action<string>? prepare, Action<GameProcess, string>? drive, string[] options)
     {
         string data = temp.File(name + "-data");
@@ -104,7 +108,8 @@ public sealed class ContrastAudit
         var read = UiDumpFile.Read(dump);
         Assert.Equal(scene, read.Scene);
         Assert.Equal(atSeconds, read.Time, 3);
-        return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha), read);
+        byte[] png = File.ReadAllBytes(shot);
+        return ((ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha), png), read);
     }
 
     private static List<ContrastRow> MeasureLabels(UiDumpFile dump, ImageResult shot, ImageResult bare)
@@ -191,13 +196,14 @@ public sealed class ContrastAudit
         return table.ToString();
     }
 
-    /// <summary>Writes the table into the contrast folder beside the test build and returns its path.</summary>
+    /// <summary>Writes the table, and the frame as a PNG of the same name, into the contrast folder beside the test build; returns the table's path.</summary>
     public string WriteTable(string fileName)
     {
         string dir = Path.Combine(AppContext.BaseDirectory, "contrast");
         Directory.CreateDirectory(dir);
         string path = Path.Combine(dir, fileName);
         File.WriteAllText(path, ToMarkdown());
+        File.WriteAllBytes(Path.ChangeExtension(path, ".png"), screenshot);
         return path;
     }
 }
