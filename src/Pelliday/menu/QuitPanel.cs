@@ -27,18 +27,12 @@ public sealed class QuitPanel : Behaviour
         box.AddText("QuitPanelTitle", "QUIT THE GAME?", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(520, 60);
         var text = box.AddText("QuitPanelText", SavedText, 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -110).Sized(500, 110);
         text.Label!.Wrap = true;
-        var confirm = box.AddPicture("QuitConfirmButton", "button_red").Anchor(0f, 0f).At(40, 44).Sized(230, 96);
-        confirm.AddButton();
-        Widgets.Caption(confirm, "QUIT", 38);
-        var cancel = box.AddPicture("QuitCancelButton", "button_green").Anchor(1f, 0f).At(-40, 44).Sized(230, 96);
-        cancel.AddButton();
-        cancel.Autofocus = true;
-        Widgets.Caption(cancel, "PLAY ON", 38);
+        var (confirm, cancel) = Widgets.Choices(box, "QuitConfirmButton", "QUIT", "QuitCancelButton", "PLAY ON");
 
-        var panel = popUp.Overlay.AddBehaviour(new QuitPanel { PopUp = popUp, Text = text.Label, Confirm = confirm.Button! });
-        confirm.Button!.Click += SoundManager.Instance.PlayClick;
-        cancel.Button!.Click += SoundManager.Instance.PlayClick;
-        cancel.Button.Click += panel.Close;
+        var panel = popUp.Overlay.AddBehaviour(new QuitPanel { PopUp = popUp, Text = text.Label, Confirm = confirm });
+        confirm.Click += SoundManager.Instance.PlayClick;
+        cancel.Click += SoundManager.Instance.PlayClick;
+        cancel.Click += panel.Close;
         return panel;
     }
 

@@ -49,13 +49,7 @@ public static partial class GameScene
         var (quit, quitBox, quitBack, quitEdge) = Widgets.PopUp(root, "QuitGamePanel", 560, 380);
         quitBox.AddText("QuitTitle", "LEAVE THIS GAME?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);
         quitBox.AddText("QuitText", "Your stake will be lost.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
-        var leave = quitBox.AddPicture("LeaveButton", "button_red").Anchor(0f, 0f).At(40, 50).Sized(220, 96);
-        leave.AddButton();
-        Widgets.Caption(leave, "LEAVE", 38);
-        var stay = quitBox.AddPicture("StayButton", "button_green").Anchor(1f, 0f).At(-40, 50).Sized(220, 96);
-        stay.AddButton();
-        stay.Autofocus = true;
-        Widgets.Caption(stay, "PLAY ON", 38);
+        var (leave, stay) = Widgets.Choices(quitBox, "LeaveButton", "LEAVE", "StayButton", "PLAY ON");
 
         var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch();
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
@@ -63,7 +57,7 @@ public static partial class GameScene
 
         return new Panels(gameOver, box, gameOverBack, gameOverEdge, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, closedEarly,
                           collect.Button!, peek.Button!, peekCaption,
-                          quit, quitBack, quitEdge, leave.Button!, stay.Button!, reward);
+                          quit, quitBack, quitEdge, leave, stay, reward);
     }
 
 }

@@ -40,6 +40,20 @@ public static class Widgets
         return caption.Label!;
     }
 
+    /// <summary>
+    /// A prompt's two answers along the bottom of its box: the one that ends something in red on the left, the
+    /// one that keeps the player where they are in green on the right, focused first as the safe choice.
+    /// </summary>
+    public static (Button Leave, Button Stay) Choices(Element box, string leaveName, string leaveCaption, string stayName, string stayCaption)
+    {
+        var leave = box.AddPicture(leaveName, "button_red").Anchor(0f, 0f).At(40, 44).Sized(230, 96);
+        Caption(leave, leaveCaption, 38);
+        var stay = box.AddPicture(stayName, "button_green").Anchor(1f, 0f).At(-40, 44).Sized(230, 96);
+        stay.Autofocus = true;
+        Caption(stay, stayCaption, 38);
+        return (leave.AddButton(), stay.AddButton());
+    }
+
     /// <summary>A short message in white on a dark plate, built hidden; <see cref="FadeNotice"/> shows it.</summary>
     public static Element Notice(Element parent, string name, string text, float width, float height)
     {
