@@ -1,5 +1,6 @@
 using Pelliday.Economy;
 using Pelliday.Platform;
+using Pelliday.Play;
 using Pelliday.Profile;
 
 namespace Pelliday.Menu;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
+using Pelliday.Play;
 using Pelliday.Profile;
 using Pelliday.Themes;
 

@@ -43,6 +43,12 @@ public sealed class KeyboardFocus
 
     internal void HideRing() => SetVisible(false);
 
+    /// <summary>
+    /// The focus lost next goes on as at a scene's start (to a covered button back in reach, else the default, else
+    /// the first), not to the button nearest to where it was: for a pop-up that closes, whose place says nothing of what lies under it.
+    /// </summary>
+    public void ForgetPlace() => hasLastBounds = false;
+
     /// <summary>A click moves the focus to the button clicked, without the ring.</summary>
     internal void Clicked(Button button)
     {

@@ -29,6 +29,8 @@ public sealed partial class GameManager
         QuitGamePanelEdgeImage.Paint(record.PanelEdge, record.PanelEdgeColor);
         GameOverPanelBackgroundImage.Paint(record.Panel, record.PopUpPanelColor);
         GameOverPanelEdgeImage.Paint(record.PanelEdge, record.PanelEdgeColor);
+        HowToPlayPanel.PopUp.Background.Paint(record.Panel, record.PopUpPanelColor);
+        HowToPlayPanel.PopUp.Edge.Paint(record.PanelEdge, record.PanelEdgeColor);
         BonusBarBackgroundImage.Paint(record.Panel, record.PanelColor);
         BonusBarEdgeImage.Paint(record.BonusBarEdge, record.BonusBarEdgeColor);
     }

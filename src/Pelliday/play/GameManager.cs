@@ -12,6 +12,7 @@ namespace Pelliday.Play;
 /// The controller of one game: sets up the cards, the rack, the table and the bonus bar, draws 40
 /// balls at the chosen pace, counts down to the game-over panel and pays bet times bingos. The
 /// pause menu holds it and sets its speed; the extra-ball offer asks it for the balls an ad bought.
+/// A player's first game from the menu waits under the legend until the player closes it.
 /// </summary>
 public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameState
 {
@@ -36,6 +37,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     public required Element RewardPanel { get; init; }
     /// <summary>The ball counter's place is measured from it.</summary>
     public required Element PauseButton { get; init; }
+    public required HowToPlayPanel HowToPlayPanel { get; init; }
 
     // ---- state ----
     public Board[] Cards { get; private set; } = [];
@@ -101,7 +103,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         SpeedLevelChanged?.Invoke();
         ShowWinnings();
         BonusBar.ResetFilling();
-        BonusBar.StartFilling();
         Boards.GenerateBoards(NumberOfCards);
         Cards = Boards.Cards;
         NumberTable.Instance!.ConfigureNumberTable();
@@ -112,11 +113,22 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         BallCounter.WorldPosition = BallCountWorldPosition;
         BallCounter.SetActive(false);
         SetNumberSelection();
-        StartRoutine(NumberPicker());
-        for (int i = 0; i < Cards.Length; i++) Cards[i].StartEntranceEffects(SecondsPerBall - 1, i == 0);
         SetBackground();
         AdManager.Instance.LoadInterstitial();
         parts ??= PerGameState.FindAll(root);
+        if (IsLegendDue()) HowToPlayPanel.Open(StartPlay);
+        else StartPlay();
+    }
+
+    // Once, over the first game a player starts from the menu; a game started directly (the simulator's) never waits.
+    private bool IsLegendDue() => Element.Scenes!.PreviousScene == GameScenes.Menu && !UserManager.IsHowToPlayShown();
+
+    // The bonus bar, the draw and the cards' show of the lines begin together, at the start or once the legend is closed.
+    private void StartPlay()
+    {
+        BonusBar.StartFilling();
+        StartRoutine(NumberPicker());
+        for (int i = 0; i < Cards.Length; i++) Cards[i].StartEntranceEffects(SecondsPerBall - 1, i == 0);
     }
 
     public void ResetForNewGame()

@@ -110,6 +110,7 @@ public static partial class GameScene
 
         var speedPanel = BuildSpeedPanel(root, out var speedButtons);
         var panels = BuildPanels(root);
+        var howToPlay = HowToPlayPanel.AddTo(root);
 
         var bonusBar = bonus.AddBehaviour(new BonusBar
         {
@@ -134,6 +135,7 @@ public static partial class GameScene
             QuitGamePanel = panels.Quit,
             RewardPanel = panels.Reward,
             PauseButton = pause,
+            HowToPlayPanel = howToPlay,
             GameOverSummaryText = panels.Summary,
             BingoCountText = bingoCount,
             WinCounter = winCounter,

@@ -7,7 +7,7 @@ namespace Pelliday.Play;
 /// <summary>
 /// The pause: the pause button (or the back key) holds the game, dims it and slides in a
 /// menu with the speed choice, the sound toggle and the way out; a second tap undoes it all, the
-/// speed picker with it. The back key also opens and closes the quit panel while paused.
+/// speed picker with it. The back key also opens and closes the quit panel while paused, and closes the legend over a first game.
 /// </summary>
 public sealed class PauseMenu : Behaviour, IPerGameState
 {
@@ -135,7 +135,11 @@ public sealed class PauseMenu : Behaviour, IPerGameState
 
     private void BackKey()
     {
-        if (Game.GamePaused)
+        if (Game.HowToPlayPanel.IsOpen)
+        {
+            Game.HowToPlayPanel.Close();
+        }
+        else if (Game.GamePaused)
         {
             if (Game.QuitGamePanel.ActiveSelf) Game.CloseQuitGamePanel();
             else Game.OpenQuitGamePanel();

@@ -17,6 +17,7 @@ public static partial class UserManager
     private const string NotificationsAllowedKey = "notifications_allowed";
     private const string PrivacyPolicyKey = "tacpp";
     private const string RateUsAskedKey = "rateus_asked";
+    private const string HowToPlayShownKey = "how_to_play_shown";
     private const string SuggestToUpdateLastAskedDateKey = "suggest_to_update_last_asked_date";
     private const string LastSuggestedToUpdateOnceVersionKey = "last_suggested_to_update_once_version";
     private const string SpecialDayBackgroundsKey = "special_day_backgrounds";
@@ -71,6 +72,11 @@ public static partial class UserManager
     public static bool IsRateUsAsked() => Engine.Preferences.GetInt(RateUsAskedKey, 0) == 1;
 
     public static void SetRateUsAsked(bool asked) => Engine.Preferences.SetInt(RateUsAskedKey, asked ? 1 : 0);
+
+    /// <summary>Whether the legend has ever been opened, from the menu or by itself over a first game.</summary>
+    public static bool IsHowToPlayShown() => Engine.Preferences.GetInt(HowToPlayShownKey, 0) == 1;
+
+    public static void SetHowToPlayShown(bool shown) => Engine.Preferences.SetInt(HowToPlayShownKey, shown ? 1 : 0);
 
     public static int GetSuggestToUpdateLastAskedDate() => Engine.Preferences.GetInt(SuggestToUpdateLastAskedDateKey, 0);
 

@@ -62,6 +62,7 @@ public class AssetCheckTests
         host.Tap("PrivacyAgreeButton");
         host.Tap("PlayButton");
         host.Tap("CardButton1");
+        host.Tap("HowToPlayOkButton");
         host.RunFor(10);
 
         Assert.Equal("GameScene", host.Scenes.CurrentScene);

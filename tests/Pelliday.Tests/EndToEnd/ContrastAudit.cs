@@ -72,19 +72,27 @@ public sealed class ContrastAudit
     /// agreed: it gets the folder's path, which does not exist yet.
     /// </param>
     public static ContrastAudit Measure(string scene, double atSeconds, int seed, Action<string>? prepare, Action<GameProcess, string>? drive,
-                                        params string[] options)
+                                        params string[] options) =>
+        MeasureIn(scene, scene, atSeconds, seed, prepare, drive, options);
+
+    /// <summary>
+    /// As <see cref="Measure(string, double, int, Action{string}?, Action{GameProcess, string}?, string[])"/>, for a moment in
+    /// <paramref name="reached"/>, the scene that the drive leads to from <paramref name="scene"/> (a game started from the menu).
+    /// </summary>
+    public static ContrastAudit MeasureIn(string reached, string scene, double atSeconds, int seed, Action<string>? prepare,
+                                          Action<GameProcess, string>? drive, params string[] options)
     {
         using var temp = new TempFolder();
-        var (shot, dump) = Run(temp, "labels", "1", scene, atSeconds, seed, prepare, drive, options);
-        var (bare, bareDump) = Run(temp, "bare", "0", scene, atSeconds, seed, prepare, drive, options);
+        var (shot, dump) = Run(temp, "labels", "1", scene, reached, atSeconds, seed, prepare, drive, options);
+        var (bare, bareDump) = Run(temp, "bare", "0", scene, reached, atSeconds, seed, prepare, drive, options);
         Assert.True(dump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height)).SequenceEqual(bareDump.Elements.Select(e => (e.Name, e.X, e.Y, e.Width, e.Height))),
                     "the two runs did not stop on the same layout, so their frames cannot be compared");
         string title = string.Create(CultureInfo.InvariantCulture,
-            $"{scene} at {atSeconds} s of game time (seed {seed}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
+            $"{(reached == scene ? scene : reached + " from " + scene)} at {atSeconds} s of game time (seed {seed}{(options.Length > 0 ? ", " + string.Join(' ', options) : "")})");
         return new ContrastAudit(title, MeasureLabels(dump, shot.Image, bare.Image), shot.Png);
     }
 
-    private static ((ImageResult Image, byte[] Png) shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, double atSeconds, int seed,
+    private static ((ImageResult Image, byte[] Png) shot, UiDumpFile dump) Run(TempFolder temp, string name, string drawLabels, string scene, string reached, double atSeconds, int seed,
                                                            Action<string>? prepare, Action<GameProcess, string>? drive, string[] options)
     {
         string data = temp.File(name + "-data");
@@ -106,7 +114,7 @@ public sealed class ContrastAudit
         int code = game.WaitForExit(Deadline);
         Assert.True(code == 0, $"the game ({string.Join(' ', args)}) exited with {code}:\n{game.Stderr}");
         var read = UiDumpFile.Read(dump);
-        Assert.Equal(scene, read.Scene);
+        Assert.Equal(reached, read.Scene);
         Assert.Equal(atSeconds, read.Time, 3);
         byte[] png = File.ReadAllBytes(shot);
         return ((ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha), png), read);

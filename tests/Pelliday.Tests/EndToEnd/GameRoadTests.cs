@@ -5,7 +5,7 @@ namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>
 /// The road of one game played in the real window with real clicks, from a first start: the terms,
-/// the bet panel, two cards daubed to the end, COLLECT, the reward scene and back to the menu.
+/// the bet panel, the legend over the first game, two cards daubed to the end, COLLECT, the reward scene and back to the menu.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class GameRoadTests
@@ -90,7 +90,12 @@ public class GameRoadTests
         Assert.Equal("200", bet.Find("CardStakeText2")!.Text);
         Click(game, bet.Find("CardButton2")!);
 
-        var play = UiDumpFile.WaitFor(dump, d => d.Scene == "GameScene" && d.All("Card").Count() == 2, Deadline, game);
+        // A first game opens under the legend, which GOT IT closes.
+        var legend = UiDumpFile.WaitFor(dump, d => d.Scene == "GameScene" && d.Find("HowToPlayOkButton") is { Interactable: true }, Deadline, game);
+        Assert.True(legend != null, "a first game did not open under the legend" + Report(game, dump));
+        Click(game, legend.Find("HowToPlayOkButton")!);
+
+        var play = UiDumpFile.WaitFor(dump, d => d.Scene == "GameScene" && d.Find("HowToPlayPanel") == null && d.All("Card").Count() == 2, Deadline, game);
         Assert.True(play != null, "two cards did not start a game of two cards" + Report(game, dump));
         Assert.Equal(Coins(StartingBalance - Stake), play.Find("CoinCount")!.Text);
 

@@ -33,7 +33,9 @@ public class KeyboardWindowTests
         Key(game, dump, "shift+Tab", d => d.Focused?.Name == "BetIncreaseButton");
         Key(game, dump, "Down", d => d.Focused?.Name == "CardButton2");
         Key(game, dump, "Left", d => d.Focused?.Name == "CardButton1");
-        Key(game, dump, "Return", d => d.Scene == "GameScene" && d.Focused?.Name == "PauseButton");
+        // A first game opens under the legend, GOT IT in focus; closed, the focus goes to the game's first button.
+        Key(game, dump, "Return", d => d.Scene == "GameScene" && d.Focused?.Name == "HowToPlayOkButton");
+        Key(game, dump, "Return", d => d.Scene == "GameScene" && d.Find("HowToPlayPanel") == null && d.Focused?.Name == "PauseButton");
         // Into the card: the ring goes round its first cell.
         var onCell = Key(game, dump, "Tab", d => d.Focused?.Name == "CellFace" && d.Find("FocusRing") != null);
         var shot = GameSceneTests.Screenshot(game, data);

@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>
-/// Every text of the menu, its panels and prompts, the reward scene and the interstitial stop, measured
+/// Every text of the menu, its panels and prompts, the legend over a first game, the reward scene and the interstitial stop, measured
 /// on screenshots of the real window: each one that is not hidden under a backdrop reaches 4.5:1 against
 /// what lies behind it, 3:1 from 24 units on.
 /// </summary>
@@ -27,6 +27,7 @@ public class MenuContrastTests(ITestOutputHelper output)
     [InlineData("quest-panel-all-done")]
     [InlineData("watch-ad-panel")]
     [InlineData("how-to-play-panel")]
+    [InlineData("how-to-play-over-first-game")]
     [InlineData("rate-us")]
     [InlineData("low-balance-gift")]
     [InlineData("quit-prompt")]
@@ -57,6 +58,9 @@ public class MenuContrastTests(ITestOutputHelper output)
             // The offer takes clicks once the first ad has loaded (2 s after start) and the menu has seen it.
             "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),
             "how-to-play-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("HowToPlayButton", "HowToPlayPanel")),
+            // One card staked from the bet panel: the first game waits under the legend.
+            "how-to-play-over-first-game" => ContrastAudit.MeasureIn("GameScene", "MenuScene", atSeconds: 10, seed: 5, Save(Agreed),
+                Then(Open("PlayButton", "BetPanel"), Open("CardButton1", "HowToPlayPanel"))),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
             "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
             "quit-prompt" => ContrastAudit.Measure("MenuScene", atSeconds: 6, seed: 5, Save(Agreed), Back("QuitPanel")),

@@ -63,6 +63,20 @@ public sealed class HowToPlayPanelTests
     }
 
     [Fact]
+    public void Opened_and_closed_with_the_keys_it_gives_the_focus_back_to_its_button()
+    {
+        var host = new MenuTable(coins: 1000).Host;
+        for (int k = 0; k < 12 && host.Focused != "HowToPlayButton"; k++) host.PressKey(GameKey.Next);
+        Assert.Equal("HowToPlayButton", host.Focused);
+        host.PressKey(GameKey.Press);
+        Assert.True(host.IsActive("HowToPlayPanel"));
+        Assert.Equal("HowToPlayOkButton", host.Focused);
+        host.PressKey(GameKey.Press);
+        Assert.False(host.IsActive("HowToPlayPanel"));
+        Assert.Equal("HowToPlayButton", host.Focused);
+    }
+
+    [Fact]
     public void The_focus_starts_on_got_it_and_stays_inside_the_panel()
     {
         var host = Opened().Host;

@@ -32,6 +32,11 @@ public sealed class KeyboardMenuTests
         host.Step();
         Assert.Equal(GameScenes.Game, host.Scenes.CurrentScene);
         Assert.Equal(coins - 100, UserManager.GetCoinCount());
+        // A first game opens under the legend, its GOT IT in focus; closed, the focus goes to the game's first button.
+        Assert.Equal("HowToPlayOkButton", host.Focused);
+        host.PressKey(GameKey.Press);
+        Assert.False(host.IsActive("HowToPlayPanel"));
+        Assert.Equal("PauseButton", host.Focused);
 
         var game = GameManager.Instance!;
         Assert.True(host.RunUntil(() =>

@@ -39,6 +39,8 @@ public sealed class LastGameTests
         host.Tap("PlayButton");
         host.Tap("CardButton1");
         Assert.Equal(GameScenes.Game, host.Scenes.CurrentScene);
+        // The legend over a first game.
+        host.Tap("HowToPlayOkButton");
         host.RunFor(10);
         host.Tap("PauseButton");
         host.RunFor(0.1);

@@ -27,6 +27,7 @@ public sealed class PersistedKeysTests
         Assert.False(UserManager.IsPrivacyPolicyValueSetBefore());
         Assert.False(UserManager.IsPrivacyPolicyAgreed());
         Assert.False(UserManager.IsRateUsAsked());
+        Assert.False(UserManager.IsHowToPlayShown());
         Assert.Equal(0, UserManager.GetNumberOfGamesCompleted());
         Assert.Equal((100, 0), (UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos()));
         Assert.Empty(UserManager.GetSpecialDayBackgrounds());

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Play;
 using Pelliday.Themes;
 
-namespace Pelliday.Menu;
+namespace Pelliday.Play;
 
 /// <summary>
-/// The legend of the game, from the menu's button bar: the lines that pay, the three bonuses of the
-/// bonus bar and the free centre, in the pictures the cards show with the chosen theme, and the keys.
+/// The legend of the game, from the menu's button bar and once over a player's first game: the lines
+/// that pay, the three bonuses of the bonus bar and the free centre, in the pictures the cards show
+/// with the chosen theme, and the keys. Once opened, it is in the save as shown.
 /// </summary>
 public sealed class HowToPlayPanel : Behaviour
 {
@@ -22,6 +22,8 @@ public sealed class HowToPlayPanel : Behaviour
     public required Image FreeCentrePiece { get; init; }
 
     public bool IsOpen => PopUp.Overlay.ActiveSelf;
+
+    private Action? whenClosed;
 
     /// <summary>Builds the panel hidden over the whole of <paramref name="root"/>.</summary>
     public static HowToPlayPanel AddTo(Element root)
@@ -83,9 +85,27 @@ public sealed class HowToPlayPanel : Behaviour
         BingoBonusPicture.Sprite = ThemeManager.GetBonusSprite(Bonus.Bingo, closingPiece);
         FreeCentrePiece.Sprite = ThemeManager.Instance.GetClosingPieceResources(closingPiece).ClosingPiece;
         PopUp.Overlay.SetActive(true);
+        UserManager.SetHowToPlayShown(true);
     }
 
-    public void Close() => PopUp.Overlay.SetActive(false);
+    /// <summary>Opens it and calls <paramref name="closed"/> once, when the player closes it.</summary>
+    public void Open(Action closed)
+    {
+        whenClosed = closed;
+        Open();
+    }
+
+    /// <summary>Closes it; closed already, it does nothing.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        PopUp.Overlay.SetActive(false);
+        // Over a first game nothing opened it: the focus goes to the game's first button, not to a card's claim under GOT IT.
+        Engine.Input.Focus.ForgetPlace();
+        var closed = whenClosed;
+        whenClosed = null;
+        closed?.Invoke();
+    }
 
     private static void Heading(Element box, string name, string text, float y) =>
         box.AddText(name, text, 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, y).Sized(BoxWidth - 2 * Left, 40);
