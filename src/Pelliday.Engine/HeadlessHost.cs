@@ -5,8 +5,9 @@ namespace Pelliday.Platform;
 /// <summary>
 /// Runs the engine without a window, in virtual time: tests, the simulator and the benchmarks build
 /// a scene, advance the clock in fixed steps, tap elements by name and read what is shown. Nothing
-/// here sleeps; a minute of play takes milliseconds. Sound, the application and ads are the caller's;
-/// without them nothing is heard, no address opens, nothing quits and no ad is ever available.
+/// here sleeps; a minute of play takes milliseconds. Sound, the application, ads, the assets and the
+/// long-lived services are the caller's; without them nothing is heard, no address opens, nothing quits,
+/// no ad is ever available, no picture is found and no service is built.
 /// </summary>
 public class HeadlessHost
 {
