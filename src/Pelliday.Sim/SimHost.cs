@@ -24,7 +24,7 @@ public sealed class SimHost
         Setup = setup;
         // A player set to watch no ads is offered none.
         Ads = setup.ExtraAds > 0 ? new InstantRewardedAds() : null;
-        Host = new HeadlessHost(store, ads: Ads);
+        Host = new HeadlessGameHost(store, ads: Ads);
         GameScenes.Register(Host.Scenes);
         Host.Scenes.Register(Between, _ => { });
     }

@@ -6,7 +6,7 @@ namespace Pelliday.TestSupport;
 /// The headless host of the tests: the same engine in virtual time, with doubles that keep every
 /// sound played and everything asked of the application, and an ad SDK that the test drives.
 /// </summary>
-public sealed class TestHost : HeadlessHost
+public sealed class TestHost : HeadlessGameHost
 {
     /// <param name="services">Builds the long-lived services before the first scene; the game's own when not given.</param>
     public TestHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,

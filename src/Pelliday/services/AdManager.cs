@@ -39,9 +39,8 @@ public sealed class AdManager : LongLivedService<AdManager>
         sdk.InterstitialShowFailed += InterstitialOnAdShowFailedEvent;
         sdk.InterstitialClosed += InterstitialOnAdClosedEvent;
 
-        string appKey = Engine.Context.AdAppKey;
-        sdk.Init(appKey, [AdUnit.RewardedVideo]);
-        sdk.Init(appKey, [AdUnit.Interstitial]);
+        Engine.Context.InitAds([AdUnit.RewardedVideo]);
+        Engine.Context.InitAds([AdUnit.Interstitial]);
         sdk.TrackNetworkState(true);
         configured = true;
         Engine.Log("Ads configured: rewarded video and interstitial");

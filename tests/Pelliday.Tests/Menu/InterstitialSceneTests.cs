@@ -83,7 +83,7 @@ public sealed class InterstitialSceneTests
     public void The_house_interstitial_shows_over_the_scene_and_the_reward_scene_follows_a_second_after_it_runs_out()
     {
         var houseAds = new HouseAdProvider(HouseAdMode.Available, TimeSpan.Zero);
-        var desktop = new HeadlessHost(ads: houseAds);
+        var desktop = new HeadlessGameHost(ads: houseAds);
         GameScenes.Register(desktop.Scenes);
         houseAds.LoadInterstitial();
         Assert.True(SpinWait.SpinUntil(houseAds.IsInterstitialReady, TimeSpan.FromSeconds(10)), "the house interstitial did not load");

@@ -127,7 +127,7 @@ public sealed class QuitPanelTests
     {
         var ads = new HouseAdProvider(HouseAdMode.Available, TimeSpan.Zero);
         var application = new RecordingApplication();
-        var host = new HeadlessHost(application: application, ads: ads);
+        var host = new HeadlessGameHost(application: application, ads: ads);
         UserManager.AgreePrivacyPolicy();
         UserManager.SetCoinCount(1000);
         GameScenes.Register(host.Scenes);

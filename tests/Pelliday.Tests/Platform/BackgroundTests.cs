@@ -7,7 +7,7 @@ public sealed class BackgroundTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new HeadlessGameHost();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
 
     private void WaitUntilQueued(int count) =>

@@ -48,7 +48,7 @@ public class KeyboardFocusTests
             Host.Load("Keys");
         }
 
-        public HeadlessHost Host { get; } = new();
+        public HeadlessHost Host { get; } = new HeadlessGameHost();
         public List<string> Clicks { get; } = [];
         public KeyboardFocus Focus => Host.Context.Input.Focus;
 
@@ -172,7 +172,7 @@ public class KeyboardFocusTests
     public void A_list_scrolls_the_focused_row_into_view_and_rows_out_of_view_are_reached()
     {
         // A list 300 high of ten rows 100 apart, each a button of 80.
-        var host = new HeadlessHost();
+        var host = new HeadlessGameHost();
         host.Scenes.Register("Scrolling", root =>
         {
             var list = root.Add("List").Sized(400, 300);

@@ -31,7 +31,7 @@ public sealed class SaveStatusNoticeTests : IDisposable
     public void The_notice_shows_from_the_frame_after_a_write_fails_until_a_retry_saves_the_value()
     {
         var store = SqlitePreferenceStore.Open(dir, new DebugLog());
-        var host = new HeadlessHost(store);
+        var host = new HeadlessGameHost(store);
         GameScenes.Register(host.Scenes);
         host.Load(GameScenes.Menu);
         host.Step();
@@ -60,7 +60,7 @@ public sealed class SaveStatusNoticeTests : IDisposable
     {
         using var disk = new ScratchDisk();
         using var store = SqlitePreferenceStore.Open(disk.Path, new DebugLog());
-        var host = new HeadlessHost(store);
+        var host = new HeadlessGameHost(store);
         GameConfig.SetNumberOfCards(1);
         UserManager.SetSpeedLevel(2);
         UserManager.SetCoinCount(1000);
@@ -89,7 +89,7 @@ public sealed class SaveStatusNoticeTests : IDisposable
     {
         string occupied = Path.Combine(dir, "occupied");
         File.WriteAllText(occupied, "");
-        var host = new HeadlessHost(SqlitePreferenceStore.Open(occupied, new DebugLog()), seed: 3);
+        var host = new HeadlessGameHost(SqlitePreferenceStore.Open(occupied, new DebugLog()), seed: 3);
         GameScenes.Register(host.Scenes);
         return host;
     }

@@ -39,7 +39,7 @@ public class ScrollViewTests
             First = Host.Find(vertical ? "Row0" : "Item0");
         }
 
-        public HeadlessHost Host { get; } = new();
+        public HeadlessHost Host { get; } = new HeadlessGameHost();
         public List<string> Taps { get; } = [];
         public ScrollView View { get; }
         public Element First { get; }

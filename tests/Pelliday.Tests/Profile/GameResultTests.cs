@@ -10,7 +10,7 @@ public sealed class GameResultTests
 
     public GameResultTests()
     {
-        _ = new HeadlessHost(prefs);
+        _ = new HeadlessGameHost(prefs);
         UserManager.SetCoinCount(1000);
         UserManager.SetNumberOfGamesCompleted(4);
     }
@@ -99,7 +99,7 @@ public sealed class SavedGameResultTests : IDisposable
     private void Session(Action play)
     {
         using var store = SqlitePreferenceStore.Open(dir, new DebugLog());
-        _ = new HeadlessHost(store);
+        _ = new HeadlessGameHost(store);
         play();
     }
 

@@ -17,7 +17,7 @@ public sealed class LeaderboardManagerTests
 
     public LeaderboardManagerTests()
     {
-        host = new HeadlessHost(games: sdk);
+        host = new HeadlessGameHost(games: sdk);
         host.Scenes.Register("Menu", LeaderboardManager.AddTo);
         host.Load("Menu");
         loggedAtStart = host.LogLines.Count;
@@ -341,7 +341,7 @@ public sealed class LeaderboardManagerTests
     [Fact]
     public void Without_a_games_service_nobody_signs_in_nothing_is_reported_and_a_fill_ends_without_success()
     {
-        var bare = new HeadlessHost();
+        var bare = new HeadlessGameHost();
         bare.Scenes.Register("Menu", LeaderboardManager.AddTo);
         bare.Load("Menu");
         int logged = bare.LogLines.Count;

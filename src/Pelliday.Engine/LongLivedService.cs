@@ -4,8 +4,8 @@ namespace Pelliday.Platform;
 
 /// <summary>
 /// A service that lives across scene loads and is reached through <see cref="Instance"/>. The host
-/// builds it once before the first scene; a copy that a later scene brings (an element with the same
-/// tag) destroys itself when it is created, and the first keeps its state. The instance belongs to the
+/// builds it once before the first scene; a copy that a later scene brings (another of the same kind)
+/// destroys itself when it is created, and the first keeps its state. The instance belongs to the
 /// current engine context.
 /// </summary>
 public abstract class LongLivedService<T> : Behaviour where T : LongLivedService<T>
@@ -29,12 +29,18 @@ public abstract class LongLivedService<T> : Behaviour where T : LongLivedService
 
     protected sealed override void Awake()
     {
-        if (!Engine.Scenes.KeepOnlyFirst(Element)) return;
+        // The instance tells a copy at once; no walk of the tree counts the elements with its tag.
+        if (Current.Value != null)
+        {
+            Element.Destroy();
+            return;
+        }
+        Engine.Scenes.DontDestroyOnLoad(Element);
         Current.Value = (T)this;
         Created();
     }
 
-    /// <summary>Puts the service on an element of its own, named and tagged so that its copies can be counted.</summary>
+    /// <summary>Puts the service on an element of its own, named and tagged after it.</summary>
     protected static void AddService(Element parent, string tag, T service)
     {
         var element = parent.Add(tag);

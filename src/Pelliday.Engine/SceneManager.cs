@@ -123,23 +123,6 @@ public sealed class SceneManager
         element.SetParent(Persistent);
     }
 
-    /// <summary>
-    /// The rule of the long-lived services: when another live element carries this element's tag, this
-    /// one is a copy that a later scene brought and is destroyed; otherwise it is kept across scene loads.
-    /// Returns whether it was kept.
-    /// </summary>
-    public bool KeepOnlyFirst(Element element)
-    {
-        if (element.Tag == null) throw new ArgumentException("The element has no tag to count.", nameof(element));
-        if (CountWithTag(element.Tag) > 1)
-        {
-            element.Destroy();
-            return false;
-        }
-        DontDestroyOnLoad(element);
-        return true;
-    }
-
     private Element CreateRoot(string name)
     {
         var root = new Element(name) { Scenes = this };

@@ -5,8 +5,9 @@ namespace Pelliday.Platform;
 /// <summary>
 /// Runs the engine without a window, in virtual time: tests, the simulator and the benchmarks build
 /// a scene, advance the clock in fixed steps, tap elements by name and read what is shown. Nothing
-/// here sleeps; a minute of play takes milliseconds. Sound, the application and ads are the caller's;
-/// without them nothing is heard, no address opens, nothing quits and no ad is ever available.
+/// here sleeps; a minute of play takes milliseconds. Sound, the application, ads, the assets and the
+/// long-lived services are the caller's; without them nothing is heard, no address opens, nothing quits,
+/// no ad is ever available, no picture is found and no service is built.
 /// </summary>
 public class HeadlessHost
 {
@@ -19,13 +20,10 @@ public class HeadlessHost
     /// <summary>The coin leaderboard's identifier that the headless host hands to the game.</summary>
     public const string LeaderboardId = "headlesscoinsboard";
 
-    // The asset folder is read once per process; the catalogue only names files, so hosts can share it.
-    private static readonly Lazy<AssetCatalog> GameAssets = new(() => AssetCatalog.Load(AssetCatalog.FindRoot()));
-
     private readonly DateTime startDate;
 
-    /// <param name="assets">The pictures and sounds; the game's own asset folder when not given.</param>
-    /// <param name="services">Builds the long-lived services before the first scene; the game's own when not given.</param>
+    /// <param name="assets">The pictures and sounds; none when not given.</param>
+    /// <param name="services">Builds the long-lived services before the first scene; none when not given.</param>
     /// <param name="games">The games service; none when not given.</param>
     public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,
                         IAudioDevice? audio = null, IApplication? application = null, IAdSdk? ads = null, Action<Element>? services = null,
@@ -38,7 +36,7 @@ public class HeadlessHost
             Preferences = preferences ?? new MemoryPreferenceStore(),
             Audio = audio ?? new SilentAudioDevice(),
             Application = application ?? new HeadlessApplication(),
-            Assets = assets ?? GameAssets.Value,
+            Assets = assets ?? new AssetCatalog("none"),
             Log = new DebugLog(),
             LocalNow = () => Date.Now,
             Seed = seed,
@@ -46,7 +44,7 @@ public class HeadlessHost
             AdAppKey = AdAppKey,
             Games = games,
             LeaderboardId = LeaderboardId,
-            LongLivedServices = services ?? GameServices.Build,
+            LongLivedServices = services ?? (_ => { }),
         });
         Engine.Context = Context;
         SaveStatusNotice.Open(Context.Scenes.Persistent, Context.Preferences);

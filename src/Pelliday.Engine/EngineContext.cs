@@ -38,8 +38,11 @@ public sealed class EngineContext
     public AssetCatalog Assets { get; }
     public IAdSdk Ads { get; }
 
-    /// <summary>The game's key with the ad mediation; internal because it is a secret, never logged or shown.</summary>
-    internal string AdAppKey { get; }
+    // The game's key with the ad mediation: a secret, never logged or shown, so it goes nowhere but to the SDK.
+    private string AdAppKey { get; }
+
+    /// <summary>Starts the ad SDK for the ad units named, with the game's key.</summary>
+    public void InitAds(IReadOnlyList<AdUnit> adUnits) => Ads.Init(AdAppKey, adUnits);
 
     public IGamesSdk Games { get; }
 
