@@ -10,9 +10,12 @@ namespace Pelliday.Sim;
 /// How the simulated games are set up: the card count, the rewarded ads watched at the game-over panel,
 /// whether the bonus bar runs, and whether the game's auto-daub closes the numbers instead of the player.
 /// </summary>
-public sealed record GameSetup(int Cards, int ExtraAds = 0, bool Bonuses = true, bool AutoDaub = false)
+public sealed record SimSetup(int Cards, int ExtraAds = 0, bool Bonuses = true, bool AutoDaub = false)
 {
     public const int MaxExtraAds = 3;
+
+    /// <summary>What the game scene plays: the cards at a new player's bet.</summary>
+    public GameSetup Game => new(GameConfig.Bets[0], Cards);
 }
 
 /// <summary>
@@ -54,7 +57,7 @@ public sealed class PerfectPlayer
     private int[] toTap = [];
 
     /// <summary>Loads the game scene in a fresh host with its own store; time 0 is the scene's start.</summary>
-    public PerfectPlayer(GameSetup setup, int seed, double frameSeconds = FrameSeconds)
+    public PerfectPlayer(SimSetup setup, int seed, double frameSeconds = FrameSeconds)
         : this(new SimHost(setup), seed, frameSeconds)
     {
     }
@@ -78,7 +81,7 @@ public sealed class PerfectPlayer
         if (!Setup.Bonuses) Game.BonusBar.PauseFilling();
     }
 
-    public GameSetup Setup { get; }
+    public SimSetup Setup { get; }
     public HeadlessHost Host { get; }
 
     /// <summary>The ads the player watches; none when the setup watches none.</summary>
@@ -87,7 +90,7 @@ public sealed class PerfectPlayer
     public GameManager Game { get; }
 
     /// <summary>Plays one whole game on a fresh host and collects.</summary>
-    public static GameResult Play(GameSetup setup, int seed, double frameSeconds = FrameSeconds) =>
+    public static GameResult Play(SimSetup setup, int seed, double frameSeconds = FrameSeconds) =>
         new PerfectPlayer(setup, seed, frameSeconds).PlayToEnd();
 
     /// <summary>Plays one whole game on the host and collects.</summary>
@@ -106,7 +109,7 @@ public sealed class PerfectPlayer
         for (int ad = 0; ad < Setup.ExtraAds; ad++) WatchAdForBalls();
 
         long beforeCollect = UserManager.GetCoinCount();
-        int bet = GameConfig.GetBet();
+        int bet = Game.Setup.Bet;
         Game.GiveRewards();
         long afterCollect = UserManager.GetCoinCount();
 

@@ -49,7 +49,7 @@ public sealed class BingoMoment : Behaviour, IPerGameState
             }
             foreach (var (i, j) in Lines.CellsOf(type)) from.Add(Inside(card.Cells[i, j].Element.WorldPosition, page));
         }
-        int bet = GameConfig.GetBet(), done = GameManager.Instance?.NumberOfBingosDone ?? 0;
+        int bet = GameManager.Instance?.Setup.Bet ?? 0, done = GameManager.Instance?.NumberOfBingosDone ?? 0;
         WinCounter.Fly([.. from], GameConfig.Payout(bet, done) - GameConfig.Payout(bet, done - types.Count));
         if (!UserManager.IsReducedMotion()) Burst(centre);
     }

@@ -62,7 +62,7 @@ public sealed partial class GameManager
     private void ShowWinnings()
     {
         string bingos = NumberOfBingosDone.ToString(CultureInfo.InvariantCulture);
-        long payout = GameConfig.Payout(GameConfig.GetBet(), NumberOfBingosDone);
+        long payout = GameConfig.Payout(Setup.Bet, NumberOfBingosDone);
         string win = payout.ToString(CultureInfo.InvariantCulture);
         BingoCountText.Text = bingos;
         WinCounter.Show(payout);

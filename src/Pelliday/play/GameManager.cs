@@ -25,6 +25,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     // The first ball comes half a second before a whole pace is up; the ball counter pops in 0.75 s before it.
     private const float FirstBallEarlySeconds = 0.5f, BallCounterLeadSeconds = 0.75f;
 
+    /// <summary>The bet and the cards this scene plays, every game it starts.</summary>
+    public required GameSetup Setup { get; init; }
+
     // ---- scene references ----
     public required Boards Boards { get; init; }
     public required Balls Balls { get; init; }
@@ -96,7 +99,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         if (parts == null) PerGameState.ResetAll(root);
         else foreach (var part in parts) part.ResetForNewGame();
         Engine.Application.KeepScreenAwake(true);
-        NumberOfCards = GameConfig.GetNumberOfCards();
+        NumberOfCards = Setup.Cards;
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
         SpeedLevel = UserManager.GetSpeedLevel();
         SecondsPerBall = UserManager.GetSecondsPerBall(SpeedLevel);
@@ -270,7 +273,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         Engine.Scenes.Load(GameScenes.Menu);
     }
 
-    private void RecordResult() => UserManager.RecordGameResult(GameConfig.GetBet(), NumberOfBingosDone);
+    private void RecordResult() => UserManager.RecordGameResult(Setup.Bet, NumberOfBingosDone);
 
     public void OpenQuitGamePanel() => QuitGamePanel.SetActive(true);
 

@@ -20,7 +20,7 @@ public static partial class GameScene
     private static readonly Color Ink = Widgets.Ink;
     private static readonly Color CaptionShadow = Widgets.CaptionShadow;
 
-    public static void Build(Element root)
+    public static void Build(Element root, GameSetup setup)
     {
         var assets = Engine.Assets;
 
@@ -28,7 +28,7 @@ public static partial class GameScene
         var backgroundImage = background.AddImage();
 
         CoinBar.AddTo(root);
-        var stake = root.AddText("StakeText", StakeText(), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
+        var stake = root.AddText("StakeText", StakeText(setup), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
         stake.Label!.Shadow = CaptionShadow;
 
         // Under the rack, which it slides behind while the pause menu stands in its place.
@@ -125,6 +125,7 @@ public static partial class GameScene
 
         var game = root.Add("GameManager").AddBehaviour(new GameManager
         {
+            Setup = setup,
             Boards = boards,
             Balls = balls,
             BonusBar = bonusBar,
@@ -214,10 +215,10 @@ public static partial class GameScene
         });
     }
 
-    private static string StakeText()
+    private static string StakeText(GameSetup setup)
     {
-        int cards = GameConfig.GetNumberOfCards();
-        return "BET " + GameConfig.GetBet().ToString(CultureInfo.InvariantCulture) + " × " +
+        int cards = setup.Cards;
+        return "BET " + setup.Bet.ToString(CultureInfo.InvariantCulture) + " × " +
                cards.ToString(CultureInfo.InvariantCulture) + (cards == 1 ? " CARD" : " CARDS");
     }
 

@@ -9,8 +9,8 @@ public sealed class AutoDaubPlayerTests
     [Fact]
     public void Auto_daub_pays_the_same_lines_and_coins_as_the_perfect_player_on_each_of_200_seeds()
     {
-        var tapping = new SimHost(new GameSetup(4, ExtraAds: 1));
-        var daubing = new SimHost(new GameSetup(4, ExtraAds: 1, AutoDaub: true));
+        var tapping = new SimHost(new SimSetup(4, ExtraAds: 1));
+        var daubing = new SimHost(new SimSetup(4, ExtraAds: 1, AutoDaub: true));
         long bingos = 0;
         for (int seed = 1; seed <= 200; seed++)
         {
@@ -30,7 +30,7 @@ public sealed class AutoDaubPlayerTests
     public void With_auto_daub_the_player_taps_nothing_and_the_game_closes_the_number_0_6_s_after_its_call()
     {
         // Each player's host is the engine's while it plays, so one plays after the other.
-        var setup = new GameSetup(1, Bonuses: false);
+        var setup = new SimSetup(1, Bonuses: false);
         var tapper = new PerfectPlayer(setup, seed: 4);
         var (ball, i, j) = FirstDrawn(tapper.Game);
         double called = 2.5 + 3 * ball;
