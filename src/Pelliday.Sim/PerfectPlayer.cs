@@ -121,9 +121,9 @@ public sealed class PerfectPlayer
             lines[k] = CountLines(boards[k]);
             bingos[k] = lines[k] + CountBonusBingos(boards[k]);
         }
-        if (bingos.Sum() != Game.NumberOfBingosDone)
+        if (bingos.Sum() != Game.Round.Bingos)
         {
-            throw new InvalidOperationException("The cards show " + bingos.Sum() + " bingos, the game counted " + Game.NumberOfBingosDone + ".");
+            throw new InvalidOperationException("The cards show " + bingos.Sum() + " bingos, the game counted " + Game.Round.Bingos + ".");
         }
         return new GameResult(bet, Game.BallsDrawn, bingos, lines, afterCollect - beforeCollect, beforeCollect - startBalance);
     }
@@ -140,8 +140,8 @@ public sealed class PerfectPlayer
             int number = Game.DrawOrder[numbersSeen];
             for (int b = 0; b < boards.Length; b++)
             {
-                int row = boards[b].RowOf(number);
-                if (row >= 0) toTap[b] |= 1 << (row * Board.Size + BingoColumns.Of(number));
+                int row = boards[b].Card.RowOf(number);
+                if (row >= 0) toTap[b] |= 1 << (row * BingoCard.Size + BingoColumns.Of(number));
             }
         }
         for (int b = 0; b < boards.Length; b++)
@@ -149,9 +149,9 @@ public sealed class PerfectPlayer
             var board = boards[b];
             for (int cells = toTap[b]; cells != 0; cells &= cells - 1)
             {
-                int k = BitOperations.TrailingZeroCount(cells), i = k / Board.Size, j = k % Board.Size;
-                if (!board.ClosedCells[i, j] && Game.IsNumberSelected(board.Numbers[i, j])) board.Cells[i, j].DoCellAction();
-                if (board.ClosedCells[i, j]) toTap[b] &= ~(1 << k);
+                int k = BitOperations.TrailingZeroCount(cells), i = k / BingoCard.Size, j = k % BingoCard.Size;
+                if (!board.Card.IsClosed(i, j) && Game.IsNumberSelected(board.Card.NumberAt(i, j))) board.Cells[i, j].DoCellAction();
+                if (board.Card.IsClosed(i, j)) toTap[b] &= ~(1 << k);
             }
         }
     }
@@ -184,17 +184,17 @@ public sealed class PerfectPlayer
         RunToGameOverPanel();
     }
 
-    private static int CountLines(Board board) => board.DoneBingos.Count(done => done);
+    private static int CountLines(Board board) => BitOperations.PopCount((uint)board.Card.DoneLines);
 
     // A bingo bonus pays its bingo when its cell closes; the cell keeps the bonus.
     private static int CountBonusBingos(Board board)
     {
         int count = 0;
-        for (int i = 0; i < Board.Size; i++)
+        for (int i = 0; i < BingoCard.Size; i++)
         {
-            for (int j = 0; j < Board.Size; j++)
+            for (int j = 0; j < BingoCard.Size; j++)
             {
-                if (board.ClosedCells[i, j] && board.Cells[i, j].Bonus == Bonus.Bingo) count++;
+                if (board.Card.IsClosed(i, j) && board.Cells[i, j].Bonus == Bonus.Bingo) count++;
             }
         }
         return count;

@@ -23,6 +23,7 @@ public static partial class GameScene
     public static void Build(Element root, GameSetup setup)
     {
         var assets = Engine.Assets;
+        var round = new GameRound(setup.Bet);
 
         var background = root.Add("Background").Stretch();
         var backgroundImage = background.AddImage();
@@ -92,7 +93,7 @@ public static partial class GameScene
         });
         var boards = holder.AddBehaviour(new Boards
         {
-            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights, moment),
+            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights, round),
             BoardParent = holder,
             SwipeButtonImage = swipeIcon.Image!,
             SwipeButton = swipe,
@@ -126,6 +127,7 @@ public static partial class GameScene
         var game = root.Add("GameManager").AddBehaviour(new GameManager
         {
             Setup = setup,
+            Round = round,
             Boards = boards,
             Balls = balls,
             BonusBar = bonusBar,
@@ -150,6 +152,12 @@ public static partial class GameScene
             BonusBarBackgroundImage = bonusBack,
             BonusBarEdgeImage = bonusEdge,
         });
+        // As a bingo is felt: the quests and the save count it, the win box shows it, its coins fly, a page out of view is marked.
+        round.BingoScored += QuestManager.CountBingos;
+        round.BingoScored += (_, _, _) => round.Record();
+        round.BingoScored += (_, _, _) => game.ShowWinnings();
+        round.BingoScored += moment.Celebrate;
+        round.BingoScored += boards.MarkUnseenBingo;
         GetReady.AddTo(rackPanel, game);
         var pauseMenu = game.Element.AddBehaviour(new PauseMenu
         {

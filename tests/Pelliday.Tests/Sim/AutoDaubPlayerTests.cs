@@ -37,14 +37,14 @@ public sealed class AutoDaubPlayerTests
         // The tapping player daubs at the end of the frame of the call, half a second after it.
         double frameEnd = Math.Ceiling(called);
         tapper.RunTo(frameEnd);
-        Assert.True(tapper.Game.Cards[0].ClosedCells[i, j]);
+        Assert.True(tapper.Game.Cards[0].Card.IsClosed(i, j));
 
         var leaver = new PerfectPlayer(setup with { AutoDaub = true }, seed: 4);
         Assert.Equal((ball, i, j), FirstDrawn(leaver.Game));
         leaver.RunTo(frameEnd);
-        Assert.False(leaver.Game.Cards[0].ClosedCells[i, j]);
+        Assert.False(leaver.Game.Cards[0].Card.IsClosed(i, j));
         leaver.RunTo(called + 0.6 + 1e-4);
-        Assert.True(leaver.Game.Cards[0].ClosedCells[i, j]);
+        Assert.True(leaver.Game.Cards[0].Card.IsClosed(i, j));
     }
 
     [Fact]
@@ -62,14 +62,14 @@ public sealed class AutoDaubPlayerTests
 
     private static (int ball, int i, int j) FirstDrawn(GameManager game)
     {
-        var numbers = game.Cards[0].Numbers;
+        var card = game.Cards[0].Card;
         for (int ball = 0; ball < GameManager.MainDrawBalls; ball++)
         {
-            for (int i = 0; i < Board.Size; i++)
+            for (int i = 0; i < BingoCard.Size; i++)
             {
-                for (int j = 0; j < Board.Size; j++)
+                for (int j = 0; j < BingoCard.Size; j++)
                 {
-                    if (numbers[i, j] == game.DrawOrder[ball]) return (ball, i, j);
+                    if (card.NumberAt(i, j) == game.DrawOrder[ball]) return (ball, i, j);
                 }
             }
         }

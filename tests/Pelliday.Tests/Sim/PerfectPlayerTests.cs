@@ -76,17 +76,17 @@ public sealed class PerfectPlayerTests
         Assert.Equal(extraAds, player.Ads?.RewardedShows ?? 0);
         foreach (var board in game.Cards)
         {
-            for (int i = 0; i < Board.Size; i++)
+            for (int i = 0; i < BingoCard.Size; i++)
             {
-                for (int j = 0; j < Board.Size; j++)
+                for (int j = 0; j < BingoCard.Size; j++)
                 {
-                    if (game.IsNumberSelected(board.Numbers[i, j])) Assert.True(board.ClosedCells[i, j], $"{board.Numbers[i, j]} was drawn and is open");
+                    if (game.IsNumberSelected(board.Card.NumberAt(i, j))) Assert.True(board.Card.IsClosed(i, j), $"{board.Card.NumberAt(i, j)} was drawn and is open");
                 }
             }
         }
         // The collect button paid bet times the bingos the game counted, and the cards account for each.
-        Assert.Equal(game.NumberOfBingosDone, result.BingosPerCard.Sum());
-        Assert.Equal((long)result.Bet * game.NumberOfBingosDone, result.BingoPayout);
+        Assert.Equal(game.Round.Bingos, result.BingosPerCard.Sum());
+        Assert.Equal((long)result.Bet * game.Round.Bingos, result.BingoPayout);
         Assert.True(game.RewardPanel.ActiveSelf);
     }
 

@@ -44,7 +44,7 @@ public sealed class ReusedGameSceneTests
         first.RunTo(150.1);
         PerfectPlayer.Play(host, 31);
         var left = new PerfectPlayer(host, 12);
-        while (left.Game.NumberOfBingosDone == 0) left.RunTo(left.Host.Context.Clock.FrameTime + 1);
+        while (left.Game.Round.Bingos == 0) left.RunTo(left.Host.Context.Clock.FrameTime + 1);
         left.Game.Cards[^1].BingoButton();
         left.RunTo(left.Host.Context.Clock.FrameTime + 0.3);
         Assert.NotEmpty(left.Game.Element.Scenes!.Find("ConfettiLayer")!.Children);
