@@ -60,7 +60,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     public bool GameEnded { get; private set; }
     /// <summary>Extra-ball ads still allowed. Tests raise it to reach the end of the 75 numbers, which three ads never do.</summary>
     public int NumberOfRemainingAds { get; internal set; } = FullAdAllowance;
-    public int NumberOfCards { get; private set; } = 4;
+    public int NumberOfCards => Setup.Cards;
     public Vector2 BallCountWorldPosition { get; private set; }
     private TweenSequence? ballCountEntranceSequence, gameOverPanelAppearance;
     // The parts that keep something of a game, found once the first game has made its cards.
@@ -87,7 +87,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         if (parts == null) PerGameState.ResetAll(root);
         else foreach (var part in parts) part.ResetForNewGame();
         Engine.Application.KeepScreenAwake(true);
-        NumberOfCards = Setup.Cards;
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
         SpeedLevel = UserManager.GetSpeedLevel();
         SecondsPerBall = UserManager.GetSecondsPerBall(SpeedLevel);

@@ -1,5 +1,4 @@
 using Pelliday.Platform;
-using Pelliday.Play;
 
 namespace Pelliday.Profile;
 

@@ -1,6 +1,4 @@
-using Pelliday.Profile;
-
-namespace Pelliday.Play;
+namespace Pelliday.Profile;
 
 /// <summary>What a game is played with, handed to its scene when it loads: the bet per card and the number of cards.</summary>
 public sealed record GameSetup(int Bet, int Cards)
