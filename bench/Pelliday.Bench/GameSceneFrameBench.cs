@@ -19,7 +19,7 @@ public class GameSceneFrameBench
 {
     private const double TwentiethBall = 2.5 + 19 * 3;
 
-    private readonly SimHost host = new(new GameSetup(Cards: 4));
+    private readonly SimHost host = new(new SimSetup(Cards: 4));
     private PerfectPlayer player = null!;
 
     [IterationSetup]

@@ -11,9 +11,9 @@ namespace Pelliday.Bench;
 [MinColumn, MedianColumn, MaxColumn]
 public class GameSceneGameBench
 {
-    [Params(0, GameSetup.MaxExtraAds)]
+    [Params(0, SimSetup.MaxExtraAds)]
     public int ExtraAds { get; set; }
 
     [Benchmark(Description = "whole simulated game, four cards")]
-    public GameResult WholeGame() => PerfectPlayer.Play(new GameSetup(4, ExtraAds), seed: 5);
+    public GameResult WholeGame() => PerfectPlayer.Play(new SimSetup(4, ExtraAds), seed: 5);
 }

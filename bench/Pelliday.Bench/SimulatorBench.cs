@@ -20,7 +20,7 @@ public class SimulatorBench
     public int Jobs { get; set; }
 
     [Benchmark(Description = "one-card game in a simulator run", OperationsPerInvoke = Games)]
-    public SimReport OneCardGames() => Simulator.Run(new GameSetup(1), Games, seed: 1, Jobs);
+    public SimReport OneCardGames() => Simulator.Run(new SimSetup(1), Games, seed: 1, Jobs);
 
     private sealed class SimulatorConfig : ManualConfig
     {

@@ -90,9 +90,9 @@ public sealed class EngineContext
     public void Step(double seconds) => StepTo(Clock.FrameTime + seconds);
 
     /// <summary>Loads the first scene at once, before the first frame.</summary>
-    public void LoadFirstScene(string name)
+    public void LoadFirstScene(string name, object? setup = null)
     {
-        Scenes.Load(name);
+        Scenes.Load(name, setup);
         Scenes.ApplyPendingLoad();
     }
 }

@@ -56,10 +56,10 @@ public class HeadlessHost
     public SceneManager Scenes => Context.Scenes;
     public IReadOnlyList<string> LogLines => Context.Log.Lines;
 
-    /// <summary>Loads a scene at once, before the next frame.</summary>
-    public HeadlessHost Load(string scene)
+    /// <summary>Loads a scene at once, before the next frame, built from <paramref name="setup"/> when it takes one.</summary>
+    public HeadlessHost Load(string scene, object? setup = null)
     {
-        Context.LoadFirstScene(scene);
+        Context.LoadFirstScene(scene, setup);
         return this;
     }
 

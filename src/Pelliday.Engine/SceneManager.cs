@@ -11,7 +11,7 @@ namespace Pelliday.Platform;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Dictionary<string, Action<Element>> builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<Element, object?>> builders = new(StringComparer.Ordinal);
     private readonly List<Behaviour> pendingAwake = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> scratch = [];
@@ -25,6 +25,7 @@ public sealed class SceneManager
     private readonly DebugLog log;
     private Action<Element>? buildLongLivedServices;
     private string? pendingLoad;
+    private object? pendingSetup;
     private bool building;
 
     /// <param name="longLivedServices">Builds the long-lived services under <see cref="Persistent"/>; run before the first load.</param>
@@ -65,26 +66,42 @@ public sealed class SceneManager
 
     internal void InvalidateBehaviours() => steppingStale = true;
 
-    public void Register(string name, Action<Element> build) => builders[name] = build;
+    public void Register(string name, Action<Element> build) => builders[name] = (root, _) => build(root);
+
+    /// <summary>A scene built from what its loader hands it: null when it is loaded by name alone, as a first scene is.</summary>
+    public void Register<TSetup>(string name, Action<Element, TSetup?> build) where TSetup : class =>
+        builders[name] = (root, setup) => build(root, setup switch
+        {
+            null => null,
+            TSetup given => given,
+            _ => throw new ArgumentException("The scene \"" + name + "\" is built from a " + typeof(TSetup).Name + ", not a " + setup.GetType().Name + "."),
+        });
 
     public IEnumerable<string> Names => builders.Keys;
 
-    /// <summary>Asks for the scene to be loaded at the end of this frame.</summary>
-    public void Load(string name)
+    /// <summary>Asks for the scene to be loaded at the end of this frame, built from <paramref name="setup"/> when it takes one.</summary>
+    public void Load(string name, object? setup = null)
     {
         if (!builders.ContainsKey(name)) throw new ArgumentException("No scene named \"" + name + "\" is registered.", nameof(name));
         pendingLoad = name;
+        pendingSetup = setup;
     }
 
     /// <summary>Drops the load asked for in this frame, if any: the scene stays.</summary>
-    public void CancelPendingLoad() => pendingLoad = null;
+    public void CancelPendingLoad()
+    {
+        pendingLoad = null;
+        pendingSetup = null;
+    }
 
     /// <summary>Loads the asked-for scene, if any: the old tree goes, the new one is built, created and started.</summary>
     internal void ApplyPendingLoad()
     {
         if (pendingLoad == null) return;
         string name = pendingLoad;
+        object? setup = pendingSetup;
         pendingLoad = null;
+        pendingSetup = null;
         BuildLongLivedServices();
 
         Root?.Destroy();
@@ -96,7 +113,7 @@ public sealed class SceneManager
         PreviousScene = CurrentScene;
         CurrentScene = name;
         building = true;
-        builders[name](root);
+        builders[name](root, setup);
         building = false;
         log.Write("Scene loaded: " + name);
 

@@ -10,9 +10,12 @@ namespace Pelliday.Sim;
 /// How the simulated games are set up: the card count, the rewarded ads watched at the game-over panel,
 /// whether the bonus bar runs, and whether the game's auto-daub closes the numbers instead of the player.
 /// </summary>
-public sealed record GameSetup(int Cards, int ExtraAds = 0, bool Bonuses = true, bool AutoDaub = false)
+public sealed record SimSetup(int Cards, int ExtraAds = 0, bool Bonuses = true, bool AutoDaub = false)
 {
     public const int MaxExtraAds = 3;
+
+    /// <summary>What the game scene plays: the cards at a new player's bet.</summary>
+    public GameSetup Game => new(GameConfig.Bets[0], Cards);
 }
 
 /// <summary>
@@ -54,7 +57,7 @@ public sealed class PerfectPlayer
     private int[] toTap = [];
 
     /// <summary>Loads the game scene in a fresh host with its own store; time 0 is the scene's start.</summary>
-    public PerfectPlayer(GameSetup setup, int seed, double frameSeconds = FrameSeconds)
+    public PerfectPlayer(SimSetup setup, int seed, double frameSeconds = FrameSeconds)
         : this(new SimHost(setup), seed, frameSeconds)
     {
     }
@@ -78,7 +81,7 @@ public sealed class PerfectPlayer
         if (!Setup.Bonuses) Game.BonusBar.PauseFilling();
     }
 
-    public GameSetup Setup { get; }
+    public SimSetup Setup { get; }
     public HeadlessHost Host { get; }
 
     /// <summary>The ads the player watches; none when the setup watches none.</summary>
@@ -87,7 +90,7 @@ public sealed class PerfectPlayer
     public GameManager Game { get; }
 
     /// <summary>Plays one whole game on a fresh host and collects.</summary>
-    public static GameResult Play(GameSetup setup, int seed, double frameSeconds = FrameSeconds) =>
+    public static GameResult Play(SimSetup setup, int seed, double frameSeconds = FrameSeconds) =>
         new PerfectPlayer(setup, seed, frameSeconds).PlayToEnd();
 
     /// <summary>Plays one whole game on the host and collects.</summary>
@@ -106,7 +109,7 @@ public sealed class PerfectPlayer
         for (int ad = 0; ad < Setup.ExtraAds; ad++) WatchAdForBalls();
 
         long beforeCollect = UserManager.GetCoinCount();
-        int bet = GameConfig.GetBet();
+        int bet = Game.Setup.Bet;
         Game.GiveRewards();
         long afterCollect = UserManager.GetCoinCount();
 
@@ -118,9 +121,9 @@ public sealed class PerfectPlayer
             lines[k] = CountLines(boards[k]);
             bingos[k] = lines[k] + CountBonusBingos(boards[k]);
         }
-        if (bingos.Sum() != Game.NumberOfBingosDone)
+        if (bingos.Sum() != Game.Round.Bingos)
         {
-            throw new InvalidOperationException("The cards show " + bingos.Sum() + " bingos, the game counted " + Game.NumberOfBingosDone + ".");
+            throw new InvalidOperationException("The cards show " + bingos.Sum() + " bingos, the game counted " + Game.Round.Bingos + ".");
         }
         return new GameResult(bet, Game.BallsDrawn, bingos, lines, afterCollect - beforeCollect, beforeCollect - startBalance);
     }
@@ -137,8 +140,8 @@ public sealed class PerfectPlayer
             int number = Game.DrawOrder[numbersSeen];
             for (int b = 0; b < boards.Length; b++)
             {
-                int row = boards[b].RowOf(number);
-                if (row >= 0) toTap[b] |= 1 << (row * Board.Size + BingoColumns.Of(number));
+                int row = boards[b].Card.RowOf(number);
+                if (row >= 0) toTap[b] |= 1 << (row * BingoCard.Size + BingoColumns.Of(number));
             }
         }
         for (int b = 0; b < boards.Length; b++)
@@ -146,9 +149,9 @@ public sealed class PerfectPlayer
             var board = boards[b];
             for (int cells = toTap[b]; cells != 0; cells &= cells - 1)
             {
-                int k = BitOperations.TrailingZeroCount(cells), i = k / Board.Size, j = k % Board.Size;
-                if (!board.ClosedCells[i, j] && Game.IsNumberSelected(board.Numbers[i, j])) board.Cells[i, j].DoCellAction();
-                if (board.ClosedCells[i, j]) toTap[b] &= ~(1 << k);
+                int k = BitOperations.TrailingZeroCount(cells), i = k / BingoCard.Size, j = k % BingoCard.Size;
+                if (!board.Card.IsClosed(i, j) && Game.IsNumberSelected(board.Card.NumberAt(i, j))) board.Cells[i, j].DoCellAction();
+                if (board.Card.IsClosed(i, j)) toTap[b] &= ~(1 << k);
             }
         }
     }
@@ -181,17 +184,17 @@ public sealed class PerfectPlayer
         RunToGameOverPanel();
     }
 
-    private static int CountLines(Board board) => board.DoneBingos.Count(done => done);
+    private static int CountLines(Board board) => BitOperations.PopCount((uint)board.Card.DoneLines);
 
     // A bingo bonus pays its bingo when its cell closes; the cell keeps the bonus.
     private static int CountBonusBingos(Board board)
     {
         int count = 0;
-        for (int i = 0; i < Board.Size; i++)
+        for (int i = 0; i < BingoCard.Size; i++)
         {
-            for (int j = 0; j < Board.Size; j++)
+            for (int j = 0; j < BingoCard.Size; j++)
             {
-                if (board.ClosedCells[i, j] && board.Cells[i, j].Bonus == Bonus.Bingo) count++;
+                if (board.Card.IsClosed(i, j) && board.Cells[i, j].Bonus == Bonus.Bingo) count++;
             }
         }
         return count;

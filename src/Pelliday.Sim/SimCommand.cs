@@ -41,7 +41,7 @@ public static class SimCommand
             Description = "Rewarded ads watched at the game-over panel for three more balls each, 0 to 3",
             HelpName = "K",
             DefaultValueFactory = _ => 0,
-            CustomParser = r => ParseInt(r, "--extra-ads", 0, GameSetup.MaxExtraAds),
+            CustomParser = r => ParseInt(r, "--extra-ads", 0, SimSetup.MaxExtraAds),
         };
         var jobs = new Option<int>("--jobs")
         {
@@ -60,7 +60,7 @@ public static class SimCommand
         };
         root.SetAction(result =>
         {
-            var setup = new GameSetup(result.GetValue(cards), result.GetValue(extraAds), !result.GetValue(noBonuses), result.GetValue(autoDaub));
+            var setup = new SimSetup(result.GetValue(cards), result.GetValue(extraAds), !result.GetValue(noBonuses), result.GetValue(autoDaub));
             var report = Simulator.Run(setup, result.GetValue(games), result.GetValue(seed), result.GetValue(jobs));
             output.Write(result.GetValue(json) ? report.ToJson() + Environment.NewLine : report.ToText());
             return 0;

@@ -19,7 +19,7 @@ public sealed class SimHost
     // The game scene as its first game began; null until then and whenever it has to be loaded again.
     private SceneRestorePoint? gameStart;
 
-    public SimHost(GameSetup setup)
+    public SimHost(SimSetup setup)
     {
         Setup = setup;
         // A player set to watch no ads is offered none.
@@ -29,7 +29,7 @@ public sealed class SimHost
         Host.Scenes.Register(Between, _ => { });
     }
 
-    public GameSetup Setup { get; }
+    public SimSetup Setup { get; }
     public HeadlessHost Host { get; }
 
     /// <summary>The ads the player watches; none when the setup watches none.</summary>
@@ -61,7 +61,7 @@ public sealed class SimHost
             GameManager.Instance!.StartGame();
             return;
         }
-        Host.Load(GameScenes.Game);
+        Host.Load(GameScenes.Game, Setup.Game);
         gameStart = new SceneRestorePoint(Host.Scenes.Root!);
     }
 }

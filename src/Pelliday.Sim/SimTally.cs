@@ -1,7 +1,7 @@
 namespace Pelliday.Sim;
 
 /// <summary>Adds up the results of games played with one setup, for the report; whole numbers only, so tallies add up in any order.</summary>
-public sealed class SimTally(GameSetup setup)
+public sealed class SimTally(SimSetup setup)
 {
     // Entry n counts the cards that ended a game with n bingos.
     private readonly List<long> cardsByBingos = [];

@@ -12,7 +12,7 @@ public static class Simulator
 {
     public const int MaxJobs = 256;
 
-    public static SimReport Run(GameSetup setup, int games, int seed, int jobs)
+    public static SimReport Run(SimSetup setup, int games, int seed, int jobs)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(games, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(jobs, 1);
@@ -23,7 +23,7 @@ public static class Simulator
         return tally.Report(seed, wall.Elapsed, batch.Workers);
     }
 
-    private sealed class Batch(GameSetup setup, int games, int seed, int workers)
+    private sealed class Batch(SimSetup setup, int games, int seed, int workers)
     {
         private readonly SimTally[] tallies = new SimTally[workers];
         private readonly Lock gate = new();

@@ -18,12 +18,13 @@ public static class GameScenes
     /// Pays for a first scene that is a game started directly, without the bet panel: the stored bet times the
     /// stored card count, taken as the panel takes it. False, with nothing taken, when the balance cannot cover it.
     /// </summary>
-    public static bool PayForDirectStart(string firstScene) => firstScene != Game || GameConfig.TryPayStake(GameConfig.GetNumberOfCards());
+    public static bool PayForDirectStart(string firstScene) => firstScene != Game || GameConfig.TryPayStake(GameConfig.GetNumberOfCards()) != null;
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Menu, MenuScene.Build);
-        scenes.Register(Game, GameScene.Build);
+        // Loaded without a setup only as the first scene: a direct start plays the stored bet and cards.
+        scenes.Register<GameSetup>(Game, (root, setup) => GameScene.Build(root, setup ?? GameSetup.FromSave()));
         scenes.Register(Reward, RewardScene.Build);
         scenes.Register(Interstitial, InterstitialScene.Build);
     }

@@ -71,14 +71,14 @@ public sealed partial class GameConfigPanel : Behaviour
     {
         if (gameStarting) return;
         // The buttons of stakes beyond the balance are off; whatever calls this anyway must not take the balance below zero.
-        if (!GameConfig.TryPayStake(numberOfCards))
+        if (GameConfig.TryPayStake(numberOfCards) is not { } setup)
         {
             Refresh();
             return;
         }
         gameStarting = true;
         MenuManager.Instance?.GetReadyForTheSceneChange();
-        Engine.Scenes.Load(GameScenes.Game);
+        Engine.Scenes.Load(GameScenes.Game, setup);
     }
 
     private void Refresh()

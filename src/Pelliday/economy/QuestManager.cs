@@ -22,10 +22,6 @@ public static class QuestManager
     public const string LastDayBingoDone = "last_day_bingo_done";
     public const string NumBingosDoneLastDay = "num_bingos_done_last_day";
 
-    // Line types of a card: 0-4 are the rows, 5-9 the columns; the rest are diagonals, corners and bonus bingos.
-    private const int LastHorizontalLine = 4;
-    private const int LastVerticalLine = 9;
-
     /// <summary>Today's unclaimed quests, in list order, with today's progress.</summary>
     public static List<Quest> GetDailyQuests()
     {
@@ -51,16 +47,22 @@ public static class QuestManager
     /// <summary>Marks the quest under <paramref name="questKey"/> as claimed today.</summary>
     public static void SetTodaysDateToQuest(string questKey) => Engine.Preferences.SetInt(questKey, UserManager.GetDateSeed());
 
-    /// <summary>Counts one completed line of the given type.</summary>
-    public static void AddBingo(int type)
+    /// <summary>Counts the bingos a card scored, one by one.</summary>
+    public static void CountBingos(Board card, IReadOnlyList<LineType> lines, long coins)
     {
-        Engine.Log("Bingo type: " + type);
+        for (int k = 0; k < lines.Count; k++) AddBingo(lines[k]);
+    }
+
+    /// <summary>Counts one bingo of the given line type.</summary>
+    public static void AddBingo(LineType type)
+    {
+        Engine.Log("Bingo type: " + (int)type);
         int today = UserManager.GetDateSeed();
         var prefs = Engine.Preferences;
         using (prefs.Batch())
         {
-            if (type is >= 0 and <= LastHorizontalLine) prefs.SetInt(LastDayHorizontalBingoDone, today);
-            else if (type is > LastHorizontalLine and <= LastVerticalLine) prefs.SetInt(LastDayVerticalBingoDone, today);
+            if (Lines.IsRow(type)) prefs.SetInt(LastDayHorizontalBingoDone, today);
+            else if (Lines.IsColumn(type)) prefs.SetInt(LastDayVerticalBingoDone, today);
 
             if (prefs.GetInt(LastDayBingoDone, -1) != today)
             {

@@ -50,11 +50,11 @@ public sealed class AutoDauber : Behaviour, IPerGameState
     {
         foreach (var board in Game.Cards)
         {
-            for (int i = 0; i < Board.Size; i++)
+            for (int i = 0; i < BingoCard.Size; i++)
             {
-                for (int j = 0; j < Board.Size; j++)
+                for (int j = 0; j < BingoCard.Size; j++)
                 {
-                    if (board.Numbers[i, j] == number && !board.ClosedCells[i, j]) board.Cells[i, j].DoCellAction();
+                    if (board.Card.NumberAt(i, j) == number && !board.Card.IsClosed(i, j)) board.Cells[i, j].DoCellAction();
                 }
             }
         }

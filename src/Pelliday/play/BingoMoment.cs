@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pelliday.Platform;
 using Pelliday.Profile;
 
@@ -25,6 +26,8 @@ public sealed class BingoMoment : Behaviour, IPerGameState
     public required Element CardPage { get; init; }
     public required WinCounter WinCounter { get; init; }
 
+    // Where the coins of a bingo leave from, filled again for each.
+    private readonly List<Vector2> from = [];
     // The bursts in the air, and the sets of pieces that have landed, kept for the next bingo.
     private readonly List<ConfettiBurst> flying = [];
     private readonly Stack<ConfettiBurst> landed = new();
@@ -34,23 +37,22 @@ public sealed class BingoMoment : Behaviour, IPerGameState
     /// <summary>No burst in the air: one still flying when the last game ended went with the elements added since the game began.</summary>
     public void ResetForNewGame() => flying.Clear();
 
-    /// <summary>Celebrates the bingos just performed on <paramref name="card"/>, of these line types (-1 for a bonus's).</summary>
-    public void Celebrate(Board card, List<int> types)
+    /// <summary>Celebrates the bingos just scored on <paramref name="card"/>: its lines' coins fly from them into the win counter.</summary>
+    public void Celebrate(Board card, IReadOnlyList<LineType> lines, long coins)
     {
         var page = CardPage.WorldBounds;
         var centre = Inside(card.NumberBoard.WorldBounds.Center, page);
-        var from = new List<Vector2>();
-        foreach (int type in types)
+        from.Clear();
+        for (int k = 0; k < lines.Count; k++)
         {
-            if (type < 0 || type >= Board.LineTypeCount)
+            if (lines[k] == LineType.ByBonus)
             {
-                for (int k = -2; k <= 2; k++) from.Add(centre + new Vector2(24 * k, 0));
+                for (int n = -2; n <= 2; n++) from.Add(centre + new Vector2(24 * n, 0));
                 continue;
             }
-            foreach (var (i, j) in Lines.CellsOf(type)) from.Add(Inside(card.Cells[i, j].Element.WorldPosition, page));
+            foreach (var (i, j) in Lines.CellsOf(lines[k])) from.Add(Inside(card.Cells[i, j].Element.WorldPosition, page));
         }
-        int bet = GameConfig.GetBet(), done = GameManager.Instance?.NumberOfBingosDone ?? 0;
-        WinCounter.Fly([.. from], GameConfig.Payout(bet, done) - GameConfig.Payout(bet, done - types.Count));
+        WinCounter.Fly(CollectionsMarshal.AsSpan(from), coins);
         if (!UserManager.IsReducedMotion()) Burst(centre);
     }
 

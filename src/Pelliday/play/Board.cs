@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
 using Pelliday.Themes;
@@ -7,16 +6,12 @@ using Pelliday.Themes;
 namespace Pelliday.Play;
 
 /// <summary>
-/// One 5x5 card: its numbers, its cells, which of them are closed, the thirteen winning lines and
+/// One card on screen: the cells that show its <see cref="BingoCard"/>, the daubs and claims that play it, and
 /// the effects of a game's start, a bingo and a claim without a line.
 /// </summary>
 public sealed class Board : Behaviour, IPerGameState
 {
-    public const int Size = 5;
-    public const int LineTypeCount = 13;
-    /// <summary>The line type of a bingo granted by a bonus: it has no cells.</summary>
-    public const int BonusLineType = -1;
-    private const int Centre = 2;
+    private const int Size = BingoCard.Size, Centre = BingoCard.Centre;
     private const float BingoPanelSeconds = 1.8f;
     private const float NoBingoSeconds = 1f;
     /// <summary>The cells of a won line light up one after the other, this far apart; several lines go one after another.</summary>
@@ -28,16 +23,11 @@ public sealed class Board : Behaviour, IPerGameState
     public required Template<Cell> CellTemplate { get; init; }
     public required Element BingoPanel { get; init; }
     public required Image BoardImage { get; init; }
-    /// <summary>Celebrates this card's bingos in the game scene; a preview has none.</summary>
-    public BingoMoment? Moment { get; init; }
+    /// <summary>Where this card's bingos count in the game scene; a preview has none.</summary>
+    public GameRound? Round { get; init; }
 
-    /// <summary>Each time the card performs bingos, after they are counted.</summary>
-    public event Action<Board>? BingoPerformed;
-
+    public BingoCard Card { get; } = new();
     public Cell[,] Cells { get; } = new Cell[Size, Size];
-    public int[,] Numbers { get; } = new int[Size, Size];
-    public bool[,] ClosedCells { get; } = new bool[Size, Size];
-    public bool[] DoneBingos { get; } = new bool[LineTypeCount];
     public bool BingoButtonPressed { get; private set; }
     public string BoardName { get; private set; } = "";
     public string ClosingPieceName { get; private set; } = "";
@@ -46,12 +36,10 @@ public sealed class Board : Behaviour, IPerGameState
     private Routine? noBingoRoutine, entranceRoutine;
     // Handed to each of the 25 cells: made once a card.
     private Action<int, int, Bonus>? cellAction;
-    private Action<List<int>>? doBingo;
+    private Action<IReadOnlyList<LineType>>? doBingo;
     private TweenSequence? bannerSequence;
-    // The closed cells again, as bits row * 5 + column: every daub checks the thirteen lines, each with one comparison.
-    private int closedMask;
-    // Each number's row + 1 on this card, 0 when it is not on it: every ball asks for its row several times.
-    private readonly byte[] rowsOfNumbers = new byte[GameManager.NumberCount + 1];
+    // Filled again at every daub, which nearly always completes no line.
+    private readonly List<LineType> newLines = [];
 
     public void ConfigureBoard(string boardName, string closingPieceName)
     {
@@ -59,9 +47,8 @@ public sealed class Board : Behaviour, IPerGameState
         ClosingPieceName = closingPieceName;
         BoardResources = ThemeManager.Instance.GetBoardResources(boardName);
         BoardImage.Sprite = BoardResources.Board;
-        GenerateTable();
+        Card.Deal(Engine.Random);
         GenerateCells();
-        Array.Clear(DoneBingos);
     }
 
     public void ResetForNewGame() => BingoButtonPressed = false;
@@ -72,31 +59,6 @@ public sealed class Board : Behaviour, IPerGameState
         ClosingPieceName = closingPieceName;
         var piece = ThemeManager.Instance.GetClosingPieceResources(closingPieceName).ClosingPiece;
         foreach (var cell in Cells) cell.ClosingPieceImage.Sprite = piece;
-    }
-
-    // Each column holds five distinct numbers of its own fifteen; the centre's draw is made and then replaced.
-    // The arrays are the card's own, filled again rather than made anew: a simulator run makes millions of cards.
-    private void GenerateTable()
-    {
-        Array.Clear(ClosedCells);
-        ClosedCells[Centre, Centre] = true;
-        closedMask = 1 << (Centre * Size + Centre);
-        Span<int> work = stackalloc int[15];
-        var random = Engine.Random;
-        Array.Clear(rowsOfNumbers);
-        for (int c = 0; c < Size; c++)
-        {
-            for (int n = 0; n < 15; n++) work[n] = 15 * c + n + 1;
-            for (int k = 0; k < Size; k++)
-            {
-                int r = random.Range(k, 15);
-                (work[r], work[k]) = (work[k], work[r]);
-                Numbers[k, c] = work[k];
-                rowsOfNumbers[work[k]] = (byte)(k + 1);
-            }
-        }
-        rowsOfNumbers[Numbers[Centre, Centre]] = 0;
-        Numbers[Centre, Centre] = -1;
     }
 
     // The cells of the last game are filled again.
@@ -110,7 +72,7 @@ public sealed class Board : Behaviour, IPerGameState
             for (int j = 0; j < Size; j++)
             {
                 var cell = Cells[i, j] ?? CellTemplate.Instantiate(NumberBoard);
-                cell.ConfigureCell(Numbers[i, j], look.CellImage, look.CellInvalid, look.CellDrawn, piece, colors[j], i, j, BoardName, ClosingPieceName);
+                cell.ConfigureCell(Card.NumberAt(i, j), look.CellImage, look.CellInvalid, look.CellDrawn, piece, colors[j], i, j, BoardName, ClosingPieceName);
                 cell.SetCellAction(cellAction ??= CellAction);
                 cell.SetDoBingo(doBingo ??= DoBingo);
                 Cells[i, j] = cell;
@@ -125,29 +87,25 @@ public sealed class Board : Behaviour, IPerGameState
 
     public void SelectCell(int i, int j, bool force)
     {
-        if (ClosedCells[i, j]) return;
-        if (!force && !GameManager.Instance!.IsNumberSelected(Numbers[i, j]))
+        if (Card.IsClosed(i, j)) return;
+        int number = Card.NumberAt(i, j);
+        if (!force && !GameManager.Instance!.IsNumberSelected(number))
         {
             Cells[i, j].GiveInvalid();
             return;
         }
-        ClosedCells[i, j] = true;
-        closedMask |= 1 << (i * Size + j);
+        Card.Close(i, j);
         Cells[i, j].CloseCell();
         // A closing bonus brings its own dab, which lands with the flight.
         if (!force) Cells[i, j].Daub();
-        NumberTable.Instance?.UpdateClosableNumber(Numbers[i, j]);
+        NumberTable.Instance?.UpdateClosableNumber(number);
     }
 
     /// <summary>A ball was drawn: the open cell of its number shows that it can be daubed.</summary>
     public void ShowCalled(int number)
     {
-        int row = RowOf(number), column = BingoColumns.Of(number);
-        if (row >= 0 && !ClosedCells[row, column]) Cells[row, column].ShowCue();
+        if (Card.IsOpen(number)) Cells[Card.RowOf(number), BingoColumns.Of(number)].ShowCue();
     }
-
-    /// <summary>The row of the number on this card, or -1 when it is not on it; a number stands only in its letter's column.</summary>
-    public int RowOf(int number) => number < 1 || number > GameManager.NumberCount ? -1 : rowsOfNumbers[number] - 1;
 
     public List<int> GetNonClosedNumbers()
     {
@@ -156,17 +114,10 @@ public sealed class Board : Behaviour, IPerGameState
         {
             for (int j = 0; j < Size; j++)
             {
-                if (!ClosedCells[i, j]) numbers.Add(Numbers[i, j]);
+                if (!Card.IsClosed(i, j)) numbers.Add(Card.NumberAt(i, j));
             }
         }
         return numbers;
-    }
-
-    /// <summary>Whether the number stands on this card in a cell still open.</summary>
-    public bool IsOpen(int number)
-    {
-        int row = RowOf(number);
-        return row >= 0 && !ClosedCells[row, BingoColumns.Of(number)];
     }
 
     /// <summary>Fills <paramref name="open"/> with the open cells that carry no bonus yet: where the bonus bar may put one.</summary>
@@ -174,7 +125,7 @@ public sealed class Board : Behaviour, IPerGameState
     {
         open.Clear();
         // The bits not set, lowest first: the open cells in the order of a walk over the card.
-        for (int cells = ~closedMask & ((1 << (Size * Size)) - 1); cells != 0; cells &= cells - 1)
+        for (int cells = ~Card.ClosedCells & ((1 << (Size * Size)) - 1); cells != 0; cells &= cells - 1)
         {
             int k = BitOperations.TrailingZeroCount(cells);
             var cell = Cells[k / Size, k % Size];
@@ -182,41 +133,38 @@ public sealed class Board : Behaviour, IPerGameState
         }
     }
 
-    public void CloseLine(int type)
+    public void CloseLine(LineType type)
     {
-        if (type < 0 || type >= LineTypeCount) return;
+        if (type == LineType.ByBonus) return;
         foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].DrawCell();
     }
 
-    private void UncloseLine(int type)
+    private void UncloseLine(LineType type)
     {
         foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].UndrawCell();
     }
 
-    /// <summary>Performs the line types as bingos, all at once; a bonus passes only <see cref="BonusLineType"/>.</summary>
-    public void DoBingo(List<int> availableTypes)
+    /// <summary>Performs the lines as bingos, all at once, and scores them; a bonus passes only <see cref="LineType.ByBonus"/>.</summary>
+    public void DoBingo(IReadOnlyList<LineType> lines)
     {
         int lit = 0;
-        foreach (int type in availableTypes)
+        for (int k = 0; k < lines.Count; k++)
         {
-            QuestManager.AddBingo(type);
-            if (type >= 0)
-            {
-                DoneBingos[type] = true;
-                CloseLine(type);
-                foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].LightUp(lit++ * LightStepSeconds);
-            }
-            GameManager.Instance!.NumberOfBingosDone++;
+            var type = lines[k];
+            if (type == LineType.ByBonus) continue;
+            Card.MarkDone(type);
+            CloseLine(type);
+            foreach (var (i, j) in Lines.CellsOf(type)) Cells[i, j].LightUp(lit++ * LightStepSeconds);
         }
         // Every performance starts an effect of its own beside any that runs; none is stopped.
         StartRoutine(BingoEffects());
-        Moment?.Celebrate(this, availableTypes);
-        BingoPerformed?.Invoke(this);
+        Round?.Score(this, lines);
     }
 
     public void DoAllBingos()
     {
-        if (GetAvailableTypesOfBingos() is { } available) DoBingo(available);
+        Card.FindNewLines(newLines);
+        if (newLines.Count > 0) DoBingo(newLines);
     }
 
     /// <summary>The player's claim; lines are performed as they complete, so a claim normally finds none.</summary>
@@ -224,7 +172,8 @@ public sealed class Board : Behaviour, IPerGameState
     {
         if (BingoButtonPressed || GameManager.Instance == null) return;
         BingoButtonPressed = true;
-        if (GetAvailableTypesOfBingos() is { } available) DoBingo(available);
+        Card.FindNewLines(newLines);
+        if (newLines.Count > 0) DoBingo(newLines);
         else RestartRoutine(ref noBingoRoutine, NoBingo());
     }
 
@@ -234,23 +183,6 @@ public sealed class Board : Behaviour, IPerGameState
         if (GameManager.Instance == null) return;
         SelectCell(i, j, bonus == Bonus.Close);
         DoAllBingos();
-    }
-
-    // Null when no line waits: every daub asks, and nearly every time there is none.
-    private List<int>? GetAvailableTypesOfBingos()
-    {
-        List<int>? available = null;
-        for (int type = 0; type < LineTypeCount; type++)
-        {
-            if (!DoneBingos[type] && IsComplete(type)) (available ??= []).Add(type);
-        }
-        return available;
-    }
-
-    private bool IsComplete(int type)
-    {
-        int line = Lines.MaskOf(type);
-        return (closedMask & line) == line;
     }
 
     private IEnumerator<Wait> BingoEffects()
@@ -290,15 +222,15 @@ public sealed class Board : Behaviour, IPerGameState
     // Flashes the thirteen lines one after the other, one step each; with reduced motion only the clicks count the steps.
     private IEnumerator<Wait> EntranceEffects(float totalTime, bool playSound)
     {
-        float step = totalTime / LineTypeCount;
+        float step = totalTime / Lines.Count;
         bool flash = !UserManager.IsReducedMotion();
-        for (int type = 0; type < LineTypeCount; type++)
+        for (var type = LineType.Row1; type <= LineType.Corners; type++)
         {
-            if (flash && type > 0) UncloseLine(type - 1);
+            if (flash && type > LineType.Row1) UncloseLine(type - 1);
             if (flash) CloseLine(type);
             if (playSound) SoundManager.Instance.PlayClick();
             yield return Wait.For(step);
         }
-        if (flash) UncloseLine(LineTypeCount - 1);
+        if (flash) UncloseLine(LineType.Corners);
     }
 }

@@ -53,7 +53,6 @@ public sealed class Boards : Behaviour, IPerGameState
 
     // Per page: a bingo was won there while the other page showed.
     private readonly bool[] unseenBingo = new bool[2];
-    private Action<Board>? markUnseenBingo;
 
     protected override void Awake() => Pages.PageSettled += ShowPage;
 
@@ -69,11 +68,7 @@ public sealed class Boards : Behaviour, IPerGameState
         if (Cards.Length != numberOfBoards)
         {
             Cards = new Board[numberOfBoards];
-            for (int k = 0; k < numberOfBoards; k++)
-            {
-                Cards[k] = BoardTemplate.Instantiate(BoardParent);
-                Cards[k].BingoPerformed += markUnseenBingo ??= MarkUnseenBingo;
-            }
+            for (int k = 0; k < numberOfBoards; k++) Cards[k] = BoardTemplate.Instantiate(BoardParent);
         }
         // A card alone on its page stands in its middle, not at the left of an empty half.
         if (numberOfBoards % 2 == 1)
@@ -97,8 +92,8 @@ public sealed class Boards : Behaviour, IPerGameState
         Pages.GlideToPage(SwipeState == 0 ? 1 : 0);
     }
 
-    // A page being turned to counts as seen: it is on its way into view.
-    private void MarkUnseenBingo(Board card)
+    /// <summary>A bingo scored on a card out of view marks its page; a page being turned to counts as seen: it is on its way into view.</summary>
+    public void MarkUnseenBingo(Board card, IReadOnlyList<LineType> lines, long coins)
     {
         int page = Array.IndexOf(Cards, card) / 2;
         if (page == Pages.Page) return;

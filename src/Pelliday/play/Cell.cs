@@ -43,7 +43,8 @@ public sealed class Cell : Behaviour, IPerGameState
     private bool invalidSequenceActive, invalidShadowSequenceActive;
     private Sprite? normalSprite, cellDrawnSprite;
     private Action<int, int, Bonus>? cellAction;
-    private Action<List<int>>? doBingo;
+    private Action<IReadOnlyList<LineType>>? doBingo;
+    private static readonly LineType[] BonusBingo = [LineType.ByBonus];
     private bool actionSet, doBingoSet;
 
     public string BoardName { get; private set; } = "";
@@ -82,7 +83,7 @@ public sealed class Cell : Behaviour, IPerGameState
         actionSet = true;
     }
 
-    public void SetDoBingo(Action<List<int>> action)
+    public void SetDoBingo(Action<IReadOnlyList<LineType>> action)
     {
         doBingo = action;
         doBingoSet = true;
@@ -125,7 +126,7 @@ public sealed class Cell : Behaviour, IPerGameState
 
     private void DoDoBingo()
     {
-        if (doBingoSet) doBingo!([-1]);
+        if (doBingoSet) doBingo!(BonusBingo);
     }
 
     /// <summary>Its number has been called while it is open: it can be daubed now.</summary>

@@ -58,14 +58,14 @@ public sealed partial class GameManager
         SpeedLevelChanged?.Invoke();
     }
 
-    // The player sees what collecting will pay, during play and on the game-over panel.
-    private void ShowWinnings()
+    /// <summary>The player sees what collecting will pay, during play and on the game-over panel.</summary>
+    internal void ShowWinnings()
     {
-        string bingos = NumberOfBingosDone.ToString(CultureInfo.InvariantCulture);
-        long payout = GameConfig.Payout(GameConfig.GetBet(), NumberOfBingosDone);
+        string bingos = Round.Bingos.ToString(CultureInfo.InvariantCulture);
+        long payout = Round.Payout;
         string win = payout.ToString(CultureInfo.InvariantCulture);
         BingoCountText.Text = bingos;
         WinCounter.Show(payout);
-        GameOverSummaryText.Text = (NumberOfBingosDone == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";
+        GameOverSummaryText.Text = (Round.Bingos == 1 ? "1 bingo" : bingos + " bingos") + ": +" + win + " coins";
     }
 }

@@ -25,6 +25,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     // The first ball comes half a second before a whole pace is up; the ball counter pops in 0.75 s before it.
     private const float FirstBallEarlySeconds = 0.5f, BallCounterLeadSeconds = 0.75f;
 
+    /// <summary>The bet and the cards this scene plays, every game it starts.</summary>
+    public required GameSetup Setup { get; init; }
+    /// <summary>The bingos of the game in play and what they pay; the cards score theirs in it.</summary>
+    public required GameRound Round { get; init; }
+
     // ---- scene references ----
     public required Boards Boards { get; init; }
     public required Balls Balls { get; init; }
@@ -53,23 +58,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     /// <summary>Set by the pause menu; the draw waits while it is true.</summary>
     public bool GamePaused { get; internal set; }
     public bool GameEnded { get; private set; }
-    /// <summary>Bingos of all cards in this game; the cards add theirs as they perform them.</summary>
-    public int NumberOfBingosDone
-    {
-        get => bingosDone;
-        set
-        {
-            bingosDone = value;
-            // Kept in the save from the first bingo on, so a bingo the win box shows is not lost if the game
-            // never reaches COLLECT (a crash, a kill): the next start pays it.
-            RecordResult();
-            ShowWinnings();
-        }
-    }
-    private int bingosDone;
     /// <summary>Extra-ball ads still allowed. Tests raise it to reach the end of the 75 numbers, which three ads never do.</summary>
     public int NumberOfRemainingAds { get; internal set; } = FullAdAllowance;
-    public int NumberOfCards { get; private set; } = 4;
+    public int NumberOfCards => Setup.Cards;
     public Vector2 BallCountWorldPosition { get; private set; }
     private TweenSequence? ballCountEntranceSequence, gameOverPanelAppearance;
     // The parts that keep something of a game, found once the first game has made its cards.
@@ -96,7 +87,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         if (parts == null) PerGameState.ResetAll(root);
         else foreach (var part in parts) part.ResetForNewGame();
         Engine.Application.KeepScreenAwake(true);
-        NumberOfCards = GameConfig.GetNumberOfCards();
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
         SpeedLevel = UserManager.GetSpeedLevel();
         SecondsPerBall = UserManager.GetSecondsPerBall(SpeedLevel);
@@ -137,7 +127,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         BallsDrawn = 0;
         GamePaused = false;
         GameEnded = false;
-        bingosDone = 0;
+        Round.Reset();
         NumberOfRemainingAds = FullAdAllowance;
     }
 
@@ -202,7 +192,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         }
 
         GameEnded = true;
-        RecordResult();
+        Round.Record();
         QuestManager.AddFinishedGame(NumberOfCards);
         DrawEnded?.Invoke();
         while (GamePaused) yield return Wait.For(0.2f);
@@ -258,7 +248,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         QuitGamePanel.SetActive(false);
         RewardPanel.SetActive(true);
         // The record already holds this game's result: written with every bingo and when the draw ended.
-        UserManager.PayRecordedGameResult();
+        Round.Pay();
         bool interstitial = NumberOfRemainingAds == FullAdAllowance && Engine.Random.Value < InterstitialChance;
         Engine.Scenes.Load(interstitial ? GameScenes.Interstitial : GameScenes.Reward);
     }
@@ -266,11 +256,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     /// <summary>Leaves for the menu; nothing is paid and the stake is lost.</summary>
     public void GoToMainMenu()
     {
-        UserManager.DiscardRecordedGameResult();
+        Round.Forfeit();
         Engine.Scenes.Load(GameScenes.Menu);
     }
-
-    private void RecordResult() => UserManager.RecordGameResult(GameConfig.GetBet(), NumberOfBingosDone);
 
     public void OpenQuitGamePanel() => QuitGamePanel.SetActive(true);
 

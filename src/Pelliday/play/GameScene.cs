@@ -20,15 +20,16 @@ public static partial class GameScene
     private static readonly Color Ink = Widgets.Ink;
     private static readonly Color CaptionShadow = Widgets.CaptionShadow;
 
-    public static void Build(Element root)
+    public static void Build(Element root, GameSetup setup)
     {
         var assets = Engine.Assets;
+        var round = new GameRound(setup.Bet);
 
         var background = root.Add("Background").Stretch();
         var backgroundImage = background.AddImage();
 
         CoinBar.AddTo(root);
-        var stake = root.AddText("StakeText", StakeText(), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
+        var stake = root.AddText("StakeText", StakeText(setup), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
         stake.Label!.Shadow = CaptionShadow;
 
         // Under the rack, which it slides behind while the pause menu stands in its place.
@@ -92,7 +93,7 @@ public static partial class GameScene
         });
         var boards = holder.AddBehaviour(new Boards
         {
-            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights, moment),
+            BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights, round),
             BoardParent = holder,
             SwipeButtonImage = swipeIcon.Image!,
             SwipeButton = swipe,
@@ -125,6 +126,8 @@ public static partial class GameScene
 
         var game = root.Add("GameManager").AddBehaviour(new GameManager
         {
+            Setup = setup,
+            Round = round,
             Boards = boards,
             Balls = balls,
             BonusBar = bonusBar,
@@ -149,6 +152,12 @@ public static partial class GameScene
             BonusBarBackgroundImage = bonusBack,
             BonusBarEdgeImage = bonusEdge,
         });
+        // As a bingo is felt: the quests and the save count it, the win box shows it, its coins fly, a page out of view is marked.
+        round.BingoScored += QuestManager.CountBingos;
+        round.BingoScored += (_, _, _) => round.Record();
+        round.BingoScored += (_, _, _) => game.ShowWinnings();
+        round.BingoScored += moment.Celebrate;
+        round.BingoScored += boards.MarkUnseenBingo;
         GetReady.AddTo(rackPanel, game);
         var pauseMenu = game.Element.AddBehaviour(new PauseMenu
         {
@@ -214,10 +223,10 @@ public static partial class GameScene
         });
     }
 
-    private static string StakeText()
+    private static string StakeText(GameSetup setup)
     {
-        int cards = GameConfig.GetNumberOfCards();
-        return "BET " + GameConfig.GetBet().ToString(CultureInfo.InvariantCulture) + " × " +
+        int cards = setup.Cards;
+        return "BET " + setup.Bet.ToString(CultureInfo.InvariantCulture) + " × " +
                cards.ToString(CultureInfo.InvariantCulture) + (cards == 1 ? " CARD" : " CARDS");
     }
 

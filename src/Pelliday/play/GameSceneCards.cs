@@ -10,14 +10,14 @@ public static partial class GameScene
     private static readonly Vector2 CardSize = new(330, 400);
     private static readonly Vector2 CellSize = new(60, 60);
 
-    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer, BingoMoment moment) => new(parent =>
+    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer, GameRound round) => new(parent =>
     {
         var card = parent.Add("Card").Sized(CardSize.X, CardSize.Y + 52);
         var picture = card.Add("CardPicture").Anchor(0.5f, 1f).Sized(CardSize.X, CardSize.Y);
         var boardImage = picture.AddImage();
         // The card picture's grid starts 9 units in and 79 down, below the B I N G O header.
         var numbers = picture.Add("NumberBoard").Anchor(0f, 1f).At(9, -79).Sized(312, 312);
-        numbers.AddGrid(CellSize, new Vector2(3, 3), Board.Size);
+        numbers.AddGrid(CellSize, new Vector2(3, 3), BingoCard.Size);
         // Tab passes a card's cells as one stop; the arrows move among them.
         numbers.FocusGroup = true;
 
@@ -39,7 +39,7 @@ public static partial class GameScene
             CellTemplate = CellTemplate(cellSprite, pieceSprite, flightLayer),
             BingoPanel = bingoPanel,
             BoardImage = boardImage,
-            Moment = moment,
+            Round = round,
         });
         claim.Button!.Click += board.BingoButton;
         return board;

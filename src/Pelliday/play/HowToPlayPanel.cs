@@ -123,10 +123,10 @@ public sealed class HowToPlayPanel : Behaviour
         var card = item.AddPicture("HowToPlay" + name + "Card", "panel", CardBack).Anchor(0.5f, 1f).Sized(112, 112);
         card.Image!.RaycastTarget = false;
         var cells = card.Add("HowToPlay" + name + "Cells").Stretch(7);
-        cells.AddGrid(new Vector2(18, 18), new Vector2(2.5f, 2.5f), Board.Size);
-        for (int i = 0; i < Board.Size; i++)
+        cells.AddGrid(new Vector2(18, 18), new Vector2(2.5f, 2.5f), BingoCard.Size);
+        for (int i = 0; i < BingoCard.Size; i++)
         {
-            for (int j = 0; j < Board.Size; j++)
+            for (int j = 0; j < BingoCard.Size; j++)
             {
                 cells.AddPicture("HowToPlayCell", "white", lit(i, j) ? LineCell : OtherCell).Image!.RaycastTarget = false;
             }

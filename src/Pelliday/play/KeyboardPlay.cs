@@ -25,11 +25,11 @@ public sealed class KeyboardPlay : Behaviour
         if (GameManager.Instance is not { } game) return;
         foreach (var board in Boards.Cards)
         {
-            for (int i = 0; i < Board.Size; i++)
+            for (int i = 0; i < BingoCard.Size; i++)
             {
-                for (int j = 0; j < Board.Size; j++)
+                for (int j = 0; j < BingoCard.Size; j++)
                 {
-                    if (board.ClosedCells[i, j] || !game.IsNumberSelected(board.Numbers[i, j])) continue;
+                    if (board.Card.IsClosed(i, j) || !game.IsNumberSelected(board.Card.NumberAt(i, j))) continue;
                     var face = board.Cells[i, j].Face;
                     if (face.Button is { } button && Engine.Input.ButtonAt(face.WorldBounds.Center) == button) button.Invoke();
                 }

@@ -68,7 +68,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>, IPerGameState
         var entry = Entries[(number - 1) % Rows, (number - 1) / Rows];
         if (!entry.IsDrawn) return;
         bool open = false;
-        foreach (var card in GameManager.Instance!.Cards) open |= card.IsOpen(number);
+        foreach (var card in GameManager.Instance!.Cards) open |= card.Card.IsOpen(number);
         entry.SetCloseable(open);
     }
 
@@ -76,7 +76,7 @@ public sealed class NumberTable : SceneSingleton<NumberTable>, IPerGameState
     {
         foreach (var card in GameManager.Instance!.Cards)
         {
-            if (card.RowOf(number) >= 0) return true;
+            if (card.Card.RowOf(number) >= 0) return true;
         }
         return false;
     }

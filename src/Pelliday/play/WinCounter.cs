@@ -46,7 +46,7 @@ public sealed class WinCounter : Behaviour, IPerGameState
     }
 
     /// <summary>Carries <paramref name="value"/> of the win to the counter in one coin from each start point.</summary>
-    public void Fly(Vector2[] from, long value)
+    public void Fly(ReadOnlySpan<Vector2> from, long value)
     {
         if (value <= 0 || from.Length == 0) return;
         if (UserManager.IsReducedMotion())

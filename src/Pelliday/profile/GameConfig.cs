@@ -46,24 +46,27 @@ public static class GameConfig
     public static void SetNumberOfCards(int cards) => Engine.Preferences.SetInt(NumberOfCardsKey, cards);
 
     /// <summary>What a game of <paramref name="numberOfCards"/> cards (clamped to 1..4) costs at the stored bet.</summary>
-    public static long Stake(int numberOfCards) => (long)GetBet() * Math.Clamp(numberOfCards, 1, MaxNumberOfCards);
+    public static long Stake(int numberOfCards) => SetupAtStoredBet(numberOfCards).Stake;
+
+    private static GameSetup SetupAtStoredBet(int numberOfCards) => new(GetBet(), Math.Clamp(numberOfCards, 1, MaxNumberOfCards));
 
     /// <summary>
     /// Pays for a game of <paramref name="numberOfCards"/> cards at the stored bet, however the game is started:
     /// the count and the balance less the stake are stored in one batch, so a crash can leave neither without the
-    /// other. A stake beyond the balance takes nothing and returns false. A new game has no result to show yet.
+    /// other. Returns the setup paid for; a stake beyond the balance takes nothing and returns null. A new game has
+    /// no result to show yet.
     /// </summary>
-    public static bool TryPayStake(int numberOfCards)
+    public static GameSetup? TryPayStake(int numberOfCards)
     {
-        long stake = Stake(numberOfCards);
+        var setup = SetupAtStoredBet(numberOfCards);
         long balance = UserManager.GetCoinCount();
-        if (stake > balance) return false;
+        if (setup.Stake > balance) return null;
         using (Engine.Preferences.Batch())
         {
             SetNumberOfCards(numberOfCards);
-            UserManager.SetCoinCount(balance - stake);
+            UserManager.SetCoinCount(balance - setup.Stake);
             UserManager.SetLastGameCollected(false);
         }
-        return true;
+        return setup;
     }
 }

@@ -1,4 +1,5 @@
 using Pelliday.Economy;
+using Pelliday.Play;
 using Pelliday.Profile;
 
 namespace Pelliday.Tests.Economy;
@@ -255,7 +256,7 @@ public sealed class DailyQuestPanelTests
     {
         var scene = new QuestPanelScene(before: () =>
         {
-            if (secondFinished) QuestManager.AddBingo(2);
+            if (secondFinished) QuestManager.AddBingo(LineType.Row3);
         }).Configure();
         double t0 = scene.ConfiguredAt;
         scene.RunTo(t0 + 0.45);

@@ -1,4 +1,5 @@
 using Pelliday.Economy;
+using Pelliday.Play;
 
 namespace Pelliday.Tests.Economy;
 
@@ -28,20 +29,20 @@ public sealed class QuestManagerTests
     [Fact]
     public void Lines_count_by_their_direction_and_every_line_toward_three_bingos()
     {
-        QuestManager.AddBingo(3);    // the fourth row
-        QuestManager.AddBingo(11);   // a diagonal
+        QuestManager.AddBingo(LineType.Row4);    // the fourth row
+        QuestManager.AddBingo(LineType.RisingDiagonal);   // a diagonal
         var progress = Progress();
         Assert.Equal((1, 1), progress["Do a horizontal bingo."]);
         Assert.Equal((0, 1), progress["Do a vertical bingo."]);
         Assert.Equal((2, 3), progress["Do three bingos."]);
 
-        QuestManager.AddBingo(-1);   // granted by the Bingo bonus
-        QuestManager.AddBingo(12);   // the corners
+        QuestManager.AddBingo(LineType.ByBonus);   // granted by the Bingo bonus
+        QuestManager.AddBingo(LineType.Corners);   // the corners
         progress = Progress();
         Assert.Equal((0, 1), progress["Do a vertical bingo."]);
         Assert.Equal((3, 3), progress["Do three bingos."]);
 
-        QuestManager.AddBingo(5);
+        QuestManager.AddBingo(LineType.ColumnB);
         Assert.Equal((1, 1), Progress()["Do a vertical bingo."]);
         Assert.Equal((3, 3), Progress()["Do three bingos."]);
     }
@@ -49,7 +50,7 @@ public sealed class QuestManagerTests
     [Fact]
     public void A_bingo_from_the_bonus_counts_only_toward_three_bingos()
     {
-        QuestManager.AddBingo(-1);
+        QuestManager.AddBingo(LineType.ByBonus);
         var progress = Progress();
         Assert.Equal((1, 3), progress["Do three bingos."]);
         Assert.Equal((0, 0), (progress["Do a horizontal bingo."].done, progress["Do a vertical bingo."].done));
@@ -63,7 +64,7 @@ public sealed class QuestManagerTests
     [InlineData(10, null)]
     public void Line_types_at_the_edges_of_each_direction(int type, string? quest)
     {
-        QuestManager.AddBingo(type);
+        QuestManager.AddBingo((LineType)type);
         var progress = Progress();
         Assert.Equal(quest == "Do a horizontal bingo." ? 1 : 0, progress["Do a horizontal bingo."].done);
         Assert.Equal(quest == "Do a vertical bingo." ? 1 : 0, progress["Do a vertical bingo."].done);
@@ -78,7 +79,7 @@ public sealed class QuestManagerTests
         QuestManager.AddFinishedGame(1);
         QuestManager.AddFinishedGame(2);
         Assert.Equal((2, 2), Progress()["Complete two games."]);
-        QuestManager.AddBingo(0);
+        QuestManager.AddBingo(LineType.Row1);
 
         host.RunFor(2 * 3600);   // past midnight, unclaimed
         var progress = Progress();
@@ -86,7 +87,7 @@ public sealed class QuestManagerTests
         Assert.Equal((0, 1), progress["Do a horizontal bingo."]);
         Assert.Equal((0, 3), progress["Do three bingos."]);
 
-        QuestManager.AddBingo(1);
+        QuestManager.AddBingo(LineType.Row2);
         Assert.Equal((1, 3), Progress()["Do three bingos."]);
     }
 

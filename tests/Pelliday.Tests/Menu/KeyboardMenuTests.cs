@@ -44,15 +44,15 @@ public sealed class KeyboardMenuTests
             host.PressKey(GameKey.Daub);
             return game.GameOverPanel.ActiveSelf && host.Focused == "CollectButton";
         }, 600), "The game-over panel did not take the focus.");
-        int bingos = game.NumberOfBingosDone;
+        int bingos = game.Round.Bingos;
         Assert.True(bingos > 0, "The dauber made no bingo all game.");
         // Every called number on the card was daubed.
         var card = game.Cards[0];
-        for (int i = 0; i < Board.Size; i++)
+        for (int i = 0; i < BingoCard.Size; i++)
         {
-            for (int j = 0; j < Board.Size; j++)
+            for (int j = 0; j < BingoCard.Size; j++)
             {
-                if (game.IsNumberSelected(card.Numbers[i, j])) Assert.True(card.ClosedCells[i, j], card.Numbers[i, j] + " was called and left open.");
+                if (game.IsNumberSelected(card.Card.NumberAt(i, j))) Assert.True(card.Card.IsClosed(i, j), card.Card.NumberAt(i, j) + " was called and left open.");
             }
         }
 

@@ -67,7 +67,7 @@ public sealed class SaveStatusNoticeTests : IDisposable
         GameScenes.Register(host.Scenes);
         host.Load(GameScenes.Game);
         host.RunFor(10);
-        GameManager.Instance!.Cards[0].DoBingo([0, 5, 10]);
+        GameManager.Instance!.Cards[0].DoBingo([LineType.Row1, LineType.ColumnB, LineType.FallingDiagonal]);
         // Filled before the draw ends, so the result recorded then cannot be written either.
         disk.Fill();
         Assert.True(host.RunUntil(() => GameManager.Instance.GameOverPanel is { ActiveSelf: true, Group.Interactable: true }, 400));

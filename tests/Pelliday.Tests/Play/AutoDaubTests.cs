@@ -22,7 +22,7 @@ public sealed class AutoDaubTests
         var cells = new List<string>();
         for (int card = 0; card < table.Game.Cards.Length; card++)
         {
-            if (table.Find(card, number) is var (i, j)) cells.Add(card + ":" + i + "," + j + (table.Card(card).ClosedCells[i, j] ? " closed" : " open"));
+            if (table.Find(card, number) is var (i, j)) cells.Add(card + ":" + i + "," + j + (table.Card(card).Card.IsClosed(i, j) ? " closed" : " open"));
         }
         return cells;
     }
@@ -58,11 +58,11 @@ public sealed class AutoDaubTests
 
         foreach (var board in table.Game.Cards)
         {
-            for (int i = 0; i < Board.Size; i++)
+            for (int i = 0; i < BingoCard.Size; i++)
             {
-                for (int j = 0; j < Board.Size; j++)
+                for (int j = 0; j < BingoCard.Size; j++)
                 {
-                    Assert.Equal(table.Game.IsNumberSelected(board.Numbers[i, j]) || (i, j) == (2, 2), board.ClosedCells[i, j]);
+                    Assert.Equal(table.Game.IsNumberSelected(board.Card.NumberAt(i, j)) || (i, j) == (2, 2), board.Card.IsClosed(i, j));
                 }
             }
         }
@@ -80,7 +80,7 @@ public sealed class AutoDaubTests
         table.Game.BonusBar.PauseFilling();
         table.RunToGameOver();
 
-        Assert.All(table.Game.Cards, board => Assert.Equal(1, board.ClosedCells.Cast<bool>().Count(closed => closed)));
+        Assert.All(table.Game.Cards, board => Assert.Equal(1, BitOperations.PopCount((uint)board.Card.ClosedCells)));
         Assert.Equal("0 bingos: +0 coins", table.Host.Text("GameOverSummary"));
         Assert.False(table.Host.IsActive("AutoDaubNote"));
     }
@@ -96,10 +96,10 @@ public sealed class AutoDaubTests
         Assert.True(table.Game.GamePaused);
 
         table.RunTo(called + 5);
-        Assert.False(table.Card(0).ClosedCells[i, j]);
+        Assert.False(table.Card(0).Card.IsClosed(i, j));
 
         table.Host.Tap("PauseButton");
         Assert.True(table.Host.RunUntil(() => !table.Game.GamePaused, 5));
-        Assert.True(table.Host.RunUntil(() => table.Card(0).ClosedCells[i, j], 0.2 + GameTable.Hair));
+        Assert.True(table.Host.RunUntil(() => table.Card(0).Card.IsClosed(i, j), 0.2 + GameTable.Hair));
     }
 }

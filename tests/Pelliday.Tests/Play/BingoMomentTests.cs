@@ -196,7 +196,7 @@ public sealed class BingoMomentTests
         var host = table.Host;
         table.RunTo(1);
         var card = table.Card(0);
-        Assert.False(table.Game.IsNumberSelected(card.Numbers[0, 0]));
+        Assert.False(table.Game.IsNumberSelected(card.Card.NumberAt(0, 0)));
 
         table.TapCell(0, 0, 0);
         Assert.Equal([host.Now], host.Sounds.Played.Where(p => p.clip == "refused").Select(p => p.at));
@@ -349,7 +349,7 @@ public sealed class BingoMomentTests
             {
                 foreach (var cell in CellsOf(card))
                 {
-                    if (!card.ClosedCells[cell.Row, cell.Column] && table.Game.IsNumberSelected(card.Numbers[cell.Row, cell.Column])) cell.DoCellAction();
+                    if (!card.Card.IsClosed(cell.Row, cell.Column) && table.Game.IsNumberSelected(card.Card.NumberAt(cell.Row, cell.Column))) cell.DoCellAction();
                 }
             }
         }

@@ -72,7 +72,7 @@ public sealed class BonusTests
         Assert.All(given, g =>
         {
             Assert.Equal(kind, g.cell.Bonus);
-            Assert.False(g.card.ClosedCells[g.cell.Row, g.cell.Column]);
+            Assert.False(g.card.Card.IsClosed(g.cell.Row, g.cell.Column));
             Assert.True(Vector2.Distance(from, Flying(table, g.card).WorldPosition) < 0.5f);
             Assert.False(g.cell.BonusHolder.ActiveSelf);
         });
@@ -112,9 +112,9 @@ public sealed class BonusTests
         int before = table.BingoTypes.Count();
 
         table.RunTo(HandOut + GameTable.Hair);
-        Assert.True(card.ClosedCells[0, 0]);
+        Assert.True(card.Card.IsClosed(0, 0));
         Assert.Equal([0, 5, 10, 12], table.BingoTypes.Skip(before));
-        Assert.Equal(Board.LineTypeCount, table.Game.NumberOfBingosDone);
+        Assert.Equal(Lines.Count, table.Game.Round.Bingos);
         Assert.Equal("cell_drawn_default", cell.CellImage.Sprite!.Name);
         Assert.False(cell.ClosingPiece.ActiveSelf);
         table.AssertTurnsTrueAt(Landed, () => cell.ClosingPiece.ActiveSelf, "The closing piece");
@@ -125,7 +125,7 @@ public sealed class BonusTests
     {
         var table = WithBonus(Bonus.Close);
         var early = table.Game.DrawOrder.Take(10).ToHashSet();
-        var cell = CellsOf(table.Card(0)).First(c => c.Row != 2 && !early.Contains(table.Card(0).Numbers[c.Row, c.Column]));
+        var cell = CellsOf(table.Card(0)).First(c => c.Row != 2 && !early.Contains(table.Card(0).Card.NumberAt(c.Row, c.Column)));
         var (i, j) = (cell.Row, cell.Column);
         table.RunTo(AfterEntrance);
         LeaveOpen(table, (i, j));
@@ -135,13 +135,13 @@ public sealed class BonusTests
         Assert.True(cell.IsShaking);
         table.RunTo(HandOut + GameTable.Hair);
         Assert.Equal(Bonus.Close, cell.Bonus);
-        Assert.False(table.Card(0).ClosedCells[i, j]);
+        Assert.False(table.Card(0).Card.IsClosed(i, j));
         table.AssertTurnsTrueAt(Landed, () => cell.ClosingPiece.ActiveSelf, "The closing piece");
-        Assert.False(table.Card(0).ClosedCells[i, j]);
+        Assert.False(table.Card(0).Card.IsClosed(i, j));
 
         table.TapCell(0, i, j);
-        Assert.False(table.Game.IsNumberSelected(table.Card(0).Numbers[i, j]));
-        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.False(table.Game.IsNumberSelected(table.Card(0).Card.NumberAt(i, j)));
+        Assert.True(table.Card(0).Card.IsClosed(i, j));
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class BonusTests
 
         table.TapCell(0, i, j);
         double at = table.Host.Now;
-        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.True(table.Card(0).Card.IsClosed(i, j));
         Assert.False(cell.BonusHolder.ActiveSelf);
         Assert.Equal(stored + Cell.CoinBonusAmount, UserManager.GetCoinCount());
         table.AssertTurnsTrueAt(at + 1, () => CoinBar.Instance.CoinCount == shown + Cell.CoinBonusAmount, "The bonus coins in the bar");
@@ -179,7 +179,7 @@ public sealed class BonusTests
 
         table.TapCell(0, i, j);
         table.RunTo(Landed + 1);
-        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.True(table.Card(0).Card.IsClosed(i, j));
         Assert.False(cell.BonusHolder.ActiveSelf);
         Assert.Equal(stored + Cell.CoinBonusAmount, UserManager.GetCoinCount());
     }
@@ -194,8 +194,8 @@ public sealed class BonusTests
 
         table.ForceClose(0, cell.Row, cell.Column);
         Assert.Equal([-1], table.BingoTypes);
-        Assert.Equal(1, table.Game.NumberOfBingosDone);
-        Assert.DoesNotContain(true, card.DoneBingos);
+        Assert.Equal(1, table.Game.Round.Bingos);
+        Assert.Equal(0, card.Card.DoneLines);
         Assert.DoesNotContain(CellsOf(card), c => c.CellImage.Sprite!.Name == "cell_drawn_default");
         Assert.True(table.Host.IsActive("BingoPanel"));
         Assert.Equal(1, table.Cheers);

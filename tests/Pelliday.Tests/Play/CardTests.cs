@@ -11,7 +11,7 @@ public sealed class CardTests
     private const double AfterEntrance = 7.125;
 
     private static IEnumerable<(int i, int j)> AllCells() =>
-        Enumerable.Range(0, Board.Size).SelectMany(i => Enumerable.Range(0, Board.Size).Select(j => (i, j)));
+        Enumerable.Range(0, BingoCard.Size).SelectMany(i => Enumerable.Range(0, BingoCard.Size).Select(j => (i, j)));
 
     private static HashSet<(int i, int j)> Highlighted(Board card) =>
         [.. AllCells().Where(c => card.Cells[c.i, c.j].CellImage.Sprite!.Name == Highlight)];
@@ -26,13 +26,13 @@ public sealed class CardTests
         for (int k = 0; k < cards; k++)
         {
             var card = table.Card(k);
-            Assert.Equal(-1, card.Numbers[2, 2]);
-            Assert.Equal([(2, 2)], AllCells().Where(c => card.ClosedCells[c.i, c.j]));
+            Assert.Equal(-1, card.Card.NumberAt(2, 2));
+            Assert.Equal([(2, 2)], AllCells().Where(c => card.Card.IsClosed(c.i, c.j)));
             Assert.True(card.Cells[2, 2].ClosingPiece.ActiveSelf);
             Assert.Equal("", card.Cells[2, 2].NumberText.Text);
-            for (int c = 0; c < Board.Size; c++)
+            for (int c = 0; c < BingoCard.Size; c++)
             {
-                var column = Enumerable.Range(0, Board.Size).Where(i => (i, c) != (2, 2)).Select(i => card.Numbers[i, c]).ToList();
+                var column = Enumerable.Range(0, BingoCard.Size).Where(i => (i, c) != (2, 2)).Select(i => card.Card.NumberAt(i, c)).ToList();
                 Assert.All(column, n => Assert.InRange(n, 15 * c + 1, 15 * c + 15));
                 Assert.Equal(column.Count, column.Distinct().Count());
             }
@@ -49,9 +49,9 @@ public sealed class CardTests
         foreach (var (i, j) in AllCells())
         {
             var cell = card.Cells[i, j];
-            Assert.Same(cell.Element, children[Board.Size * i + j]);
+            Assert.Same(cell.Element, children[BingoCard.Size * i + j]);
             Assert.Equal((i, j), (cell.Row, cell.Column));
-            if ((i, j) != (2, 2)) Assert.Equal(card.Numbers[i, j].ToString(CultureInfo.InvariantCulture), cell.NumberText.Text);
+            if ((i, j) != (2, 2)) Assert.Equal(card.Card.NumberAt(i, j).ToString(CultureInfo.InvariantCulture), cell.NumberText.Text);
             var at = cell.Element.WorldPosition;
             if (j > 0) Assert.True(at.X > card.Cells[i, j - 1].Element.WorldPosition.X && at.Y == card.Cells[i, j - 1].Element.WorldPosition.Y);
             if (i > 0) Assert.True(at.Y < card.Cells[i - 1, j].Element.WorldPosition.Y && at.X == card.Cells[i - 1, j].Element.WorldPosition.X);
@@ -95,10 +95,10 @@ public sealed class CardTests
     [Fact]
     public void The_thirteen_patterns_are_the_rows_the_columns_the_diagonals_and_the_corners_with_the_centre()
     {
-        Assert.Equal(13, Board.LineTypeCount);
+        Assert.Equal(13, Lines.Count);
         for (int type = 0; type < 13; type++)
         {
-            Assert.Equal(Patterns[type].Order(), Lines.CellsOf(type).ToArray().Order());
+            Assert.Equal(Patterns[type].Order(), Lines.CellsOf((LineType)type).ToArray().Order());
         }
     }
 
@@ -114,14 +114,14 @@ public sealed class CardTests
         double at = table.Host.Now;
 
         Assert.Equal([type], table.BingoTypes);
-        Assert.Equal(1, table.Game.NumberOfBingosDone);
-        Assert.Equal([type], Enumerable.Range(0, Board.LineTypeCount).Where(t => card.DoneBingos[t]));
+        Assert.Equal(1, table.Game.Round.Bingos);
+        Assert.Equal([type], Enumerable.Range(0, Lines.Count).Where(t => card.Card.IsDone((LineType)t)));
         Assert.Equal([.. line], Highlighted(card));
         Assert.True(table.Host.IsActive("BingoPanel"));
         Assert.Equal(1, table.Cheers);
 
         card.DoAllBingos();
-        Assert.Equal(1, table.Game.NumberOfBingosDone);
+        Assert.Equal(1, table.Game.Round.Bingos);
         table.AssertTurnsTrueAt(at + 1.8, () => !table.Host.IsActive("BingoPanel"), "The bingo panel hidden");
         Assert.Equal(1, table.Cheers);
     }
@@ -143,7 +143,7 @@ public sealed class CardTests
         table.ForceClose(0, i, j);
         double at = table.Host.Now;
         Assert.Equal(types, table.BingoTypes);
-        Assert.Equal(types.Length, table.Game.NumberOfBingosDone);
+        Assert.Equal(types.Length, table.Game.Round.Bingos);
         Assert.Equal(1, table.Cheers);
         table.AssertTurnsTrueAt(at + 1.8, () => !table.Host.IsActive("BingoPanel"), "The bingo panel hidden");
     }
@@ -153,16 +153,16 @@ public sealed class CardTests
     {
         var table = new GameTable();
         var (ball, i, j) = table.FirstDrawnOn(0);
-        for (int c = 0; c < Board.Size; c++)
+        for (int c = 0; c < BingoCard.Size; c++)
         {
             if (c != j) table.ForceClose(0, i, c);
         }
         Assert.Empty(table.BingoTypes);
         table.RunTo(table.DrawTime(ball) + 0.25);
         table.TapCell(0, i, j);
-        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.True(table.Card(0).Card.IsClosed(i, j));
         Assert.Equal([i], table.BingoTypes);
-        Assert.Equal(1, table.Game.NumberOfBingosDone);
+        Assert.Equal(1, table.Game.Round.Bingos);
     }
 
     [Fact]
@@ -184,8 +184,8 @@ public sealed class CardTests
     public void The_entrance_flashes_the_13_lines_in_turn_on_every_card_clicking_for_the_first_and_leaves_no_highlight(int speedLevel)
     {
         var table = new GameTable(cards: 2, speedLevel: speedLevel);
-        double total = table.Game.SecondsPerBall - 1, step = total / Board.LineTypeCount;
-        for (int type = 0; type < Board.LineTypeCount; type++)
+        double total = table.Game.SecondsPerBall - 1, step = total / Lines.Count;
+        for (int type = 0; type < Lines.Count; type++)
         {
             table.RunTo((type + 0.5) * step);
             HashSet<(int, int)> line = [.. Patterns[type]];
@@ -199,7 +199,7 @@ public sealed class CardTests
         }
 
         var clicks = table.Host.Sounds.Played.Where(p => p.clip == "click" && p.at < total).Select(p => p.at).ToList();
-        Assert.Equal(Board.LineTypeCount, clicks.Count);
+        Assert.Equal(Lines.Count, clicks.Count);
         for (int k = 0; k < clicks.Count; k++) Assert.Equal(k * step, clicks[k], 3);
     }
 
@@ -216,7 +216,7 @@ public sealed class CardTests
         table.RunTo(at + 0.5);
         table.Host.Tap(claim);
         table.AssertTurnsTrueAt(at + 1, () => !table.Host.IsActive("NoBingoImage"), "The no-bingo picture hidden");
-        Assert.Equal(0, table.Game.NumberOfBingosDone);
+        Assert.Equal(0, table.Game.Round.Bingos);
         Assert.Empty(table.BingoTypes);
 
         table.Host.Tap(claim);

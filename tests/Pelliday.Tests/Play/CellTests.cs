@@ -14,7 +14,7 @@ public sealed class CellTests
         table.RunTo(1);
         var card = table.Card(0);
         var cell = card.Cells[0, 0];
-        Assert.False(table.Game.IsNumberSelected(card.Numbers[0, 0]));
+        Assert.False(table.Game.IsNumberSelected(card.Card.NumberAt(0, 0)));
 
         table.TapCell(0, 0, 0);
         double at = table.Host.Now;
@@ -30,9 +30,9 @@ public sealed class CellTests
         Assert.Equal(0f, Degrees(cell.Face.Rotation), 0.01f);
         Assert.Equal(0f, Degrees(cell.Shadow.Rotation), 0.01f);
 
-        Assert.False(card.ClosedCells[0, 0]);
+        Assert.False(card.Card.IsClosed(0, 0));
         Assert.False(cell.ClosingPiece.ActiveSelf);
-        Assert.Equal(0, table.Game.NumberOfBingosDone);
+        Assert.Equal(0, table.Game.Round.Bingos);
         Assert.Equal(1000, UserManager.GetCoinCount());
     }
 
@@ -49,15 +49,15 @@ public sealed class CellTests
         table.TapCell(0, i, j);
         double shaken = table.Host.Now;
         table.RunTo(drawn + 0.05);
-        Assert.True(table.Game.IsNumberSelected(card.Numbers[i, j]));
+        Assert.True(table.Game.IsNumberSelected(card.Card.NumberAt(i, j)));
         table.TapCell(0, i, j);
-        Assert.False(card.ClosedCells[i, j]);
+        Assert.False(card.Card.IsClosed(i, j));
         Assert.False(cell.ClosingPiece.ActiveSelf);
 
         table.RunTo(shaken + 0.3 + GameTable.Hair);
         table.TapCell(0, i, j);
-        Assert.True(card.ClosedCells[i, j]);
+        Assert.True(card.Card.IsClosed(i, j));
         Assert.True(cell.ClosingPiece.ActiveInHierarchy);
-        Assert.Equal(NumberTableTests.SettledInk, NumberTableTests.Entry(card.Numbers[i, j]).NumberText.Color);
+        Assert.Equal(NumberTableTests.SettledInk, NumberTableTests.Entry(card.Card.NumberAt(i, j)).NumberText.Color);
     }
 }

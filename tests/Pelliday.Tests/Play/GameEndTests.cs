@@ -31,7 +31,7 @@ public sealed class GameEndTests
             UserManager.SetNumberOfGamesCompleted(GamesBefore);
         });
         table.RunTo(10);
-        table.Card(0).DoBingo([.. lines]);
+        table.Card(0).DoBingo([.. lines.Select(type => (LineType)type)]);
         table.RunToGameOver();
         Assert.Equal(Coins, UserManager.GetCoinCount());
 
@@ -72,7 +72,7 @@ public sealed class GameEndTests
         var table = new GameTable(speedLevel: 0, coins: Coins, prepare: _ => UserManager.SetNumberOfGamesCompleted(GamesBefore));
         var host = table.Host;
         table.RunTo(10);
-        table.Card(0).DoBingo([0]);
+        table.Card(0).DoBingo([LineType.Row1]);
         host.Tap("PauseButton");
         table.RunTo(host.Now + 0.1);
         host.Tap("QuitButton");
@@ -113,7 +113,7 @@ public sealed class GameEndTests
             UserManager.SetNumberOfGamesCompleted(GamesBefore);
         });
         table.RunTo(10);
-        table.Card(0).DoBingo([0, 5]);
+        table.Card(0).DoBingo([LineType.Row1, LineType.ColumnB]);
         table.RunToGameOver();
         Assert.Equal(200, table.Prefs.GetInt("unpaid_game_bet"));
         Assert.Equal(2, table.Prefs.GetInt("unpaid_game_bingos"));
@@ -135,7 +135,7 @@ public sealed class GameEndTests
     {
         var table = new GameTable(cards: 4, speedLevel: 0, coins: 10_000, prepare: _ => GameConfig.SetBet(200));
         table.RunTo(20);
-        table.Card(2).DoBingo([0]);
+        table.Card(2).DoBingo([LineType.Row1]);
         Assert.False(table.Game.GameEnded);
         Assert.Equal(200, table.Prefs.GetInt("unpaid_game_bet"));
         Assert.Equal(1, table.Prefs.GetInt("unpaid_game_bingos"));
@@ -155,12 +155,12 @@ public sealed class GameEndTests
     {
         var table = new GameTable(speedLevel: 2, coins: Coins);
         table.RunTo(10);
-        table.Card(0).DoBingo([0]);
+        table.Card(0).DoBingo([LineType.Row1]);
         table.RunToGameOver();
         table.OfferAds();
         table.Host.Tap("WatchAdButton");
         table.Host.RunFor(1.5);
-        table.Card(0).DoBingo([1]);
+        table.Card(0).DoBingo([LineType.Row2]);
         Assert.Equal(2, table.Prefs.GetInt("unpaid_game_bingos"));
 
         table.RunToGameOver();
@@ -177,7 +177,7 @@ public sealed class GameEndTests
         var table = new GameTable(speedLevel: 2, coins: Coins);
         var host = table.Host;
         table.RunTo(10);
-        table.Card(0).DoBingo([0]);
+        table.Card(0).DoBingo([LineType.Row1]);
         // Paused just before the last ball, the draw ends while the game stays paused.
         table.RunTo(table.DrawTime(GameManager.MainDrawBalls - 1) + 0.1);
         host.Tap("PauseButton");
@@ -198,7 +198,7 @@ public sealed class GameEndTests
     {
         var table = new GameTable(speedLevel: 2, coins: coins, prepare: _ => GameConfig.SetBet(bet));
         table.RunTo(10);
-        table.Card(0).DoBingo([.. Enumerable.Range(0, bingos)]);
+        table.Card(0).DoBingo([.. Enumerable.Range(0, bingos).Select(type => (LineType)type)]);
         table.RunToGameOver();
         Assert.Equal(summary, table.Host.Text("GameOverSummary"));
 

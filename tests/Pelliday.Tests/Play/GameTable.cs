@@ -58,12 +58,12 @@ public sealed class GameTable
     /// <summary>Where the number stands on the card, if it does.</summary>
     public (int i, int j)? Find(int card, int number)
     {
-        var table = Card(card).Numbers;
-        for (int i = 0; i < Board.Size; i++)
+        var rules = Card(card).Card;
+        for (int i = 0; i < BingoCard.Size; i++)
         {
-            for (int j = 0; j < Board.Size; j++)
+            for (int j = 0; j < BingoCard.Size; j++)
             {
-                if (table[i, j] == number) return (i, j);
+                if (rules.NumberAt(i, j) == number) return (i, j);
             }
         }
         return null;

@@ -13,11 +13,11 @@ public sealed class KeyboardPlayTests
     private static int[] Closed(Board card)
     {
         var closed = new List<int>();
-        for (int i = 0; i < Board.Size; i++)
+        for (int i = 0; i < BingoCard.Size; i++)
         {
-            for (int j = 0; j < Board.Size; j++)
+            for (int j = 0; j < BingoCard.Size; j++)
             {
-                if (card.ClosedCells[i, j] && card.Numbers[i, j] > 0) closed.Add(card.Numbers[i, j]);
+                if (card.Card.IsClosed(i, j) && card.Card.NumberAt(i, j) > 0) closed.Add(card.Card.NumberAt(i, j));
             }
         }
         closed.Sort();

@@ -70,12 +70,12 @@ public sealed class NumberTableTests
 
         var (i, j) = table.Find(0, number)!.Value;
         table.TapCell(0, i, j);
-        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.True(table.Card(0).Card.IsClosed(i, j));
         Assert.Equal(WaitingInk, Entry(number).NumberText.Color);
 
         (i, j) = table.Find(1, number)!.Value;
         table.TapCell(1, i, j);
-        Assert.True(table.Card(1).ClosedCells[i, j]);
+        Assert.True(table.Card(1).Card.IsClosed(i, j));
         Assert.Equal(SettledInk, Entry(number).NumberText.Color);
     }
 

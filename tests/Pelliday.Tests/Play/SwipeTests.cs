@@ -53,13 +53,13 @@ public sealed class SwipeTests
 
         // The page clips: where the hidden cell lies, a tap reaches nothing of it.
         table.TapCell(2, i, j);
-        Assert.False(card.ClosedCells[i, j]);
+        Assert.False(card.Card.IsClosed(i, j));
         Assert.False(card.Cells[i, j].IsShaking);
 
         table.Host.Tap("SwipeButton");
         table.RunTo(table.Host.Now + 0.25);
         table.TapCell(2, i, j);
-        Assert.True(card.ClosedCells[i, j]);
+        Assert.True(card.Card.IsClosed(i, j));
     }
 
     // A point on the first card. The card page spans world x 0..720, y 560..1022; the holder's local y is 462 on the first page, 924 on the second.
@@ -165,7 +165,7 @@ public sealed class SwipeTests
         table.Host.Drag(cell, cell + new Vector2(0, moved), moves: 2);
         table.RunTo(table.Host.Now + 0.3);
 
-        Assert.Equal(daubed, table.Card(0).ClosedCells[i, j]);
+        Assert.Equal(daubed, table.Card(0).Card.IsClosed(i, j));
         Assert.Equal(462, table.Host.Find("CardHolder").LocalPosition.Y, 0.01f);
     }
 
@@ -186,7 +186,7 @@ public sealed class SwipeTests
         // No scroll view takes the press, so one that wanders stays a tap, as before.
         Vector2 cell = table.Card(0).Cells[i, j].Face.WorldBounds.Center;
         table.Host.Drag(cell, cell + new Vector2(0, 20), moves: 2);
-        Assert.True(table.Card(0).ClosedCells[i, j]);
+        Assert.True(table.Card(0).Card.IsClosed(i, j));
     }
 
     // The current page's dot is white and 22 units across, the other lilac and 12.
@@ -256,7 +256,7 @@ public sealed class SwipeTests
 
     private static void ForceBingoInColumnB(GameTable table, int card)
     {
-        for (int i = 0; i < Board.Size; i++) table.ForceClose(card, i, 0);
+        for (int i = 0; i < BingoCard.Size; i++) table.ForceClose(card, i, 0);
     }
 
     private static (Color dot1, Color dot2, bool mark) Marks(GameTable table) =>
@@ -275,7 +275,7 @@ public sealed class SwipeTests
         Assert.Equal((White, Lilac, false), Marks(table));
 
         ForceBingoInColumnB(table, card);
-        Assert.Equal(1, table.Game.NumberOfBingosDone);
+        Assert.Equal(1, table.Game.Round.Bingos);
         Assert.Equal((White, Red, true), Marks(table));
         Assert.Equal(new Vector2(18), table.Host.Find("PageDot2").Size);
         table.RunTo(30);

@@ -1,4 +1,5 @@
 using Pelliday.Economy;
+using Pelliday.Play;
 using Pelliday.Profile;
 using Pelliday.Tests.Support;
 using Pelliday.Themes;
@@ -35,7 +36,7 @@ public sealed class SavedBalanceTests : IDisposable
             GameConfig.SetNumberOfCards(3);
             ThemeManager.Buy("default_cyan");
             ThemeManager.SetBoardName("default_cyan");
-            QuestManager.AddBingo(2);
+            QuestManager.AddBingo(LineType.Row3);
             QuestManager.SetTodaysDateToQuest(QuestManager.DailyQuestOpenGame);
         });
         Session(() =>

@@ -9,8 +9,8 @@ public sealed class AutoDaubPlayerTests
     [Fact]
     public void Auto_daub_pays_the_same_lines_and_coins_as_the_perfect_player_on_each_of_200_seeds()
     {
-        var tapping = new SimHost(new GameSetup(4, ExtraAds: 1));
-        var daubing = new SimHost(new GameSetup(4, ExtraAds: 1, AutoDaub: true));
+        var tapping = new SimHost(new SimSetup(4, ExtraAds: 1));
+        var daubing = new SimHost(new SimSetup(4, ExtraAds: 1, AutoDaub: true));
         long bingos = 0;
         for (int seed = 1; seed <= 200; seed++)
         {
@@ -30,21 +30,21 @@ public sealed class AutoDaubPlayerTests
     public void With_auto_daub_the_player_taps_nothing_and_the_game_closes_the_number_0_6_s_after_its_call()
     {
         // Each player's host is the engine's while it plays, so one plays after the other.
-        var setup = new GameSetup(1, Bonuses: false);
+        var setup = new SimSetup(1, Bonuses: false);
         var tapper = new PerfectPlayer(setup, seed: 4);
         var (ball, i, j) = FirstDrawn(tapper.Game);
         double called = 2.5 + 3 * ball;
         // The tapping player daubs at the end of the frame of the call, half a second after it.
         double frameEnd = Math.Ceiling(called);
         tapper.RunTo(frameEnd);
-        Assert.True(tapper.Game.Cards[0].ClosedCells[i, j]);
+        Assert.True(tapper.Game.Cards[0].Card.IsClosed(i, j));
 
         var leaver = new PerfectPlayer(setup with { AutoDaub = true }, seed: 4);
         Assert.Equal((ball, i, j), FirstDrawn(leaver.Game));
         leaver.RunTo(frameEnd);
-        Assert.False(leaver.Game.Cards[0].ClosedCells[i, j]);
+        Assert.False(leaver.Game.Cards[0].Card.IsClosed(i, j));
         leaver.RunTo(called + 0.6 + 1e-4);
-        Assert.True(leaver.Game.Cards[0].ClosedCells[i, j]);
+        Assert.True(leaver.Game.Cards[0].Card.IsClosed(i, j));
     }
 
     [Fact]
@@ -62,14 +62,14 @@ public sealed class AutoDaubPlayerTests
 
     private static (int ball, int i, int j) FirstDrawn(GameManager game)
     {
-        var numbers = game.Cards[0].Numbers;
+        var card = game.Cards[0].Card;
         for (int ball = 0; ball < GameManager.MainDrawBalls; ball++)
         {
-            for (int i = 0; i < Board.Size; i++)
+            for (int i = 0; i < BingoCard.Size; i++)
             {
-                for (int j = 0; j < Board.Size; j++)
+                for (int j = 0; j < BingoCard.Size; j++)
                 {
-                    if (numbers[i, j] == game.DrawOrder[ball]) return (ball, i, j);
+                    if (card.NumberAt(i, j) == game.DrawOrder[ball]) return (ball, i, j);
                 }
             }
         }

@@ -13,7 +13,7 @@ public sealed class PerfectPlayerTests
     [InlineData(1, 2, false, 8)]
     public void Big_frames_play_a_seed_as_the_smallest_frames_do(int cards, int extraAds, bool bonuses, int seed)
     {
-        var setup = new GameSetup(cards, extraAds, bonuses);
+        var setup = new SimSetup(cards, extraAds, bonuses);
         var big = PerfectPlayer.Play(setup, seed);
         var small = PerfectPlayer.Play(setup, seed, HeadlessHost.FrameStep);
         Assert.Equal(small.BingosPerCard, big.BingosPerCard);
@@ -25,7 +25,7 @@ public sealed class PerfectPlayerTests
     public void Big_frames_roll_the_rack_as_the_smallest_frames_do()
     {
         // A frame of a ball's interval holds the next call before the frame step sees the last 0.75-s roll end.
-        var setup = new GameSetup(1);
+        var setup = new SimSetup(1);
         var big = new PerfectPlayer(setup, 4);
         var small = new PerfectPlayer(setup, 4, HeadlessHost.FrameStep);
         for (double moment = 3; moment <= 120; moment += 3)
@@ -51,7 +51,7 @@ public sealed class PerfectPlayerTests
     [InlineData(2, 1, false)]
     public void A_host_that_played_other_games_plays_each_seed_as_a_fresh_host_does(int cards, int extraAds, bool bonuses)
     {
-        var setup = new GameSetup(cards, extraAds, bonuses);
+        var setup = new SimSetup(cards, extraAds, bonuses);
         var host = new SimHost(setup);
         foreach (int seed in new[] { 12, 5, 12, 40 })
         {
@@ -68,7 +68,7 @@ public sealed class PerfectPlayerTests
     [InlineData(3)]
     public void Every_drawn_number_ends_closed_and_every_ad_is_watched(int extraAds)
     {
-        var player = new PerfectPlayer(new GameSetup(4, extraAds), seed: 21);
+        var player = new PerfectPlayer(new SimSetup(4, extraAds), seed: 21);
         var result = player.PlayToEnd();
         var game = player.Game;
 
@@ -76,24 +76,24 @@ public sealed class PerfectPlayerTests
         Assert.Equal(extraAds, player.Ads?.RewardedShows ?? 0);
         foreach (var board in game.Cards)
         {
-            for (int i = 0; i < Board.Size; i++)
+            for (int i = 0; i < BingoCard.Size; i++)
             {
-                for (int j = 0; j < Board.Size; j++)
+                for (int j = 0; j < BingoCard.Size; j++)
                 {
-                    if (game.IsNumberSelected(board.Numbers[i, j])) Assert.True(board.ClosedCells[i, j], $"{board.Numbers[i, j]} was drawn and is open");
+                    if (game.IsNumberSelected(board.Card.NumberAt(i, j))) Assert.True(board.Card.IsClosed(i, j), $"{board.Card.NumberAt(i, j)} was drawn and is open");
                 }
             }
         }
         // The collect button paid bet times the bingos the game counted, and the cards account for each.
-        Assert.Equal(game.NumberOfBingosDone, result.BingosPerCard.Sum());
-        Assert.Equal((long)result.Bet * game.NumberOfBingosDone, result.BingoPayout);
+        Assert.Equal(game.Round.Bingos, result.BingosPerCard.Sum());
+        Assert.Equal((long)result.Bet * game.Round.Bingos, result.BingoPayout);
         Assert.True(game.RewardPanel.ActiveSelf);
     }
 
     [Fact]
     public void Without_bonuses_the_bar_never_fills_and_no_cell_gets_a_bonus()
     {
-        var player = new PerfectPlayer(new GameSetup(4, Bonuses: false), seed: 2);
+        var player = new PerfectPlayer(new SimSetup(4, Bonuses: false), seed: 2);
         player.RunTo(100);
         Assert.Equal(0f, player.Game.BonusBar.FrontBar.FillAmount);
         var result = player.PlayToEnd();

@@ -27,7 +27,7 @@ public sealed class ReusedGameSceneTests
     [InlineData(2, 0, true, true)]
     public void A_game_on_the_kept_scene_is_the_game_of_a_fresh_host_at_every_moment(int cards, int extraAds, bool bonuses, bool autoDaub)
     {
-        var setup = new GameSetup(cards, extraAds, bonuses, autoDaub);
+        var setup = new SimSetup(cards, extraAds, bonuses, autoDaub);
         var host = new SimHost(setup);
         // One game is paused a while and left with its game-over panel laid aside, one is collected, one is left
         // in the middle of its first bingo's show, just after a claim: the compared game follows all three kinds of end.
@@ -44,7 +44,7 @@ public sealed class ReusedGameSceneTests
         first.RunTo(150.1);
         PerfectPlayer.Play(host, 31);
         var left = new PerfectPlayer(host, 12);
-        while (left.Game.NumberOfBingosDone == 0) left.RunTo(left.Host.Context.Clock.FrameTime + 1);
+        while (left.Game.Round.Bingos == 0) left.RunTo(left.Host.Context.Clock.FrameTime + 1);
         left.Game.Cards[^1].BingoButton();
         left.RunTo(left.Host.Context.Clock.FrameTime + 0.3);
         Assert.NotEmpty(left.Game.Element.Scenes!.Find("ConfettiLayer")!.Children);
@@ -83,7 +83,7 @@ public sealed class ReusedGameSceneTests
     [Fact]
     public void A_host_whose_game_scene_was_left_loads_it_again()
     {
-        var setup = new GameSetup(1);
+        var setup = new SimSetup(1);
         var expected = PerfectPlayer.Play(setup, 9);
         var host = new SimHost(setup);
         var collected = new PerfectPlayer(host, 3);
