@@ -1,5 +1,6 @@
 using Pelliday.Platform;
 using Pelliday.Play;
+using Pelliday.Profile;
 using Pelliday.Services;
 
 namespace Pelliday.Themes;
@@ -39,10 +40,14 @@ public sealed partial class ThemeManager
     private static readonly string[] SpecialDayBoardNames = ["board_halloween", "board_christmas"];
     private static readonly string[] SpecialDayBackgroundNames = ["background_halloween", "background_christmas_1", "background_christmas_2"];
 
-    public static string GetBackgroundName() => Engine.Preferences.GetString(BackgroundNameKey, DefaultBackgroundName);
+    public static string GetBackgroundName() => PlayerSettings.Current.Background.Value;
 
     /// <summary>Chooses a background together with its title, ball set and closing piece; the board stays.</summary>
-    public static void SetBackgroundName(string backgroundName)
+    public static void SetBackgroundName(string backgroundName) => PlayerSettings.Current.Background.Value = backgroundName;
+
+    internal static string ReadBackgroundName() => Engine.Preferences.GetString(BackgroundNameKey, DefaultBackgroundName);
+
+    internal static void StoreBackgroundName(string backgroundName)
     {
         // Asked first, so that without the theme object nothing at all is stored.
         _ = Instance;
@@ -53,9 +58,13 @@ public sealed partial class ThemeManager
         }
     }
 
-    public static string GetBoardName() => Engine.Preferences.GetString(BoardNameKey, DefaultBoardName);
+    public static string GetBoardName() => PlayerSettings.Current.Board.Value;
 
-    public static void SetBoardName(string boardName) => Engine.Preferences.SetString(BoardNameKey, boardName);
+    public static void SetBoardName(string boardName) => PlayerSettings.Current.Board.Value = boardName;
+
+    internal static string ReadBoardName() => Engine.Preferences.GetString(BoardNameKey, DefaultBoardName);
+
+    internal static void StoreBoardName(string boardName) => Engine.Preferences.SetString(BoardNameKey, boardName);
 
     public static string GetBallsName() => Engine.Preferences.GetString(BallsNameKey, DefaultBallsName);
 
