@@ -110,7 +110,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         BallCounter.WorldPosition = BallCountWorldPosition;
         BallCounter.SetActive(false);
         SetNumberSelection();
-        SetBackground();
         AdManager.Instance.LoadInterstitial();
         parts ??= PerGameState.FindAll(root);
         if (IsLegendDue()) HowToPlayPanel.Open(StartPlay);
