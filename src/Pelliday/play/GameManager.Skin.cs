@@ -1,10 +1,11 @@
 using Pelliday.Platform;
+using Pelliday.Profile;
 using Pelliday.Themes;
 
 namespace Pelliday.Play;
 
-// Dresses the game screen's backdrop and bars from the chosen background; the coin bar, the number table
-// and the pop-ups dress themselves.
+// Dresses the game screen's backdrop, bars and cards from the chosen background and board, and again whenever
+// another is chosen; the coin bar, the number table and the pop-ups dress themselves.
 public sealed partial class GameManager
 {
     public required Image BackgroundImage { get; init; }
@@ -17,6 +18,7 @@ public sealed partial class GameManager
     {
         base.Awake();
         Themed.Paint(Element, _ => SetBackground());
+        PlayerSettings.Current.Board.Bind(Element, _ => DressCards());
     }
 
     public void SetBackground()
@@ -28,5 +30,13 @@ public sealed partial class GameManager
         BallCountEdgeImage.Paint(record.BallCountEdge, record.BallCountEdgeColor);
         BonusBarBackgroundImage.Paint(record.Panel, record.PanelColor);
         BonusBarEdgeImage.Paint(record.BonusBarEdge, record.BonusBarEdgeColor);
+        // The closing piece comes with the background.
+        DressCards();
+    }
+
+    private void DressCards()
+    {
+        string boardName = ThemeManager.GetBoardName(), closingPieceName = ThemeManager.GetClosingPieceName();
+        foreach (var card in Cards) card.Dress(boardName, closingPieceName);
     }
 }

@@ -56,6 +56,22 @@ public sealed class ThemeRepaintTests
     }
 
     [Fact]
+    public void Choosing_a_board_or_a_background_during_a_game_dresses_every_card_and_its_closing_pieces()
+    {
+        var table = new GameTable(cards: 2);
+        Assert.All(table.Game.Cards, card => Assert.Equal("board_default", card.BoardImage.Sprite!.Name));
+
+        ThemeManager.SetBoardName("default_cyan");
+        ThemeManager.SetBackgroundName("background_christmas_2");
+
+        Assert.All(table.Game.Cards, card =>
+        {
+            Assert.Equal("board_default_cyan", card.BoardImage.Sprite!.Name);
+            foreach (var cell in card.Cells) Assert.Equal("closing_piece_christmas", cell.ClosingPieceImage.Sprite!.Name);
+        });
+    }
+
+    [Fact]
     public void A_pop_up_of_a_scene_that_has_gone_is_painted_no_more()
     {
         var table = new MenuTable();
