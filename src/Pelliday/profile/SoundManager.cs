@@ -71,17 +71,14 @@ public sealed class SoundManager : LongLivedService<SoundManager>
         refused = Source(RefusedClip);
         ballCalls = [.. BallCallClips.Select(CallerSource)];
         bingoCalls = [.. BingoCallClips.Select(CallerSource)];
-    }
-
-    // The mixer follows the settings however they are changed.
-    protected override void Start()
-    {
+        // The mixer follows the settings however they are changed.
         var settings = PlayerSettings.Current;
         settings.SoundOn.Changed += ApplyVolume;
         settings.Volume.Changed += ApplyVolume;
         settings.CallerVolume.Changed += ApplyVolume;
-        ApplyVolume();
     }
+
+    protected override void Start() => ApplyVolume();
 
     protected override void OnDestroy()
     {
