@@ -14,16 +14,13 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
 {
     public required Element CoinIcon { get; init; }
     public required Label CoinText { get; init; }
-    public required Image CoinBackgroundImage { get; init; }
-    public required Image EdgeImage { get; init; }
-    public required Image BackgroundImage { get; init; }
 
     /// <summary>The picture that flies into the bar; the scene authors it.</summary>
     public required Template<Element> FlyingCoinTemplate { get; init; }
 
     public long CoinCount { get; private set; }
 
-    /// <summary>Builds the bar at the top left of a scene, the theme still to be applied.</summary>
+    /// <summary>Builds the bar at the top left of a scene, in the chosen theme.</summary>
     public static CoinBar AddTo(Element root)
     {
         var bar = root.Add("CoinBar").Anchor(0f, 1f).At(20, -26).Sized(250, 64);
@@ -35,13 +32,13 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
         var coin = coinBack.AddPicture("CoinIcon", "coin").Anchor(0.5f, 0.5f).Sized(52, 52);
         // Every theme's bar is a light panel, so the count is in dark ink.
         var text = bar.AddText("CoinCount", "", 32, Widgets.Ink).Anchor(0.5f, 0.5f).At(30, 0).Sized(180, 56);
+        Themed.Paint(back, record => (record.Panel, record.PanelColor));
+        Themed.Paint(coinBackImage, record => (record.CoinBarCoinBackground, record.CoinBarCoinBackgroundColor));
+        Themed.Paint(edgeImage, record => (record.CoinBarEdge, record.CoinBarEdgeColor));
         return bar.AddBehaviour(new CoinBar
         {
             CoinIcon = coin,
             CoinText = text.Label!,
-            CoinBackgroundImage = coinBackImage,
-            EdgeImage = edgeImage,
-            BackgroundImage = back,
             FlyingCoinTemplate = new Template<Element>(parent =>
             {
                 var flying = parent.AddPicture("FlyingCoin", "coin").Sized(52, 52);
@@ -64,14 +61,6 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
     }
 
     private void Show() => CoinText.Text = CoinCount.ToString(CultureInfo.InvariantCulture);
-
-    public void SetTheme()
-    {
-        var record = ThemeManager.GetChosenBackgroundResources();
-        BackgroundImage.Paint(record.Panel, record.PanelColor);
-        CoinBackgroundImage.Paint(record.CoinBarCoinBackground, record.CoinBarCoinBackgroundColor);
-        EdgeImage.Paint(record.CoinBarEdge, record.CoinBarEdgeColor);
-    }
 
     /// <summary>
     /// Flies one coin from a world position into the bar; it adds <paramref name="increment"/> to the

@@ -43,8 +43,6 @@ public sealed class RewardManager : Behaviour
 
     public required Image BackgroundImage { get; init; }
     public required Image DarkenerImage { get; init; }
-    public required Image BoxBackgroundImage { get; init; }
-    public required Image BoxEdgeImage { get; init; }
 
     private int bet;
     private int numberOfBingos;
@@ -55,9 +53,14 @@ public sealed class RewardManager : Behaviour
     private Routine? payout;
     private readonly List<TweenSequence> coinSpawnSequences = [];
 
+    protected override void Awake()
+    {
+        base.Awake();
+        Themed.Paint(Element, _ => SetBackground());
+    }
+
     protected override void Start()
     {
-        SetBackground();
         bet = UserManager.GetRewardBet();
         numberOfBingos = UserManager.GetRewardNumberOfBingos();
         totalReward = TotalOf(bet, numberOfBingos);
@@ -78,9 +81,6 @@ public sealed class RewardManager : Behaviour
         BackgroundImage.Paint(record.Background, record.BackgroundColor);
         BackgroundSizing.Apply(BackgroundImage.Element, record, Element.Scenes!.Root!.Size);
         DarkenerImage.Color = Color.Black.WithAlpha(Math.Clamp(record.RewardDarkenerAlpha, 0f, 1f));
-        BoxBackgroundImage.Paint(record.Panel, record.PopUpPanelColor);
-        BoxEdgeImage.Paint(record.PanelEdge, record.PanelEdgeColor);
-        CoinBar.Instance?.SetTheme();
     }
 
     /// <summary>Stops the count and every coin still in the air (they never land), then goes to the menu.</summary>

@@ -9,9 +9,12 @@ public static class InterstitialScene
     public static void Build(Element root)
     {
         var background = root.Add("InterstitialBackground").Stretch();
-        var record = ThemeManager.GetChosenBackgroundResources();
-        background.AddImage().Paint(record.Background, record.BackgroundColor);
-        BackgroundSizing.Apply(background, record, root.Size);
+        var image = background.AddImage();
+        Themed.Paint(background, record =>
+        {
+            image.Paint(record.Background, record.BackgroundColor);
+            BackgroundSizing.Apply(background, record, root.Size);
+        });
 
         var note = root.AddPicture("InterstitialNote", "panel", Widgets.Ink).Anchor(0.5f, 0.5f).Sized(460, 120);
         note.AddText("InterstitialText", "One moment...", 48, Color.White).Stretch();

@@ -4,7 +4,8 @@ using Pelliday.Themes;
 
 namespace Pelliday.Menu;
 
-// Dresses the menu from the chosen background; the shop calls it again after every purchase.
+// Dresses the menu's backdrop and title from the chosen background, and again whenever another is chosen;
+// the bars and the pop-ups dress themselves.
 public sealed partial class MenuManager
 {
     // The menu shows its title this far above where the title's record places it.
@@ -12,13 +13,13 @@ public sealed partial class MenuManager
 
     public required Image BackgroundImage { get; init; }
 
-    public required Image ButtonBarBackgroundImage { get; init; }
-    public required Image ButtonBarBackgroundEdgeImage { get; init; }
-
-    /// <summary>Every pop-up of the menu, in the order they are painted.</summary>
-    public required IReadOnlyList<PopUp> PopUps { get; init; }
-
     public required Image TitleImage { get; init; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Themed.Paint(Element, _ => SetBackground());
+    }
 
     public void SetBackground()
     {
@@ -26,14 +27,6 @@ public sealed partial class MenuManager
         var canvas = Element.Scenes!.Root!.Size;
         BackgroundImage.Paint(record.Background, record.BackgroundColor);
         BackgroundSizing.Apply(BackgroundImage.Element, record, canvas);
-        ButtonBarBackgroundImage.Paint(record.Panel, record.PanelColor);
-        ButtonBarBackgroundEdgeImage.Paint(record.ButtonBarEdge, record.ButtonBarEdgeColor);
-        CoinBar.SetTheme();
-        foreach (var popUp in PopUps)
-        {
-            popUp.Background.Paint(record.Panel, record.PopUpPanelColor);
-            popUp.Edge.Paint(record.PanelEdge, record.PanelEdgeColor);
-        }
         // The background's own title, whatever title is stored.
         var title = ThemeManager.Instance.GetTitleResources(record.TitleName);
         TitleImage.Paint(title.Title, title.Color);

@@ -35,7 +35,6 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         DailyQuest.ConfigureDailyQuests();
         GameConfigPanel.ConfigureGameConfigPanel();
         SettingsPanel.ConfigureSettingsPanel();
-        SetBackground();
         AdCoinsOffer.StartCheckAd();
         LowBalanceGift.StartInsufficientMoney();
         CheckPrivacyPolicy();

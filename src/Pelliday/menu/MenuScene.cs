@@ -34,7 +34,7 @@ public static partial class MenuScene
         lastGame.AddButton();
         Widgets.Caption(lastGame, "LAST GAME", 30);
 
-        var (bar, barBack, barEdge) = BuildButtonBar(root);
+        var bar = BuildButtonBar(root);
         var quest = BarButton(bar, "Quest", "icon_quest", "QUESTS");
         var settingsButton = BarButton(bar, "Settings", "icon_settings", "SETTINGS");
         var howToPlayButton = BarButton(bar, "HowToPlay", null, "HOW TO PLAY");
@@ -70,9 +70,6 @@ public static partial class MenuScene
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
             BackgroundImage = background,
-            ButtonBarBackgroundImage = barBack,
-            ButtonBarBackgroundEdgeImage = barEdge,
-            PopUps = [adCoins.PopUp, quests.PopUp, bet.PopUp, settings.PopUp, howToPlay.PopUp, rateUs.PopUp, privacy.PopUp, gift.PopUp, saveReset.PopUp, quit.PopUp],
             TitleImage = titleImage,
         });
 
@@ -98,16 +95,18 @@ public static partial class MenuScene
     }
 
     // Along the bottom, its lower rounded edge below the screen; the buttons stay clear of the strip that the save notice may take.
-    private static (Element buttons, Image back, Image edge) BuildButtonBar(Element root)
+    private static Element BuildButtonBar(Element root)
     {
         var bar = root.Add("ButtonBar").Anchor(0.5f, 0f).At(0, -30).Sized(744, 210);
         var back = bar.AddImage();
         var edge = bar.Add("ButtonBarEdge").Stretch().AddImage();
         edge.RaycastTarget = false;
+        Themed.Paint(back, record => (record.Panel, record.PanelColor));
+        Themed.Paint(edge, record => (record.ButtonBarEdge, record.ButtonBarEdgeColor));
         // Room for four: the shop and the leaderboard join the quests and the settings.
         var buttons = bar.Add("ButtonBarButtons").Anchor(0.5f, 0f).At(0, 74).Sized(680, 130);
         buttons.AddGrid(new Vector2(150, 130), new Vector2(20, 0), 4);
-        return (buttons, back, edge);
+        return buttons;
     }
 
     // Without an icon, a question mark stands in its place.

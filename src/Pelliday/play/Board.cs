@@ -53,6 +53,17 @@ public sealed class Board : Behaviour, IPerGameState
 
     public void ResetForNewGame() => BingoButtonPressed = false;
 
+    /// <summary>Wears another board and closing piece, every cell as drawn or daubed as it was.</summary>
+    public void Dress(string boardName, string closingPieceName)
+    {
+        BoardName = boardName;
+        ClosingPieceName = closingPieceName;
+        var look = BoardResources = ThemeManager.Instance.GetBoardResources(boardName);
+        BoardImage.Sprite = look.Board;
+        var piece = ThemeManager.Instance.GetClosingPieceResources(closingPieceName).ClosingPiece;
+        foreach (var cell in Cells) cell?.Dress(look.CellImage, look.CellInvalid, look.CellDrawn, piece, boardName, closingPieceName);
+    }
+
     /// <summary>Lays another closing piece on every cell (the shop's preview).</summary>
     public void ReassignThemeItems(string closingPieceName)
     {

@@ -42,6 +42,7 @@ public sealed class Cell : Behaviour, IPerGameState
     private TweenSequence? invalidSequence, invalidShadowSequence, cellToTargetSequence, daubSequence, wonSequence;
     private bool invalidSequenceActive, invalidShadowSequenceActive;
     private Sprite? normalSprite, cellDrawnSprite;
+    private bool shownDrawn;
     private Action<int, int, Bonus>? cellAction;
     private Action<IReadOnlyList<LineType>>? doBingo;
     private static readonly LineType[] BonusBingo = [LineType.ByBonus];
@@ -59,16 +60,24 @@ public sealed class Cell : Behaviour, IPerGameState
     public void ConfigureCell(int number, Sprite cellSprite, Sprite invalidSprite, Sprite drawnSprite, Sprite closingPieceSprite,
                               Color numberColor, int row, int column, string boardName, string closingPieceName)
     {
-        BoardName = boardName;
-        ClosingPieceName = closingPieceName;
         NumberText.Text = number.ToString(CultureInfo.InvariantCulture);
-        CellImage.Sprite = normalSprite = cellSprite;
-        cellDrawnSprite = drawnSprite;
-        InvalidImage.Sprite = invalidSprite;
-        ClosingPieceImage.Sprite = closingPieceSprite;
+        shownDrawn = false;
+        Dress(cellSprite, invalidSprite, drawnSprite, closingPieceSprite, boardName, closingPieceName);
         NumberText.Color = numberColor;
         Row = row;
         Column = column;
+    }
+
+    /// <summary>Wears another board's cell pictures and closing piece, drawn or not as it was.</summary>
+    public void Dress(Sprite cellSprite, Sprite invalidSprite, Sprite drawnSprite, Sprite closingPieceSprite, string boardName, string closingPieceName)
+    {
+        BoardName = boardName;
+        ClosingPieceName = closingPieceName;
+        normalSprite = cellSprite;
+        cellDrawnSprite = drawnSprite;
+        CellImage.Sprite = shownDrawn ? drawnSprite : cellSprite;
+        InvalidImage.Sprite = invalidSprite;
+        ClosingPieceImage.Sprite = closingPieceSprite;
     }
 
     public void ResetForNewGame()
@@ -202,9 +211,17 @@ public sealed class Cell : Behaviour, IPerGameState
         .Append(Tween.Rotate(target, -8f, 0.1f).SetEase(Ease.Linear))
         .Append(Tween.Rotate(target, 0f, 0.05f).SetEase(Ease.Linear));
 
-    public void DrawCell() => CellImage.Sprite = cellDrawnSprite;
+    public void DrawCell()
+    {
+        shownDrawn = true;
+        CellImage.Sprite = cellDrawnSprite;
+    }
 
-    public void UndrawCell() => CellImage.Sprite = normalSprite;
+    public void UndrawCell()
+    {
+        shownDrawn = false;
+        CellImage.Sprite = normalSprite;
+    }
 
     /// <summary>Takes a bonus, shown in <paramref name="picture"/> once its flight lands; a closing bonus closes the cell.</summary>
     public void SetBonus(Bonus bonus, Sprite picture)

@@ -55,7 +55,6 @@ public sealed partial class GameManager
         UserManager.SetSpeedLevel(level);
         SecondsPerBall = UserManager.GetSecondsPerBall(level);
         Balls.SetRollSeconds(SecondsPerBall * 0.25f);
-        SpeedLevelChanged?.Invoke();
     }
 
     /// <summary>The player sees what collecting will pay, during play and on the game-over panel.</summary>

@@ -66,8 +66,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
     // The parts that keep something of a game, found once the first game has made its cards.
     private IPerGameState[]? parts;
 
-    /// <summary>At the start and at every change of the speed level.</summary>
-    public event Action? SpeedLevelChanged;
     /// <summary>Each ball as it is drawn, with its number, once the number counts as drawn.</summary>
     public event Action<int>? BallDrawn;
     /// <summary>When the 40 balls of the main draw are out, before the count-down.</summary>
@@ -90,7 +88,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         CoinBar.Instance?.SetCoinCount(UserManager.GetCoinCount());
         SpeedLevel = UserManager.GetSpeedLevel();
         SecondsPerBall = UserManager.GetSecondsPerBall(SpeedLevel);
-        SpeedLevelChanged?.Invoke();
         ShowWinnings();
         BonusBar.ResetFilling();
         Boards.GenerateBoards(NumberOfCards);
@@ -103,7 +100,6 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IPerGameS
         BallCounter.WorldPosition = BallCountWorldPosition;
         BallCounter.SetActive(false);
         SetNumberSelection();
-        SetBackground();
         AdManager.Instance.LoadInterstitial();
         parts ??= PerGameState.FindAll(root);
         if (IsLegendDue()) HowToPlayPanel.Open(StartPlay);

@@ -145,10 +145,6 @@ public static partial class GameScene
             BackgroundImage = backgroundImage,
             BallCountBackgroundImage = counterBack,
             BallCountEdgeImage = counterEdgeImage,
-            QuitGamePanelBackgroundImage = panels.QuitBack,
-            QuitGamePanelEdgeImage = panels.QuitEdge,
-            GameOverPanelBackgroundImage = panels.GameOverBack,
-            GameOverPanelEdgeImage = panels.GameOverEdge,
             BonusBarBackgroundImage = bonusBack,
             BonusBarEdgeImage = bonusEdge,
         });

@@ -19,22 +19,18 @@ public sealed class NumberTable : SceneSingleton<NumberTable>, IPerGameState
     /// <summary>Row r, column c holds the number r + 1 + 15c.</summary>
     public TableNumber[,] Entries { get; } = new TableNumber[Rows, Columns];
 
-    public void ConfigureNumberTable()
+    protected override void Awake()
     {
-        SetTheme();
-        GenerateTableNumbers();
+        base.Awake();
+        Themed.Paint(NumberTableImage, record => (record.NumberTable, record.NumberTableColor));
     }
+
+    public void ConfigureNumberTable() => GenerateTableNumbers();
 
     /// <summary>No number drawn; the entries stay for the next game.</summary>
     public void ResetForNewGame()
     {
         foreach (var entry in Entries) entry?.ResetForNewGame();
-    }
-
-    public void SetTheme()
-    {
-        var record = ThemeManager.GetChosenBackgroundResources();
-        NumberTableImage.Paint(record.NumberTable, record.NumberTableColor);
     }
 
     private void GenerateTableNumbers()

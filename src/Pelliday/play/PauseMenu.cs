@@ -40,17 +40,15 @@ public sealed class PauseMenu : Behaviour, IPerGameState
 
     protected override void Awake()
     {
-        Game.SpeedLevelChanged += SetSpeedLevelSprite;
+        PlayerSettings.Current.Speed.Bind(Element, SetSpeedLevelSprite);
+        PlayerSettings.Current.SoundOn.Bind(Element, SetSoundSprite);
         Game.DrawEnded += OnDrawEnded;
     }
-
-    protected override void Start() => SetSoundSprite();
 
     public void ResetForNewGame()
     {
         PauseSequenceActive = false;
         SpeedSelectPanel.SetActive(false);
-        SetSoundSprite();
     }
 
     protected override void Update()
@@ -118,12 +116,10 @@ public sealed class PauseMenu : Behaviour, IPerGameState
     {
         var sound = SoundManager.Instance;
         sound.Mute(!sound.IsMute());
-        SetSoundSprite();
     }
 
-    private void SetSpeedLevelSprite()
+    private void SetSpeedLevelSprite(int level)
     {
-        int level = Game.SpeedLevel;
         if (level >= 0 && level < SpeedSprites.Count) SpeedButtonImage.Sprite = SpeedSprites[level];
         for (int i = 0; i < SpeedSelectButtonImages.Count; i++)
         {
@@ -131,7 +127,7 @@ public sealed class PauseMenu : Behaviour, IPerGameState
         }
     }
 
-    private void SetSoundSprite() => SoundButtonImage.Sprite = SoundManager.Instance.IsMute() ? SoundOffSprite : SoundOnSprite;
+    private void SetSoundSprite(bool on) => SoundButtonImage.Sprite = on ? SoundOnSprite : SoundOffSprite;
 
     private void BackKey()
     {

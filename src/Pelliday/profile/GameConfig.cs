@@ -13,31 +13,23 @@ public static class GameConfig
 
     public const int MaxNumberOfCards = 4;
 
+    private static readonly GuardedValue Bet = GuardedValue.Int(BetKey, BetTagKey, "pelliday-stake", -7);
+
     /// <summary>The stored bet, or the first of <see cref="Bets"/> when it is absent or fails its tag.</summary>
     public static int GetBet()
     {
-        var prefs = Engine.Preferences;
-        int bet = prefs.GetInt(BetKey, -1);
-        if (bet != -1 && prefs.GetString(BetTagKey, "") == GetBetTag(bet)) return bet;
+        if (Bet.TryRead(out long bet)) return (int)bet;
         SetBet(Bets[0]);
         return Bets[0];
     }
 
-    public static void SetBet(int bet)
-    {
-        var prefs = Engine.Preferences;
-        using (prefs.Batch())
-        {
-            prefs.SetInt(BetKey, bet);
-            prefs.SetString(BetTagKey, GetBetTag(bet));
-        }
-    }
+    public static void SetBet(int bet) => Bet.Write(bet);
 
     /// <summary>What a game pays: bet times bingos, taken in 64 bits so that no product wraps, and never negative.</summary>
     public static long Payout(int bet, int bingos) => Math.Max(0L, (long)bet * bingos);
 
     /// <summary>The tag of a bet; unlike the balance tags, it shifts the value down.</summary>
-    public static string GetBetTag(int bet) => GuardTag.Of(unchecked(bet - 7), "pelliday-stake");
+    public static string GetBetTag(int bet) => Bet.TagOf(bet);
 
     /// <summary>The stored card count clamped to 1..4.</summary>
     public static int GetNumberOfCards() => Math.Clamp(Engine.Preferences.GetInt(NumberOfCardsKey, 1), 1, MaxNumberOfCards);

@@ -27,40 +27,31 @@ public sealed class SettingsPanel : Behaviour
 
     public required IReadOnlyList<Image> SpeedButtonImages { get; init; }
 
-    /// <summary>Shows the stored settings; the menu calls it once when it starts.</summary>
+    /// <summary>Binds each view to its setting, which it follows from then on wherever it is changed; the menu calls it once when it starts.</summary>
     public void ConfigureSettingsPanel()
     {
-        ShowSpeed();
-        NotificationsSwitch.Show(UserManager.IsNotificationsAllowed());
-        ShowSound();
-        VolumeSlider.Show(SoundManager.Instance.GetSoundVolume());
-        CallerVolumeSlider.Show(SoundManager.Instance.GetCallerVolume());
-        AutoDaubSwitch.Show(UserManager.IsAutoDaub());
-        ReducedMotionSwitch.Show(UserManager.IsReducedMotion());
+        var settings = PlayerSettings.Current;
+        settings.Speed.Bind(Element, ShowSpeed);
+        settings.Notifications.Bind(NotificationsSwitch.Button.Element, NotificationsSwitch.Show);
+        settings.SoundOn.Bind(SoundSwitch.Button.Element, ShowSound);
+        settings.Volume.Bind(VolumeSlider.Element, VolumeSlider.Show);
+        settings.CallerVolume.Bind(CallerVolumeSlider.Element, CallerVolumeSlider.Show);
+        settings.AutoDaub.Bind(AutoDaubSwitch.Button.Element, AutoDaubSwitch.Show);
+        settings.ReducedMotion.Bind(ReducedMotionSwitch.Button.Element, ReducedMotionSwitch.Show);
     }
 
     public void OpenSettingsPanel() => Element.SetActive(true);
 
     public void CloseSettingsPanel() => Element.SetActive(false);
 
-    public void SelectSpeed(int speedIndex)
-    {
-        UserManager.SetSpeedLevel(speedIndex);
-        ShowSpeed();
-    }
+    public void SelectSpeed(int speedIndex) => UserManager.SetSpeedLevel(speedIndex);
 
-    public void ToggleNotifications()
-    {
-        bool allowed = !UserManager.IsNotificationsAllowed();
-        UserManager.SetNotificationsAllowed(allowed);
-        NotificationsSwitch.Show(allowed);
-    }
+    public void ToggleNotifications() => UserManager.SetNotificationsAllowed(!UserManager.IsNotificationsAllowed());
 
     public void ToggleSoundButton()
     {
         var sound = SoundManager.Instance;
         sound.Mute(!sound.IsMute());
-        ShowSound();
     }
 
     /// <summary>The volume slider's choice; a click then sounds at the new level.</summary>
@@ -77,21 +68,11 @@ public sealed class SettingsPanel : Behaviour
         SoundManager.Instance.PlayBingo(0);
     }
 
-    public void ToggleAutoDaub()
-    {
-        bool on = !UserManager.IsAutoDaub();
-        UserManager.SetAutoDaub(on);
-        AutoDaubSwitch.Show(on);
-    }
+    public void ToggleAutoDaub() => UserManager.SetAutoDaub(!UserManager.IsAutoDaub());
 
-    public void ToggleReducedMotion()
-    {
-        bool on = !UserManager.IsReducedMotion();
-        UserManager.SetReducedMotion(on);
-        ReducedMotionSwitch.Show(on);
-    }
+    public void ToggleReducedMotion() => UserManager.SetReducedMotion(!UserManager.IsReducedMotion());
 
-    private void ShowSpeed()
+    private void ShowSpeed(int level)
     {
         int buttons = Math.Min(SpeedButtonImages.Count, SpeedButtonFrames.Count);
         for (int i = 0; i < buttons; i++)
@@ -99,7 +80,6 @@ public sealed class SettingsPanel : Behaviour
             SpeedButtonImages[i].Color = Color.White;
             SpeedButtonFrames[i].SizeDelta = SpeedButtonSize;
         }
-        int level = UserManager.GetSpeedLevel();
         // Any level but 0 and 1 draws at the fastest pace, so the last button is the one that stands for it.
         int shown = level is 0 or 1 ? level : buttons - 1;
         if (shown < 0 || shown >= buttons) return;
@@ -107,10 +87,10 @@ public sealed class SettingsPanel : Behaviour
         SpeedButtonFrames[shown].SizeDelta = SelectedSpeedButtonSize;
     }
 
-    private void ShowSound()
+    private void ShowSound(bool on)
     {
-        bool muted = SoundManager.Instance.IsMute();
-        SoundSwitch.Show(!muted);
+        bool muted = !on;
+        SoundSwitch.Show(on);
         VolumeSlider.ShowDimmed(muted);
         CallerVolumeSlider.ShowDimmed(muted);
     }

@@ -12,9 +12,6 @@ public sealed class SoundManager : LongLivedService<SoundManager>
     public const string Tag = "SoundManager";
     public const int BingoCallCount = 3;
 
-    private const string MuteKey = "sound_mute";
-    private const string VolumeKey = "sound_volume";
-    private const string CallerVolumeKey = "caller_volume";
     // The art generator makes the coin's file louder by as much, so that it is heard as loud as the rest: change both together.
     private const float CoinVolume = 0.4f;
 
@@ -74,46 +71,45 @@ public sealed class SoundManager : LongLivedService<SoundManager>
         refused = Source(RefusedClip);
         ballCalls = [.. BallCallClips.Select(CallerSource)];
         bingoCalls = [.. BingoCallClips.Select(CallerSource)];
+        // The mixer follows the settings however they are changed.
+        var settings = PlayerSettings.Current;
+        settings.SoundOn.Changed += ApplyVolume;
+        settings.Volume.Changed += ApplyVolume;
+        settings.CallerVolume.Changed += ApplyVolume;
     }
 
     protected override void Start() => ApplyVolume();
+
+    protected override void OnDestroy()
+    {
+        var settings = PlayerSettings.Current;
+        settings.SoundOn.Changed -= ApplyVolume;
+        settings.Volume.Changed -= ApplyVolume;
+        settings.CallerVolume.Changed -= ApplyVolume;
+        base.OnDestroy();
+    }
 
     private AudioSource Source(AudioClip clip) => new(Engine.Audio, clip, MasterMixerGroup);
 
     private AudioSource CallerSource(AudioClip clip) => new(Engine.Audio, clip, CallerMixerGroup);
 
-    public void Mute(bool mute)
-    {
-        Engine.Preferences.SetInt(MuteKey, mute ? 1 : 0);
-        ApplyVolume();
-    }
+    public void Mute(bool mute) => PlayerSettings.Current.SoundOn.Value = !mute;
 
-    public bool IsMute() => Engine.Preferences.GetInt(MuteKey, 0) == 1;
+    public bool IsMute() => !PlayerSettings.Current.SoundOn.Value;
 
-    public float GetSoundVolume() => StoredVolume(VolumeKey);
+    public float GetSoundVolume() => PlayerSettings.Current.Volume.Value;
 
     public void SetSoundVolume(float volume)
     {
-        if (volume == GetSoundVolume()) return;
-        Engine.Preferences.SetFloat(VolumeKey, volume);
-        ApplyVolume();
+        if (volume != GetSoundVolume()) PlayerSettings.Current.Volume.Value = volume;
     }
 
     /// <summary>How loud the caller is, from 0 to 1, within the volume of everything.</summary>
-    public float GetCallerVolume() => StoredVolume(CallerVolumeKey);
-
-    // The save can be edited by hand: a volume is held to 0..1, and one that is not a number is the default.
-    private static float StoredVolume(string key)
-    {
-        float volume = Engine.Preferences.GetFloat(key, 1f);
-        return float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
-    }
+    public float GetCallerVolume() => PlayerSettings.Current.CallerVolume.Value;
 
     public void SetCallerVolume(float volume)
     {
-        if (volume == GetCallerVolume()) return;
-        Engine.Preferences.SetFloat(CallerVolumeKey, volume);
-        ApplyVolume();
+        if (volume != GetCallerVolume()) PlayerSettings.Current.CallerVolume.Value = volume;
     }
 
     // Muting silences the master group and with it the caller's; it leaves both stored volumes as they were.

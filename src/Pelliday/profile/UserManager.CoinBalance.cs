@@ -29,11 +29,18 @@ public static partial class UserManager
     public static long StringToLong(string text) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : -1;
 
-    public static long GetCoinCount()
+    private static readonly GuardedValue Coins = GuardedValue.Text(CoinCountKey, CoinCountTagKey, "pelliday-purse", 41);
+    private static readonly GuardedValue HighestCoins = GuardedValue.Text(HighestCoinCountKey, HighestCoinCountTagKey, "pelliday-summit", 29);
+    private static readonly GuardedValue OldCoins = GuardedValue.Int(CoinCountOldKey, CoinCountOldTagKey, "pelliday-chest", 13);
+
+    public static long GetCoinCount() => PlayerSettings.Current.Balance.Value;
+
+    public static void SetCoinCount(long coins) => PlayerSettings.Current.Balance.Value = coins;
+
+    internal static long ReadCoinCount()
     {
+        if (Coins.TryRead(out long coins)) return coins;
         var prefs = Engine.Preferences;
-        long coins = StringToLong(prefs.GetString(CoinCountKey, ""));
-        if (coins != -1 && prefs.GetString(CoinCountTagKey, "") == GetCoinCountTag(coins)) return coins;
         using (prefs.Batch())
         {
             // A new player has no balance yet; one that was there and fails its check was edited or damaged.
@@ -42,18 +49,16 @@ public static partial class UserManager
                 Engine.Log("The coin balance failed its guard tag and was reset to " + DefaultCoinCount + ".");
                 SetCoinCountReset();
             }
-            SetCoinCount(DefaultCoinCount);
+            StoreCoinCount(DefaultCoinCount);
         }
         return DefaultCoinCount;
     }
 
-    public static void SetCoinCount(long coins)
+    internal static void StoreCoinCount(long coins)
     {
-        var prefs = Engine.Preferences;
-        using (prefs.Batch())
+        using (Engine.Preferences.Batch())
         {
-            prefs.SetString(CoinCountKey, coins.ToString(CultureInfo.InvariantCulture));
-            prefs.SetString(CoinCountTagKey, GetCoinCountTag(coins));
+            Coins.Write(coins);
             // Read after the write above, so a peak that fails its check restarts at this balance.
             if (GetHighestCoinCount() < coins) SetHighestCoinCount(coins);
         }
@@ -71,15 +76,13 @@ public static partial class UserManager
     /// <summary>The highest balance since the last leaderboard report; the current balance when none is recorded.</summary>
     public static long GetHighestCoinCount()
     {
-        var prefs = Engine.Preferences;
-        long highest = StringToLong(prefs.GetString(HighestCoinCountKey, ""));
-        if (highest == -1)
+        if (!HighestCoins.IsStored(out long highest))
         {
             SetHighestCoinCountValid(0);
         }
         else if (IsHighestCoinCountValid())
         {
-            if (prefs.GetString(HighestCoinCountTagKey, "") == GetHighestCoinCountTag(highest)) return highest;
+            if (HighestCoins.Matches(highest)) return highest;
             SetHighestCoinCountValid(0);
         }
         long coins = GetCoinCount();
@@ -89,11 +92,9 @@ public static partial class UserManager
 
     public static void SetHighestCoinCount(long highest)
     {
-        var prefs = Engine.Preferences;
-        using (prefs.Batch())
+        using (Engine.Preferences.Batch())
         {
-            prefs.SetString(HighestCoinCountKey, highest.ToString(CultureInfo.InvariantCulture));
-            prefs.SetString(HighestCoinCountTagKey, GetHighestCoinCountTag(highest));
+            HighestCoins.Write(highest);
             SetHighestCoinCountValid(1);
         }
     }
@@ -104,22 +105,12 @@ public static partial class UserManager
 
     public static int GetCoinCountOld()
     {
-        var prefs = Engine.Preferences;
-        int coins = prefs.GetInt(CoinCountOldKey, -1);
-        if (coins != -1 && prefs.GetString(CoinCountOldTagKey, "") == GetCoinCountOldTag(coins)) return coins;
+        if (OldCoins.TryRead(out long coins)) return (int)coins;
         SetCoinCountOld(0);
         return 0;
     }
 
-    public static void SetCoinCountOld(int coins)
-    {
-        var prefs = Engine.Preferences;
-        using (prefs.Batch())
-        {
-            prefs.SetInt(CoinCountOldKey, coins);
-            prefs.SetString(CoinCountOldTagKey, GetCoinCountOldTag(coins));
-        }
-    }
+    public static void SetCoinCountOld(int coins) => OldCoins.Write(coins);
 
     /// <summary>Moves the old 32-bit balance into the 64-bit one, once; one batch, so it can never be credited twice.</summary>
     public static void MigrateCoinCount()
@@ -139,11 +130,11 @@ public static partial class UserManager
     public static void SetCoinCountMigrated() => Engine.Preferences.SetInt(CoinCountMigratedKey, 1);
 
     /// <summary>The tag of the old 32-bit balance.</summary>
-    public static string GetCoinCountOldTag(int coins) => GuardTag.Of(unchecked(coins + 13), "pelliday-chest");
+    public static string GetCoinCountOldTag(int coins) => OldCoins.TagOf(coins);
 
     /// <summary>The tag of the highest balance.</summary>
-    public static string GetHighestCoinCountTag(long coins) => GuardTag.Of(unchecked(coins + 29), "pelliday-summit");
+    public static string GetHighestCoinCountTag(long coins) => HighestCoins.TagOf(coins);
 
     /// <summary>The tag of the balance.</summary>
-    public static string GetCoinCountTag(long coins) => GuardTag.Of(unchecked(coins + 41), "pelliday-purse");
+    public static string GetCoinCountTag(long coins) => Coins.TagOf(coins);
 }

@@ -14,17 +14,19 @@ public static partial class UserManager
     private const string UnpaidGameBingosKey = "unpaid_game_bingos";
     private const string UnpaidGameTagKey = "unpaid_game_tag";
 
-    /// <summary>Records the result of the game in play, replacing any recorded before: its bet per card and its bingos so far.</summary>
-    public static void RecordGameResult(int bet, int bingos)
-    {
-        var prefs = Engine.Preferences;
-        using (prefs.Batch())
+    // Bet and bingos are packed into one 64-bit number, the bet in the high half.
+    private static readonly GuardedValue GameResult = GuardedValue.Packed(UnpaidGameTagKey, "pelliday-ledger", 53,
+        prefs => Pack(prefs.GetInt(UnpaidGameBetKey, 0), prefs.GetInt(UnpaidGameBingosKey, 0)),
+        (prefs, packed) =>
         {
-            prefs.SetInt(UnpaidGameBetKey, bet);
-            prefs.SetInt(UnpaidGameBingosKey, bingos);
-            prefs.SetString(UnpaidGameTagKey, GetGameResultTag(bet, bingos));
-        }
-    }
+            prefs.SetInt(UnpaidGameBetKey, (int)(packed >> 32));
+            prefs.SetInt(UnpaidGameBingosKey, unchecked((int)packed));
+        });
+
+    private static long Pack(int bet, int bingos) => (long)bet << 32 | (uint)bingos;
+
+    /// <summary>Records the result of the game in play, replacing any recorded before: its bet per card and its bingos so far.</summary>
+    public static void RecordGameResult(int bet, int bingos) => GameResult.Write(Pack(bet, bingos));
 
     /// <summary>
     /// Pays the recorded result, if there is one: bet times bingos to the balance, the figures for the reward
@@ -58,14 +60,14 @@ public static partial class UserManager
         }
     }
 
-    /// <summary>The tag of a recorded result; bet and bingos are packed into one 64-bit number.</summary>
-    public static string GetGameResultTag(int bet, int bingos) => GuardTag.Of(unchecked(((long)bet << 32 | (uint)bingos) + 53), "pelliday-ledger");
+    /// <summary>The tag of a recorded result.</summary>
+    public static string GetGameResultTag(int bet, int bingos) => GameResult.TagOf(Pack(bet, bingos));
 
     private static bool ReadRecordedGameResult(out int bet, out int bingos)
     {
-        var prefs = Engine.Preferences;
-        bet = prefs.GetInt(UnpaidGameBetKey, 0);
-        bingos = prefs.GetInt(UnpaidGameBingosKey, 0);
-        return prefs.GetString(UnpaidGameTagKey, "") == GetGameResultTag(bet, bingos);
+        bool matches = GameResult.TryRead(out long packed);
+        bet = (int)(packed >> 32);
+        bingos = unchecked((int)packed);
+        return matches;
     }
 }

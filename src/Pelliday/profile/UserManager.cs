@@ -6,15 +6,14 @@ namespace Pelliday.Profile;
 /// <summary>
 /// The player's persisted state beyond the balance: speed, the last game's result, prompt markers and
 /// the date seed of the daily keys. Every call reads or writes the preference store; nothing is cached.
+/// The choices that several places show are <see cref="PlayerSettings"/>; the accessors here go through them.
 /// </summary>
 public static partial class UserManager
 {
-    private const string SpeedLevelKey = "speed_level";
     private const string RewardBetKey = "reward_bet";
     private const string RewardNumberOfBingosKey = "reward_num_bingos";
     private const string NumberOfGamesKey = "num_games";
     private const string LastGameCollectedKey = "last_game_collected";
-    private const string NotificationsAllowedKey = "notifications_allowed";
     private const string PrivacyPolicyKey = "tacpp";
     private const string RateUsAskedKey = "rateus_asked";
     private const string HowToPlayShownKey = "how_to_play_shown";
@@ -29,9 +28,9 @@ public static partial class UserManager
     public static int GetDateSeed() =>
         int.Parse(Engine.Time.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
-    public static int GetSpeedLevel() => Engine.Preferences.GetInt(SpeedLevelKey, 0);
+    public static int GetSpeedLevel() => PlayerSettings.Current.Speed.Value;
 
-    public static void SetSpeedLevel(int level) => Engine.Preferences.SetInt(SpeedLevelKey, level);
+    public static void SetSpeedLevel(int level) => PlayerSettings.Current.Speed.Value = level;
 
     /// <summary>The seconds between balls at a speed level: 0 is 8, 1 is 5, any other level is 3.</summary>
     public static int GetSecondsPerBall(int level) => level switch
@@ -58,9 +57,9 @@ public static partial class UserManager
 
     public static void SetNumberOfGamesCompleted(int games) => Engine.Preferences.SetInt(NumberOfGamesKey, games);
 
-    public static bool IsNotificationsAllowed() => Engine.Preferences.GetInt(NotificationsAllowedKey, 1) == 1;
+    public static bool IsNotificationsAllowed() => PlayerSettings.Current.Notifications.Value;
 
-    public static void SetNotificationsAllowed(bool allowed) => Engine.Preferences.SetInt(NotificationsAllowedKey, allowed ? 1 : 0);
+    public static void SetNotificationsAllowed(bool allowed) => PlayerSettings.Current.Notifications.Value = allowed;
 
     /// <summary>Whether the player ever answered the privacy policy, this version or an earlier one.</summary>
     public static bool IsPrivacyPolicyValueSetBefore() => Engine.Preferences.GetInt(PrivacyPolicyKey, 0) != 0;

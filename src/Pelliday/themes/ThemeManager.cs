@@ -1,5 +1,6 @@
 using Pelliday.Platform;
 using Pelliday.Play;
+using Pelliday.Profile;
 using Pelliday.Services;
 
 namespace Pelliday.Themes;
@@ -25,24 +26,14 @@ public sealed partial class ThemeManager
     private const string DefaultClosingPieceName = "closing_piece_default";
     private const int NumberColorCount = 5;
 
-    private static readonly (string name, int cost)[] FixedBoards =
-    [
-        (DefaultBoardName, 100), ("default_cyan", 7500), ("default_purple", 10000), ("default_yellow", 12500), ("default_green", 17500),
-    ];
-
-    private static readonly (string name, int cost)[] FixedBackgrounds =
-    [
-        (DefaultBackgroundName, 100), ("background_default_green", 10000), ("background_default_red", 17500), ("background_default_blue", 25000),
-    ];
-
-    // Free, and offered only while the remote configuration lists them.
-    private static readonly string[] SpecialDayBoardNames = ["board_halloween", "board_christmas"];
-    private static readonly string[] SpecialDayBackgroundNames = ["background_halloween", "background_christmas_1", "background_christmas_2"];
-
-    public static string GetBackgroundName() => Engine.Preferences.GetString(BackgroundNameKey, DefaultBackgroundName);
+    public static string GetBackgroundName() => PlayerSettings.Current.Background.Value;
 
     /// <summary>Chooses a background together with its title, ball set and closing piece; the board stays.</summary>
-    public static void SetBackgroundName(string backgroundName)
+    public static void SetBackgroundName(string backgroundName) => PlayerSettings.Current.Background.Value = backgroundName;
+
+    internal static string ReadBackgroundName() => Engine.Preferences.GetString(BackgroundNameKey, DefaultBackgroundName);
+
+    internal static void StoreBackgroundName(string backgroundName)
     {
         // Asked first, so that without the theme object nothing at all is stored.
         _ = Instance;
@@ -53,9 +44,13 @@ public sealed partial class ThemeManager
         }
     }
 
-    public static string GetBoardName() => Engine.Preferences.GetString(BoardNameKey, DefaultBoardName);
+    public static string GetBoardName() => PlayerSettings.Current.Board.Value;
 
-    public static void SetBoardName(string boardName) => Engine.Preferences.SetString(BoardNameKey, boardName);
+    public static void SetBoardName(string boardName) => PlayerSettings.Current.Board.Value = boardName;
+
+    internal static string ReadBoardName() => Engine.Preferences.GetString(BoardNameKey, DefaultBoardName);
+
+    internal static void StoreBoardName(string boardName) => Engine.Preferences.SetString(BoardNameKey, boardName);
 
     public static string GetBallsName() => Engine.Preferences.GetString(BallsNameKey, DefaultBallsName);
 
@@ -85,18 +80,21 @@ public sealed partial class ThemeManager
         name is DefaultBoardName or DefaultBackgroundName or DefaultBallsName or DefaultClosingPieceName
         || Engine.Preferences.GetInt(OwnedKeyPrefix + name, 0) == 1;
 
-    public static DisplayInfo[] GetAllBoards() => [.. FixedRows(FixedBoards, GetBoardName()), .. GetSpecialDayBoards()];
+    public static DisplayInfo[] GetAllBoards() => [.. FixedRows(Records.BoardsOnSale, GetBoardName()), .. GetSpecialDayBoards()];
 
-    public static DisplayInfo[] GetAllBackgrounds() => [.. FixedRows(FixedBackgrounds, GetBackgroundName()), .. GetSpecialDayBackgrounds()];
+    public static DisplayInfo[] GetAllBackgrounds() => [.. FixedRows(Records.BackgroundsOnSale, GetBackgroundName()), .. GetSpecialDayBackgrounds()];
 
     public static DisplayInfo[] GetSpecialDayBoards() =>
-        SpecialDayRows(SpecialDayBoardNames, GetBoardName(), specialDay: false, static (config, name) => config.IsSpecialBoardAvailable(name));
+        SpecialDayRows(Records.SpecialDayBoards, GetBoardName(), specialDay: false, static (config, name) => config.IsSpecialBoardAvailable(name));
 
     public static DisplayInfo[] GetSpecialDayBackgrounds() =>
-        SpecialDayRows(SpecialDayBackgroundNames, GetBackgroundName(), specialDay: true, static (config, name) => config.IsSpecialBackgroundAvailable(name));
+        SpecialDayRows(Records.SpecialDayBackgrounds, GetBackgroundName(), specialDay: true, static (config, name) => config.IsSpecialBackgroundAvailable(name));
+
+    // The shop's rows are authored with the theme records.
+    private static ThemeRecords Records => ThemeRecords.Load(Engine.Assets);
 
     // Without the remote configuration nothing is available.
-    private static DisplayInfo[] SpecialDayRows(string[] names, string chosen, bool specialDay, Func<RemoteConfigManager, string, bool> isAvailable)
+    private static DisplayInfo[] SpecialDayRows(IReadOnlyList<string> names, string chosen, bool specialDay, Func<RemoteConfigManager, string, bool> isAvailable)
     {
         var config = RemoteConfigManager.InstanceOrNull;
         if (config == null) return [];
@@ -105,8 +103,8 @@ public sealed partial class ThemeManager
             .Select(name => new DisplayInfo(name, "", 0, Owned: true, Current: name == chosen, specialDay))];
     }
 
-    private static IEnumerable<DisplayInfo> FixedRows((string name, int cost)[] rows, string chosen) =>
-        rows.Select(row => new DisplayInfo(row.name, "", row.cost, IsOwned(row.name), row.name == chosen, SpecialDay: false));
+    private static IEnumerable<DisplayInfo> FixedRows(IReadOnlyList<ShopItem> rows, string chosen) =>
+        rows.Select(row => new DisplayInfo(row.Name, "", row.Cost, IsOwned(row.Name), row.Name == chosen, SpecialDay: false));
 
     /// <summary>The ink of a card's numbers, one colour per column; a new array for every call.</summary>
     public static Color[] GetNumberColors()

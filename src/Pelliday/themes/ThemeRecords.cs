@@ -29,6 +29,10 @@ public sealed class ThemeRecords
         Bonuses = Section<BonusResources>(root, "bonuses", 2, path, options);
         Balls = Section<BallsResources>(root, "balls", 2, path, options);
         Titles = Section<TitleResources>(root, "titles", 1, path, options);
+        BoardsOnSale = Section<ShopItem>(root, "boardsOnSale", 1, path, options);
+        BackgroundsOnSale = Section<ShopItem>(root, "backgroundsOnSale", 1, path, options);
+        SpecialDayBoards = Section<string>(root, "specialDayBoards", 0, path, options);
+        SpecialDayBackgrounds = Section<string>(root, "specialDayBackgrounds", 0, path, options);
     }
 
     public IReadOnlyList<BackgroundResources> Backgrounds { get; }
@@ -37,6 +41,14 @@ public sealed class ThemeRecords
     public IReadOnlyList<BonusResources> Bonuses { get; }
     public IReadOnlyList<BallsResources> Balls { get; }
     public IReadOnlyList<TitleResources> Titles { get; }
+
+    /// <summary>The shop's boards and backgrounds on sale at all times, in the order it shows them.</summary>
+    public IReadOnlyList<ShopItem> BoardsOnSale { get; }
+    public IReadOnlyList<ShopItem> BackgroundsOnSale { get; }
+
+    /// <summary>Free, and offered only while the remote configuration lists them.</summary>
+    public IReadOnlyList<string> SpecialDayBoards { get; }
+    public IReadOnlyList<string> SpecialDayBackgrounds { get; }
 
     /// <summary>The records of the catalogue's folder, with their pictures taken from the catalogue.</summary>
     public static ThemeRecords Load(AssetCatalog assets) => Loaded.GetValue(assets, Read);
@@ -153,5 +165,7 @@ public sealed class ThemeRecords
 [JsonSerializable(typeof(BonusResources))]
 [JsonSerializable(typeof(BallsResources))]
 [JsonSerializable(typeof(TitleResources))]
+[JsonSerializable(typeof(ShopItem))]
+[JsonSerializable(typeof(string))]
 [JsonSerializable(typeof(float[]))]
 internal sealed partial class RecordsJson : JsonSerializerContext;

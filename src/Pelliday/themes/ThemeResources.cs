@@ -49,6 +49,9 @@ public sealed record BackgroundResources
 /// <summary>The look of a card: its frame and the three states of a cell.</summary>
 public sealed record BoardResources(string Name, Sprite Board, Sprite CellDrawn, Sprite CellImage, Sprite CellInvalid);
 
+/// <summary>A board or background that the shop sells at all times, at its price in coins.</summary>
+public sealed record ShopItem(string Name, int Cost);
+
 /// <summary>The rack of called balls: their pictures, how they sit in the panel, and the panel around them.</summary>
 public sealed record BallsResources
 {

@@ -3,7 +3,7 @@ using Pelliday.Platform;
 
 namespace Pelliday.Themes;
 
-/// <summary>A pop-up: the backdrop, which takes every tap, and a box in the middle whose background and edge the theme paints.</summary>
+/// <summary>A pop-up: the backdrop, which takes every tap, and a box in the middle whose background and edge wear the chosen theme.</summary>
 public sealed record PopUp(Element Overlay, Element Box, Image Background, Image Edge);
 
 /// <summary>The building blocks that every scene's panels share, so that they look and behave alike.</summary>
@@ -25,6 +25,8 @@ public static class Widgets
         var back = box.AddImage();
         var edge = box.Add(name + "Edge").Stretch().AddImage();
         edge.RaycastTarget = false;
+        Themed.Paint(back, record => (record.Panel, record.PopUpPanelColor));
+        Themed.Paint(edge, record => (record.PanelEdge, record.PanelEdgeColor));
         overlay.SetActive(false);
         return new PopUp(overlay, box, back, edge);
     }
