@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Economy;
 

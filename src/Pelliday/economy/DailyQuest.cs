@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Economy;
 

@@ -2,7 +2,7 @@ using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
 using Pelliday.Services;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 

@@ -1,5 +1,6 @@
 using Pelliday.Platform;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 

@@ -1,7 +1,7 @@
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 

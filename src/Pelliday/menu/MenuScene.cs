@@ -2,8 +2,8 @@ using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Play;
-using Pelliday.Profile;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -80,6 +80,7 @@ public static partial class MenuScene
             button.Click += menu.PlayClick;
         }
         play.Button!.Click += menu.PlayButton;
+        bet.LeavingMenu = menu.GetReadyForTheSceneChange;
         bet.Shortfall.CoinsForAdReady = () => adCoins.WatchAdAndGetCoinButton.Interactable;
         bet.Shortfall.FreeCoinsButton.Click += menu.OfferCoinsForAnAd;
         lastGame.Button!.Click += menu.GoToRewardScene;

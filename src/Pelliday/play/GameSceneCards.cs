@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 

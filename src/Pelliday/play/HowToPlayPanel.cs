@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 

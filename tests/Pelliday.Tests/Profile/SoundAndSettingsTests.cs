@@ -1,5 +1,7 @@
+using Pelliday.Menu;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
 namespace Pelliday.Tests.Profile;
 

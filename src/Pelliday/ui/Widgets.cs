@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pelliday.Platform;
+using Pelliday.Themes;
 
-namespace Pelliday.Themes;
+namespace Pelliday.UI;
 
 /// <summary>A pop-up: the backdrop, which takes every tap, and a box in the middle whose background and edge wear the chosen theme.</summary>
 public sealed record PopUp(Element Overlay, Element Box, Image Background, Image Edge);

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
-namespace Pelliday.Economy;
+namespace Pelliday.Menu;
 
 // The bet panel as the menu shows it: the bet between its two step buttons above a two-by-two block of card buttons.
 public sealed partial class GameConfigPanel

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
-namespace Pelliday.Economy;
+namespace Pelliday.Menu;
 
 /// <summary>
 /// Why a card of the bet panel is locked: pressed, it says that the coins do not cover its stake and,
