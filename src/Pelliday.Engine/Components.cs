@@ -13,7 +13,7 @@ public enum FillMethod
 }
 
 /// <summary>A picture drawn over its element's rectangle, tinted by a colour.</summary>
-public sealed class Image
+public sealed class Image : IPlaceable
 {
     internal Image(Element element)
     {
@@ -75,7 +75,7 @@ public sealed class Image
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>A line (or lines, split at '\n' or wrapped to the rectangle's width) of text.</summary>
-public sealed class Label
+public sealed class Label : IPlaceable
 {
     internal Label(Element element)
     {
@@ -106,7 +106,7 @@ public sealed class Label
 /// Makes its element tappable: a press and release over the same button is a click.
 /// The host sets hover and press state for the visual feedback.
 /// </summary>
-public sealed class Button
+public sealed class Button : IPlaceable
 {
     internal Button(Element element)
     {

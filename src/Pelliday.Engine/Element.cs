@@ -8,7 +8,7 @@ namespace Pelliday.Platform;
 /// size delta, scale, rotation) with optional visual parts and behaviours. Units are those of the
 /// 720 x 1280 canvas, y pointing up, like the world space of the scene.
 /// </summary>
-public sealed partial class Element
+public sealed partial class Element : IPlaceable
 {
     // Most elements are leaves: the list is made with the first child; until then all share an empty one, never added to.
     private static readonly List<Element> NoChildren = [];
@@ -35,6 +35,8 @@ public sealed partial class Element
     {
         Name = name;
     }
+
+    Element IPlaceable.Element => this;
 
     public string Name { get; set; }
     public string? Tag { get; set; }

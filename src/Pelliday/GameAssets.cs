@@ -1,5 +1,5 @@
 using Pelliday.Platform;
-using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
 
 namespace Pelliday;

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Economy;
 
@@ -29,7 +31,7 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
         edgeImage.RaycastTarget = false;
         var coinBack = bar.Add("CoinBarCoinBackground").Anchor(0f, 0.5f).At(-10, 0).Sized(76, 76);
         var coinBackImage = coinBack.AddImage();
-        var coin = coinBack.AddPicture("CoinIcon", "coin").Anchor(0.5f, 0.5f).Sized(52, 52);
+        var coin = coinBack.AddPicture("CoinIcon", "coin").Anchor(0.5f, 0.5f).Sized(52, 52).Element;
         // Every theme's bar is a light panel, so the count is in dark ink.
         var text = bar.AddText("CoinCount", "", 32, Widgets.Ink).Anchor(0.5f, 0.5f).At(30, 0).Sized(180, 56);
         Themed.Paint(back, record => (record.Panel, record.PanelColor));
@@ -38,12 +40,12 @@ public sealed class CoinBar : SceneSingleton<CoinBar>
         return bar.AddBehaviour(new CoinBar
         {
             CoinIcon = coin,
-            CoinText = text.Label!,
+            CoinText = text,
             FlyingCoinTemplate = new Template<Element>(parent =>
             {
                 var flying = parent.AddPicture("FlyingCoin", "coin").Sized(52, 52);
-                flying.Image!.RaycastTarget = false;
-                return flying;
+                flying.RaycastTarget = false;
+                return flying.Element;
             }),
         });
     }

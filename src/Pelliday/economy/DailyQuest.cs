@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Economy;
 
@@ -46,7 +46,7 @@ public sealed class DailyQuest(
         box.SetParent(overlay);
 
         box.AddText("QuestTitle", "DAILY QUESTS", 48, Widgets.Ink).Anchor(0.5f, 1f).At(0, -36).Sized(480, 64);
-        var close = box.AddPicture("QuestCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-24, -24).Sized(64, 64).AddButton();
+        var close = box.AddPicture("QuestCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-24, -24).Sized(64, 64).Element.AddButton();
 
         var viewport = box.Add("QuestViewport").Anchor(0.5f, 1f).At(0, -120).Sized(DailyQuestItem.Width + 20, 670);
         var content = viewport.Add("QuestContent");
@@ -57,9 +57,9 @@ public sealed class DailyQuest(
 
         // In the middle of the empty box, the check in the green of a done quest's bar.
         var allDone = box.Add("QuestAllDone").Anchor(0.5f, 0.5f).At(0, 40).Sized(DailyQuestItem.Width, 360);
-        allDone.AddPicture("QuestAllDoneIcon", "icon_check", Color.Hex("#2fa84f")).Anchor(0.5f, 1f).At(0, -40).Sized(96, 96).Image!.RaycastTarget = false;
+        allDone.AddPicture("QuestAllDoneIcon", "icon_check", Color.Hex("#2fa84f")).Anchor(0.5f, 1f).At(0, -40).Sized(96, 96).RaycastTarget = false;
         allDone.AddText("QuestAllDoneText", "All done for today!", 36, Widgets.Ink).Anchor(0.5f, 1f).At(0, -160).Sized(560, 52);
-        var next = allDone.AddText("QuestNextText", "", 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -224).Sized(560, 44).Label!;
+        var next = allDone.AddText("QuestNextText", "", 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -224).Sized(560, 44);
         allDone.SetActive(false);
 
         var panel = overlay.AddBehaviour(new DailyQuest(popUp, content, new Template<DailyQuestItem>(DailyQuestItem.AddTo), close, darkener, exMark,

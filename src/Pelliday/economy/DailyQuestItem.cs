@@ -1,7 +1,8 @@
 using System.Globalization;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
 namespace Pelliday.Economy;
 
@@ -33,35 +34,35 @@ public sealed class DailyQuestItem(
     /// <summary>Builds one row under the panel's content; the panel places it.</summary>
     public static DailyQuestItem AddTo(Element content)
     {
-        var row = content.AddPicture("QuestItem", "panel", RowColor).Anchor(0.5f, 1f).Sized(Width, Height);
+        var row = content.AddPicture("QuestItem", "panel", RowColor).Anchor(0.5f, 1f).Sized(Width, Height).Element;
 
         var coin = row.AddPicture("QuestRewardCoin", "coin").Anchor(0f, 1f).At(38, -12).Sized(44, 44);
-        coin.Image!.RaycastTarget = false;
+        coin.RaycastTarget = false;
         var reward = row.AddText("QuestReward", "", 28, Widgets.Ink).Anchor(0f, 0f).At(10, 12).Sized(100, 40);
 
         var quest = row.AddText("QuestDescription", "", 26, Widgets.Ink).Anchor(0f, 1f).At(124, -8).Sized(330, 60);
-        quest.Label!.Align = TextAlign.Left;
-        quest.Label.Wrap = true;
+        quest.Align = TextAlign.Left;
+        quest.Wrap = true;
 
         var bar = row.AddPicture("QuestProgressBar", "bonus_bar_back").Anchor(0f, 0f).At(124, 16).Sized(240, 28);
-        bar.Image!.RaycastTarget = false;
-        var fill = bar.AddPicture("QuestProgressFill", "bonus_bar_fill").Stretch(4);
-        fill.Image!.Fill = FillMethod.Horizontal;
-        fill.Image.FillAmount = 0f;
-        fill.Image.RaycastTarget = false;
+        bar.RaycastTarget = false;
+        var fill = bar.Element.AddPicture("QuestProgressFill", "bonus_bar_fill").Stretch(4);
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
         var progress = row.AddText("QuestProgress", "", 26, Widgets.Ink).Anchor(0f, 0f).At(372, 10).Sized(80, 40);
-        progress.Label!.Align = TextAlign.Left;
+        progress.Align = TextAlign.Left;
 
-        var claim = row.AddPicture("QuestClaimButton", "button_green").Anchor(1f, 0.5f).At(-14, 0).Sized(136, 76);
+        var claim = row.AddPicture("QuestClaimButton", "button_green").Anchor(1f, 0.5f).At(-14, 0).Sized(136, 76).Element;
         // White would not stand out enough from the green; the ink does.
-        var caption = claim.AddText("QuestClaimCaption", "CLAIM", 30, Widgets.Ink).Stretch();
+        var caption = claim.AddText("QuestClaimCaption", "CLAIM", 30, Widgets.Ink).Stretch().Element;
         // Over the button, not on it: the icon shows only on a button that is off, whose dimming would take it below 3:1.
         var icon = row.AddPicture("QuestClaimIcon", "icon_lock", Color.White).Anchor(1f, 0.5f).At(-60, 0).Sized(44, 44);
-        icon.Image!.RaycastTarget = false;
-        icon.SetActive(false);
+        icon.RaycastTarget = false;
+        icon.Element.SetActive(false);
 
-        var item = row.AddBehaviour(new DailyQuestItem(reward.Label!, quest.Label, progress.Label!, claim.AddButton(), caption,
-                                                       icon.Image, coin, fill.Image));
+        var item = row.AddBehaviour(new DailyQuestItem(reward, quest, progress, claim.AddButton(), caption,
+                                                       icon, coin.Element, fill));
         claim.Button!.Click += item.Claim;
         return item;
     }

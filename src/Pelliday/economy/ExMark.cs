@@ -29,11 +29,11 @@ public sealed class ExMark : Behaviour
     public static ExMark AddTo(Element questButton)
     {
         var mark = questButton.AddPicture("QuestExMark", "button_round", MarkRed).Anchor(1f, 1f).At(-8, -8).Sized(44, 44);
-        mark.Pivot = new(0.5f, 0.5f);
-        mark.Image!.RaycastTarget = false;
-        mark.AddText("QuestExMarkText", "!", 34, Color.White).Stretch();
-        mark.AddGroup(0f);
-        return mark.AddBehaviour(new ExMark());
+        mark.Element.Pivot = new(0.5f, 0.5f);
+        mark.RaycastTarget = false;
+        mark.Element.AddText("QuestExMarkText", "!", 34, Color.White).Stretch();
+        mark.Element.AddGroup(0f);
+        return mark.Element.AddBehaviour(new ExMark());
     }
 
     /// <summary>Remembers where the mark rests and starts the blink loop, which runs as long as the scene.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelliday.Platform;
-using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
 namespace Pelliday.Economy;
 
@@ -31,23 +31,23 @@ public static class RewardScene
         box.AddText("RewardBetCaption", "BET", 28, Ink).Anchor(0.5f, 1f).At(-170, -160).Sized(250, 40);
         box.AddText("RewardBingosCaption", "BINGOS", 28, Ink).Anchor(0.5f, 1f).At(170, -160).Sized(250, 40);
 
-        var betAmount = Piece(box.AddPicture("RewardBetAmount", "panel", LightPill), -170, -270, 250, 110);
+        var betAmount = Piece(box.AddPicture("RewardBetAmount", "panel", LightPill).Element, -170, -270, 250, 110);
         betAmount.AddPicture("RewardBetCoin", "coin").Anchor(0f, 0.5f).At(14, 0).Sized(48, 48);
         var betText = betAmount.AddText("RewardBetText", "", 52, Ink).Anchor(0f, 0.5f).At(62, 0).Sized(176, 100);
 
-        var times = Piece(box.AddText("RewardTimes", "×", 72, Ink), 0, -270, 60, 110);
+        var times = Piece(box.AddText("RewardTimes", "×", 72, Ink).Element, 0, -270, 60, 110);
 
-        var counterPiece = Piece(box.AddPicture("RewardBingoCounter", "panel", Ink), 170, -270, 200, 110);
+        var counterPiece = Piece(box.AddPicture("RewardBingoCounter", "panel", Ink).Element, 170, -270, 200, 110);
         var counter = BuildCounter(counterPiece);
 
-        var equals = Piece(box.AddText("RewardEquals", "=", 80, Ink), 0, -390, 120, 90);
+        var equals = Piece(box.AddText("RewardEquals", "=", 80, Ink).Element, 0, -390, 120, 90);
 
-        var total = Piece(box.AddPicture("RewardTotal", "panel", Ink), 0, -520, 540, 150);
-        var spawn = total.AddPicture("RewardCoinSpawn", "coin_big").Anchor(0f, 0.5f).At(20, 0).Sized(104, 104);
+        var total = Piece(box.AddPicture("RewardTotal", "panel", Ink).Element, 0, -520, 540, 150);
+        var spawn = total.AddPicture("RewardCoinSpawn", "coin_big").Anchor(0f, 0.5f).At(20, 0).Sized(104, 104).Element;
         var totalText = total.AddText("RewardTotalText", "", 84, Gold).Anchor(0f, 0.5f).At(130, 0).Sized(390, 130);
-        totalText.Label!.Shadow = Widgets.CaptionShadow;
+        totalText.Shadow = Widgets.CaptionShadow;
 
-        var menu = box.AddPicture(MenuButton, "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(400, 110);
+        var menu = box.AddPicture(MenuButton, "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(400, 110).Element;
         Widgets.Caption(menu, "CONTINUE", 48);
         menu.SetActive(false);
 
@@ -56,9 +56,9 @@ public static class RewardScene
 
         var manager = root.Add("RewardManager").AddBehaviour(new RewardManager
         {
-            TitleText = title.Label!,
-            BetText = betText.Label!,
-            TotalRewardText = totalText.Label!,
+            TitleText = title,
+            BetText = betText,
+            TotalRewardText = totalText,
             BingoCounter = counter,
             BetAmount = betAmount,
             Times = times,
@@ -96,7 +96,7 @@ public static class RewardScene
         for (int k = 0; k < holders.Length; k++)
         {
             holders[k] = window.Add("BingoCountHolder" + k).Anchor(0.5f, 0.5f).At(0, -BingoCount.Spacing * k).Sized(180, BingoCount.Spacing);
-            texts[k] = holders[k].AddText("BingoCountText" + k, k == 0 ? "0" : "", 76, Gold).Stretch().Label!;
+            texts[k] = holders[k].AddText("BingoCountText" + k, k == 0 ? "0" : "", 76, Gold).Stretch();
         }
         return window.AddBehaviour(new BingoCount { CountTransforms = holders, Texts = texts });
     }

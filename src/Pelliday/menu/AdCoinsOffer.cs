@@ -2,7 +2,7 @@ using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
 using Pelliday.Services;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -36,12 +36,12 @@ public sealed class AdCoinsOffer : Behaviour
     public static AdCoinsOffer AddTo(Element root)
     {
         // Level with the coin bar, which sits at the top left.
-        var button = root.AddPicture("AdCoinsButton", "button_purple").Anchor(1f, 1f).At(-20, -18).Sized(230, 80);
+        var button = root.AddPicture("AdCoinsButton", "button_purple").Anchor(1f, 1f).At(-20, -18).Sized(230, 80).Element;
         button.AddButton();
         button.AddPicture("AdCoinsIcon", "icon_ad").Anchor(0f, 0.5f).At(16, 0).Sized(52, 52);
         // A little below the middle, clear of the button's bright top, so the white reads on the purple.
         var amount = button.AddText("AdCoinsAmount", "+500", 34, Color.White).Anchor(0.5f, 0.5f).At(6, -4).Sized(110, 50);
-        amount.Label!.Shadow = Widgets.CaptionShadow;
+        amount.Shadow = Widgets.CaptionShadow;
         button.AddPicture("AdCoinsCoin", "coin").Anchor(1f, 0.5f).At(-14, 0).Sized(40, 40);
 
         var popUp = Widgets.PopUp(root, "AdCoinsPanel", 600, 560);
@@ -50,14 +50,14 @@ public sealed class AdCoinsOffer : Behaviour
         box.AddPicture("AdCoinsPicture", "coin_big").Anchor(0.5f, 1f).At(0, -116).Sized(128, 128);
         var offer = box.AddText("AdCoinsText", "Watch a short ad and get 500 coins!", 34, Widgets.Ink)
             .Anchor(0.5f, 1f).At(0, -256).Sized(500, 100);
-        offer.Label!.Wrap = true;
-        var watch = box.AddPicture("AdCoinsWatchButton", "button_purple").Anchor(0.5f, 0f).At(0, 44).Sized(400, 110);
+        offer.Wrap = true;
+        var watch = box.AddPicture("AdCoinsWatchButton", "button_purple").Anchor(0.5f, 0f).At(0, 44).Sized(400, 110).Element;
         watch.AddButton();
         Widgets.Caption(watch, "WATCH AD", 44);
         // The ink cross inside the corner, as on every other pop-up of the menu; the button itself shows nothing.
-        var close = box.AddPicture("AdCoinsCloseButton", "white", Color.White.WithAlpha(0f)).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
+        var close = box.AddPicture("AdCoinsCloseButton", "white", Color.White.WithAlpha(0f)).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element;
         close.AddButton();
-        close.AddPicture("AdCoinsCloseIcon", "icon_close", Widgets.Ink).Stretch().Image!.RaycastTarget = false;
+        close.AddPicture("AdCoinsCloseIcon", "icon_close", Widgets.Ink).Stretch().RaycastTarget = false;
         // Under the coin bar and the button, where the player looks for the coins.
         var closedEarly = Widgets.Notice(root, "AdCoinsClosedEarlyNotice", "The ad was closed early: no coins this time.", 600, 64)
             .Anchor(0.5f, 1f).At(0, -120);

@@ -1,5 +1,6 @@
 using Pelliday.Platform;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -16,7 +17,7 @@ public static class InterstitialScene
             BackgroundSizing.Apply(background, record, root.Size);
         });
 
-        var note = root.AddPicture("InterstitialNote", "panel", Widgets.Ink).Anchor(0.5f, 0.5f).Sized(460, 120);
+        var note = root.AddPicture("InterstitialNote", "panel", Widgets.Ink).Anchor(0.5f, 0.5f).Sized(460, 120).Element;
         note.AddText("InterstitialText", "One moment...", 48, Color.White).Stretch();
 
         root.Add("InterstitialSceneManager").AddBehaviour<InterstitialSceneManager>();

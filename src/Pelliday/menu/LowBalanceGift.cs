@@ -1,7 +1,7 @@
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -34,8 +34,8 @@ public sealed class LowBalanceGift : Behaviour
         box.AddPicture("LowBalancePicture", "coin_big").Anchor(0.5f, 1f).At(0, -116).Sized(128, 128);
         var gift = box.AddText("LowBalanceText", "Here are 100 free coins to play on!", 34, Widgets.Ink)
             .Anchor(0.5f, 1f).At(0, -256).Sized(500, 100);
-        gift.Label!.Wrap = true;
-        var claim = box.AddPicture("LowBalanceClaimButton", "button_purple").Anchor(0.5f, 0f).At(0, 44).Sized(400, 110);
+        gift.Wrap = true;
+        var claim = box.AddPicture("LowBalanceClaimButton", "button_purple").Anchor(0.5f, 0f).At(0, 44).Sized(400, 110).Element;
         claim.AddButton();
         Widgets.Caption(claim, "CLAIM", 48);
         panel.SetActive(false);

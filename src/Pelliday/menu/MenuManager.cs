@@ -2,6 +2,7 @@ using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Play;
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Menu;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pelliday.Platform;
-using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -20,7 +20,7 @@ public static partial class MenuScene
     {
         var popUp = Widgets.PopUp(root, "SettingsPanel", SettingsWidth, 1000);
         var box = popUp.Box;
-        var close = box.AddPicture("SettingsCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
+        var close = box.AddPicture("SettingsCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element;
         close.AddButton();
         box.AddText("SettingsTitle", "SETTINGS", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -30).Sized(440, 60);
 
@@ -32,12 +32,12 @@ public static partial class MenuScene
             float x = (level - 1) * 170;
             // The panel sizes the buttons themselves (the chosen one larger), so each sits in a fixed spot of its own.
             var frame = box.AddPicture("Speed" + (level + 1) + "Button", "button_round").Anchor(0.5f, 1f).At(x, -210).Sized(70, 70);
-            frame.Pivot = new Vector2(0.5f);
-            frame.AddPicture("Speed" + (level + 1) + "Icon", "icon_speed_" + (level + 1), Widgets.Ink).Stretch(14).Image!.RaycastTarget = false;
-            frame.AddButton();
+            frame.Element.Pivot = new Vector2(0.5f);
+            frame.Element.AddPicture("Speed" + (level + 1) + "Icon", "icon_speed_" + (level + 1), Widgets.Ink).Stretch(14).RaycastTarget = false;
+            frame.Element.AddButton();
             box.AddText("Speed" + (level + 1) + "Caption", SpeedNames[level], 24, Widgets.Ink).Anchor(0.5f, 1f).At(x, -262).Sized(160, 34);
-            frames[level] = frame;
-            images[level] = frame.Image!;
+            frames[level] = frame.Element;
+            images[level] = frame;
         }
 
         float top = -310;
@@ -89,11 +89,11 @@ public static partial class MenuScene
         Divider(box, name, top);
         float captionY = detail == null ? top - (SwitchRowHeight - 48) / 2 : top - 12;
         box.AddText(name + "Caption", caption, 32, Widgets.Ink).Anchor(0f, 1f).At(RowMargin, captionY).Sized(380, 48)
-            .Label!.Align = TextAlign.Left;
+            .Align = TextAlign.Left;
         if (detail != null)
         {
             box.AddText(name + "Detail", detail, 22, Widgets.Ink).Anchor(0f, 1f).At(RowMargin, top - 58).Sized(400, 30)
-                .Label!.Align = TextAlign.Left;
+                .Align = TextAlign.Left;
         }
         var view = Widgets.Switch(box, name + "Button");
         view.Button.Element.Anchor(1f, 1f).At(-RowMargin, top - (SwitchRowHeight - 56) / 2);
@@ -106,8 +106,8 @@ public static partial class MenuScene
     {
         Divider(box, name, top);
         box.AddText(name + "Caption", caption, 32, Widgets.Ink).Anchor(0f, 1f).At(RowMargin, top - 10).Sized(380, 48)
-            .Label!.Align = TextAlign.Left;
-        var value = box.AddText(name + "Value", "", 30, Widgets.Ink).Anchor(1f, 1f).At(-RowMargin, top - 10).Sized(120, 48).Label!;
+            .Align = TextAlign.Left;
+        var value = box.AddText(name + "Value", "", 30, Widgets.Ink).Anchor(1f, 1f).At(-RowMargin, top - 10).Sized(120, 48);
         value.Align = TextAlign.Right;
         var slider = Widgets.Slider(box, name + "Slider", SettingsWidth - 2 * RowMargin, BarButtonTint, value);
         slider.Element.Anchor(0.5f, 1f).At(0, top - 54);
@@ -117,5 +117,5 @@ public static partial class MenuScene
 
     private static void Divider(Element box, string name, float top) =>
         box.AddPicture(name + "Divider", "white", DividerTint).Anchor(0.5f, 1f).At(0, top).Sized(SettingsWidth - 2 * RowMargin, 2)
-            .Image!.RaycastTarget = false;
+            .RaycastTarget = false;
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Play;
-using Pelliday.Profile;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -26,11 +26,11 @@ public static partial class MenuScene
         var titleImage = title.AddImage();
         titleImage.RaycastTarget = false;
 
-        var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -100).Sized(440, 150);
+        var play = root.AddPicture("PlayButton", "button_green").Anchor(0.5f, 0.5f).At(0, -100).Sized(440, 150).Element;
         play.AddButton();
         play.Autofocus = true;
         Widgets.Caption(play, "PLAY", 76);
-        var lastGame = root.AddPicture("LastGameButton", "button_purple").Anchor(0.5f, 0.5f).At(0, -250).Sized(280, 80);
+        var lastGame = root.AddPicture("LastGameButton", "button_purple").Anchor(0.5f, 0.5f).At(0, -250).Sized(280, 80).Element;
         lastGame.AddButton();
         Widgets.Caption(lastGame, "LAST GAME", 30);
 
@@ -80,6 +80,7 @@ public static partial class MenuScene
             button.Click += menu.PlayClick;
         }
         play.Button!.Click += menu.PlayButton;
+        bet.LeavingMenu = menu.GetReadyForTheSceneChange;
         bet.Shortfall.CoinsForAdReady = () => adCoins.WatchAdAndGetCoinButton.Interactable;
         bet.Shortfall.FreeCoinsButton.Click += menu.OfferCoinsForAnAd;
         lastGame.Button!.Click += menu.GoToRewardScene;
@@ -113,9 +114,9 @@ public static partial class MenuScene
     private static Button BarButton(Element bar, string name, string? icon, string caption)
     {
         var item = bar.Add(name + "Item");
-        var button = item.AddPicture(name + "Button", "button_round", BarButtonTint).Anchor(0.5f, 1f).Sized(92, 92);
+        var button = item.AddPicture(name + "Button", "button_round", BarButtonTint).Anchor(0.5f, 1f).Sized(92, 92).Element;
         if (icon == null) Widgets.Caption(button, "?", 60);
-        else button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(56, 56).Image!.RaycastTarget = false;
+        else button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(56, 56).RaycastTarget = false;
         item.AddText(name + "Caption", caption, 24, Widgets.Ink).Anchor(0.5f, 0f).At(0, 0).Sized(150, 34);
         return button.AddButton();
     }

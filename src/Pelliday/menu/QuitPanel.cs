@@ -1,6 +1,6 @@
 using Pelliday.Platform;
-using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -26,10 +26,10 @@ public sealed class QuitPanel : Behaviour
         var box = popUp.Box;
         box.AddText("QuitPanelTitle", "QUIT THE GAME?", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(520, 60);
         var text = box.AddText("QuitPanelText", SavedText, 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -110).Sized(500, 110);
-        text.Label!.Wrap = true;
+        text.Wrap = true;
         var (confirm, cancel) = Widgets.Choices(box, "QuitConfirmButton", "QUIT", "QuitCancelButton", "PLAY ON");
 
-        var panel = popUp.Overlay.AddBehaviour(new QuitPanel { PopUp = popUp, Text = text.Label, Confirm = confirm });
+        var panel = popUp.Overlay.AddBehaviour(new QuitPanel { PopUp = popUp, Text = text, Confirm = confirm });
         confirm.Click += SoundManager.Instance.PlayClick;
         cancel.Click += SoundManager.Instance.PlayClick;
         cancel.Click += panel.Close;

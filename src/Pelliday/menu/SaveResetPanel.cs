@@ -1,6 +1,7 @@
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
@@ -26,13 +27,13 @@ public sealed class SaveResetPanel : Behaviour
         var box = popUp.Box;
         box.AddText("SaveResetTitle", "A NEW START", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(540, 60);
         var text = box.AddText("SaveResetText", "", 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -116).Sized(540, 170);
-        text.Label!.Wrap = true;
-        var ok = box.AddPicture("SaveResetOkButton", "button_green").Anchor(0.5f, 0f).At(0, 44).Sized(300, 100);
+        text.Wrap = true;
+        var ok = box.AddPicture("SaveResetOkButton", "button_green").Anchor(0.5f, 0f).At(0, 44).Sized(300, 100).Element;
         ok.AddButton();
         ok.Autofocus = true;
         Widgets.Caption(ok, "OK", 44);
 
-        var panel = popUp.Overlay.AddBehaviour(new SaveResetPanel { PopUp = popUp, Text = text.Label });
+        var panel = popUp.Overlay.AddBehaviour(new SaveResetPanel { PopUp = popUp, Text = text });
         ok.Button!.Click += SoundManager.Instance.PlayClick;
         ok.Button.Click += panel.Close;
         return panel;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pelliday.Platform;
-using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
 
 namespace Pelliday.Play;
@@ -71,7 +71,7 @@ public sealed class Balls : Behaviour, IPerGameState
         image.RaycastTarget = false;
         var turning = ball.Add("BallTurning").Stretch();
         var number = turning.AddText("BallNumber", "", 34, BallInk).Stretch();
-        return ball.AddBehaviour(new Ball { NumberText = number.Label!, BallImage = image, Spinner = turning });
+        return ball.AddBehaviour(new Ball { NumberText = number, BallImage = image, Spinner = turning });
     });
 
     public void ConfigureBalls(string ballsName, float rollSeconds, bool useAnimationAndSound, bool doPanelTransforms)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
 
 namespace Pelliday.Play;

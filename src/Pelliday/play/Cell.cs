@@ -3,6 +3,7 @@ using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Play;
 

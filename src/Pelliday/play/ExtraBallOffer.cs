@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pelliday.Platform;
 using Pelliday.Services;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 
@@ -30,7 +30,7 @@ public static partial class GameScene
 
         CoinBar.AddTo(root);
         var stake = root.AddText("StakeText", StakeText(setup), 26, Color.White).Anchor(0.5f, 1f).At(80, -36).Sized(260, 40);
-        stake.Label!.Shadow = CaptionShadow;
+        stake.Shadow = CaptionShadow;
 
         // Under the rack, which it slides behind while the pause menu stands in its place.
         var counter = root.Add("BallCount").Anchor(0f, 1f).At(466, -130).Sized(230, 64);
@@ -66,13 +66,13 @@ public static partial class GameScene
         // The pause dims the whole game as a pop-up does; only the pause button and its menu stand over it.
         var pauseCover = Widgets.Backdrop(root, "PauseImage");
         pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Anchor(0.5f, 1f).At(0, -CardPageTop - Boards.PageHeight / 2 + 50).Sized(720, 100)
-            .Label!.Shadow = CaptionShadow;
+            .Shadow = CaptionShadow;
         pauseCover.SetActive(false);
 
-        var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84);
+        var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84).Element;
         pause.AddButton();
         var pauseIcon = pause.AddPicture("PauseIcon", "icon_pause", Ink).Anchor(0.5f, 0.5f).Sized(48, 48);
-        pauseIcon.Image!.RaycastTarget = false;
+        pauseIcon.RaycastTarget = false;
 
         var sliding = BuildSlidingMenu(root);
 
@@ -95,7 +95,7 @@ public static partial class GameScene
         {
             BoardTemplate = CardTemplate(assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), flights, round),
             BoardParent = holder,
-            SwipeButtonImage = swipeIcon.Image!,
+            SwipeButtonImage = swipeIcon,
             SwipeButton = swipe,
             SwipeUpSprite = assets.Sprite("icon_swipe_up"),
             SwipeDownSprite = assets.Sprite("icon_swipe_down"),
@@ -133,7 +133,7 @@ public static partial class GameScene
             BonusBar = bonusBar,
             RackPanel = rackPanel,
             BallCounter = counter,
-            BallsLeftText = ballsLeft.Label!,
+            BallsLeftText = ballsLeft,
             GameOverPanel = panels.GameOver,
             QuitGamePanel = panels.Quit,
             RewardPanel = panels.Reward,
@@ -164,7 +164,7 @@ public static partial class GameScene
             RackPanel = rackPanel,
             SlidingMenu = sliding.Menu,
             PauseButton = pause.Button!,
-            PauseButtonImage = pauseIcon.Image!,
+            PauseButtonImage = pauseIcon,
             PauseGameSprite = assets.Sprite("icon_pause"),
             ResumeGameSprite = assets.Sprite("icon_play"),
             SoundButtonImage = sliding.Sound.Icon,
@@ -248,10 +248,10 @@ public static partial class GameScene
 
     private static IconButton RoundButton(Element parent, string name, string icon)
     {
-        var button = parent.AddPicture(name, "button_round");
+        var button = parent.AddPicture(name, "button_round").Element;
         var picture = button.AddPicture(name + "Icon", icon, Ink).Anchor(0.5f, 0.5f).Sized(44, 44);
-        picture.Image!.RaycastTarget = false;
-        return new IconButton(button.AddButton(), picture.Image!);
+        picture.RaycastTarget = false;
+        return new IconButton(button.AddButton(), picture);
     }
 
     private static Element BuildBonusBar(Element root, out Image back, out Image edge, out Image fill, out Element iconHolder, out Image icon)
@@ -269,9 +269,9 @@ public static partial class GameScene
         edge = edgeElement.AddImage();
         edge.RaycastTarget = false;
         var caption = bar.AddText("BonusBarCaption", "BONUS", 24, Color.White).Anchor(0f, 0.5f).At(-8, 0).Sized(100, 40);
-        caption.Pivot = new Vector2(1f, 0.5f);
-        caption.Label!.Align = TextAlign.Right;
-        caption.Label.Shadow = CaptionShadow;
+        caption.Element.Pivot = new Vector2(1f, 0.5f);
+        caption.Align = TextAlign.Right;
+        caption.Shadow = CaptionShadow;
         iconHolder = bar.Add("BonusIcon").Anchor(1f, 0.5f).At(40, 0).Sized(64, 64);
         iconHolder.Pivot = new Vector2(0.5f, 0.5f);
         icon = iconHolder.AddImage();
@@ -300,7 +300,7 @@ public static partial class GameScene
         for (int c = 0; c < BingoColumns.Letters.Length; c++)
         {
             string letter = BingoColumns.Letters[c];
-            header.AddText("Letter" + letter, letter, 32, BingoColumns.Colors[c]).Label!.Shadow = Color.Black.WithAlpha(0.2f);
+            header.AddText("Letter" + letter, letter, 32, BingoColumns.Colors[c]).Shadow = Color.Black.WithAlpha(0.2f);
         }
         var numbers = table.Add("Numbers").Anchor(0.5f, 0f).At(0, 12).Sized(260, 460);
         numbers.AddGrid(new Vector2(48, 28), new Vector2(4, 2.6f), NumberTable.Columns);
@@ -310,21 +310,21 @@ public static partial class GameScene
     // Beside the table: the bingos so far and what they will pay.
     private static (Label bingos, Element winCoin, Label win) BuildWinnings(Element root)
     {
-        var box = root.AddPicture("WinningsBox", "panel", Color.Hex("#fff8ee").WithAlpha(0.92f)).Anchor(0f, 0f).At(22, 300).Sized(170, 230);
-        box.AddPicture("WinningsEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().Image!.RaycastTarget = false;
+        var box = root.AddPicture("WinningsBox", "panel", Color.Hex("#fff8ee").WithAlpha(0.92f)).Anchor(0f, 0f).At(22, 300).Sized(170, 230).Element;
+        box.AddPicture("WinningsEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().RaycastTarget = false;
         box.AddText("BingoCountCaption", "BINGOS", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 1f).At(0, -16).Sized(150, 34);
         var bingos = box.AddText("BingoCountText", "0", 56, Ink).Anchor(0.5f, 1f).At(0, -50).Sized(150, 64);
         box.AddText("WinCaption", "WIN", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 0f).At(0, 76).Sized(150, 34);
-        var coin = box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40);
+        var coin = box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40).Element;
         var win = box.AddText("WinText", "0", 36, Ink).Anchor(0f, 0f).At(56, 22).Sized(104, 44);
-        return (bingos.Label!, coin, win.Label!);
+        return (bingos, coin, win);
     }
 
     private static Template<Element> WinCoinTemplate() => new(parent =>
     {
         var coin = parent.AddPicture("WinFlyingCoin", "coin").Sized(36, 36);
-        coin.Image!.RaycastTarget = false;
-        return coin;
+        coin.RaycastTarget = false;
+        return coin.Element;
     });
 
     // The chip or ring is the entry's own picture, so it lies under the number.
@@ -335,43 +335,43 @@ public static partial class GameScene
         return new(parent =>
         {
             var entry = parent.AddText("TableNumber", "", 24, TableNumber.UndrawnColor);
-            var mark = entry.AddImage(null, Color.Clear);
+            var mark = entry.Element.AddImage(null, Color.Clear);
             mark.RaycastTarget = false;
-            return new TableNumber { NumberText = entry.Label!, Mark = mark, ChipSprite = chip, RingSprite = ring };
+            return new TableNumber { NumberText = entry, Mark = mark, ChipSprite = chip, RingSprite = ring };
         });
     }
 
     // Right of the table, under the card page: the page dots, the swipe button and the caption naming the cards it turns to.
-    private static (Element button, Element icon, Label caption, Element indicator, Image[] dots, Element bingoMark) BuildPageTurner(Element root)
+    private static (Element button, Image icon, Label caption, Element indicator, Image[] dots, Element bingoMark) BuildPageTurner(Element root)
     {
         var indicator = root.Add("PageIndicator").Anchor(0f, 1f).At(580, -740).Sized(60, 28);
         var dots = new Image[2];
         for (int k = 0; k < dots.Length; k++)
         {
             var dot = indicator.AddPicture("PageDot" + (k + 1), "button_round").Anchor(0.5f, 0.5f).At(k == 0 ? -15 : 15, 0);
-            dot.Pivot = new Vector2(0.5f);
-            dots[k] = dot.Image!;
+            dot.Element.Pivot = new Vector2(0.5f);
+            dots[k] = dot;
             dots[k].RaycastTarget = false;
         }
-        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(0f, 1f).At(562, -776).Sized(96, 96);
+        var swipe = root.AddPicture("SwipeButton", "button_round").Anchor(0f, 1f).At(562, -776).Sized(96, 96).Element;
         swipe.AddButton();
         var swipeIcon = swipe.AddPicture("SwipeIcon", "icon_swipe_down", Ink).Anchor(0.5f, 0.5f).Sized(56, 56);
-        swipeIcon.Image!.RaycastTarget = false;
-        var caption = swipe.AddText("SwipeCaption", "", 24, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(180, 32).Label!;
+        swipeIcon.RaycastTarget = false;
+        var caption = swipe.AddText("SwipeCaption", "", 24, Color.White).Anchor(0.5f, 0f).At(0, -40).Sized(180, 32);
         caption.Shadow = CaptionShadow;
         // As the quest button's mark: a bingo waits to be seen on the cards the button turns to.
         var mark = swipe.AddPicture("SwipeBingoMark", "button_round", Boards.UnseenBingoColor).Anchor(1f, 1f).At(-6, -6).Sized(40, 40);
-        mark.Pivot = new Vector2(0.5f);
-        mark.Image!.RaycastTarget = false;
-        mark.AddText("SwipeBingoMarkText", "!", 30, Color.White).Stretch();
-        mark.SetActive(false);
-        return (swipe, swipeIcon, caption, indicator, dots, mark);
+        mark.Element.Pivot = new Vector2(0.5f);
+        mark.RaycastTarget = false;
+        mark.Element.AddText("SwipeBingoMarkText", "!", 30, Color.White).Stretch();
+        mark.Element.SetActive(false);
+        return (swipe, swipeIcon, caption, indicator, dots, mark.Element);
     }
 
     private static Element BuildSpeedPanel(Element root, out Button[] buttons)
     {
-        var panel = root.AddPicture("SpeedSelectPanel", "panel", Color.Hex("#fff8ee")).Anchor(1f, 1f).At(-20, -196).Sized(270, 110);
-        panel.AddPicture("SpeedSelectEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().Image!.RaycastTarget = false;
+        var panel = root.AddPicture("SpeedSelectPanel", "panel", Color.Hex("#fff8ee")).Anchor(1f, 1f).At(-20, -196).Sized(270, 110).Element;
+        panel.AddPicture("SpeedSelectEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().RaycastTarget = false;
         var row = panel.Add("SpeedButtons").Stretch(10);
         row.AddGrid(new Vector2(72, 72), new Vector2(10, 0), 3);
         buttons = new Button[3];

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 
@@ -21,23 +21,23 @@ public static partial class GameScene
         // Tab passes a card's cells as one stop; the arrows move among them.
         numbers.FocusGroup = true;
 
-        var claim = card.AddPicture("BingoButton", "button_orange").Anchor(0.5f, 0f).At(0, 0).Sized(170, 46);
+        var claim = card.AddPicture("BingoButton", "button_orange").Anchor(0.5f, 0f).At(0, 0).Sized(170, 46).Element;
         claim.AddButton();
         Widgets.Caption(claim, "BINGO!", 28);
 
         var bingoPanel = card.AddPicture("BingoPanel", "bingo_banner").Anchor(0.5f, 1f).At(0, -140).Sized(315, 135);
-        bingoPanel.Image!.RaycastTarget = false;
-        bingoPanel.SetActive(false);
+        bingoPanel.RaycastTarget = false;
+        bingoPanel.Element.SetActive(false);
         var noBingo = card.AddPicture("NoBingoImage", "no_bingo").Anchor(0.5f, 1f).At(0, -170).Sized(270, 108);
-        noBingo.Image!.RaycastTarget = false;
-        noBingo.SetActive(false);
+        noBingo.RaycastTarget = false;
+        noBingo.Element.SetActive(false);
 
         var board = card.AddBehaviour(new Board
         {
             NumberBoard = numbers,
-            NoBingoImage = noBingo,
+            NoBingoImage = noBingo.Element,
             CellTemplate = CellTemplate(cellSprite, pieceSprite, flightLayer),
-            BingoPanel = bingoPanel,
+            BingoPanel = bingoPanel.Element,
             BoardImage = boardImage,
             Round = round,
         });
@@ -68,8 +68,8 @@ public static partial class GameScene
 
         // Called and still open: a ring round the number, a shape as well as a colour.
         var cue = face.AddPicture("DaubCue", "cell_cue").Stretch();
-        cue.Image!.RaycastTarget = false;
-        cue.SetActive(false);
+        cue.RaycastTarget = false;
+        cue.Element.SetActive(false);
 
         var number = face.AddText("Number", "", 30, Color.Black).Stretch();
 
@@ -86,9 +86,9 @@ public static partial class GameScene
 
         // On a cell of a won line; in the corner, where a closed cell's bonus no longer shows.
         var star = face.AddPicture("WinStar", "win_star").Anchor(1f, 1f).At(-12, -12).Sized(28, 28);
-        star.Pivot = new Vector2(0.5f);
-        star.Image!.RaycastTarget = false;
-        star.SetActive(false);
+        star.Element.Pivot = new Vector2(0.5f);
+        star.RaycastTarget = false;
+        star.Element.SetActive(false);
 
         var cell = root.AddBehaviour(new Cell
         {
@@ -97,15 +97,15 @@ public static partial class GameScene
             InvalidImage = invalidImage,
             ClosingPiece = piece,
             ClosingPieceImage = pieceImage,
-            NumberText = number.Label!,
+            NumberText = number,
             BonusImage = bonusImage,
             BonusHolder = bonusHolder,
             FlyingImageTemplate = flyingPicture,
             FlightLayer = flightLayer,
             Face = face,
             Shadow = shadow,
-            DaubCue = cue,
-            WinStar = star,
+            DaubCue = cue.Element,
+            WinStar = star.Element,
         });
         face.Button!.Click += cell.DoCellAction;
         return cell;

@@ -1,5 +1,5 @@
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 
@@ -17,16 +17,16 @@ public static partial class GameScene
         var (gameOver, box, _, _) = Widgets.PopUp(root, "GameOverPanel", 600, 560);
         box.AddPicture("GameOverBanner", "game_over_banner").Anchor(0.5f, 1f).At(0, 60).Sized(420, 110);
         var summary = box.AddText("GameOverSummary", "", 40, Ink).Anchor(0.5f, 1f).At(0, -80).Sized(540, 60);
-        var autoDaubNote = box.AddText("AutoDaubNote", "Auto-daub was on", 24, Ink).Anchor(0.5f, 1f).At(0, -134).Sized(540, 32);
+        var autoDaubNote = box.AddText("AutoDaubNote", "Auto-daub was on", 24, Ink).Anchor(0.5f, 1f).At(0, -134).Sized(540, 32).Element;
         autoDaubNote.SetActive(false);
 
-        var adButton = box.AddPicture("WatchAdButton", "button_orange").Anchor(0.5f, 1f).At(0, -170).Sized(440, 110);
+        var adButton = box.AddPicture("WatchAdButton", "button_orange").Anchor(0.5f, 1f).At(0, -170).Sized(440, 110).Element;
         adButton.AddButton();
-        adButton.AddPicture("WatchAdIcon", "icon_ad").Anchor(0f, 0.5f).At(22, 0).Sized(60, 60).Image!.RaycastTarget = false;
-        adButton.AddText("WatchAdCaption", "+3 BALLS", 40, Color.White).Anchor(0.5f, 0.5f).At(20, 0).Sized(300, 60).Label!.Shadow = CaptionShadow;
+        adButton.AddPicture("WatchAdIcon", "icon_ad").Anchor(0f, 0.5f).At(22, 0).Sized(60, 60).RaycastTarget = false;
+        adButton.AddText("WatchAdCaption", "+3 BALLS", 40, Color.White).Anchor(0.5f, 0.5f).At(20, 0).Sized(300, 60).Shadow = CaptionShadow;
         var badge = adButton.AddPicture("RemainingAdsBadge", "button_round", Color.Hex("#e0413a")).Anchor(1f, 1f).At(18, 18).Sized(56, 56);
-        badge.Image!.RaycastTarget = false;
-        var remaining = badge.AddText("RemainingAdsText", "", 28, Color.White).Stretch();
+        badge.RaycastTarget = false;
+        var remaining = badge.Element.AddText("RemainingAdsText", "", 28, Color.White).Stretch();
         box.AddText("RemainingAdsHint", "Watch an ad for three more balls", 24, Ink.WithAlpha(0.75f)).Anchor(0.5f, 1f).At(0, -288).Sized(540, 36);
 
         var notice = Widgets.Notice(box, "NoAdNotice", "No ad right now. Try again soon!", 500, 60).Anchor(0.5f, 1f).At(0, -330);
@@ -34,14 +34,14 @@ public static partial class GameScene
         var closedEarly = Widgets.Notice(box, "AdClosedEarlyNotice", "The ad was closed early: no extra balls.", 540, 60)
             .Anchor(0.5f, 1f).At(0, -330);
 
-        var collect = box.AddPicture("CollectButton", "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(380, 110);
+        var collect = box.AddPicture("CollectButton", "button_green").Anchor(0.5f, 0f).At(0, 40).Sized(380, 110).Element;
         collect.AddButton();
         collect.Autofocus = true;
         Widgets.Caption(collect, "COLLECT", 48);
 
         // Outside the box, so it stays while the panel is laid aside to look at the cards: right of the
         // number table, whose every row then shows; its caption takes two lines there.
-        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0f).At(-14, 40).Sized(190, 140);
+        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0f).At(-14, 40).Sized(190, 140).Element;
         peek.AddButton();
         var peekCaption = Widgets.Caption(peek, GameOverPeek.PeekCaption, 32);
         peekCaption.Wrap = true;
@@ -51,11 +51,11 @@ public static partial class GameScene
         quitBox.AddText("QuitText", "Your stake will be lost.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
         var (leave, stay) = Widgets.Choices(quitBox, "LeaveButton", "LEAVE", "StayButton", "PLAY ON");
 
-        var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch();
+        var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch().Element;
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
         reward.SetActive(false);
 
-        return new Panels(gameOver, box, summary.Label!, autoDaubNote, adButton, remaining.Label!, notice, closedEarly,
+        return new Panels(gameOver, box, summary, autoDaubNote, adButton, remaining, notice, closedEarly,
                           collect.Button!, peek.Button!, peekCaption,
                           quit, leave, stay, reward);
     }

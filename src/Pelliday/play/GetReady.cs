@@ -1,5 +1,5 @@
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 
@@ -19,9 +19,8 @@ public sealed class GetReady : Behaviour
     public static GetReady AddTo(Element rackPanel, GameManager game)
     {
         var holder = rackPanel.Add("GetReady").Stretch();
-        holder.AddText("GetReadyText", "GET READY", 40, Color.White).Anchor(0f, 0.5f).At(30, 0).Sized(260, 60)
-            .Label!.Shadow = Widgets.CaptionShadow;
-        var count = holder.AddText("GetReadyCount", "", 56, Color.White).Anchor(1f, 0.5f).At(-30, 0).Sized(80, 70).Label!;
+        holder.AddText("GetReadyText", "GET READY", 40, Color.White).Anchor(0f, 0.5f).At(30, 0).Sized(260, 60).Shadow = Widgets.CaptionShadow;
+        var count = holder.AddText("GetReadyCount", "", 56, Color.White).Anchor(1f, 0.5f).At(-30, 0).Sized(80, 70);
         count.Shadow = Widgets.CaptionShadow;
         return holder.AddBehaviour(new GetReady { Game = game, CountText = count });
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 
@@ -30,7 +32,7 @@ public sealed class HowToPlayPanel : Behaviour
     {
         var popUp = Widgets.PopUp(root, "HowToPlayPanel", BoxWidth, 1130);
         var box = popUp.Box;
-        var close = box.AddPicture("HowToPlayCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).AddButton();
+        var close = box.AddPicture("HowToPlayCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element.AddButton();
         box.AddText("HowToPlayTitle", "HOW TO PLAY", 48, Widgets.Ink).Anchor(0.5f, 1f).At(0, -32).Sized(480, 64);
         Paragraph(box, "HowToPlayIntro", "Tap a called number on a card to daub it. Every line you complete is a bingo and pays your bet.", -104, 84);
 
@@ -49,7 +51,7 @@ public sealed class HowToPlayPanel : Behaviour
         var bingo = Entry(box, "HowToPlayBingo", "Bingo: daub it for a bingo at once.", -660);
         var centre = Entry(box, "HowToPlayFreeCentre", "Free centre: the middle of every card is daubed from the start.", -736);
         centre.Sprite = Engine.Assets.Sprite("cell_default");
-        var piece = centre.Element.AddPicture("HowToPlayFreeCentrePiece", "closing_piece_default").Stretch(4).Image!;
+        var piece = centre.Element.AddPicture("HowToPlayFreeCentrePiece", "closing_piece_default").Stretch(4);
         piece.RaycastTarget = false;
 
         Heading(box, "HowToPlayKeysTitle", "KEYS", -826);
@@ -57,7 +59,7 @@ public sealed class HowToPlayPanel : Behaviour
         Key(box, "HowToPlayKeyPages", "PAGE UP / DOWN", "turns to the other cards", -914);
         Key(box, "HowToPlayKeyBack", "ESCAPE", "pauses the game or goes back", -960);
 
-        var ok = box.AddPicture("HowToPlayOkButton", "button_green").Anchor(0.5f, 0f).At(0, 28).Sized(300, 90);
+        var ok = box.AddPicture("HowToPlayOkButton", "button_green").Anchor(0.5f, 0f).At(0, 28).Sized(300, 90).Element;
         ok.AddButton();
         ok.Autofocus = true;
         Widgets.Caption(ok, "GOT IT", 40);
@@ -112,7 +114,7 @@ public sealed class HowToPlayPanel : Behaviour
 
     private static void Paragraph(Element box, string name, string text, float y, float height)
     {
-        var label = box.AddText(name, text, 26, Widgets.Ink).Anchor(0.5f, 1f).At(0, y).Sized(BoxWidth - 2 * Left, height).Label!;
+        var label = box.AddText(name, text, 26, Widgets.Ink).Anchor(0.5f, 1f).At(0, y).Sized(BoxWidth - 2 * Left, height);
         label.Wrap = true;
     }
 
@@ -121,14 +123,14 @@ public sealed class HowToPlayPanel : Behaviour
     {
         var item = parent.Add("HowToPlay" + name);
         var card = item.AddPicture("HowToPlay" + name + "Card", "panel", CardBack).Anchor(0.5f, 1f).Sized(112, 112);
-        card.Image!.RaycastTarget = false;
-        var cells = card.Add("HowToPlay" + name + "Cells").Stretch(7);
+        card.RaycastTarget = false;
+        var cells = card.Element.Add("HowToPlay" + name + "Cells").Stretch(7);
         cells.AddGrid(new Vector2(18, 18), new Vector2(2.5f, 2.5f), BingoCard.Size);
         for (int i = 0; i < BingoCard.Size; i++)
         {
             for (int j = 0; j < BingoCard.Size; j++)
             {
-                cells.AddPicture("HowToPlayCell", "white", lit(i, j) ? LineCell : OtherCell).Image!.RaycastTarget = false;
+                cells.AddPicture("HowToPlayCell", "white", lit(i, j) ? LineCell : OtherCell).RaycastTarget = false;
             }
         }
         item.AddText("HowToPlay" + name + "Caption", caption, 22, Widgets.Ink).Anchor(0.5f, 0f).At(0, 0).Sized(140, 30);
@@ -137,9 +139,9 @@ public sealed class HowToPlayPanel : Behaviour
     // A picture and what it does, the picture at the left.
     private static Image Entry(Element box, string name, string text, float y)
     {
-        var picture = box.AddPicture(name + "Picture", "white").Anchor(0f, 1f).At(Left + 4, y).Sized(64, 64).Image!;
+        var picture = box.AddPicture(name + "Picture", "white").Anchor(0f, 1f).At(Left + 4, y).Sized(64, 64);
         picture.RaycastTarget = false;
-        var label = box.AddText(name + "Text", text, 26, Widgets.Ink).Anchor(0f, 1f).At(Left + 88, y + 4).Sized(BoxWidth - 2 * Left - 88, 72).Label!;
+        var label = box.AddText(name + "Text", text, 26, Widgets.Ink).Anchor(0f, 1f).At(Left + 88, y + 4).Sized(BoxWidth - 2 * Left - 88, 72);
         label.Align = TextAlign.Left;
         label.Wrap = true;
         return picture;
@@ -149,9 +151,9 @@ public sealed class HowToPlayPanel : Behaviour
     private static void Key(Element box, string name, string key, string does, float y)
     {
         var chip = box.AddPicture(name, "panel", Widgets.Ink).Anchor(0f, 1f).At(Left, y).Sized(230, 40);
-        chip.Image!.RaycastTarget = false;
-        chip.AddText(name + "Key", key, 22, Color.White).Stretch();
-        var label = box.AddText(name + "Text", does, 24, Widgets.Ink).Anchor(0f, 1f).At(Left + 246, y).Sized(BoxWidth - 2 * Left - 246, 40).Label!;
+        chip.RaycastTarget = false;
+        chip.Element.AddText(name + "Key", key, 22, Color.White).Stretch();
+        var label = box.AddText(name + "Text", does, 24, Widgets.Ink).Anchor(0f, 1f).At(Left + 246, y).Sized(BoxWidth - 2 * Left - 246, 40);
         label.Align = TextAlign.Left;
     }
 }

@@ -1,5 +1,5 @@
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Play;
 
@@ -16,11 +16,11 @@ public sealed class LastCall : Behaviour
     public static LastCall AddTo(Element root)
     {
         var chip = root.AddPicture("LastCall", "panel").Anchor(0f, 1f).At(566, -194).Sized(134, 62);
-        chip.Image!.RaycastTarget = false;
-        var text = chip.AddText("LastCallText", "", 44, Color.White).Stretch();
-        text.Label!.Shadow = Widgets.CaptionShadow;
-        chip.SetActive(false);
-        return chip.AddBehaviour(new LastCall { Chip = chip.Image!, LastCallText = text.Label! });
+        chip.RaycastTarget = false;
+        var text = chip.Element.AddText("LastCallText", "", 44, Color.White).Stretch();
+        text.Shadow = Widgets.CaptionShadow;
+        chip.Element.SetActive(false);
+        return chip.Element.AddBehaviour(new LastCall { Chip = chip, LastCallText = text });
     }
 
     public void Show(int number)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pelliday.Menu;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Play;
 

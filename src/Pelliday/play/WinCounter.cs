@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Play;
 

@@ -26,16 +26,16 @@ internal sealed class HouseAdOverlay(Label countdown, string countdownText, int 
         Engine.Input.HoldBackKey(root);
         root.AddPicture("HouseAdBackdrop", "white", Color.Black.WithAlpha(0.85f)).Stretch();
 
-        var panel = root.AddPicture("HouseAdPanel", "panel", Color.Hex("#fff8ee")).Anchor(0.5f, 0.5f).Sized(600, 900);
+        var panel = root.AddPicture("HouseAdPanel", "panel", Color.Hex("#fff8ee")).Anchor(0.5f, 0.5f).Sized(600, 900).Element;
         panel.AddPicture("HouseAdEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch();
         panel.AddPicture("HouseAdMark", "icon_ad", Ink).Anchor(0f, 1f).At(20, -20).Sized(48, 48);
         var picture = panel.AddPicture("HouseAdPicture", rewarded ? "background_default_green" : "board_default_cyan")
             .Anchor(0.5f, 1f).At(0, -80).Sized(520, 560);
-        picture.Image!.PreserveAspect = true;
+        picture.PreserveAspect = true;
         panel.AddText("HouseAdHeadline", rewarded ? "New themes in the shop!" : "New boards in the shop!", 44, Ink)
             .Anchor(0.5f, 0f).At(0, 170).Sized(540, 70);
-        var label = panel.AddText(Countdown, "", 34, Ink.WithAlpha(0.75f)).Anchor(0.5f, 0f).At(0, 80).Sized(540, 50).Label!;
-        var close = panel.AddPicture(CloseButton, "icon_close", Ink).Anchor(1f, 1f).At(-20, -20).Sized(64, 64);
+        var label = panel.AddText(Countdown, "", 34, Ink.WithAlpha(0.75f)).Anchor(0.5f, 0f).At(0, 80).Sized(540, 50);
+        var close = panel.AddPicture(CloseButton, "icon_close", Ink).Anchor(1f, 1f).At(-20, -20).Sized(64, 64).Element;
 
         var overlay = root.AddBehaviour(new HouseAdOverlay(label, rewarded ? "Reward in " : "Ad ends in ", seconds, closed));
         close.AddButton(() => overlay.Close(watchedToEnd: false));

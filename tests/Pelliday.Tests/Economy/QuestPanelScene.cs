@@ -34,8 +34,8 @@ public sealed class QuestPanelScene
 
     private void Build(Element root)
     {
-        var questButton = root.AddPicture("QuestButton", "button_round").Anchor(1f, 1f).At(-40, -40).Sized(96, 96);
-        questButton.AddPicture("QuestButtonIcon", "icon_quest").Anchor(0.5f, 0.5f).Sized(52, 52).Image!.RaycastTarget = false;
+        var questButton = root.AddPicture("QuestButton", "button_round").Anchor(1f, 1f).At(-40, -40).Sized(96, 96).Element;
+        questButton.AddPicture("QuestButtonIcon", "icon_quest").Anchor(0.5f, 0.5f).Sized(52, 52).RaycastTarget = false;
         var open = questButton.AddButton();
         Mark = ExMark.AddTo(questButton);
         Panel = DailyQuest.AddTo(root, Mark);

@@ -1,5 +1,6 @@
 using Pelliday.Play;
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Tests.Menu;
 

@@ -68,7 +68,7 @@ public sealed class MenuSkinTests
         AdManager.AddTo(survivors);
         LeaderboardManager.AddTo(survivors);
         RemoteConfigManager.AddTo(survivors);
-        Pelliday.Profile.SoundManager.AddTo(survivors);
+        Pelliday.Services.SoundManager.AddTo(survivors);
         var records = ThemeRecords.Load(Engine.Assets);
         var themes = survivors.Add(ThemeManager.Tag);
         themes.Tag = ThemeManager.Tag;

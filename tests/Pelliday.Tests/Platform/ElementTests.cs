@@ -126,6 +126,19 @@ public class ElementTests
     }
 
     [Fact]
+    public void A_label_or_a_picture_placed_in_one_chain_is_handed_back_with_its_element_placed()
+    {
+        Label label = root.AddText("Caption", "HELLO", 30).Anchor(0f, 1f).At(10, -20).Sized(200, 40);
+        Image picture = root.AddPicture("Badge", "button_round").Stretch(15);
+
+        Assert.Same(root.Find("Caption"), label.Element);
+        Assert.Equal("HELLO", label.Text);
+        Assert.Equal(new Rect(new Vector2(10, 1220), new Vector2(200, 40)), label.Element.WorldBounds);
+        Assert.Same(root.Find("Badge")!.Image, picture);
+        Assert.Equal(new Rect(new Vector2(15, 15), new Vector2(690, 1250)), picture.Element.WorldBounds);
+    }
+
+    [Fact]
     public void A_grid_built_one_child_at_a_time_puts_back_what_was_moved_and_follows_what_was_switched()
     {
         var grid = root.Add("Grid");

@@ -42,7 +42,7 @@ public class KeyboardFocusTests
                 Button Button(string name, float x, float y, Element? parent = null)
                 {
                     var e = (parent ?? root).AddPicture(name, "white").At(x, y).Sized(80, 80);
-                    return e.AddButton(() => Clicks.Add(name));
+                    return e.Element.AddButton(() => Clicks.Add(name));
                 }
             });
             Host.Load("Keys");
@@ -180,7 +180,7 @@ public class KeyboardFocusTests
             for (int i = 0; i < 10; i++)
             {
                 var row = rows.Add("Row" + i).Anchor(0.5f, 1f).At(0, -100 * i).Sized(400, 100);
-                row.AddPicture("Claim" + i, "white").Sized(200, 80).AddButton();
+                row.AddPicture("Claim" + i, "white").Sized(200, 80).Element.AddButton();
             }
             list.AddBehaviour(new ScrollView { Content = rows });
         });

@@ -1,4 +1,5 @@
 using Pelliday.Profile;
+using Pelliday.Services;
 
 namespace Pelliday.Tests.Play;
 

@@ -1,5 +1,6 @@
 using Pelliday.Economy;
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
 
 namespace Pelliday.Tests.Profile;

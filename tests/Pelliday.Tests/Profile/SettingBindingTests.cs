@@ -1,4 +1,5 @@
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Tests.Menu;
 
 namespace Pelliday.Tests.Profile;

@@ -1,5 +1,7 @@
+using Pelliday.Menu;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
 namespace Pelliday.Tests.Profile;
 
@@ -30,8 +32,8 @@ public sealed class SoundAndSettingsTests
         {
             SoundSwitch = Widgets.Switch(element, "SoundButton"),
             NotificationsSwitch = Widgets.Switch(element, "NotificationsButton"),
-            SpeedButtonFrames = speeds,
-            SpeedButtonImages = [.. speeds.Select(s => s.Image!)],
+            SpeedButtonFrames = [.. speeds.Select(s => s.Element)],
+            SpeedButtonImages = speeds,
             VolumeSlider = Widgets.Slider(element, "VolumeSlider", 500, Color.White),
             CallerVolumeSlider = Widgets.Slider(element, "CallerVolumeSlider", 500, Color.White),
             AutoDaubSwitch = Widgets.Switch(element, "AutoDaubButton"),

@@ -16,7 +16,7 @@ public sealed class HouseAdProviderTests
     public HouseAdProviderTests()
     {
         host.Scenes.Register("Scene", root =>
-            root.AddPicture("SceneButton", "white").Stretch().AddButton(() => sceneTaps++));
+            root.AddPicture("SceneButton", "white").Stretch().Element.AddButton(() => sceneTaps++));
         host.Load("Scene");
     }
 

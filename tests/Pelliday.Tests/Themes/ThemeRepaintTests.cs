@@ -1,6 +1,7 @@
 using Pelliday.Tests.Menu;
 using Pelliday.Tests.Play;
 using Pelliday.Themes;
+using Pelliday.UI;
 
 namespace Pelliday.Tests.Themes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pelliday.Platform;
-using Pelliday.Themes;
+using Pelliday.UI;
 
-namespace Pelliday.Economy;
+namespace Pelliday.Menu;
 
 /// <summary>
 /// Why a card of the bet panel is locked: pressed, it says that the coins do not cover its stake and,
@@ -23,14 +23,14 @@ public sealed class StakeShortfall : Behaviour
     public static StakeShortfall AddTo(Element box)
     {
         var row = box.Add("BetShortfall").Anchor(0.5f, 0f).At(0, 34).Sized(RowWidth, 100);
-        var text = row.AddText("BetShortfallText", NotEnoughCoinsText, 28, Widgets.Ink).Anchor(0f, 0.5f).Label!;
+        var text = row.AddText("BetShortfallText", NotEnoughCoinsText, 28, Widgets.Ink).Anchor(0f, 0.5f);
         text.Element.Pivot = new Vector2(0f, 0.5f);
         text.Wrap = true;
-        var offer = row.AddPicture("BetFreeCoinsButton", "button_purple").Anchor(1f, 0.5f).Sized(240, 90);
-        offer.AddPicture("BetFreeCoinsIcon", "icon_ad").Anchor(0f, 0.5f).At(16, 0).Sized(52, 52).Image!.RaycastTarget = false;
+        var offer = row.AddPicture("BetFreeCoinsButton", "button_purple").Anchor(1f, 0.5f).Sized(240, 90).Element;
+        offer.AddPicture("BetFreeCoinsIcon", "icon_ad").Anchor(0f, 0.5f).At(16, 0).Sized(52, 52).RaycastTarget = false;
         // As on the menu's own offer: below the middle, clear of the button's bright top.
-        offer.AddText("BetFreeCoinsAmount", "+500", 34, Color.White).Anchor(0.5f, 0.5f).At(8, -4).Sized(110, 50).Label!.Shadow = Widgets.CaptionShadow;
-        offer.AddPicture("BetFreeCoinsCoin", "coin").Anchor(1f, 0.5f).At(-16, 0).Sized(40, 40).Image!.RaycastTarget = false;
+        offer.AddText("BetFreeCoinsAmount", "+500", 34, Color.White).Anchor(0.5f, 0.5f).At(8, -4).Sized(110, 50).Shadow = Widgets.CaptionShadow;
+        offer.AddPicture("BetFreeCoinsCoin", "coin").Anchor(1f, 0.5f).At(-16, 0).Sized(40, 40).RaycastTarget = false;
         row.SetActive(false);
         return row.AddBehaviour(new StakeShortfall { Text = text, FreeCoinsButton = offer.AddButton() });
     }

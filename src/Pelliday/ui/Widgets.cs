@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pelliday.Platform;
+using Pelliday.Themes;
 
-namespace Pelliday.Themes;
+namespace Pelliday.UI;
 
 /// <summary>A pop-up: the backdrop, which takes every tap, and a box in the middle whose background and edge wear the chosen theme.</summary>
 public sealed record PopUp(Element Overlay, Element Box, Image Background, Image Edge);
@@ -32,14 +33,14 @@ public static class Widgets
     }
 
     /// <summary>The backdrop of a pop-up over the whole canvas, taking every tap meant for what lies under it.</summary>
-    public static Element Backdrop(Element parent, string name) => parent.AddPicture(name, "white", BackdropColor).Stretch();
+    public static Element Backdrop(Element parent, string name) => parent.AddPicture(name, "white", BackdropColor).Stretch().Element;
 
     /// <summary>A white caption over the whole of a button, named after it.</summary>
     public static Label Caption(Element button, string text, float size)
     {
         var caption = button.AddText(button.Name + "Caption", text, size, Color.White).Stretch();
-        caption.Label!.Shadow = CaptionShadow;
-        return caption.Label!;
+        caption.Shadow = CaptionShadow;
+        return caption;
     }
 
     /// <summary>
@@ -48,9 +49,9 @@ public static class Widgets
     /// </summary>
     public static (Button Leave, Button Stay) Choices(Element box, string leaveName, string leaveCaption, string stayName, string stayCaption)
     {
-        var leave = box.AddPicture(leaveName, "button_red").Anchor(0f, 0f).At(40, 44).Sized(230, 96);
+        var leave = box.AddPicture(leaveName, "button_red").Anchor(0f, 0f).At(40, 44).Sized(230, 96).Element;
         Caption(leave, leaveCaption, 38);
-        var stay = box.AddPicture(stayName, "button_green").Anchor(1f, 0f).At(-40, 44).Sized(230, 96);
+        var stay = box.AddPicture(stayName, "button_green").Anchor(1f, 0f).At(-40, 44).Sized(230, 96).Element;
         stay.Autofocus = true;
         Caption(stay, stayCaption, 38);
         return (leave.AddButton(), stay.AddButton());
@@ -60,11 +61,11 @@ public static class Widgets
     public static Element Notice(Element parent, string name, string text, float width, float height)
     {
         var notice = parent.AddPicture(name, "panel", Ink).Sized(width, height);
-        notice.Image!.RaycastTarget = false;
-        var label = notice.AddText(name + "Text", text, 26, Color.White).Stretch(6).Label!;
+        notice.RaycastTarget = false;
+        var label = notice.Element.AddText(name + "Text", text, 26, Color.White).Stretch(6);
         label.Wrap = true;
-        notice.SetActive(false);
-        return notice;
+        notice.Element.SetActive(false);
+        return notice.Element;
     }
 
     /// <summary>Shows a notice at full strength, fades it out over the seconds and switches it off; the fade is kept in the slot.</summary>
@@ -84,12 +85,12 @@ public static class Widgets
     public static Switch Switch(Element parent, string name)
     {
         const float Inset = 5;
-        var track = parent.AddPicture(name, "switch_track", SwitchOffTint).Sized(96, 56);
+        var track = parent.AddPicture(name, "switch_track", SwitchOffTint).Sized(96, 56).Element;
         var on = track.AddPicture(name + "On", "switch_track", SwitchOnTint).Stretch();
-        on.Image!.RaycastTarget = false;
+        on.RaycastTarget = false;
         var knob = track.AddPicture(name + "Knob", "button_round").Sized(56 - 2 * Inset, 56 - 2 * Inset);
-        knob.Image!.RaycastTarget = false;
-        var view = new Switch { Button = track.AddButton(), OnFace = on, Knob = knob, KnobInset = Inset };
+        knob.RaycastTarget = false;
+        var view = new Switch { Button = track.AddButton(), OnFace = on.Element, Knob = knob.Element, KnobInset = Inset };
         view.Show(false);
         return view;
     }
@@ -107,20 +108,20 @@ public static class Widgets
         // The whole strip between the buttons takes presses, so the thin bar is easy to hit.
         var track = root.Add(name + "Track").Anchor(0.5f, 0.5f).Sized(width - 2 * StepSize - 16, 64);
         var bar = track.AddPicture(name + "Bar", "bonus_bar_back").Anchor(0.5f, 0.5f).Sized(width - 2 * StepSize - 16 - KnobSize, BarHeight);
-        bar.Image!.RaycastTarget = false;
-        var fill = bar.AddPicture(name + "Fill", "bonus_bar_fill").Stretch(3);
-        fill.Image!.RaycastTarget = false;
-        fill.Image.Fill = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        var fill = bar.Element.AddPicture(name + "Fill", "bonus_bar_fill").Stretch(3);
+        fill.RaycastTarget = false;
+        fill.Fill = FillMethod.Horizontal;
         // Centred on the value: at either end half of it stands beyond the bar, within the track.
-        var knob = bar.AddPicture(name + "Knob", "button_round").Anchor(0f, 0.5f).Sized(KnobSize, KnobSize);
-        knob.Pivot = new Vector2(0.5f);
-        knob.Image!.RaycastTarget = false;
+        var knob = bar.Element.AddPicture(name + "Knob", "button_round").Anchor(0f, 0.5f).Sized(KnobSize, KnobSize);
+        knob.Element.Pivot = new Vector2(0.5f);
+        knob.RaycastTarget = false;
         var slider = root.AddBehaviour(new Slider
         {
             Track = track.AddButton(),
-            Bar = bar,
-            Fill = fill.Image,
-            Knob = knob,
+            Bar = bar.Element,
+            Fill = fill,
+            Knob = knob.Element,
             Less = less.Button!,
             More = more.Button!,
             ValueText = valueText,
@@ -132,14 +133,14 @@ public static class Widgets
     // Drawn with bars rather than the font's minus and plus, which differ in width and weight.
     private static Element StepButton(Element parent, string name, Color tint, bool plus)
     {
-        var button = parent.AddPicture(name, "button_round", tint).Sized(60, 60);
+        var button = parent.AddPicture(name, "button_round", tint).Sized(60, 60).Element;
         button.AddButton();
         var across = button.AddPicture(name + "Across", "white", Color.White).Anchor(0.5f, 0.5f).Sized(26, 6);
-        across.Image!.RaycastTarget = false;
+        across.RaycastTarget = false;
         if (plus)
         {
             var up = button.AddPicture(name + "Up", "white", Color.White).Anchor(0.5f, 0.5f).Sized(6, 26);
-            up.Image!.RaycastTarget = false;
+            up.RaycastTarget = false;
         }
         return button;
     }

@@ -1,9 +1,8 @@
 using Pelliday.Economy;
 using Pelliday.Profile;
-using Pelliday.Tests.Menu;
 using Pelliday.Tests.Support;
 
-namespace Pelliday.Tests.Economy;
+namespace Pelliday.Tests.Menu;
 
 /// <summary>The menu's bet panel: bets stepped through the table, card buttons by what the balance covers, the stake paid at the start.</summary>
 public sealed class BetPanelTests

@@ -1,6 +1,7 @@
 using Pelliday.Platform;
+using Pelliday.Profile;
 
-namespace Pelliday.Profile;
+namespace Pelliday.Services;
 
 /// <summary>
 /// The sound service that lives across scenes: one source per clip, all routed through the master

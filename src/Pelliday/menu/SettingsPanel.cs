@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pelliday.Platform;
+using Pelliday.Profile;
+using Pelliday.Services;
 
-namespace Pelliday.Profile;
+namespace Pelliday.Menu;
 
 /// <summary>
 /// The menu's settings: draw speed, the notifications switch, the sound switch, the volume of everything

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.Services;
+using Pelliday.UI;
 
-namespace Pelliday.Economy;
+namespace Pelliday.Menu;
 
 // The bet panel as the menu shows it: the bet between its two step buttons above a two-by-two block of card buttons.
 public sealed partial class GameConfigPanel
@@ -16,7 +17,7 @@ public sealed partial class GameConfigPanel
     {
         var popUp = Widgets.PopUp(root, "BetPanel", 640, 850);
         var box = popUp.Box;
-        var close = box.AddPicture("BetCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60);
+        var close = box.AddPicture("BetCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element;
         close.AddButton();
 
         box.AddText("BetTitle", "PLACE YOUR BET", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -36).Sized(480, 60);
@@ -24,7 +25,7 @@ public sealed partial class GameConfigPanel
 
         var decrease = StepButton(box, "BetDecreaseButton", "−", -220);
         var increase = StepButton(box, "BetIncreaseButton", "+", 220);
-        var betBox = box.AddPicture("BetBox", "panel", Color.Hex("#efe4ff")).Anchor(0.5f, 1f).At(0, -146).Sized(300, 96);
+        var betBox = box.AddPicture("BetBox", "panel", Color.Hex("#efe4ff")).Anchor(0.5f, 1f).At(0, -146).Sized(300, 96).Element;
         betBox.AddPicture("BetCoin", "coin").Anchor(0f, 0.5f).At(20, 0).Sized(52, 52);
         var bet = betBox.AddText("BetText", "", 48, Widgets.Ink).Anchor(0.5f, 0.5f).At(28, 0).Sized(220, 80);
 
@@ -37,19 +38,19 @@ public sealed partial class GameConfigPanel
         for (int k = 0; k < CardCounts; k++)
         {
             int cards = k + 1;
-            var card = grid.AddPicture("CardButton" + cards, "button_green");
+            var card = grid.AddPicture("CardButton" + cards, "button_green").Element;
             buttons[k] = card.AddButton();
-            card.AddPicture("CardIcon" + cards, "icon_cards").Anchor(0f, 1f).At(20, -18).Sized(52, 52).Image!.RaycastTarget = false;
+            card.AddPicture("CardIcon" + cards, "icon_cards").Anchor(0f, 1f).At(20, -18).Sized(52, 52).RaycastTarget = false;
             card.AddText("CardCountText" + cards, cards == 1 ? "1 CARD" : cards + " CARDS", 34, Color.White)
-                .Anchor(1f, 1f).At(-20, -22).Sized(170, 48).Label!.Shadow = Widgets.CaptionShadow;
-            card.AddPicture("CardStakeCoin" + cards, "coin").Anchor(0f, 0f).At(28, 34).Sized(48, 48).Image!.RaycastTarget = false;
+                .Anchor(1f, 1f).At(-20, -22).Sized(170, 48).Shadow = Widgets.CaptionShadow;
+            card.AddPicture("CardStakeCoin" + cards, "coin").Anchor(0f, 0f).At(28, 34).Sized(48, 48).RaycastTarget = false;
             var stake = card.AddText("CardStakeText" + cards, "", 40, Color.White).Anchor(1f, 0f).At(-20, 30).Sized(170, 56);
-            stake.Label!.Shadow = Widgets.CaptionShadow;
-            stakes[k] = stake.Label!;
+            stake.Shadow = Widgets.CaptionShadow;
+            stakes[k] = stake;
             // The button's own shape, darkened: it says "not enough coins" without hiding the stake, and in words when pressed.
-            var off = card.AddPicture("CardDisabledImage" + cards, "button_green", Color.Black.WithAlpha(0.3f)).Stretch();
+            var off = card.AddPicture("CardDisabledImage" + cards, "button_green", Color.Black.WithAlpha(0.3f)).Stretch().Element;
             off.AddButton();
-            var badge = off.AddPicture("CardLock" + cards, "button_round", LockBadgeTint).Anchor(1f, 1f).At(14, 14).Sized(60, 60);
+            var badge = off.AddPicture("CardLock" + cards, "button_round", LockBadgeTint).Anchor(1f, 1f).At(14, 14).Sized(60, 60).Element;
             badge.AddPicture("CardLockIcon" + cards, "icon_lock").Anchor(0.5f, 0.5f).Sized(36, 36);
             disabled[k] = off;
         }
@@ -58,7 +59,7 @@ public sealed partial class GameConfigPanel
         var panel = popUp.Overlay.AddBehaviour(new GameConfigPanel
         {
             PopUp = popUp,
-            BetText = bet.Label!,
+            BetText = bet,
             CardBetTexts = stakes,
             CardButtons = buttons,
             CardDisabledImages = disabled,
@@ -86,7 +87,7 @@ public sealed partial class GameConfigPanel
 
     private static Button StepButton(Element box, string name, string sign, float x)
     {
-        var step = box.AddPicture(name, "button_purple").Anchor(0.5f, 1f).At(x, -146).Sized(110, 96);
+        var step = box.AddPicture(name, "button_purple").Anchor(0.5f, 1f).At(x, -146).Sized(110, 96).Element;
         Widgets.Caption(step, sign, 60);
         return step.AddButton();
     }

@@ -1,10 +1,9 @@
 using System.Globalization;
-using Pelliday.Menu;
 using Pelliday.Platform;
 using Pelliday.Profile;
-using Pelliday.Themes;
+using Pelliday.UI;
 
-namespace Pelliday.Economy;
+namespace Pelliday.Menu;
 
 /// <summary>
 /// The menu's bet panel: the bet per card stepped through the table of bets, and one button per card
@@ -24,6 +23,9 @@ public sealed partial class GameConfigPanel : Behaviour
     public required Button DecreaseButton { get; init; }
     public required Button IncreaseButton { get; init; }
     public required StakeShortfall Shortfall { get; init; }
+
+    /// <summary>Told once a stake is paid, just before the game loads, so that the menu stops what it has running.</summary>
+    public Action? LeavingMenu { get; set; }
 
     public int CurrentBetIndex { get; private set; }
 
@@ -77,7 +79,7 @@ public sealed partial class GameConfigPanel : Behaviour
             return;
         }
         gameStarting = true;
-        MenuManager.Instance?.GetReadyForTheSceneChange();
+        LeavingMenu?.Invoke();
         Engine.Scenes.Load(GameScenes.Game, setup);
     }
 
