@@ -49,47 +49,28 @@ public sealed class QuitPanelTests
     }
 
     [Fact]
-    public void While_the_save_fails_the_prompt_says_that_quitting_loses_coins_and_it_says_saved_once_a_retry_works()
-    {
-        var dir = Directory.CreateTempSubdirectory("pelliday-quit-").FullName;
-        try
+    public void While_the_save_fails_the_prompt_says_that_quitting_loses_coins_and_it_says_saved_once_a_retry_works() =>
+        WithFailingSave((host, store, dir) =>
         {
-            var store = SqlitePreferenceStore.Open(dir, new DebugLog());
-            var table = new MenuTable(store: store);
-            var host = table.Host;
-            Sql(dir, "DROP TABLE prefs");
-            UserManager.SetCoinCount(10500);
             Assert.False(store.IsSaving);
 
             host.PressBack();
             Assert.Equal(NotSaved, host.Text("QuitPanelText"));
 
             // The save notice keeps trying every five seconds; the prompt follows.
-            Sql(dir, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
+            MendSave(dir);
             Assert.True(host.RunUntil(() => host.Text("QuitPanelText") == Saved, 5 + HeadlessHost.FrameStep));
             Assert.True(host.IsActive("QuitPanel"));
             store.Dispose();
             Assert.Equal("10500", SavedCoins(dir));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
+        });
 
     [Fact]
-    public void Confirming_tries_to_save_once_more_before_it_quits()
-    {
-        var dir = Directory.CreateTempSubdirectory("pelliday-quit-").FullName;
-        try
+    public void Confirming_tries_to_save_once_more_before_it_quits() =>
+        WithFailingSave((host, store, dir) =>
         {
-            var store = SqlitePreferenceStore.Open(dir, new DebugLog());
-            var table = new MenuTable(store: store);
-            var host = table.Host;
-            Sql(dir, "DROP TABLE prefs");
-            UserManager.SetCoinCount(10500);
             host.PressBack();
-            Sql(dir, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
+            MendSave(dir);
 
             // At once, before the notice's next try.
             host.Tap("QuitConfirmButton");
@@ -97,12 +78,27 @@ public sealed class QuitPanelTests
             Assert.True(store.IsSaving);
             store.Dispose();
             Assert.Equal("10500", SavedCoins(dir));
+        });
+
+    /// <summary>A menu on a real save whose table is gone, so that 10500 coins won since then wait unsaved.</summary>
+    private static void WithFailingSave(Action<TestHost, SqlitePreferenceStore, string> test)
+    {
+        var dir = Directory.CreateTempSubdirectory("pelliday-quit-").FullName;
+        try
+        {
+            var store = SqlitePreferenceStore.Open(dir, new DebugLog());
+            var host = new MenuTable(store: store).Host;
+            Sql(dir, "DROP TABLE prefs");
+            UserManager.SetCoinCount(10500);
+            test(host, store, dir);
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    private static void MendSave(string dir) => Sql(dir, "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
 
     [Fact]
     public void The_window_s_close_request_opens_the_prompt_in_the_menu_and_is_left_to_the_host_in_a_game()
