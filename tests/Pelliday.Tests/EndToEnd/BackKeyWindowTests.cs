@@ -4,7 +4,7 @@ using Pelliday.Tests.Support;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>Escape in the real window, pressed with xdotool: it never closes the game by surprise.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class BackKeyWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

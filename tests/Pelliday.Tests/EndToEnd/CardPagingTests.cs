@@ -4,7 +4,7 @@ using Pelliday.Platform;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The two pages of a four-card game turned in the real window with a real drag and a real wheel.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class CardPagingTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

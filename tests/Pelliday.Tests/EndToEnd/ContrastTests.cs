@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The texts of the game scene, white captions on the coloured buttons among them, measured on screenshots of the real window.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class ContrastTests(ITestOutputHelper output)
 {
     [DisplayFact("xdotool")]

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>What the desktop sees of the game from outside: its window's class and icon, and its log files.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class DesktopIdentityTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
@@ -69,6 +69,7 @@ public class DesktopIdentityTests
     private static string Xprop(string window, params string[] args)
     {
         var start = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        TestDisplay.Apply(start);
         foreach (string a in (string[])["-id", window, .. args]) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();

@@ -3,8 +3,8 @@ using Pelliday.Tests.Support;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>
-/// A test that opens the real window: skipped, with the reason, where there is no X display or
-/// where a command-line tool that it needs is not installed.
+/// A test that opens the real window: skipped, with the reason, where no X display can be had (see
+/// <see cref="TestDisplay"/>) or where a command-line tool that it needs is not installed.
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
@@ -16,10 +16,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     /// <summary>Why a test that needs the display and these tools cannot run here; null when it can.</summary>
     public static string? SkipReason(string[] commands)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return "No X display (DISPLAY is not set): run under xvfb-run, as .ci/run does.";
-        }
+        if (TestDisplay.Unavailable is { } reason) return reason;
         if (commands.FirstOrDefault(c => CommandFactAttribute.Find(c) == null) is { } missing)
         {
             return $"{missing} is not on PATH: install it (.ci/run does).";
@@ -35,11 +32,4 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
     {
         Skip = DisplayFactAttribute.SkipReason(commands);
     }
-}
-
-/// <summary>Tests that open a window run one at a time, so a click cannot land on another test's window.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DisplayCollection
-{
-    public const string Name = "Display";
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The ring of a called number and the game-over panel laid aside, in the real window with real clicks.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class GameOverPeekTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -18,6 +18,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        TestDisplay.Apply(start);
         foreach (string a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -34,7 +35,7 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => new(args, null);
 
-    /// <summary>Starts the game with these environment variables set, or removed where the value is null.</summary>
+    /// <summary>Starts the game with these environment variables set, or removed where the value is null (DISPLAY too, over the test's display).</summary>
     public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(args, environment);
 
     public int Id => process.Id;
@@ -133,6 +134,7 @@ public static class Xdotool
     public static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        TestDisplay.Apply(start);
         foreach (string a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         string output = p.StandardOutput.ReadToEnd();

@@ -7,7 +7,7 @@ namespace Pelliday.Tests.EndToEnd;
 /// The road of one game played in the real window with real clicks, from a first start: the terms,
 /// the bet panel, the legend over the first game, two cards daubed to the end, COLLECT, the reward scene and back to the menu.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class GameRoadTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(90);

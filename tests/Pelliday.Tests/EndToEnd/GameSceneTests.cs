@@ -4,7 +4,7 @@ using StbImageSharp;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>Part of a game played in the real window with real clicks, watched through the UI dump and F12 screenshots.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class GameSceneTests
 {
     // Generous: under Xvfb the frames are drawn by software GL on a shared machine.

@@ -7,7 +7,7 @@ using StbImageSharp;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The real window of a game at rest: it skips drawing unchanged frames, yet shows every change.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay(Alone = true)]
 public partial class IdleDrawingTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

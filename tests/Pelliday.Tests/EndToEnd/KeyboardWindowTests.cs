@@ -4,7 +4,7 @@ using Pelliday.TestSupport;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>A game in the real window with nothing but key presses, from the terms to the reward scene and back.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class KeyboardWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -9,34 +9,13 @@ namespace Pelliday.Tests.EndToEnd;
 /// <summary>
 /// Every text of the menu, its panels and prompts, the legend over a first game, the reward scene and the interstitial stop, measured
 /// on screenshots of the real window: each one that is not hidden under a backdrop reaches 4.5:1 against
-/// what lies behind it, 3:1 from 24 units on.
+/// what lies behind it, 3:1 from 24 units on. The screens are shared among a few classes so that they run side by side.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public class MenuContrastTests(ITestOutputHelper output)
+public abstract class ScreenContrastTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
 
-    [DisplayTheory("xdotool")]
-    [InlineData("menu-first-start")]
-    [InlineData("menu")]
-    [InlineData("bet-panel")]
-    [InlineData("bet-panel-short-of-coins")]
-    [InlineData("settings-panel")]
-    [InlineData("settings-panel-sound-off")]
-    [InlineData("quest-panel")]
-    [InlineData("quest-panel-all-done")]
-    [InlineData("watch-ad-panel")]
-    [InlineData("how-to-play-panel")]
-    [InlineData("how-to-play-over-first-game")]
-    [InlineData("rate-us")]
-    [InlineData("low-balance-gift")]
-    [InlineData("quit-prompt")]
-    [InlineData("save-reset")]
-    [InlineData("reward-counting")]
-    [InlineData("reward-won")]
-    [InlineData("reward-nothing-won")]
-    [InlineData("interstitial")]
-    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen)
+    protected void AssertEveryTextStandsOut(string screen)
     {
         var audit = screen switch
         {
@@ -150,4 +129,55 @@ public class MenuContrastTests(ITestOutputHelper output)
         Xdotool.Run("key", "Escape");
         Assert.True(UiDumpFile.WaitFor(dump, d => d.Find(panel) != null, Deadline, game) != null, $"back did not open {panel}");
     };
+}
+
+/// <summary>The menu and the prompts over it.</summary>
+[OwnDisplay]
+public class MenuContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("menu-first-start")]
+    [InlineData("menu")]
+    [InlineData("rate-us")]
+    [InlineData("low-balance-gift")]
+    [InlineData("quit-prompt")]
+    [InlineData("save-reset")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
+}
+
+/// <summary>The bet panel, the offer of coins for an ad, and the legend over the first game that the bet panel starts.</summary>
+[OwnDisplay]
+public class StakeContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("bet-panel")]
+    [InlineData("bet-panel-short-of-coins")]
+    [InlineData("watch-ad-panel")]
+    [InlineData("how-to-play-over-first-game")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
+}
+
+/// <summary>The settings, quest and how-to-play panels of the menu.</summary>
+[OwnDisplay]
+public class MenuPanelContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("settings-panel")]
+    [InlineData("settings-panel-sound-off")]
+    [InlineData("quest-panel")]
+    [InlineData("quest-panel-all-done")]
+    [InlineData("how-to-play-panel")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
+}
+
+/// <summary>The reward scene after a game and the interstitial stop before it.</summary>
+[OwnDisplay]
+public class RewardContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("reward-counting")]
+    [InlineData("reward-won")]
+    [InlineData("reward-nothing-won")]
+    [InlineData("interstitial")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
 }

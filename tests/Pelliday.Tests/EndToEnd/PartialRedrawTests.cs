@@ -7,7 +7,7 @@ namespace Pelliday.Tests.EndToEnd;
 /// The window keeps its last frame and redraws only where the next one differs: at any moment that
 /// must show the very pixels of the same moment drawn whole, frame after frame.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class PartialRedrawTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(90);

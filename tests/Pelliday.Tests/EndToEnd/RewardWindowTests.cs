@@ -5,7 +5,7 @@ using Pelliday.Tests.Support;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The reward scene in the real window, over a save that holds the last game's figures.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class RewardWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -5,7 +5,7 @@ using Pelliday.Tests.Support;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The real game on a data folder in trouble: full, shared with another copy, left with a game unpaid.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class SaveFaultTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -4,7 +4,7 @@ using Pelliday.Tests.Support;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The real game on a save file it cannot read: the player starts afresh and is told so once.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class SaveResetWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

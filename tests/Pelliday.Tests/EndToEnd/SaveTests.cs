@@ -4,7 +4,7 @@ using Pelliday.Tests.Support;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The save file between runs of the real game, edited by hand in between.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class SaveTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

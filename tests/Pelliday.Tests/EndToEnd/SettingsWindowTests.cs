@@ -4,7 +4,7 @@ using Pelliday.Tests.Support;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The settings panel of the real game under real clicks, and what it leaves in the save.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class SettingsWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

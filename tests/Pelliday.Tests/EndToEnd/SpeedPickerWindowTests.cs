@@ -1,7 +1,7 @@
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The pause menu's speed picker in the real window, with real clicks.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class SpeedPickerWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -4,7 +4,7 @@ using Pelliday.Profile;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The coins of a game in the real window: one stake a game however it starts, and a bingo kept from the moment it is won.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class StakeWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -53,7 +53,7 @@ public class NoDisplayTests
 }
 
 /// <summary>A broken asset folder is named before the window is shown; a muted game needs no sound files.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class BrokenAssetRunTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

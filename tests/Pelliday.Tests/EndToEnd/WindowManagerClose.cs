@@ -13,7 +13,7 @@ public static class WindowManagerClose
 
     public static void Send(string window)
     {
-        nint display = XOpenDisplay(0);
+        nint display = XOpenDisplay(TestDisplay.Current);
         Assert.True(display != 0, "no X display to send the close to");
         // An XClientMessageEvent in the 192 bytes of an XEvent, as laid out on a 64-bit system.
         nint message = Marshal.AllocHGlobal(192);
@@ -49,8 +49,9 @@ public static class WindowManagerClose
         }
     }
 
+    // A null name opens the display that DISPLAY names.
     [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
+    private static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);
 
     [DllImport("libX11.so.6")]
     private static extern ulong XInternAtom(nint display, nint name, int onlyIfExists);

@@ -4,7 +4,7 @@ using StbImageSharp;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>The real executable in a real window (under Xvfb in CI), driven and observed from outside.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class WindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);

@@ -85,7 +85,7 @@ public class AdSettingsTests
 }
 
 /// <summary>The settings in a real run: the command line wins over the file, and the key shows up nowhere.</summary>
-[Collection(DisplayCollection.Name)]
+[OwnDisplay]
 public class AdSettingsRunTests
 {
     [DisplayFact]

@@ -14,6 +14,10 @@ public sealed class LoudnessMeter
     // Weight of the sample j places on from the left neighbour, for the point phase / Oversampling past it.
     private static readonly double[,] Interpolation = InterpolationWeights();
 
+    // The most that the taps of any one phase can amplify: the sum of their magnitudes.
+    private static readonly double InterpolationGain = Enumerable.Range(1, Oversampling - 1)
+        .Max(phase => Enumerable.Range(0, 2 * InterpolationTaps).Sum(j => Math.Abs(Interpolation[phase, j])));
+
     private readonly double[] samples;
     private readonly int rate;
 
@@ -65,14 +69,24 @@ public sealed class LoudnessMeter
     public double TruePeakDb()
     {
         double peak = samples.Max(Math.Abs);
-        for (int i = 0; i + 1 < samples.Length; i++)
+        // A point between samples is at most the loudest sample its taps reach times the sum of the taps'
+        // magnitudes, so a stretch whose neighbourhood is quieter than that cannot beat the peak found so far.
+        // A stretch is as long as the taps, so the taps of its points reach no further than its neighbours.
+        const int Stretch = 2 * InterpolationTaps;
+        double[] loudest = [.. samples.Chunk(Stretch).Select(c => c.Max(Math.Abs))];
+        for (int s = 0; s < loudest.Length; s++)
         {
-            for (int phase = 1; phase < Oversampling; phase++)
+            double near = Math.Max(loudest[s], Math.Max(s > 0 ? loudest[s - 1] : 0, s + 1 < loudest.Length ? loudest[s + 1] : 0));
+            if (near * InterpolationGain <= peak) continue;
+            for (int i = s * Stretch; i < Math.Min((s + 1) * Stretch, samples.Length - 1); i++)
             {
-                double value = 0;
-                for (int j = Math.Max(-i, 1 - InterpolationTaps); j <= Math.Min(samples.Length - 1 - i, InterpolationTaps); j++)
-                    value += samples[i + j] * Interpolation[phase, j + InterpolationTaps - 1];
-                peak = Math.Max(peak, Math.Abs(value));
+                for (int phase = 1; phase < Oversampling; phase++)
+                {
+                    double value = 0;
+                    for (int j = Math.Max(-i, 1 - InterpolationTaps); j <= Math.Min(samples.Length - 1 - i, InterpolationTaps); j++)
+                        value += samples[i + j] * Interpolation[phase, j + InterpolationTaps - 1];
+                    peak = Math.Max(peak, Math.Abs(value));
+                }
             }
         }
         return 20 * Math.Log10(peak);

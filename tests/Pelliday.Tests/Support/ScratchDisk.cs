@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pelliday.Tests.EndToEnd;
 
 namespace Pelliday.Tests.Support;
 
@@ -134,10 +135,7 @@ internal static class ScratchDiskSkip
 {
     public static string? Reason(bool display)
     {
-        if (display && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return "No X display (DISPLAY is not set): run under xvfb-run, as .ci/run does.";
-        }
+        if (display && TestDisplay.Unavailable is { } reason) return reason;
         return ScratchDisk.Unavailable;
     }
 }
