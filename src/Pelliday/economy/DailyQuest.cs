@@ -27,9 +27,6 @@ public sealed class DailyQuest(
     private DateTime listedDay;
     private int shownSecondsToMidnight = -1;
 
-    /// <summary>The pop-up, for the menu to paint with the theme.</summary>
-    public PopUp PopUp => popUp;
-
     public bool IsOpen => popUp.Overlay.ActiveSelf;
 
     /// <summary>False while coins of a claim are on their way; the back key then leaves the panel open.</summary>
@@ -39,7 +36,7 @@ public sealed class DailyQuest(
     public static DailyQuest AddTo(Element root, ExMark exMark)
     {
         var popUp = Widgets.PopUp(root, "QuestPanel", 680, 820);
-        var (overlay, box, _, _) = popUp;
+        var (overlay, box) = popUp;
         // The backdrop closes the panel; the box goes back on top so that a tap on it stays there.
         var darkener = overlay.Add("QuestPanelDarkener").Stretch().AddButton();
         box.SetParent(null);

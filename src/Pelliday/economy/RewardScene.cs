@@ -24,7 +24,7 @@ public static class RewardScene
         var background = root.Add("RewardBackground").Stretch();
         var backgroundImage = background.AddImage();
 
-        var (darkener, box, _, _) = Widgets.PopUp(root, "RewardPanel", 640, 800);
+        var (darkener, box) = Widgets.PopUp(root, "RewardPanel", 640, 800);
         darkener.SetActive(true);
         var title = box.AddText("RewardTitle", "", 72, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(600, 96);
 

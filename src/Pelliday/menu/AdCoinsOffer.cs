@@ -21,7 +21,7 @@ public sealed class AdCoinsOffer : Behaviour
 
     public required Button WatchAdAndGetCoinButton { get; init; }
 
-    /// <summary>The offer; the menu paints its box with the theme.</summary>
+    /// <summary>The offer.</summary>
     public required PopUp PopUp { get; init; }
 
     public required Element AdClosedEarlyNotice { get; init; }

@@ -12,7 +12,7 @@ public sealed partial class GameConfigPanel
     private const int CardCounts = GameConfig.MaxNumberOfCards;
     private static readonly Color LockBadgeTint = Color.Hex("#4a3a63");
 
-    /// <summary>Builds the panel hidden, its buttons wired, the theme still to be applied.</summary>
+    /// <summary>Builds the panel hidden, its buttons wired.</summary>
     public static GameConfigPanel AddTo(Element root)
     {
         var popUp = Widgets.PopUp(root, "BetPanel", 640, 850);

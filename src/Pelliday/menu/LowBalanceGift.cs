@@ -17,9 +17,6 @@ public sealed class LowBalanceGift : Behaviour
     public required Element InsufficientMoneyPanel { get; init; }
     public required Button InsufficientMoneyClaimButton { get; init; }
 
-    /// <summary>The box with the message; the menu paints it as its pop-ups.</summary>
-    public required PopUp PopUp { get; init; }
-
     private Routine? insufficientMoney;
 
     public static LowBalanceGift AddTo(Element root)
@@ -44,7 +41,6 @@ public sealed class LowBalanceGift : Behaviour
         {
             InsufficientMoneyPanel = panel,
             InsufficientMoneyClaimButton = claim.Button!,
-            PopUp = popUp,
         });
         claim.Button!.Click += behaviour.InsufficientCoinClaim;
         return behaviour;

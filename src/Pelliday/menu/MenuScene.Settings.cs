@@ -14,9 +14,7 @@ public static partial class MenuScene
     private const float SettingsWidth = 600, RowMargin = 50;
     private const float SwitchRowHeight = 96, SliderRowHeight = 124;
 
-    private sealed record SettingsParts(SettingsPanel Panel, PopUp PopUp);
-
-    private static SettingsParts BuildSettingsPanel(Element root)
+    private static SettingsPanel BuildSettingsPanel(Element root)
     {
         var popUp = Widgets.PopUp(root, "SettingsPanel", SettingsWidth, 1000);
         var box = popUp.Box;
@@ -80,7 +78,7 @@ public static partial class MenuScene
         autoDaub.Button.Click += panel.ToggleAutoDaub;
         reducedMotion.Button.Click += click;
         reducedMotion.Button.Click += panel.ToggleReducedMotion;
-        return new SettingsParts(panel, popUp);
+        return panel;
     }
 
     // A row with its caption on the left, an optional line under it, and a switch on the right; a line divides it from the row above.

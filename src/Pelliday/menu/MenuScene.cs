@@ -59,7 +59,7 @@ public static partial class MenuScene
             CoinBar = coinBar,
             DailyQuest = quests,
             GameConfigPanel = bet,
-            SettingsPanel = settings.Panel,
+            SettingsPanel = settings,
             HowToPlayPanel = howToPlay,
             AdCoinsOffer = adCoins,
             LowBalanceGift = gift,
@@ -85,7 +85,7 @@ public static partial class MenuScene
         bet.Shortfall.FreeCoinsButton.Click += menu.OfferCoinsForAnAd;
         lastGame.Button!.Click += menu.GoToRewardScene;
         quest.Click += quests.OpenDailyQuests;
-        settingsButton.Click += settings.Panel.OpenSettingsPanel;
+        settingsButton.Click += settings.OpenSettingsPanel;
         howToPlayButton.Click += howToPlay.Open;
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
         privacy.Terms.Click += () => menu.OpenLink(GameLinks.Terms);

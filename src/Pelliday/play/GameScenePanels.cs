@@ -14,7 +14,7 @@ public static partial class GameScene
 
     private static Panels BuildPanels(Element root)
     {
-        var (gameOver, box, _, _) = Widgets.PopUp(root, "GameOverPanel", 600, 560);
+        var (gameOver, box) = Widgets.PopUp(root, "GameOverPanel", 600, 560);
         box.AddPicture("GameOverBanner", "game_over_banner").Anchor(0.5f, 1f).At(0, 60).Sized(420, 110);
         var summary = box.AddText("GameOverSummary", "", 40, Ink).Anchor(0.5f, 1f).At(0, -80).Sized(540, 60);
         var autoDaubNote = box.AddText("AutoDaubNote", "Auto-daub was on", 24, Ink).Anchor(0.5f, 1f).At(0, -134).Sized(540, 32).Element;
@@ -46,7 +46,7 @@ public static partial class GameScene
         var peekCaption = Widgets.Caption(peek, GameOverPeek.PeekCaption, 32);
         peekCaption.Wrap = true;
 
-        var (quit, quitBox, _, _) = Widgets.PopUp(root, "QuitGamePanel", 560, 380);
+        var (quit, quitBox) = Widgets.PopUp(root, "QuitGamePanel", 560, 380);
         quitBox.AddText("QuitTitle", "LEAVE THIS GAME?", 44, Ink).Anchor(0.5f, 1f).At(0, -40).Sized(500, 60);
         quitBox.AddText("QuitText", "Your stake will be lost.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
         var (leave, stay) = Widgets.Choices(quitBox, "LeaveButton", "LEAVE", "StayButton", "PLAY ON");

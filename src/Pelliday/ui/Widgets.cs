@@ -5,7 +5,7 @@ using Pelliday.Themes;
 namespace Pelliday.UI;
 
 /// <summary>A pop-up: the backdrop, which takes every tap, and a box in the middle whose background and edge wear the chosen theme.</summary>
-public sealed record PopUp(Element Overlay, Element Box, Image Background, Image Edge);
+public sealed record PopUp(Element Overlay, Element Box);
 
 /// <summary>The building blocks that every scene's panels share, so that they look and behave alike.</summary>
 public static class Widgets
@@ -29,7 +29,7 @@ public static class Widgets
         Themed.Paint(back, record => (record.Panel, record.PopUpPanelColor));
         Themed.Paint(edge, record => (record.PanelEdge, record.PanelEdgeColor));
         overlay.SetActive(false);
-        return new PopUp(overlay, box, back, edge);
+        return new PopUp(overlay, box);
     }
 
     /// <summary>The backdrop of a pop-up over the whole canvas, taking every tap meant for what lies under it.</summary>
