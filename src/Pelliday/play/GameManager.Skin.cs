@@ -4,15 +4,11 @@ using Pelliday.Themes;
 
 namespace Pelliday.Play;
 
-// Dresses the game screen's backdrop, bars and cards from the chosen background and board, and again whenever
-// another is chosen; the coin bar, the number table and the pop-ups dress themselves.
+// Dresses the game screen's backdrop and cards from the chosen background and board, and again whenever
+// another is chosen; the bars, the number table and the pop-ups dress themselves.
 public sealed partial class GameManager
 {
     public required Image BackgroundImage { get; init; }
-    public required Image BallCountBackgroundImage { get; init; }
-    public required Image BallCountEdgeImage { get; init; }
-    public required Image BonusBarBackgroundImage { get; init; }
-    public required Image BonusBarEdgeImage { get; init; }
 
     protected override void Awake()
     {
@@ -26,10 +22,6 @@ public sealed partial class GameManager
         var record = ThemeManager.GetChosenBackgroundResources();
         BackgroundImage.Paint(record.Background, record.BackgroundColor);
         BackgroundSizing.Apply(BackgroundImage.Element, record, Element.Scenes!.Root!.Size);
-        BallCountBackgroundImage.Paint(record.Panel, record.PanelColor);
-        BallCountEdgeImage.Paint(record.BallCountEdge, record.BallCountEdgeColor);
-        BonusBarBackgroundImage.Paint(record.Panel, record.PanelColor);
-        BonusBarEdgeImage.Paint(record.BonusBarEdge, record.BonusBarEdgeColor);
         // The closing piece comes with the background.
         DressCards();
     }

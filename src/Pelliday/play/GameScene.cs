@@ -3,6 +3,7 @@ using System.Numerics;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Themes;
 using Pelliday.UI;
 
 namespace Pelliday.Play;
@@ -39,6 +40,8 @@ public static partial class GameScene
         var counterEdge = counter.Add("BallCountEdge").Stretch();
         var counterEdgeImage = counterEdge.AddImage();
         counterEdgeImage.RaycastTarget = false;
+        Themed.Paint(counterBack, record => (record.Panel, record.PanelColor));
+        Themed.Paint(counterEdgeImage, record => (record.BallCountEdge, record.BallCountEdgeColor));
         // Small enough for the count-down, "GAME ENDS IN 10 SECONDS", on one line.
         var ballsLeft = counter.AddText("BallsLeftText", "", 20, Ink).Stretch(6);
 
@@ -46,7 +49,7 @@ public static partial class GameScene
         var rackPanel = balls.Element;
         balls.NumberShown += LastCall.AddTo(root).Show;
 
-        var bonus = BuildBonusBar(root, out var bonusBack, out var bonusEdge, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
+        var bonus = BuildBonusBar(root, out var bonusFill, out var bonusIconHolder, out var bonusIcon);
 
         // One page of cards shows at a time; the holder starts with its top at the page's top.
         var page = root.Add("CardPage").Anchor(0.5f, 1f).Sized(720, Boards.PageHeight);
@@ -143,10 +146,6 @@ public static partial class GameScene
             BingoCountText = bingoCount,
             WinCounter = winCounter,
             BackgroundImage = backgroundImage,
-            BallCountBackgroundImage = counterBack,
-            BallCountEdgeImage = counterEdgeImage,
-            BonusBarBackgroundImage = bonusBack,
-            BonusBarEdgeImage = bonusEdge,
         });
         // As a bingo is felt: the quests and the save count it, the win box shows it, its coins fly, a page out of view is marked.
         round.BingoScored += QuestManager.CountBingos;
@@ -254,11 +253,11 @@ public static partial class GameScene
         return new IconButton(button.AddButton(), picture);
     }
 
-    private static Element BuildBonusBar(Element root, out Image back, out Image edge, out Image fill, out Element iconHolder, out Image icon)
+    private static Element BuildBonusBar(Element root, out Image fill, out Element iconHolder, out Image icon)
     {
         // Its caption stands on the background at its left: over the bar it would cross both the dark trough and the light fill.
         var bar = root.Add("BonusBar").Anchor(0f, 1f).At(118, -212).Sized(350, 40);
-        back = bar.AddImage();
+        var back = bar.AddImage();
         var fillElement = bar.Add("BonusBarFill").Stretch(5);
         fill = fillElement.AddImage(Engine.Assets.Sprite("bonus_bar_fill"));
         fill.Fill = FillMethod.Horizontal;
@@ -266,8 +265,10 @@ public static partial class GameScene
         // The fill creeps every frame of the draw; redrawn in steps of 530 / 640 units, under a pixel at 720x1280.
         fill.FillSteps = 640;
         var edgeElement = bar.Add("BonusBarEdge").Stretch();
-        edge = edgeElement.AddImage();
+        var edge = edgeElement.AddImage();
         edge.RaycastTarget = false;
+        Themed.Paint(back, record => (record.Panel, record.PanelColor));
+        Themed.Paint(edge, record => (record.BonusBarEdge, record.BonusBarEdgeColor));
         var caption = bar.AddText("BonusBarCaption", "BONUS", 24, Color.White).Anchor(0f, 0.5f).At(-8, 0).Sized(100, 40);
         caption.Element.Pivot = new Vector2(1f, 0.5f);
         caption.Align = TextAlign.Right;
