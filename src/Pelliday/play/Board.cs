@@ -65,13 +65,8 @@ public sealed class Board : Behaviour, IPerGameState
         foreach (var cell in Cells) cell?.Dress(look.CellImage, look.CellInvalid, look.CellDrawn, piece, boardName, closingPieceName);
     }
 
-    /// <summary>Lays another closing piece on every cell (the shop's preview).</summary>
-    public void ReassignThemeItems(string closingPieceName)
-    {
-        ClosingPieceName = closingPieceName;
-        var piece = ThemeManager.Instance.GetClosingPieceResources(closingPieceName).ClosingPiece;
-        foreach (var cell in Cells) cell.ClosingPieceImage.Sprite = piece;
-    }
+    /// <summary>Lays another closing piece on every cell (the shop's preview), the board as it is.</summary>
+    public void ReassignThemeItems(string closingPieceName) => Dress(BoardName, closingPieceName);
 
     // The cells of the last game are filled again.
     private void GenerateCells()
