@@ -169,9 +169,9 @@ public sealed class DesktopGame : Game
         if (UserManager.PayRecordedGameResult()) log.Write("Paid the recorded result of a game that ended without COLLECT.");
         // The menu tells the new player why they start afresh.
         if (preferences.KeptAsideAs is { } aside) UserManager.SetSaveKeptAside(aside);
-        // No game is free: one started directly pays its stake as the bet panel does, before the window shows.
-        StakeNotCoveredException.PayForDirectStart(options.Scene);
-        engine.LoadFirstScene(options.Scene);
+        // No game is free: one started directly pays its stake as the bet panel does, before the window shows, and plays what it paid for.
+        if (!GameScenes.TryPayForDirectStart(options.Scene, out var setup)) throw new StakeNotCoveredException(options.Scene);
+        engine.LoadFirstScene(options.Scene, setup);
         return engine;
     }
 

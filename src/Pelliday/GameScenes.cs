@@ -16,14 +16,21 @@ public static class GameScenes
 
     /// <summary>
     /// Pays for a first scene that is a game started directly, without the bet panel: the stored bet times the
-    /// stored card count, taken as the panel takes it. False, with nothing taken, when the balance cannot cover it.
+    /// stored card count, taken as the panel takes it, and <paramref name="setup"/> is what was paid for, for the
+    /// scene to be built from (null for another first scene). False, with nothing taken, when the balance cannot cover it.
     /// </summary>
-    public static bool PayForDirectStart(string firstScene) => firstScene != Game || GameConfig.TryPayStake(GameConfig.GetNumberOfCards()) != null;
+    public static bool TryPayForDirectStart(string firstScene, out GameSetup? setup)
+    {
+        setup = null;
+        if (firstScene != Game) return true;
+        setup = GameConfig.TryPayStake(GameConfig.GetNumberOfCards());
+        return setup != null;
+    }
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Menu, MenuScene.Build);
-        // Loaded without a setup only as the first scene: a direct start plays the stored bet and cards.
+        // Loaded by name alone (by a host that paid nothing, as the tests and the simulator do), it plays the stored bet and cards.
         scenes.Register<GameSetup>(Game, (root, setup) => GameScene.Build(root, setup ?? GameSetup.FromSave()));
         scenes.Register(Reward, RewardScene.Build);
         scenes.Register(Interstitial, InterstitialScene.Build);

@@ -21,7 +21,7 @@ public sealed class DirectStartTests
         GameConfig.SetBet(bet);
         GameConfig.SetNumberOfCards(cards);
 
-        Assert.Equal(paid, GameScenes.PayForDirectStart(GameScenes.Game));
+        Assert.Equal(paid, GameScenes.TryPayForDirectStart(GameScenes.Game, out _));
         Assert.Equal(left, UserManager.GetCoinCount());
         Assert.Equal(cards, GameConfig.GetNumberOfCards());
     }
@@ -30,7 +30,7 @@ public sealed class DirectStartTests
     public void A_new_save_pays_100_for_its_one_card_at_the_first_bet()
     {
         _ = new TestHost(new MemoryPreferenceStore());
-        Assert.True(GameScenes.PayForDirectStart(GameScenes.Game));
+        Assert.True(GameScenes.TryPayForDirectStart(GameScenes.Game, out _));
         Assert.Equal(400, UserManager.GetCoinCount());
     }
 
@@ -42,7 +42,7 @@ public sealed class DirectStartTests
     {
         _ = new TestHost(new MemoryPreferenceStore());
         UserManager.SetCoinCount(50);
-        Assert.True(GameScenes.PayForDirectStart(scene));
+        Assert.True(GameScenes.TryPayForDirectStart(scene, out _));
         Assert.Equal(50, UserManager.GetCoinCount());
     }
 }
