@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Pelliday.Profile;
 using Pelliday.Services;
+using static Pelliday.Tests.Support.SaveFile;
 
 namespace Pelliday.Tests.Menu;
 
@@ -145,20 +146,5 @@ public sealed class QuitPanelTests
         host.PressBack();
         Assert.True(host.IsActive("QuitPanel"));
         Assert.False(application.QuitRequested);
-    }
-
-    private static void Sql(string dataDir, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(dataDir, SqlitePreferenceStore.FileName)};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string? SavedCoins(string dataDir)
-    {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        return store.HasKey("coin_count_v2") ? store.GetString("coin_count_v2") : null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using Pelliday.Tests.Support;
+using static Pelliday.Tests.Support.SaveFile;
 
 namespace Pelliday.Tests.Platform;
 
@@ -31,15 +32,6 @@ public sealed class PreferenceStoreFaultTests
         command.CommandText = "SELECT value FROM prefs WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
         return command.ExecuteScalar()?.ToString();
-    }
-
-    private static void Sql(string dir, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={DbPath(dir)};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     [ScratchDiskTheory]

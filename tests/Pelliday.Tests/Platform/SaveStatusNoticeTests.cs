@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Pelliday.Play;
 using Pelliday.Profile;
 using Pelliday.Tests.Support;
+using static Pelliday.Tests.Support.SaveFile;
 
 namespace Pelliday.Tests.Platform;
 
@@ -11,21 +12,6 @@ public sealed class SaveStatusNoticeTests : IDisposable
     private readonly string dir = Directory.CreateTempSubdirectory("pelliday-notice-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    private static void Sql(string dataDir, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(dataDir, SqlitePreferenceStore.FileName)};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string? SavedCoins(string dataDir)
-    {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        return store.HasKey("coin_count_v2") ? store.GetString("coin_count_v2") : null;
-    }
 
     [Fact]
     public void The_notice_shows_from_the_frame_after_a_write_fails_until_a_retry_saves_the_value()
