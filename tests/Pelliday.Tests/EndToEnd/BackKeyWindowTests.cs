@@ -18,6 +18,17 @@ public class BackKeyWindowTests
         write();
     }
 
+    // A player who agreed to the terms and holds 9200 coins, on a disk then filled to the last byte.
+    private static void FillAfterASave(ScratchDisk disk)
+    {
+        WriteSave(disk.Path, () =>
+        {
+            UserManager.AgreePrivacyPolicy();
+            UserManager.SetCoinCount(9200);
+        });
+        disk.Fill();
+    }
+
     private static UiDumpFile Wait(GameProcess game, string dump, Func<UiDumpFile, bool> ready, string what)
     {
         var seen = UiDumpFile.WaitFor(dump, ready, Deadline, game);
@@ -113,12 +124,7 @@ public class BackKeyWindowTests
         using var disk = new ScratchDisk(4096);
         using var temp = new TempFolder();
         string dump = temp.File("ui.json");
-        WriteSave(disk.Path, () =>
-        {
-            UserManager.AgreePrivacyPolicy();
-            UserManager.SetCoinCount(9200);
-        });
-        disk.Fill();
+        FillAfterASave(disk);
         using var game = GameProcess.Start("--data-dir", disk.Path, "--ui-dump", dump, "--mute", "--window", "540x960", "--exit-after", "120");
         Wait(game, dump, d => d.Find("SaveStatusText") != null && d.Find("PlayButton") != null, "the menu with the save notice");
 
@@ -140,12 +146,7 @@ public class BackKeyWindowTests
         using var disk = new ScratchDisk(4096);
         using var temp = new TempFolder();
         string dump = temp.File("ui.json");
-        WriteSave(disk.Path, () =>
-        {
-            UserManager.AgreePrivacyPolicy();
-            UserManager.SetCoinCount(9200);
-        });
-        disk.Fill();
+        FillAfterASave(disk);
         using (var game = GameProcess.Start("--data-dir", disk.Path, "--ui-dump", dump, "--mute", "--window", "540x960", "--exit-after", "120"))
         {
             Wait(game, dump, d => d.Find("SaveStatusText") != null && d.Find("PlayButton") != null, "the menu with the save notice");
