@@ -3,6 +3,7 @@ using Pelliday.Platform;
 using Pelliday.Play;
 using Pelliday.Profile;
 using Pelliday.Services;
+using Pelliday.Themes;
 
 namespace Pelliday.Menu;
 
@@ -20,6 +21,9 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required GameConfigPanel GameConfigPanel { get; init; }
     public required SettingsPanel SettingsPanel { get; init; }
     public required HowToPlayPanel HowToPlayPanel { get; init; }
+    public required ThemeSelect ThemeSelect { get; init; }
+    public required SpecialDayThemeSelect SpecialDayThemeSelect { get; init; }
+    public required RelatedBoardSelectPanel RelatedBoardSelectPanel { get; init; }
     public required AdCoinsOffer AdCoinsOffer { get; init; }
     public required LowBalanceGift LowBalanceGift { get; init; }
     public required QuitPanel QuitPanel { get; init; }
@@ -36,6 +40,8 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         DailyQuest.ConfigureDailyQuests();
         GameConfigPanel.ConfigureGameConfigPanel();
         SettingsPanel.ConfigureSettingsPanel();
+        // Built now with the special-day themes known so far, and again once the online services have answered.
+        ThemeSelect.FillThemeSelect();
         AdCoinsOffer.StartCheckAd();
         LowBalanceGift.StartInsufficientMoney();
         CheckPrivacyPolicy();
@@ -65,6 +71,9 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
             if (DailyQuest.IsCloseButtonInteractable) DailyQuest.CloseDailyQuests();
         }
         else if (GameConfigPanel.IsOpen) GameConfigPanel.DeactivateGameConfigPanel();
+        else if (RelatedBoardSelectPanel.IsOpen) RelatedBoardSelectPanel.ClosePanel();
+        else if (SpecialDayThemeSelect.IsOpen) SpecialDayThemeSelect.CloseThemeSelectPanel();
+        else if (ThemeSelect.IsOpen) ThemeSelect.CloseThemeSelectPanel();
         else if (SettingsPanel.Element.ActiveSelf) SettingsPanel.CloseSettingsPanel();
         else if (HowToPlayPanel.IsOpen) HowToPlayPanel.Close();
         else QuitPanel.Open();

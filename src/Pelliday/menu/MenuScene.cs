@@ -18,6 +18,8 @@ public static partial class MenuScene
 
     public static void Build(Element root)
     {
+        // Before any piece paints itself from the chosen names.
+        ThemeSelect.ChangeOutdatedItems();
         var background = root.Add("Background").AddImage();
         background.RaycastTarget = false;
 
@@ -36,6 +38,7 @@ public static partial class MenuScene
 
         var bar = BuildButtonBar(root);
         var quest = BarButton(bar, "Quest", "icon_quest", "QUESTS");
+        var shopButton = BarButton(bar, "Shop", "icon_shop", "SHOP");
         var settingsButton = BarButton(bar, "Settings", "icon_settings", "SETTINGS");
         var howToPlayButton = BarButton(bar, "HowToPlay", null, "HOW TO PLAY");
 
@@ -44,6 +47,7 @@ public static partial class MenuScene
         var bet = GameConfigPanel.AddTo(root);
         var settings = BuildSettingsPanel(root);
         var howToPlay = HowToPlayPanel.AddTo(root);
+        var shop = BuildShopPanels(root);
         var gift = LowBalanceGift.AddTo(root);
         // Over the pop-ups and the gift, so that the coins of a quest, an ad or the gift are seen landing in it.
         var coinBar = CoinBar.AddTo(root);
@@ -61,6 +65,9 @@ public static partial class MenuScene
             GameConfigPanel = bet,
             SettingsPanel = settings,
             HowToPlayPanel = howToPlay,
+            ThemeSelect = shop.Shop,
+            SpecialDayThemeSelect = shop.SpecialDay,
+            RelatedBoardSelectPanel = shop.Related,
             AdCoinsOffer = adCoins,
             LowBalanceGift = gift,
             QuitPanel = quit,
@@ -74,7 +81,7 @@ public static partial class MenuScene
         });
 
         // The click first, so that it sounds before a scene changes.
-        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
+        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, shopButton, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
                                        privacy.PrivacyPolicy, rateUs.Rate, rateUs.Later })
         {
             button.Click += menu.PlayClick;
@@ -85,6 +92,7 @@ public static partial class MenuScene
         bet.Shortfall.FreeCoinsButton.Click += menu.OfferCoinsForAnAd;
         lastGame.Button!.Click += menu.GoToRewardScene;
         quest.Click += quests.OpenDailyQuests;
+        shopButton.Click += shop.Shop.OpenThemeSelectPanel;
         settingsButton.Click += settings.OpenSettingsPanel;
         howToPlayButton.Click += howToPlay.Open;
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
@@ -104,7 +112,7 @@ public static partial class MenuScene
         edge.RaycastTarget = false;
         Themed.Paint(back, record => (record.Panel, record.PanelColor));
         Themed.Paint(edge, record => (record.ButtonBarEdge, record.ButtonBarEdgeColor));
-        // Room for four: the shop and the leaderboard join the quests and the settings.
+        // Room for four.
         var buttons = bar.Add("ButtonBarButtons").Anchor(0.5f, 0f).At(0, 74).Sized(680, 130);
         buttons.AddGrid(new Vector2(150, 130), new Vector2(20, 0), 4);
         return buttons;
@@ -113,7 +121,7 @@ public static partial class MenuScene
     // Without an icon, a question mark stands in its place.
     private static Button BarButton(Element bar, string name, string? icon, string caption)
     {
-        var item = bar.Add(name + "Item");
+        var item = bar.Add(name + "Slot");
         var button = item.AddPicture(name + "Button", "button_round", BarButtonTint).Anchor(0.5f, 1f).Sized(92, 92).Element;
         if (icon == null) Widgets.Caption(button, "?", 60);
         else button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(56, 56).RaycastTarget = false;

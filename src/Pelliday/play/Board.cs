@@ -26,6 +26,8 @@ public sealed class Board : Behaviour, IPerGameState
     public required Image BoardImage { get; init; }
     /// <summary>Where this card's bingos count in the game scene; a preview has none.</summary>
     public GameRound? Round { get; init; }
+    /// <summary>Where the card's numbers come from; the engine's random when none is given.</summary>
+    public RandomSource? Dealer { get; init; }
 
     public BingoCard Card { get; } = new();
     public Cell[,] Cells { get; } = new Cell[Size, Size];
@@ -48,7 +50,7 @@ public sealed class Board : Behaviour, IPerGameState
         ClosingPieceName = closingPieceName;
         BoardResources = ThemeManager.Instance.GetBoardResources(boardName);
         BoardImage.Sprite = BoardResources.Board;
-        Card.Deal(Engine.Random);
+        Card.Deal(Dealer ?? Engine.Random);
         GenerateCells();
     }
 

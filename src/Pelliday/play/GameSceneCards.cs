@@ -10,7 +10,24 @@ public static partial class GameScene
     private static readonly Vector2 CardSize = new(330, 400);
     private static readonly Vector2 CellSize = new(60, 60);
 
-    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer, GameRound round) => new(parent =>
+    private static Template<Board> CardTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer, GameRound round) =>
+        new(parent => AddCard(parent, cellSprite, pieceSprite, flightLayer, round, dealer: null));
+
+    /// <summary>
+    /// A card as the shop previews it: the game's card without its claim button, with no game to score in, dealt from
+    /// <paramref name="dealer"/> so that previews take nothing from the numbers of the games. Its picture, 330 by 400,
+    /// is centred on the returned card.
+    /// </summary>
+    public static Board AddPreviewCard(Element parent, RandomSource dealer)
+    {
+        var assets = Engine.Assets;
+        var board = AddCard(parent, assets.Sprite("cell_default"), assets.Sprite("closing_piece_default"), parent, round: null, dealer);
+        board.Element.Find("BingoButton")!.SetActive(false);
+        board.Element.SizeDelta = CardSize;
+        return board;
+    }
+
+    private static Board AddCard(Element parent, Sprite cellSprite, Sprite pieceSprite, Element flightLayer, GameRound? round, RandomSource? dealer)
     {
         var card = parent.Add("Card").Sized(CardSize.X, CardSize.Y + 52);
         var picture = card.Add("CardPicture").Anchor(0.5f, 1f).Sized(CardSize.X, CardSize.Y);
@@ -40,10 +57,11 @@ public static partial class GameScene
             BingoPanel = bingoPanel.Element,
             BoardImage = boardImage,
             Round = round,
+            Dealer = dealer,
         });
         claim.Button!.Click += board.BingoButton;
         return board;
-    });
+    }
 
     private static Template<Cell> CellTemplate(Sprite cellSprite, Sprite pieceSprite, Element flightLayer)
     {

@@ -69,11 +69,11 @@ public static class Widgets
     }
 
     /// <summary>Shows a notice at full strength, fades it out over the seconds and switches it off; the fade is kept in the slot.</summary>
-    public static void FadeNotice(Behaviour owner, ref TweenSequence? slot, Element notice, float seconds)
+    public static TweenSequence FadeNotice(Behaviour owner, ref TweenSequence? slot, Element notice, float seconds)
     {
         notice.SetActive(true);
         notice.AddGroup(1f);
-        owner.RestartSequence(ref slot)
+        return owner.RestartSequence(ref slot)
             .Append(Tween.Fade(notice, 0f, seconds).SetEase(Ease.InExpo))
             .AppendCallback(() => notice.SetActive(false));
     }

@@ -12,7 +12,8 @@ public sealed class MenuSkinTests
     [Theory]
     [InlineData("background_default_red", "background_default_red", "#fffaf2", "#ffecb3", "#fff2eee6", "#ffe57f")]
     [InlineData("background_default_blue", "background_default_blue", "#fbfdff", "#b3ecff", "#eef5ffe6", "#8be9ff")]
-    [InlineData("no_such_background", "background_default_green", "#fffaf2", "#fff59d", "#effaf2e6", "#ffe066")]
+    // A name that the catalogue no longer lists goes back to the default as the menu starts.
+    [InlineData("no_such_background", "background_default", "#fffaf2", "#ffe082", "#f6eeffe6", "#ffd54f")]
     public void The_menu_wears_the_chosen_background_on_its_backdrop_bars_and_every_pop_up(
         string chosen, string shown, string popUp, string popUpEdge, string bar, string barEdge)
     {
@@ -62,12 +63,13 @@ public sealed class MenuSkinTests
         Assert.Equal(Color.Hex("#fff2f2"), table.Host.ColorOf("Title"));
     }
 
-    // The game's services, with the Halloween title moved and resized, so that the record's own values show.
+    // The game's services on a Halloween day, with the Halloween title moved and resized, so that the record's own values show.
     private static void ServicesWithTitleOffset(Element survivors)
     {
         AdManager.AddTo(survivors);
         LeaderboardManager.AddTo(survivors);
         RemoteConfigManager.AddTo(survivors);
+        RemoteConfigManager.Instance.SpecialDayBackgrounds = ["background_halloween"];
         Pelliday.Services.SoundManager.AddTo(survivors);
         var records = ThemeRecords.Load(Engine.Assets);
         var themes = survivors.Add(ThemeManager.Tag);
