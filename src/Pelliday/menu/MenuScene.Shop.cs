@@ -54,7 +54,7 @@ public static partial class MenuScene
         var boards = Strip(box, "ShopBoards", -176, ShopStripHeight, ShopPreviews.AddBoardPreview, ShopPreviews.ConfigureBoardPreview, out views[0]);
         var backgrounds = Strip(box, "ShopBackgrounds", -176, ShopStripHeight, ShopPreviews.AddBackgroundPreview,
                                 ShopPreviews.ConfigureBackgroundPreview, out views[1]);
-        var hint = box.AddText("ShopHint", "Tap a theme to use it. Themes you own are free to use.", 26, Widgets.Ink).Anchor(0.5f, 0f).At(0, 36).Sized(600, 60);
+        var hint = box.AddText("ShopHint", "Tap a theme to use it, or to buy it with your coins.", 26, Widgets.Ink).Anchor(0.5f, 0f).At(0, 36).Sized(600, 60);
         hint.Wrap = true;
 
         var shop = popUp.Overlay.AddBehaviour(new ThemeSelect

@@ -42,6 +42,15 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
                 Then(Open("PlayButton", "BetPanel"), Open("CardButton1", "HowToPlayPanel"))),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
             "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
+            // The shop on either tab: the current item alone shows no label; the others are veiled with "USE" or "BUY" and a price.
+            "shop-boards" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, Balance(10_000), s => s.SetInt("owned_default_cyan", 1)),
+                                                   Open("ShopButton", "ShopPanel")),
+            "shop-backgrounds" => ContrastAudit.Measure("MenuScene", atSeconds: 8, seed: 5, Save(Agreed, Balance(10_000)),
+                                                        Then(Open("ShopButton", "ShopPanel"), Open("ShopBackgroundsTab", "ShopBackgroundsView"))),
+            // An owned background chosen offers the boards that go with it.
+            "related-boards" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5,
+                Save(Agreed, Balance(10_000), s => s.SetInt("owned_background_default_green", 1)),
+                Then(Open("ShopButton", "ShopPanel"), Open("ShopBackgroundsTab", "ShopBackgroundsView"), Press("background_default_green", "RelatedBoardsPanel"))),
             "quit-prompt" => ContrastAudit.Measure("MenuScene", atSeconds: 6, seed: 5, Save(Agreed), Back("QuitPanel")),
             // A save that is not a database: the menu says it was kept aside, over the terms a new player is asked for.
             "save-reset" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Unreadable, null),
@@ -121,6 +130,16 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
         Assert.True(UiDumpFile.WaitFor(dump, d => d.Find(panel) != null, Deadline, game) != null, $"{button} did not open {panel}");
     };
 
+    // Clicks the shop's item of a theme and waits for the panel that it opens.
+    private static Action<GameProcess, string> Press(string theme, string panel) => (game, dump) =>
+    {
+        var ready = UiDumpFile.WaitFor(dump, d => d.All("ShopItem").Any(e => e.Tag == theme && e.Interactable), Deadline, game);
+        Assert.True(ready != null, $"no item of {theme} took clicks; stderr:\n" + game.Stderr);
+        MenuClicks.Click(Xdotool.WindowOf(game), ready.All("ShopItem").First(e => e.Tag == theme));
+        Xdotool.Run("mousemove", "--window", Xdotool.WindowOf(game), "2", "1278");
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Find(panel) != null, Deadline, game) != null, $"{theme} did not open {panel}");
+    };
+
     // Presses the back key with the pointer in a corner that takes no hover, and waits for the panel.
     private static Action<GameProcess, string> Back(string panel) => (game, dump) =>
     {
@@ -179,5 +198,16 @@ public class RewardContrastTests(ITestOutputHelper output) : ScreenContrastTests
     [InlineData("reward-won")]
     [InlineData("reward-nothing-won")]
     [InlineData("interstitial")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
+}
+
+/// <summary>The theme shop on both tabs and the boards that it offers with a background.</summary>
+[OwnDisplay]
+public class ShopContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("shop-boards")]
+    [InlineData("shop-backgrounds")]
+    [InlineData("related-boards")]
     public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
 }

@@ -18,6 +18,7 @@ public sealed class DisplayItem : Behaviour
     public static readonly Color UseColor = new(0.14f, 1f, 0.2f, 0.7f);
     public static readonly Color BuyColor = new(1f, 0.56f, 0.14f, 0.7f);
     private static readonly Color CardColor = Color.Hex("#fffdf8");
+    private static readonly Color ChosenColor = Color.Hex("#2e8b3e");
     private static readonly Color VeilColor = Color.Hex("#120824").WithAlpha(0.5f);
 
     public required Element TextBox { get; init; }
@@ -26,6 +27,7 @@ public sealed class DisplayItem : Behaviour
     public required Element CostBox { get; init; }
     public required Label CostText { get; init; }
     public required Element Darkener { get; init; }
+    public required Element ChosenMark { get; init; }
     /// <summary>Where the preview is placed.</summary>
     public required Element ItemDisplayPanel { get; init; }
 
@@ -51,9 +53,16 @@ public sealed class DisplayItem : Behaviour
         veil.RaycastTarget = false;
 
         var textBox = root.Add("ShopItemLabelBox").Anchor(0.5f, 0.5f).At(0, 22).Sized(150, 64);
-        var textImage = textBox.AddImage(Engine.Assets.Sprite("panel"));
+        // The label's colour is see-through: on white it stays light, so the ink reads over any preview.
+        textBox.AddPicture("ShopItemLabelPlate", "panel", Color.White).Stretch().RaycastTarget = false;
+        var textImage = textBox.AddPicture("ShopItemLabelColour", "panel").Stretch();
         textImage.RaycastTarget = false;
         var text = textBox.AddText("ShopItemLabel", "", 40, Widgets.Ink).Stretch();
+
+        // The current item wears a check in its corner: it is the one in use.
+        var chosen = root.AddPicture("ShopItemChosen", "button_round", ChosenColor).Anchor(1f, 1f).At(-2, -2).Sized(56, 56).Element;
+        chosen.Image!.RaycastTarget = false;
+        chosen.AddPicture("ShopItemChosenCheck", "icon_check", Color.White).Stretch(10).RaycastTarget = false;
 
         var costBox = root.AddPicture("ShopItemPriceBox", "panel", Widgets.Ink).Anchor(0.5f, 0.5f).At(0, -44).Sized(170, 48).Element;
         costBox.Image!.RaycastTarget = false;
@@ -68,6 +77,7 @@ public sealed class DisplayItem : Behaviour
             CostBox = costBox,
             CostText = cost,
             Darkener = veil.Element,
+            ChosenMark = chosen,
             ItemDisplayPanel = preview,
         });
         button.Click += item.ButtonPress;
@@ -88,6 +98,7 @@ public sealed class DisplayItem : Behaviour
     {
         TextBox.SetActive(!displayInfo.Current);
         Darkener.SetActive(!displayInfo.Current);
+        ChosenMark.SetActive(displayInfo.Current);
         CostBox.SetActive(!displayInfo.Owned);
         if (displayInfo.Owned)
         {
