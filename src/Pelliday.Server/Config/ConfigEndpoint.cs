@@ -24,7 +24,12 @@ public static class ConfigEndpoint
             return ApiError.Answer(StatusCodes.Status415UnsupportedMediaType, "the body must be sent as application/json");
         }
         byte[]? body = await ReadBounded(request, context.RequestAborted);
-        if (body == null) return ApiError.Answer(StatusCodes.Status413PayloadTooLarge, $"the body is over {MaxBodyBytes} bytes");
+        if (body == null)
+        {
+            // The rest of the body is still on its way: the connection cannot carry another request.
+            context.Response.Headers.Connection = "close";
+            return ApiError.Answer(StatusCodes.Status413PayloadTooLarge, $"the body is over {MaxBodyBytes} bytes");
+        }
         if (BodyError(body) is { } error) return ApiError.Answer(StatusCodes.Status400BadRequest, error);
 
         var served = configs.Read(id);
@@ -62,6 +67,7 @@ public static class ConfigEndpoint
     // Both attribute records are optional; other members are let through for the clients of later versions.
     private static string? BodyError(byte[] body)
     {
+        if (body.Length == 0) return "the body is empty; it is a JSON object";
         try
         {
             using var document = JsonDocument.Parse(body);
@@ -75,7 +81,7 @@ public static class ConfigEndpoint
         }
         catch (JsonException e)
         {
-            return "the body is not JSON: " + e.Message;
+            return "the body is not JSON: " + ConfigKeys.Where(e);
         }
     }
 }

@@ -67,7 +67,7 @@ public static class ConfigKeys
         }
         catch (JsonException e)
         {
-            return $"{Form}; {Quote(text)} is not JSON ({e.Message})";
+            return $"{Form}; {Quote(text)} is not JSON: {Where(e)}";
         }
         using (document)
         {
@@ -95,6 +95,9 @@ public static class ConfigKeys
             return null;
         }
     }
+
+    /// <summary>Where the JSON reader found a fault, as a person counts: from line 1 and character 1.</summary>
+    public static string Where(JsonException e) => $"it goes wrong at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}";
 
     private static string? NameError(string name)
     {
