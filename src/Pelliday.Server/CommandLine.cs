@@ -38,7 +38,8 @@ public sealed record CommandLine(IReadOnlyList<string> Words, IReadOnlyDictionar
                 error = options.Count == 0 ? $"unknown option {arg}" : $"unknown option {arg}; this command takes {string.Join(", ", options)}";
                 return null;
             }
-            if (i + 1 == args.Count)
+            // An option that runs into the next one has no value; it does not take that option's name as one.
+            if (i + 1 == args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{arg} needs a value";
                 return null;

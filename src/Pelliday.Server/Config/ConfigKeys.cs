@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Pelliday.Server.Config;
@@ -116,6 +117,8 @@ public static class ConfigKeys
         _ => "null",
     };
 
-    // JSON's quoting escapes control and non-ASCII characters, so a message never carries them to a terminal or a log raw.
-    private static string Quote(string text) => JsonSerializer.Serialize(text.Length > 80 ? text[..80] + "..." : text);
+    private static readonly JsonSerializerOptions Quoting = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // JSON's quoting escapes control characters, so a message never carries them raw to a terminal or a log.
+    private static string Quote(string text) => JsonSerializer.Serialize(text.Length > 80 ? text[..80] + "..." : text, Quoting);
 }
