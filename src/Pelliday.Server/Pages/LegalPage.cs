@@ -14,8 +14,8 @@ public static class LegalPage
         "main{max-width:42rem;margin:0 auto;padding:2.5rem 1.25rem 4rem}" +
         "h1{font-size:1.7rem;line-height:1.25;color:#7a1346}h2{font-size:1.15rem;margin:2rem 0 .4rem}p{margin:0 0 .8rem}";
 
-    /// <summary>The folder beside the server where the build puts the texts the game ships.</summary>
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "legal");
+    // Beside the server, where the build puts the texts the game ships.
+    private static string Folder => Path.Combine(AppContext.BaseDirectory, "legal");
 
     public static string Render(string text)
     {
