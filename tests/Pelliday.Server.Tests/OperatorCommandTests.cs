@@ -28,6 +28,18 @@ public sealed class OperatorCommandTests : IDisposable
     }
 
     [Fact]
+    public void TheStoreIsOneSqliteFileInWalModeSoThatAServerReadsWhileTheCommandLineWrites()
+    {
+        Config("set", "suggest_to_update", "12");
+
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(DataDir, "server.db") + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var mode = connection.CreateCommand();
+        mode.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", mode.ExecuteScalar());
+    }
+
+    [Fact]
     public void ShowOfTheBuildsEnvironmentPrintsAnEmptyObjectBeforeAnyValue()
     {
         Assert.Equal((0, "{}\n", ""), Config("show"));
