@@ -40,8 +40,6 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         DailyQuest.ConfigureDailyQuests();
         GameConfigPanel.ConfigureGameConfigPanel();
         SettingsPanel.ConfigureSettingsPanel();
-        // Built now with the special-day themes known so far, and again once the online services have answered.
-        ThemeSelect.FillThemeSelect();
         AdCoinsOffer.StartCheckAd();
         LowBalanceGift.StartInsufficientMoney();
         CheckPrivacyPolicy();

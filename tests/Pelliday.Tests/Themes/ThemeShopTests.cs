@@ -1,4 +1,5 @@
 using Pelliday.Profile;
+using Pelliday.Services;
 using Pelliday.Themes;
 
 namespace Pelliday.Tests.Themes;
@@ -147,6 +148,28 @@ public sealed class ThemeShopTests
         host.Tap("ShopBackgroundsTab");
         Assert.Equal((false, true), (host.IsActive("ShopBoardsView"), host.IsActive("ShopBackgroundsView")));
         Assert.Equal((new Vector2(325, 50), new Vector2(325, 55)), (host.Find("ShopBoardsTab").SizeDelta, host.Find("ShopBackgroundsTab").SizeDelta));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Special_day_themes_that_arrive_during_the_visit_join_the_strips_at_once_or_at_the_next_opening(bool open)
+    {
+        var shop = new ShopTable(coins: 100);
+        // Nothing is built for a shop that is never opened.
+        Assert.Empty(shop.Shop.BoardStrip.Items);
+        if (open) shop.OpenShop();
+
+        RemoteConfigManager.Instance.SpecialDayBackgrounds = ["background_christmas_1"];
+        RemoteConfigManager.Instance.SpecialDayBoards = ["board_christmas"];
+        shop.Shop.ConfigureThemeSelect();
+        if (!open) shop.OpenShop();
+
+        Assert.Equal("default default_cyan default_purple default_yellow default_green board_christmas", ShopTable.Names(shop.Shop.BoardStrip));
+        Assert.Equal("background_default background_default_green background_default_red background_default_blue background_christmas_1",
+                     ShopTable.Names(shop.Shop.BackgroundStrip));
+        shop.Host.Step();
+        Assert.Equal(6, shop.Host.Find("ShopBoardsStrip").Children.Count);
     }
 
     [Fact]

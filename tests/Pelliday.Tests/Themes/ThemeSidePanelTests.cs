@@ -26,6 +26,8 @@ public sealed class ThemeSidePanelTests
     {
         var shop = new ShopTable(coins: 300, specialBackgrounds: ["background_halloween"], specialBoards: ["board_halloween"]);
         var host = shop.Host;
+        // The player had opened the shop when the special day was announced over it.
+        shop.OpenShop();
         shop.SpecialDay.FillThemeSelect();
         shop.SpecialDay.OpenThemeSelectPanel();
         host.Step();

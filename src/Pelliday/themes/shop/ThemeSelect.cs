@@ -31,16 +31,21 @@ public sealed class ThemeSelect : Behaviour
 
     public bool IsOpen => Panel.ActiveSelf;
 
+    // The strips are built when the shop is first shown: a menu visit that never opens it pays nothing for its
+    // previews, which start-up would otherwise wait for.
+    private bool stripsBuilt;
+
     /// <summary>The tab shown.</summary>
     public int SelectedTab { get; private set; }
 
     protected override void Awake() => ScrollViewSelectionPress(0);
 
-    /// <summary>Once a menu visit, and again when the special-day themes on offer are known.</summary>
+    /// <summary>When the special-day themes on offer are known: the choices they end fall back, and the strips show them.</summary>
     public void ConfigureThemeSelect()
     {
         ChangeOutdatedItems();
-        FillThemeSelect();
+        if (IsOpen) FillThemeSelect();
+        else stripsBuilt = false;
     }
 
     /// <summary>A stored choice that the catalogue no longer lists (a special day that ended) goes back to the default.</summary>
@@ -56,6 +61,7 @@ public sealed class ThemeSelect : Behaviour
     {
         BoardStrip.Fill(ThemeManager.GetAllBoards(), BoardButtonPress);
         BackgroundStrip.Fill(ThemeManager.GetAllBackgrounds(), BackgroundButtonPress);
+        stripsBuilt = true;
     }
 
     /// <summary>Lays the chosen background's closing piece on every board preview.</summary>
@@ -100,7 +106,11 @@ public sealed class ThemeSelect : Behaviour
 
     public void SelectBackground(string backgroundName) => BackgroundStrip.Select(backgroundName);
 
-    public void OpenThemeSelectPanel() => Panel.SetActive(true);
+    public void OpenThemeSelectPanel()
+    {
+        if (!stripsBuilt) FillThemeSelect();
+        Panel.SetActive(true);
+    }
 
     public void CloseThemeSelectPanel() => Panel.SetActive(false);
 }
