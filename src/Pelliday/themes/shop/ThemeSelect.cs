@@ -35,9 +35,6 @@ public sealed class ThemeSelect : Behaviour
     // previews, which start-up would otherwise wait for.
     private bool stripsBuilt;
 
-    /// <summary>The tab shown.</summary>
-    public int SelectedTab { get; private set; }
-
     protected override void Awake() => ScrollViewSelectionPress(0);
 
     /// <summary>When the special-day themes on offer are known: the choices they end fall back, and the strips show them.</summary>
@@ -82,7 +79,6 @@ public sealed class ThemeSelect : Behaviour
         ScrollViewGOs[index].SetActive(true);
         ScrollViewSelectionButtons[index].Color = ChosenTabColor;
         ScrollViewSelectionButtons[index].Element.SizeDelta = new(TabWidth, ChosenTabHeight);
-        SelectedTab = index;
     }
 
     public void BoardButtonPress(string boardName) =>
