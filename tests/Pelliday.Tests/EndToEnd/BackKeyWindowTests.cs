@@ -10,18 +10,10 @@ public class BackKeyWindowTests
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
     private const string NotSaved = "Progress is not being saved: quitting now loses the coins won since saving stopped.";
 
-    // Writes a save through the game's own accessors, as an earlier run would have left it.
-    private static void WriteSave(string dataDir, Action write)
-    {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
-        write();
-    }
-
     // A player who agreed to the terms and holds 9200 coins, on a disk then filled to the last byte.
     private static void FillAfterASave(ScratchDisk disk)
     {
-        WriteSave(disk.Path, () =>
+        SaveFile.Write(disk.Path, () =>
         {
             UserManager.AgreePrivacyPolicy();
             UserManager.SetCoinCount(9200);
@@ -52,7 +44,7 @@ public class BackKeyWindowTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data"), dump = temp.File("ui.json");
-        WriteSave(data, () =>
+        SaveFile.Write(data, () =>
         {
             if (over != "terms") UserManager.AgreePrivacyPolicy();
             UserManager.SetCoinCount(over == "gift" ? 40 : 1000);
@@ -94,7 +86,7 @@ public class BackKeyWindowTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data"), dump = temp.File("ui.json");
-        WriteSave(data, () =>
+        SaveFile.Write(data, () =>
         {
             UserManager.AgreePrivacyPolicy();
             UserManager.SetCoinCount(1000);

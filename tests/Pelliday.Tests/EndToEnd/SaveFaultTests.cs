@@ -11,20 +11,7 @@ public class SaveFaultTests
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
     private const string NotSaving = "Progress is not being saved: check the disk";
 
-    // Writes a save through the game's own accessors, as an earlier run would have left it.
-    private static void WriteSave(string dataDir, Action write)
-    {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
-        write();
-    }
 
-    private static T ReadSave<T>(string dataDir, Func<T> read)
-    {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
-        return read();
-    }
 
     // One run of the game to its --exit-after; returns what its last UI dump showed and what it wrote on stderr.
     private static (UiDumpFile dump, string stderr) RunOnce(string dataDir, string dump, params string[] more)
@@ -90,7 +77,7 @@ public class SaveFaultTests
         using var disk = new ScratchDisk(4096);
         using var temp = new TempFolder();
         string dump = temp.File("ui.json");
-        WriteSave(disk.Path, () => UserManager.SetCoinCount(12345));
+        SaveFile.Write(disk.Path, () => UserManager.SetCoinCount(12345));
 
         disk.Fill();
         var (full, stderr) = RunOnce(disk.Path, dump);
@@ -111,7 +98,7 @@ public class SaveFaultTests
         using var disk = new ScratchDisk(8192);
         using var temp = new TempFolder();
         string dump = temp.File("ui.json");
-        WriteSave(disk.Path, () => UserManager.SetSpeedLevel(2));
+        SaveFile.Write(disk.Path, () => UserManager.SetSpeedLevel(2));
 
         using var game = GameProcess.Start("--data-dir", disk.Path, "--ui-dump", dump, "--scene", GameScenes.Game, "--time-scale", "10", "--exit-after", "40", "--mute", "--window", "270x480");
         Assert.NotNull(UiDumpFile.WaitFor(dump, d => d.Scene == GameScenes.Game, Deadline, game));
@@ -134,7 +121,7 @@ public class SaveFaultTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data"), dump = temp.File("ui.json");
-        WriteSave(data, () =>
+        SaveFile.Write(data, () =>
         {
             UserManager.SetCoinCount(1000);
             UserManager.SetNumberOfGamesCompleted(4);
@@ -148,7 +135,7 @@ public class SaveFaultTests
         var (second, stderrAgain) = RunOnce(data, dump);
         Assert.Equal("1600", second.Find("CoinCount")?.Text);
         Assert.DoesNotContain("Paid the recorded result", stderrAgain);
-        Assert.Equal((200, 3, 5), ReadSave(data, () => (UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos(), UserManager.GetNumberOfGamesCompleted())));
+        Assert.Equal((200, 3, 5), SaveFile.Read(data, () => (UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos(), UserManager.GetNumberOfGamesCompleted())));
     }
 
     [DisplayFact]
@@ -156,7 +143,7 @@ public class SaveFaultTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data"), dump = temp.File("ui.json");
-        WriteSave(data, () =>
+        SaveFile.Write(data, () =>
         {
             UserManager.SetCoinCount(1000);
             UserManager.SetSpeedLevel(2);
@@ -174,9 +161,9 @@ public class SaveFaultTests
 
         // The direct start paid its stake of 300; the game it paid for won nothing.
         RunOnce(data, dump);
-        Assert.Equal((700L, 300, 0, 5), ReadSave(data, () =>
+        Assert.Equal((700L, 300, 0, 5), SaveFile.Read(data, () =>
             (UserManager.GetCoinCount(), UserManager.GetRewardBet(), UserManager.GetRewardNumberOfBingos(), UserManager.GetNumberOfGamesCompleted())));
         RunOnce(data, dump);
-        Assert.Equal(5, ReadSave(data, UserManager.GetNumberOfGamesCompleted));
+        Assert.Equal(5, SaveFile.Read(data, UserManager.GetNumberOfGamesCompleted));
     }
 }

@@ -1,5 +1,6 @@
 using Pelliday.Profile;
 using Pelliday.Themes;
+using Pelliday.Tests.Support;
 
 namespace Pelliday.Tests.EndToEnd;
 
@@ -12,22 +13,13 @@ public class ShopWindowTests
     /// <summary>Where the shop's screenshots are kept for a look, beside the test's binaries.</summary>
     private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "shop");
 
-    private static void WriteSave(string dataDir, Action write)
+    private static void WriteSave(string dataDir, Action write) => SaveFile.Write(dataDir, () =>
     {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
         UserManager.AgreePrivacyPolicy();
         write();
-    }
+    });
 
-    private static T ReadSave<T>(string dataDir, Func<T> read)
-    {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
-        return read();
-    }
-
-    private static (long Coins, bool Owned, string Board) Purchase(string data) => ReadSave(data, () =>
+    private static (long Coins, bool Owned, string Board) Purchase(string data) => SaveFile.Read(data, () =>
         (UserManager.GetCoinCount(), Engine.Preferences.GetInt("owned_default_cyan") == 1, Engine.Preferences.GetString("theme_name", "default")));
 
     private static UiElement Item(UiDumpFile dump, string theme) =>

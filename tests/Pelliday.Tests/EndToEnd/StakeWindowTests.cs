@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelliday.Profile;
+using Pelliday.Tests.Support;
 
 namespace Pelliday.Tests.EndToEnd;
 
@@ -9,21 +10,11 @@ public class StakeWindowTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
 
-    // Writes a save through the game's own accessors, as an earlier run would have left it.
-    private static void WriteSave(string dataDir, Action write)
+    private static void WriteSave(string dataDir, Action write) => SaveFile.Write(dataDir, () =>
     {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
         UserManager.AgreePrivacyPolicy();
         write();
-    }
-
-    private static T ReadSave<T>(string dataDir, Func<T> read)
-    {
-        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
-        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
-        return read();
-    }
+    });
 
     private static string Report(GameProcess game, string dump) =>
         (File.Exists(dump) ? "\nlast UI dump: " + UiDumpFile.Read(dump).Scene : "") + "\nstderr:\n" + game.Stderr;
@@ -54,7 +45,7 @@ public class StakeWindowTests
             Assert.Equal("600", play.Find("CoinCount")!.Text);
             game.Kill();
         }
-        Assert.Equal((600L, 4), ReadSave(data, () => (UserManager.GetCoinCount(), GameConfig.GetNumberOfCards())));
+        Assert.Equal((600L, 4), SaveFile.Read(data, () => (UserManager.GetCoinCount(), GameConfig.GetNumberOfCards())));
     }
 
     [DisplayFact]
@@ -75,7 +66,7 @@ public class StakeWindowTests
         var shown = UiDumpFile.Read(dump);
         Assert.Equal("GameScene", shown.Scene);
         Assert.Equal("200", shown.Find("CoinCount")!.Text);
-        Assert.Equal(200, ReadSave(data, UserManager.GetCoinCount));
+        Assert.Equal(200, SaveFile.Read(data, UserManager.GetCoinCount));
     }
 
     [DisplayFact]
@@ -95,7 +86,7 @@ public class StakeWindowTests
         Assert.Equal(2, code);
         Assert.Contains("A game started with --scene GameScene pays its stake, 800 coins (4 cards at a bet of 200), and the balance is 700 coins.", stderr);
         Assert.False(File.Exists(dump), "a refused start showed a scene");
-        Assert.Equal((700L, 200, 4), ReadSave(data, () => (UserManager.GetCoinCount(), GameConfig.GetBet(), GameConfig.GetNumberOfCards())));
+        Assert.Equal((700L, 200, 4), SaveFile.Read(data, () => (UserManager.GetCoinCount(), GameConfig.GetBet(), GameConfig.GetNumberOfCards())));
     }
 
     [DisplayFact("xdotool")]
@@ -133,7 +124,7 @@ public class StakeWindowTests
         Assert.NotEqual("BALLS LEFT: 0", won.Find("BallsLeftText")!.Text);
         // The stake of 800 was paid; coin bonuses daubed before the kill are in the balance as well. The dauber
         // stopped at the first bingo it saw, though one more may have come in the moment before the kill.
-        var (killed, bingos) = ReadSave(data, () => (UserManager.GetCoinCount(), Engine.Preferences.GetInt("unpaid_game_bingos")));
+        var (killed, bingos) = SaveFile.Read(data, () => (UserManager.GetCoinCount(), Engine.Preferences.GetInt("unpaid_game_bingos")));
         Assert.True(killed >= 9200, "the balance after the kill: " + killed);
         Assert.InRange(bingos, 1, 2);
 
@@ -143,7 +134,7 @@ public class StakeWindowTests
             var (code, _, stderr) = GameProcess.Run(Deadline, "--data-dir", data, "--ui-dump", dump, "--mute", "--exit-after", "2");
             Assert.True(code == 0, "exit status " + code + ", stderr:\n" + stderr);
             Assert.Equal((killed + 200 * bingos).ToString(CultureInfo.InvariantCulture), UiDumpFile.Read(dump).Find("CoinCount")!.Text);
-            Assert.Equal(killed + 200 * bingos, ReadSave(data, UserManager.GetCoinCount));
+            Assert.Equal(killed + 200 * bingos, SaveFile.Read(data, UserManager.GetCoinCount));
         }
     }
 }

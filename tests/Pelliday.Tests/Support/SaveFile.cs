@@ -5,6 +5,22 @@ namespace Pelliday.Tests.Support;
 /// <summary>A data folder's save reached behind the game's back, as a fault or another program would.</summary>
 public static class SaveFile
 {
+    /// <summary>Writes into the save through the game's own accessors, as an earlier run would have left it.</summary>
+    public static void Write(string dataDir, Action write)
+    {
+        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
+        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
+        write();
+    }
+
+    /// <summary>Reads the save through the game's own accessors.</summary>
+    public static T Read<T>(string dataDir, Func<T> read)
+    {
+        using var store = SqlitePreferenceStore.Open(dataDir, new DebugLog());
+        _ = new HeadlessHost(store, assets: new AssetCatalog("none"));
+        return read();
+    }
+
     /// <summary>Runs a statement on the save in <paramref name="dataDir"/>.</summary>
     public static void Sql(string dataDir, string sql)
     {
