@@ -87,9 +87,7 @@ public static partial class MenuScene
         text.Wrap = true;
         var strip = Strip(box, "SpecialDayBackgrounds", -236, ShopStripHeight, ShopPreviews.AddBackgroundPreview,
                           ShopPreviews.ConfigureBackgroundPreview, out _);
-        var ok = box.AddPicture("SpecialDayOkButton", "button_green").Anchor(0.5f, 0f).At(0, 36).Sized(260, 96).Element;
-        ok.Autofocus = true;
-        Widgets.Caption(ok, "LOVELY!", 38);
+        var ok = DoneButton(box, "SpecialDayOkButton", "LOVELY!");
 
         var panel = popUp.Overlay.AddBehaviour(new SpecialDayThemeSelect
         {
@@ -100,9 +98,7 @@ public static partial class MenuScene
             MainThemeSelectObject = shop,
         });
         close.Click += panel.CloseThemeSelectPanel;
-        var okButton = ok.AddButton();
-        okButton.Click += SoundManager.Instance.PlayClick;
-        okButton.Click += panel.CloseThemeSelectPanel;
+        ok.Click += panel.CloseThemeSelectPanel;
         return panel;
     }
 
@@ -114,9 +110,7 @@ public static partial class MenuScene
         var close = CloseButton(box, "RelatedBoardsCloseButton");
         box.AddText("RelatedBoardsText", "These boards go well with your new background.", 28, Widgets.Ink).Anchor(0.5f, 1f).At(0, -104).Sized(600, 44);
         var strip = Strip(box, "RelatedBoards", -164, RelatedStripHeight, ShopPreviews.AddBoardPreview, ShopPreviews.ConfigureBoardPreview, out _);
-        var done = box.AddPicture("RelatedBoardsDoneButton", "button_green").Anchor(0.5f, 0f).At(0, 36).Sized(260, 96).Element;
-        done.Autofocus = true;
-        Widgets.Caption(done, "DONE", 38);
+        var done = DoneButton(box, "RelatedBoardsDoneButton", "DONE");
 
         var panel = popUp.Overlay.AddBehaviour(new RelatedBoardSelectPanel
         {
@@ -125,9 +119,7 @@ public static partial class MenuScene
             Notice = NotEnoughCoinsNotice.AddTo(box),
         });
         close.Click += panel.ClosePanel;
-        var doneButton = done.AddButton();
-        doneButton.Click += SoundManager.Instance.PlayClick;
-        doneButton.Click += panel.ClosePanel;
+        done.Click += panel.ClosePanel;
         return panel;
     }
 
@@ -139,6 +131,17 @@ public static partial class MenuScene
         var content = view.Add(name + "Strip").Anchor(0f, 0.5f).Sized(0, height);
         view.AddBehaviour(new ScrollView { Content = content, Axis = ScrollAxis.Horizontal });
         return new ThemeStrip<TPreview>(content, height, addPreview, configurePreview);
+    }
+
+    // Along the bottom, focused first: the side panels are offers that the player may simply take in and close.
+    private static Button DoneButton(Element box, string name, string caption)
+    {
+        var done = box.AddPicture(name, "button_green").Anchor(0.5f, 0f).At(0, 36).Sized(260, 96).Element;
+        done.Autofocus = true;
+        Widgets.Caption(done, caption, 38);
+        var button = done.AddButton();
+        button.Click += SoundManager.Instance.PlayClick;
+        return button;
     }
 
     private static Button CloseButton(Element box, string name)
