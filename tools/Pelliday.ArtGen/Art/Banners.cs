@@ -36,10 +36,10 @@ static class Banners
             Twinkle(canvas, new SKPoint(x, y), r, candle);
     }
 
-    // Candy-cane lettering; snow lies on every letter of BINGO and a sprig of holly hangs on its corner.
+    // Gold lettering, which holds its own on the red night and the blue one; snow lies on every letter of BINGO and a sprig of holly hangs on its corner.
     static void ChristmasTitle(SKCanvas canvas)
     {
-        var word = Logo(canvas, (new SKColor(0xFFFFE3E3), new SKColor(0xFFE0192F)), SKColors.White,
+        var word = Logo(canvas, (new SKColor(0xFFFFF3B0), new SKColor(0xFFEFA51A)), SKColors.White,
             i => (Palette.Columns[i].Lighter(0.3f), Palette.Columns[i].Darker(0.1f)));
         foreach (var glyph in word)
             SnowCap(canvas, glyph);
