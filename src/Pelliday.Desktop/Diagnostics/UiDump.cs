@@ -66,8 +66,8 @@ public sealed class UiDump
         }
         if (alpha <= 0f) return;
         Rect bounds = SceneRenderer.ToWindow(e.WorldBounds, toWindow);
-        if (clip is { } area && !Overlaps(area, bounds)) return;
-        WriteElement(json, e, bounds, alpha, interactable, focused, clip);
+        // Cut away itself, an element may still hold children that show (a ball laid out from a point beside the window).
+        if (clip is not { } area || Overlaps(area, bounds)) WriteElement(json, e, bounds, alpha, interactable, focused, clip);
         if (e.ClipsChildren) clip = clip is { } outer ? Intersect(outer, bounds) : bounds;
         foreach (var child in e.Children) WriteTree(json, child, toWindow, alpha, interactable, clip, focused);
     }

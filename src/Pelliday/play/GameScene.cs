@@ -311,8 +311,13 @@ public static partial class GameScene
     // Beside the table: the bingos so far and what they will pay.
     private static (Label bingos, Element winCoin, Label win) BuildWinnings(Element root)
     {
-        var box = root.AddPicture("WinningsBox", "panel", Color.Hex("#fff8ee").WithAlpha(0.92f)).Anchor(0f, 0f).At(22, 300).Sized(170, 230).Element;
-        box.AddPicture("WinningsEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().RaycastTarget = false;
+        // A box of the game screen, as the ball counter is: the chosen background's bar tint and box edge.
+        var boxImage = root.AddPicture("WinningsBox", "panel").Anchor(0f, 0f).At(22, 300).Sized(170, 230);
+        var box = boxImage.Element;
+        var edge = box.AddPicture("WinningsEdge", "panel_edge").Stretch();
+        edge.RaycastTarget = false;
+        Themed.Paint(boxImage, record => (record.Panel, record.PanelColor));
+        Themed.Paint(edge, record => (record.PanelEdge, record.BallCountEdgeColor));
         box.AddText("BingoCountCaption", "BINGOS", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 1f).At(0, -16).Sized(150, 34);
         var bingos = box.AddText("BingoCountText", "0", 56, Ink).Anchor(0.5f, 1f).At(0, -50).Sized(150, 64);
         box.AddText("WinCaption", "WIN", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 0f).At(0, 76).Sized(150, 34);
@@ -371,8 +376,13 @@ public static partial class GameScene
 
     private static Element BuildSpeedPanel(Element root, out Button[] buttons)
     {
-        var panel = root.AddPicture("SpeedSelectPanel", "panel", Color.Hex("#fff8ee")).Anchor(1f, 1f).At(-20, -196).Sized(270, 110).Element;
-        panel.AddPicture("SpeedSelectEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch().RaycastTarget = false;
+        // Dressed as the game's pop-ups are.
+        var panelImage = root.AddPicture("SpeedSelectPanel", "panel").Anchor(1f, 1f).At(-20, -196).Sized(270, 110);
+        var panel = panelImage.Element;
+        var edge = panel.AddPicture("SpeedSelectEdge", "panel_edge").Stretch();
+        edge.RaycastTarget = false;
+        Themed.Paint(panelImage, record => (record.Panel, record.PopUpPanelColor));
+        Themed.Paint(edge, record => (record.PanelEdge, record.PanelEdgeColor));
         var row = panel.Add("SpeedButtons").Stretch(10);
         row.AddGrid(new Vector2(72, 72), new Vector2(10, 0), 3);
         buttons = new Button[3];

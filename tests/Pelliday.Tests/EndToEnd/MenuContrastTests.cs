@@ -7,9 +7,10 @@ using Xunit.Abstractions;
 namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>
-/// Every text of the menu, its panels and prompts, the legend over a first game, the reward scene and the interstitial stop, measured
-/// on screenshots of the real window: each one that is not hidden under a backdrop reaches 4.5:1 against
-/// what lies behind it, 3:1 from 24 units on. The screens are shared among a few classes so that they run side by side.
+/// Every text of the menu, its panels and prompts, the legend over a first game, the reward scene and the interstitial stop, and of
+/// the menu, a game and the reward scene under every background and of a game on every board, measured on screenshots of the real
+/// window: each one that is not hidden under a backdrop reaches 4.5:1 against what lies behind it, 3:1 from 24 units on. The
+/// screens are shared among a few classes so that they run side by side.
 /// </summary>
 public abstract class ScreenContrastTests(ITestOutputHelper output)
 {
@@ -62,6 +63,81 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
             "interstitial" => ContrastAudit.Measure("InterstitialScene", atSeconds: 0.4, seed: 5, Save(Agreed), null, "--ad-delay", "3600"),
             _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, "no such screen"),
         };
+        Judge(screen, audit);
+    }
+
+    // Each background with the title, ball set and closing piece that come with it, as choosing it stores them.
+    private static readonly Dictionary<string, (string Title, string Balls, string ClosingPiece)> Companions = new()
+    {
+        ["background_default"] = ("title_default", "balls_default", "closing_piece_default"),
+        ["background_default_green"] = ("title_default", "balls_default", "closing_piece_default"),
+        ["background_default_red"] = ("title_default", "balls_default", "closing_piece_default"),
+        ["background_default_blue"] = ("title_default", "balls_default", "closing_piece_default"),
+        ["background_halloween"] = ("title_halloween", "balls_halloween", "closing_piece_halloween"),
+        ["background_christmas_1"] = ("title_christmas", "balls_christmas", "closing_piece_christmas"),
+        ["background_christmas_2"] = ("title_christmas", "balls_christmas", "closing_piece_christmas"),
+    };
+
+    /// <summary>Every background of the catalogue with each screen that it dresses.</summary>
+    public static TheoryData<string, string> BackgroundScreens(params string[] screens)
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (string background in Companions.Keys)
+        {
+            foreach (string screen in screens) rows.Add(background, screen);
+        }
+        return rows;
+    }
+
+    public static readonly TheoryData<string> Boards =
+        ["default", "default_cyan", "default_purple", "default_yellow", "default_green", "board_halloween", "board_christmas"];
+
+    /// <summary>The menu, the reward scene or a game of four cards in full swing, dressed in one background.</summary>
+    protected void AssertEveryTextStandsOutUnder(string background, string screen)
+    {
+        var wearing = Wearing(background, "default");
+        var audit = screen switch
+        {
+            "menu" => ContrastAudit.Measure("MenuScene", atSeconds: 3.7, seed: 5, Save(Agreed, wearing), null),
+            "reward" => ContrastAudit.Measure("RewardScene", atSeconds: 10, seed: 5, Save(Agreed, Balance(1100), Result(200, 3), wearing), null),
+            "game" => FourCardsInFullSwing(wearing),
+            _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, "no such screen"),
+        };
+        Judge(screen + "-" + background, audit);
+    }
+
+    /// <summary>The cards' numbers, daubed and not, on one board in a game in full swing.</summary>
+    protected void AssertTheCardNumbersStandOutOn(string board)
+    {
+        var audit = FourCardsInFullSwing(Wearing("background_default", board));
+        var numbers = audit.Rows.Where(r => r.Name == "Number").ToList();
+        Assert.True(numbers.Count > 0 && numbers.All(r => r.CoveredBy == null), $"the cards' numbers are hidden\n{audit.ToMarkdown()}");
+        Judge("cards-" + board, audit);
+    }
+
+    // At 242 s, with auto-daub, ten balls are left: five at rest in the rack, daubs on every card, two bingos and the bonus bar full.
+    private static ContrastAudit FourCardsInFullSwing(Action<PreferenceStore> wearing)
+    {
+        var audit = ContrastAudit.Measure("GameScene", atSeconds: 242, seed: 5,
+                                          Save(Agreed, s => s.SetInt("number_of_cards", 4), s => s.SetInt("auto_daub", 1), wearing), null, "--time-scale", "25");
+        // The rack's glass lies over the balls but lets them show, so their numbers are judged all the same.
+        var balls = audit.Rows.Where(r => r.Name == "BallNumber").ToList();
+        Assert.True(balls.Count > 0 && balls.All(r => r.Passes), $"the balls' numbers do not stand out\n{audit.ToMarkdown()}");
+        return audit;
+    }
+
+    private static Action<PreferenceStore> Wearing(string background, string board) => save =>
+    {
+        var (title, balls, closingPiece) = Companions[background];
+        save.SetString("background_name", background);
+        save.SetString("title_name", title);
+        save.SetString("balls_name", balls);
+        save.SetString("closing_piece_name", closingPiece);
+        save.SetString("theme_name", board);
+    };
+
+    private void Judge(string screen, ContrastAudit audit)
+    {
         output.WriteLine(audit.WriteTable("contrast-" + screen + ".md"));
         output.WriteLine(audit.ToMarkdown());
 
@@ -210,4 +286,37 @@ public class ShopContrastTests(ITestOutputHelper output) : ScreenContrastTests(o
     [InlineData("shop-backgrounds")]
     [InlineData("related-boards")]
     public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
+}
+
+/// <summary>The menu and the reward scene under every background.</summary>
+[OwnDisplay]
+public class BackgroundContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    public static TheoryData<string, string> Screens => BackgroundScreens("menu", "reward");
+
+    [DisplayTheory("xdotool")]
+    [MemberData(nameof(Screens))]
+    public void Every_text_of_the_screen_stands_out_under_every_background(string background, string screen) =>
+        AssertEveryTextStandsOutUnder(background, screen);
+}
+
+/// <summary>A game of four cards in full swing under every background.</summary>
+[OwnDisplay]
+public class BackgroundGameContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    public static TheoryData<string, string> Screens => BackgroundScreens("game");
+
+    [DisplayTheory("xdotool")]
+    [MemberData(nameof(Screens))]
+    public void Every_text_of_a_game_stands_out_under_every_background(string background, string screen) =>
+        AssertEveryTextStandsOutUnder(background, screen);
+}
+
+/// <summary>The cards' numbers on every board.</summary>
+[OwnDisplay]
+public class BoardContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [MemberData(nameof(Boards))]
+    public void The_numbers_of_the_cards_stand_out_on_every_board(string board) => AssertTheCardNumbersStandOutOn(board);
 }

@@ -46,7 +46,7 @@ public sealed class MenuSkinTests
         }, services: ServicesWithTitleOffset);
         var title = table.Host.Find("Title");
 
-        Assert.Equal("title_default", title.Image!.Sprite!.Name);
+        Assert.Equal("title_halloween", title.Image!.Sprite!.Name);
         Assert.Equal(Color.Hex("#ffd9b3"), title.Image.Color);
         Assert.Equal(new Vector2(540, 234), title.SizeDelta);
         Assert.Equal(new Vector2(12, 120), title.AnchoredPosition);
@@ -60,10 +60,10 @@ public sealed class MenuSkinTests
         table.Menu.SetBackground();
         Assert.Equal("background_christmas_2", table.Host.SpriteOf("Background"));
         Assert.Equal(Color.Hex("#9fd4ff"), table.Host.ColorOf("BetPanelEdge"));
-        Assert.Equal(Color.Hex("#fff2f2"), table.Host.ColorOf("Title"));
+        Assert.Equal("title_christmas", table.Host.SpriteOf("Title"));
     }
 
-    // The game's services on a Halloween day, with the Halloween title moved and resized, so that the record's own values show.
+    // The game's services on a Halloween day, with the Halloween title tinted, moved and resized, so that the record's own values show.
     private static void ServicesWithTitleOffset(Element survivors)
     {
         AdManager.AddTo(survivors);
@@ -81,7 +81,7 @@ public sealed class MenuSkinTests
             ClosingPieceResourcesArray = records.ClosingPieces,
             BonusResourcesArray = records.Bonuses,
             BallsResourcesArray = records.Balls,
-            TitleResourcesArray = [.. records.Titles.Select(t => t.Name == "title_halloween" ? t with { Size = new(540, 234), Offset = new(12, -30) } : t)],
+            TitleResourcesArray = [.. records.Titles.Select(t => t.Name == "title_halloween" ? t with { Color = Color.Hex("#ffd9b3"), Size = new(540, 234), Offset = new(12, -30) } : t)],
         });
     }
 }

@@ -22,9 +22,9 @@ public sealed class ThemeRepaintTests
         Widgets.PopUp(host.Find("MenuManager").Parent!, "LaterPanel", 400, 300);
 
         Assert.Equal("background_christmas_2", host.SpriteOf("Background"));
-        Assert.Equal(("title_default", Color.Hex("#fff2f2")), (host.SpriteOf("Title"), host.ColorOf("Title")));
+        Assert.Equal(("title_christmas", Color.White), (host.SpriteOf("Title"), host.ColorOf("Title")));
         Assert.Equal(("panel", Color.Hex("#eef6fbe6")), (host.SpriteOf("ButtonBar"), host.ColorOf("ButtonBar")));
-        Assert.Equal(("button_bar_edge", Color.Hex("#bfe3ff")), (host.SpriteOf("ButtonBarEdge"), host.ColorOf("ButtonBarEdge")));
+        Assert.Equal(("button_bar_edge", Color.Hex("#7cc3f2")), (host.SpriteOf("ButtonBarEdge"), host.ColorOf("ButtonBarEdge")));
         Assert.Equal(("panel", Color.Hex("#eef6fbe6")), (host.SpriteOf("CoinBar"), host.ColorOf("CoinBar")));
         Assert.Equal(("coin_bar_edge", Color.Hex("#ffd54f")), (host.SpriteOf("CoinBarEdge"), host.ColorOf("CoinBarEdge")));
         Assert.Equal(("coin_bar_coin_background", Color.Hex("#fff3c4")), (host.SpriteOf("CoinBarCoinBackground"), host.ColorOf("CoinBarCoinBackground")));
@@ -46,9 +46,12 @@ public sealed class ThemeRepaintTests
 
         Assert.Equal("background_christmas_2", host.SpriteOf("Background"));
         Assert.Equal(Color.Hex("#f6fbff"), host.ColorOf("NumberTable"));
-        Assert.Equal(Color.Hex("#bfe3ff"), host.ColorOf("BallCountEdge"));
-        Assert.Equal(Color.Hex("#bfe3ff"), host.ColorOf("BonusBarEdge"));
+        Assert.Equal(Color.Hex("#7cc3f2"), host.ColorOf("BallCountEdge"));
+        Assert.Equal(Color.Hex("#7cc3f2"), host.ColorOf("BonusBarEdge"));
         Assert.Equal(Color.Hex("#ffd54f"), host.ColorOf("CoinBarEdge"));
+        Assert.Equal(("panel", Color.Hex("#eef6fbe6")), (host.SpriteOf("WinningsBox"), host.ColorOf("WinningsBox")));
+        Assert.Equal(("panel_edge", Color.Hex("#7cc3f2")), (host.SpriteOf("WinningsEdge"), host.ColorOf("WinningsEdge")));
+        Assert.Equal((Color.Hex("#fbfdff"), Color.Hex("#9fd4ff")), (host.ColorOf("SpeedSelectPanel"), host.ColorOf("SpeedSelectEdge")));
         Assert.All(new[] { "GameOverPanel", "QuitGamePanel", "HowToPlayPanel" }, name =>
         {
             Assert.Equal(Color.Hex("#fbfdff"), host.ColorOf(name + "Box"));

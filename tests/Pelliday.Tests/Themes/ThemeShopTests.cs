@@ -87,7 +87,7 @@ public sealed class ThemeShopTests
         Assert.Equal(500, UserManager.GetCoinCount());
         Assert.Equal(("background_christmas_2", "title_christmas", "balls_christmas", "closing_piece_christmas"),
                      (ThemeManager.GetBackgroundName(), ThemeManager.GetTitleName(), ThemeManager.GetBallsName(), ThemeManager.GetClosingPieceName()));
-        Assert.Equal(("background_christmas_2", Color.Hex("#fff2f2")), (host.SpriteOf("Background"), host.ColorOf("Title")));
+        Assert.Equal(("background_christmas_2", "title_christmas"), (host.SpriteOf("Background"), host.SpriteOf("Title")));
         Assert.All(shop.Shop.BoardStrip.Previews, preview => Assert.Equal("closing_piece_christmas", preview.Board.ClosingPieceName));
         Assert.Equal("background_default: USE, background_default_green: BUY 10000, background_default_red: BUY 17500, "
                      + "background_default_blue: BUY 25000, background_christmas_2: current", ShopTable.Looks(shop.Shop.BackgroundStrip));

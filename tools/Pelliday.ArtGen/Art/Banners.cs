@@ -10,6 +10,8 @@ static class Banners
     public static IEnumerable<Sprite> All() =>
     [
         new("title_default", 600, 260, Title),
+        new("title_halloween", 600, 260, HalloweenTitle),
+        new("title_christmas", 600, 260, ChristmasTitle),
         new("bingo_banner", 420, 180, Bingo),
         new("no_bingo", 300, 120, NoBingo),
         new("game_over_banner", 420, 110, GameOver),
@@ -17,10 +19,42 @@ static class Banners
 
     static void Title(SKCanvas canvas)
     {
-        var name = Lettering.Glyphs("Pelliday", 96, new SKPoint(300, 66), tracking: 1);
-        Lettering.Paint(canvas, name, Chunky with { Fatten = 3.5f }, new SKColor(0xFFFFC2EC), new SKColor(0xFFF0288F));
+        Logo(canvas, (new SKColor(0xFFFFC2EC), new SKColor(0xFFF0288F)), SKColors.White, i => (Palette.Columns[i].Lighter(0.3f), Palette.Columns[i].Darker(0.1f)));
+        foreach (var (x, y, r) in new[] { (50f, 140f, 13f), (560f, 120f, 16f), (520f, 30f, 10f), (80f, 30f, 9f), (575f, 232f, 9f) })
+            Twinkle(canvas, new SKPoint(x, y), r);
+    }
 
-        // BINGO in the column colours, each letter tipped and lifted a little for bounce.
+    // Pumpkin lettering on a warm rim, the BINGO letters in deep candy colours that hold their own against the night.
+    static void HalloweenTitle(SKCanvas canvas)
+    {
+        var candle = new SKColor(0xFFFFE9C4);
+        Logo(canvas, (new SKColor(0xFFFFD36B), new SKColor(0xFFF26A0C)), candle, i => (Palette.Columns[i].Lighter(0.22f), Palette.Columns[i].Darker(0.22f)));
+        Scenery.Bat(canvas, new SKPoint(56, 118), 70);
+        Scenery.Bat(canvas, new SKPoint(548, 40), 54);
+        Scenery.Bat(canvas, new SKPoint(580, 214), 40);
+        foreach (var (x, y, r) in new[] { (84f, 30f, 9f), (560f, 124f, 12f) })
+            Twinkle(canvas, new SKPoint(x, y), r, candle);
+    }
+
+    // Gold lettering, which holds its own on the red night and the blue one; snow lies on every letter of BINGO and a sprig of holly hangs on its corner.
+    static void ChristmasTitle(SKCanvas canvas)
+    {
+        var word = Logo(canvas, (new SKColor(0xFFFFF3B0), new SKColor(0xFFEFA51A)), SKColors.White,
+            i => (Palette.Columns[i].Lighter(0.3f), Palette.Columns[i].Darker(0.1f)));
+        foreach (var glyph in word)
+            SnowCap(canvas, glyph);
+        Holly(canvas, new SKPoint(552, 118));
+        foreach (var (x, y, r) in new[] { (50f, 140f, 13f), (520f, 30f, 10f), (80f, 30f, 9f), (575f, 232f, 9f) })
+            Twinkle(canvas, new SKPoint(x, y), r);
+    }
+
+    // The logo's two words: the name in one colour, BINGO in one colour per letter; hands back BINGO's glyphs.
+    static SKPath[] Logo(SKCanvas canvas, (SKColor Top, SKColor Bottom) name, SKColor rim, Func<int, (SKColor Top, SKColor Bottom)> letters)
+    {
+        var glyphs = Lettering.Glyphs("Pelliday", 96, new SKPoint(300, 66), tracking: 1);
+        Lettering.Paint(canvas, glyphs, Chunky with { Fatten = 3.5f, RimColor = rim }, name.Top, name.Bottom);
+
+        // Each letter tipped and lifted a little for bounce.
         var word = Lettering.Glyphs("BINGO", 130, new SKPoint(300, 180), tracking: 8);
         float[] tilt = [-7, 4, -3, 5, -6];
         float[] lift = [2, -5, 3, -4, 1];
@@ -29,11 +63,49 @@ static class Banners
             var b = word[i].TightBounds;
             word[i].Transform(SKMatrix.CreateRotationDegrees(tilt[i], b.MidX, b.MidY).PostConcat(SKMatrix.CreateTranslation(0, lift[i])));
         }
-        Lettering.Paint(canvas, word, Chunky with { Fatten = 3.5f, Outline = 6.5f, Gloss = 0.45f },
-            i => (Palette.Columns[i].Lighter(0.3f), Palette.Columns[i].Darker(0.1f)));
+        Lettering.Paint(canvas, word, Chunky with { Fatten = 3.5f, Outline = 6.5f, Gloss = 0.45f, RimColor = rim }, letters);
+        return word;
+    }
 
-        foreach (var (x, y, r) in new[] { (50f, 140f, 13f), (560f, 120f, 16f), (520f, 30f, 10f), (80f, 30f, 9f), (575f, 232f, 9f) })
-            Twinkle(canvas, new SKPoint(x, y), r);
+    // A soft drift of snow over the top of a letter, clipped to its face.
+    static void SnowCap(SKCanvas canvas, SKPath glyph)
+    {
+        using var face = Shapes.Grow(glyph, 3.5f);
+        var b = face.TightBounds;
+        canvas.Save();
+        canvas.ClipPath(face, antialias: true);
+        using var drift = new SKPath();
+        drift.MoveTo(b.Left - 4, b.Top - 4);
+        drift.LineTo(b.Right + 4, b.Top - 4);
+        drift.LineTo(b.Right + 4, b.Top + b.Height * 0.2f);
+        var bumps = 3;
+        for (var k = bumps; k > 0; k--)
+        {
+            var x0 = b.Left + b.Width * k / bumps;
+            var x1 = b.Left + b.Width * (k - 1) / bumps;
+            drift.QuadTo((x0 + x1) / 2, b.Top + b.Height * (k % 2 == 0 ? 0.36f : 0.28f), x1, b.Top + b.Height * 0.2f);
+        }
+        drift.Close();
+        canvas.DrawPath(drift, Paints.Vertical(b.Top, b.Top + b.Height * 0.36f, SKColors.White, new SKColor(0xFFE4F1FB)));
+        canvas.Restore();
+    }
+
+    static void Holly(SKCanvas canvas, SKPoint at)
+    {
+        var leaf = new SKColor(0xFF1E8C3A);
+        foreach (var angle in new[] { -35f, 35f })
+        {
+            using var blade = Shapes.Oval(new SKRect(at.X - 34, at.Y - 10, at.X + 2, at.Y + 10));
+            blade.Transform(SKMatrix.CreateRotationDegrees(angle + 180 * (angle > 0 ? 1 : 0), at.X, at.Y));
+            Shading.DropShadow(canvas, blade, 2, 2, SKColors.Black.Alpha(0.35f));
+            canvas.DrawPath(blade, Paints.Vertical(at.Y - 20, at.Y + 20, leaf.Lighter(0.25f), leaf.Darker(0.2f)));
+            canvas.DrawPath(blade, Paints.Stroke(Palette.Outline, 2.5f));
+        }
+        foreach (var (dx, dy) in new[] { (-7f, 4f), (7f, 4f), (0f, -5f) })
+        {
+            var berry = new SKPoint(at.X + dx, at.Y + dy);
+            Shading.Sphere(canvas, berry, 8, new SKColor(0xFFE0192F));
+        }
     }
 
     static void Bingo(SKCanvas canvas)
@@ -115,9 +187,11 @@ static class Banners
             SKColors.White, new SKColor(0xFFFFE27A));
     }
 
-    static void Twinkle(SKCanvas canvas, SKPoint at, float radius)
+    static void Twinkle(SKCanvas canvas, SKPoint at, float radius) => Twinkle(canvas, at, radius, SKColors.White);
+
+    static void Twinkle(SKCanvas canvas, SKPoint at, float radius, SKColor color)
     {
-        canvas.DrawCircle(at, radius * 1.3f, Paints.Radial(at, radius * 1.3f, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0)));
-        canvas.DrawPath(Shapes.Sparkle(at, radius), Paints.Fill(SKColors.White));
+        canvas.DrawCircle(at, radius * 1.3f, Paints.Radial(at, radius * 1.3f, color.Alpha(0.6f), color.Alpha(0)));
+        canvas.DrawPath(Shapes.Sparkle(at, radius), Paints.Fill(color));
     }
 }
