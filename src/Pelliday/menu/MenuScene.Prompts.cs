@@ -42,7 +42,7 @@ public static partial class MenuScene
         var box = popUp.Box;
         box.AddPicture("RateUsCoin", "coin_big").Anchor(0.5f, 1f).At(0, 56).Sized(128, 128).RaycastTarget = false;
         box.AddText("RateUsTitle", "ENJOYING PELLIDAY?", 42, Widgets.Ink).Anchor(0.5f, 1f).At(0, -90).Sized(540, 60);
-        var text = box.AddText("RateUsText", "A rating in the store takes a moment and helps the game grow. Thank you!", 30, Widgets.Ink)
+        var text = box.AddText("RateUsText", "A rating on the game's site takes a moment and helps the game grow. Thank you!", 30, Widgets.Ink)
             .Anchor(0.5f, 1f).At(0, -160).Sized(500, 130);
         text.Wrap = true;
         var failed = LinkFailedNote(box, "RateUsLinkFailedText");
