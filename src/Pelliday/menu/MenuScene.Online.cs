@@ -10,11 +10,13 @@ public static partial class MenuScene
 
     private static UpdateParts BuildUpdatePanel(Element root)
     {
-        var popUp = Widgets.PopUp(root, "UpdatePanel", 600, 540);
+        var popUp = Widgets.PopUp(root, "UpdatePanel", 600, 520);
         var box = popUp.Box;
-        box.AddText("UpdateTitle", "UPDATE AVAILABLE", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -40).Sized(540, 60);
+        // The game's own ball over the top edge, as the rating prompt wears its coin.
+        box.AddPicture("UpdateIcon", "app_icon_128").Anchor(0.5f, 1f).At(0, 56).Sized(128, 128).RaycastTarget = false;
+        box.AddText("UpdateTitle", "UPDATE AVAILABLE", 42, Widgets.Ink).Anchor(0.5f, 1f).At(0, -90).Sized(540, 60);
         var text = box.AddText("UpdateText", "A new version of Pelliday is ready, with the latest themes and fixes. Get it now!", 30, Widgets.Ink)
-            .Anchor(0.5f, 1f).At(0, -116).Sized(500, 130);
+            .Anchor(0.5f, 1f).At(0, -160).Sized(500, 110);
         text.Wrap = true;
         var failed = LinkFailedNote(box, "UpdateLinkFailedText");
         var later = box.AddPicture("UpdateLaterButton", "button_purple").Anchor(0f, 0f).At(40, 44).Sized(250, 100).Element;
