@@ -128,7 +128,8 @@ public static class LaunchCommand
         "  Enter, Space        press the focused button\n" +
         "  Escape              back\n" +
         "  D                   in a game, daub every called number on the cards in view\n" +
-        "  Page Down, Page Up  in a game, turn to the second or the first page of cards\n" +
+        "  Page Down, Page Up  in a game, turn to the second or the first page of cards;\n" +
+        "                      in the terms or the privacy policy, scroll\n" +
         "  F11, Alt+Enter      fullscreen\n" +
         "  F12                 save a screenshot into the data folder";
 
