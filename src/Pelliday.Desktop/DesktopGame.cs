@@ -125,9 +125,9 @@ public sealed class DesktopGame : Game
         string version = typeof(DesktopGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
         log.Write(Title + " " + version);
         log.Write("Data folder: " + dataDir);
-        log.Write("Online services: " + servicesUrl);
         log.Write("Seed: " + seed + (options.Seed == null ? " (chosen at random)" : ""));
         log.Write("Window: " + windowedSize.X + "x" + windowedSize.Y);
+        log.Write("Online services: " + servicesUrl);
     }
 
     /// <summary>The catalogue of the asset folder, checked whole; a muted game needs no sound files.</summary>
