@@ -150,7 +150,8 @@ public sealed class DesktopGame : Game
     /// <summary>The engine context, current on this thread, with the survivors and the first scene loaded.</summary>
     private EngineContext BuildEngine(SqlitePreferenceStore preferences, AssetCatalog assets, IAudioDevice audio)
     {
-        var engine = new EngineContext(new EngineServices
+        EngineContext engine = null!;
+        engine = new EngineContext(new EngineServices
         {
             Preferences = preferences,
             Audio = audio,
@@ -163,7 +164,7 @@ public sealed class DesktopGame : Game
             AdAppKey = ads.AppKey,
             LeaderboardId = GamesSettings.LeaderboardId,
             RemoteConfig = remoteConfig,
-            TextLayout = textLayout = new FontTextLayout(assets.FontPath),
+            TextLayout = textLayout = new FontTextLayout(assets.FontPath, () => engine.Screen.Scale),
             LongLivedServices = GameServices.Build,
         });
         Engine.Context = engine;

@@ -3,7 +3,10 @@ namespace Pelliday.Platform;
 /// <summary>How the host breaks text into lines, so that a view can make room for a wrapped text before it is drawn.</summary>
 public interface ITextLayout
 {
-    /// <summary>The height, in canvas units, of the text wrapped to <paramref name="width"/> at the font size.</summary>
+    /// <summary>
+    /// The height, in canvas units, of the text wrapped to <paramref name="width"/> at the font size, as it is drawn
+    /// at the screen's present scale (<see cref="ScreenInfo.Scale"/>): a view laid out by it follows a change of scale.
+    /// </summary>
     float WrappedHeight(string text, float fontSize, float width);
 }
 

@@ -4,10 +4,10 @@ using Pelliday.Platform;
 namespace Pelliday.Desktop.Rendering;
 
 /// <summary>
-/// The game font's line breaks, as the renderer makes them, measured at one pixel a canvas unit: a window
-/// of another size breaks the same text within a hair of the same width.
+/// The game font's line breaks, measured as the renderer makes them at the window's present scale: glyphs
+/// at whole pixel sizes, so a text breaks a little differently in a window of another size.
 /// </summary>
-internal sealed class FontTextLayout(string fontPath) : ITextLayout, IDisposable
+internal sealed class FontTextLayout(string fontPath, Func<float> pixelsPerUnit) : ITextLayout, IDisposable
 {
     private readonly Lazy<FontSystem> fonts = new(() =>
     {
@@ -18,7 +18,8 @@ internal sealed class FontTextLayout(string fontPath) : ITextLayout, IDisposable
 
     public float WrappedHeight(string text, float fontSize, float width)
     {
-        int size = Math.Max(1, (int)MathF.Round(fontSize));
+        float scale = pixelsPerUnit();
+        int size = Math.Clamp((int)MathF.Round(fontSize * scale), 1, TextDrawer.MaxPixelSize);
         DynamicSpriteFont font = fonts.Value.GetFont(size);
         float unitsPerPixel = fontSize / size;
         int lines = 0;

@@ -16,7 +16,7 @@ namespace Pelliday.Desktop.Rendering;
 /// </summary>
 internal sealed class TextDrawer : IDisposable
 {
-    private const int MaxPixelSize = 512;
+    public const int MaxPixelSize = 512;
 
     private readonly FontSystem? fonts;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();

@@ -10,7 +10,7 @@ public enum LegalText { Terms, PrivacyPolicy }
 
 /// <summary>
 /// A pop-up that shows the terms or the privacy policy in a scrolling list of paragraphs, each block's first
-/// line as its heading. The wheel, a drag, the arrow keys and Page Up and Page Down scroll it; its cross and the back key close it.
+/// line as its heading; the text's own first line, its title, is the pop-up's. The wheel, a drag, the arrow keys and Page Up and Page Down scroll it; its cross and the back key close it.
 /// </summary>
 public sealed class LegalReader : Behaviour
 {
@@ -23,6 +23,10 @@ public sealed class LegalReader : Behaviour
     public required ScrollView View { get; init; }
 
     public bool IsOpen => PopUp.Overlay.ActiveSelf;
+
+    private string shown = "";
+    // The screen's scale the paragraphs were laid out at: the lines of a text break anew at another.
+    private float laidOutAt;
 
     public static LegalReader AddTo(Element root)
     {
@@ -53,7 +57,7 @@ public sealed class LegalReader : Behaviour
     public void Open(LegalText text)
     {
         Title.Text = text == LegalText.Terms ? "TERMS AND CONDITIONS" : "PRIVACY POLICY";
-        Fill(Read(Engine.Assets, text));
+        Fill(shown = Read(Engine.Assets, text));
         View.Offset = 0;
         PopUp.Overlay.SetActive(true);
     }
@@ -62,13 +66,14 @@ public sealed class LegalReader : Behaviour
 
     private void Fill(string text)
     {
+        laidOutAt = Engine.Screen.Scale;
         var content = View.Content;
         while (content.Children.Count > 0) content.Children[^1].Destroy();
         var layout = Engine.Context.TextLayout;
         float top = 0;
         bool blockStart = true;
         int n = 0;
-        foreach (string raw in text.Split('\n'))
+        foreach (string raw in text.Split('\n').Skip(1))
         {
             string line = raw.TrimEnd('\r');
             if (line.Length == 0)
@@ -88,9 +93,10 @@ public sealed class LegalReader : Behaviour
         content.SizeDelta = new Vector2(0, top);
     }
 
-    // Keys scroll the text: the arrows by a few lines, the page keys by a view less a line, so the reader keeps their place.
+    // Keys scroll the text: the arrows by a few lines, the page keys by a view less a step, so the reader keeps their place.
     protected override void Update()
     {
+        if (Engine.Screen.Scale != laidOutAt) Fill(shown);
         var input = Engine.Input;
         float by = 0;
         if (input.KeyPressed(GameKey.Down)) by += KeyStep;

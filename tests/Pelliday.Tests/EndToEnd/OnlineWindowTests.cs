@@ -93,7 +93,7 @@ public class OnlineWindowTests
         MenuClicks.Click(window = Xdotool.WindowOf(game), asked.Find("TermsLink")!);
         var terms = Wait(game, dump, d => d.Find("LegalReaderParagraph0") != null, "the terms");
         Assert.Equal("TERMS AND CONDITIONS", terms.Find("LegalReaderTitle")?.Text);
-        Assert.Equal("PELLIDAY - TERMS AND CONDITIONS", terms.Find("LegalReaderParagraph0")?.Text);
+        Assert.Equal("1. The game", terms.Find("LegalReaderParagraph0")?.Text);
 
         // The wheel over the text scrolls it up.
         var view = terms.Find("LegalReaderViewport")!;
@@ -105,7 +105,7 @@ public class OnlineWindowTests
         var closed = Wait(game, dump, d => d.Find("LegalReaderPanel") == null && d.Find("PrivacyPolicyLink") is { Interactable: true }, "the prompt again");
         MenuClicks.Click(window, closed.Find("PrivacyPolicyLink")!);
         var policy = Wait(game, dump, d => d.Find("LegalReaderParagraph0") != null, "the privacy policy");
-        Assert.Equal("PELLIDAY - PRIVACY POLICY", policy.Find("LegalReaderParagraph0")?.Text);
+        Assert.Equal("What the game keeps on your computer", policy.Find("LegalReaderParagraph0")?.Text);
     }
 
     [DisplayTheory("xdotool")]

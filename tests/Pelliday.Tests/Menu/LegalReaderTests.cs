@@ -16,18 +16,20 @@ public sealed class LegalReaderTests
     private string[] Paragraphs() => [.. Host.Find("LegalReaderContent").Children.Select(p => p.Label!.Text)];
 
     [Theory]
-    [InlineData("TermsLink", "TERMS AND CONDITIONS", "PELLIDAY - TERMS AND CONDITIONS", "1. The game")]
-    [InlineData("PrivacyPolicyLink", "PRIVACY POLICY", "PELLIDAY - PRIVACY POLICY", "What the game keeps on your computer")]
+    [InlineData("TermsLink", "TERMS AND CONDITIONS", "1. The game", "Pelliday is a bingo game played for fun.")]
+    [InlineData("PrivacyPolicyLink", "PRIVACY POLICY", "What the game keeps on your computer", "Your coin balance, bets, themes,")]
     public void A_link_of_the_terms_prompt_shows_its_text_line_by_line_over_the_prompt(string link, string title, string first, string second)
     {
         Host.Tap(link);
         Assert.True(Host.IsActive("LegalReaderPanel"));
         Assert.True(Host.IsActive("PrivacyPanel"));
         Assert.Equal(title, Host.Text("LegalReaderTitle"));
-        Assert.Equal([first, second], Paragraphs()[..2]);
+        // The text's own title is the pop-up's.
+        Assert.Equal(first, Paragraphs()[0]);
+        Assert.StartsWith(second, Paragraphs()[1]);
         // A heading larger than the lines under it.
-        Assert.Equal(30, Host.Find("LegalReaderContent").Children[1].Label!.FontSize);
-        Assert.Equal(26, Host.Find("LegalReaderContent").Children[2].Label!.FontSize);
+        Assert.Equal(30, Host.Find("LegalReaderContent").Children[0].Label!.FontSize);
+        Assert.Equal(26, Host.Find("LegalReaderContent").Children[1].Label!.FontSize);
         Assert.Empty(Host.Application.OpenedUrls);
         // The focus stays inside, on the way out.
         Host.PressKey(GameKey.Next);
