@@ -104,5 +104,5 @@ public sealed partial class MenuManager
             answered(false);
         });
 
-    public static string LinkFailedText(string url) => "No browser could open the page. Visit " + url + " in your browser.";
+    private static string LinkFailedText(string url) => "No browser could open the page. Visit " + url + " in your browser.";
 }

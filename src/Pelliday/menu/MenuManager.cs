@@ -10,8 +10,8 @@ namespace Pelliday.Menu;
 /// The controller of the main menu. Each time the menu loads it credits an old balance once, lets the
 /// screen sleep again, shows the balance, readies its panels, dresses itself in the chosen theme, starts
 /// the watchers of the coin gifts and asks for the terms or, once they are agreed, signs in and starts
-/// the ads and the check of the remote configuration; then it may ask for a rating. The back key closes the topmost panel that it may close, or asks
-/// whether to quit.
+/// the ads and the check of the remote configuration; then it may ask for a rating. The back key closes
+/// the topmost panel that it may close, or asks whether to quit.
 /// </summary>
 public sealed partial class MenuManager : SceneSingleton<MenuManager>
 {
