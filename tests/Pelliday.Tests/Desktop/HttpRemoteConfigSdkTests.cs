@@ -120,6 +120,20 @@ public sealed class HttpRemoteConfigSdkTests : IDisposable
         Assert.Equal(ConfigResponse.Default, fetch.Result);
     }
 
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("""{"environment": "6f1c2b8e-3d4a-4e5f-9a7b-2c8d1e0f4a63"}""")]
+    [InlineData("""{"environment": "6f1c2b8e-3d4a-4e5f-9a7b-2c8d1e0f4a63", "config": [1]}""")]
+    public void A_damaged_kept_answer_counts_as_none_and_the_next_answer_replaces_it(string kept)
+    {
+        File.WriteAllText(Path.Combine(data.Path, "remote-config.json"), kept);
+        Assert.Equal(ConfigResponse.Default, Fetch(LoopbackServer.Closed()));
+        Assert.Contains(log.Lines, line => line.StartsWith("Remote configuration: the last answer in ", StringComparison.Ordinal));
+
+        using (var server = Serving(Halloween)) Fetch(server.Url);
+        AssertHalloween(Fetch(LoopbackServer.Closed()), ConfigOrigin.Cached);
+    }
+
     [Fact]
     public void A_services_address_with_a_path_keeps_it()
     {
