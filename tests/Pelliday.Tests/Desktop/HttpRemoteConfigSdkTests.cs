@@ -16,10 +16,10 @@ public sealed class HttpRemoteConfigSdkTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private ConfigResponse Fetch(Uri url)
+    private ConfigResponse Fetch(Uri url, string environment = Environment)
     {
         using var sdk = new HttpRemoteConfigSdk(url, data.Path, log);
-        var fetch = sdk.Fetch(Environment, ConfigAttributes.Empty, ConfigAttributes.Empty);
+        var fetch = sdk.Fetch(environment, ConfigAttributes.Empty, ConfigAttributes.Empty);
         Assert.True(fetch.Wait(TimeSpan.FromSeconds(20)), "the fetch ends by itself");
         return fetch.Result;
     }
@@ -114,10 +114,7 @@ public sealed class HttpRemoteConfigSdkTests : IDisposable
     public void Another_environment_s_kept_answer_is_not_used()
     {
         using (var first = Serving(Halloween)) Fetch(first.Url);
-        using var sdk = new HttpRemoteConfigSdk(LoopbackServer.Closed(), data.Path, log);
-        var fetch = sdk.Fetch("00000000-0000-0000-0000-000000000000", ConfigAttributes.Empty, ConfigAttributes.Empty);
-        Assert.True(fetch.Wait(TimeSpan.FromSeconds(20)));
-        Assert.Equal(ConfigResponse.Default, fetch.Result);
+        Assert.Equal(ConfigResponse.Default, Fetch(LoopbackServer.Closed(), "00000000-0000-0000-0000-000000000000"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Pelliday.Profile;
 using Pelliday.Tests.Support;
 
@@ -108,6 +109,8 @@ public class OnlineWindowTests
         Assert.Equal("What the game keeps on your computer", policy.Find("LegalReaderParagraph0")?.Text);
     }
 
+    // The opener of an X display's desktop: xdg-open.
+    [SupportedOSPlatform("linux")]
     [DisplayTheory("xdotool")]
     [InlineData(null)]
     [InlineData("exit 3")]
