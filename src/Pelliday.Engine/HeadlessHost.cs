@@ -26,9 +26,10 @@ public class HeadlessHost
     /// <param name="services">Builds the long-lived services before the first scene; none when not given.</param>
     /// <param name="games">The games service; none when not given.</param>
     /// <param name="remoteConfig">The remote-configuration service; without one every fetch answers with the defaults.</param>
+    /// <param name="textLayout">How texts break into lines; an estimate when not given.</param>
     public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,
                         IAudioDevice? audio = null, IApplication? application = null, IAdSdk? ads = null, Action<Element>? services = null,
-                        IGamesSdk? games = null, IRemoteConfigSdk? remoteConfig = null)
+                        IGamesSdk? games = null, IRemoteConfigSdk? remoteConfig = null, ITextLayout? textLayout = null)
     {
         startDate = localNow ?? new DateTime(2026, 6, 15, 12, 0, 0);
         Date = new ManualDate(startDate, () => Context?.Clock.Now ?? 0);
@@ -46,6 +47,7 @@ public class HeadlessHost
             Games = games,
             LeaderboardId = LeaderboardId,
             RemoteConfig = remoteConfig,
+            TextLayout = textLayout,
             LongLivedServices = services ?? (_ => { }),
         });
         Engine.Context = Context;

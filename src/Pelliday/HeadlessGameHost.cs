@@ -6,6 +6,6 @@ namespace Pelliday;
 public class HeadlessGameHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,
                               IAudioDevice? audio = null, IApplication? application = null, IAdSdk? ads = null,
                               Action<Element>? services = null, IGamesSdk? games = null,
-                              IRemoteConfigSdk? remoteConfig = null)
+                              IRemoteConfigSdk? remoteConfig = null, ITextLayout? textLayout = null)
     : HeadlessHost(preferences, seed, assets ?? GameAssets.Folder, localNow, audio, application, ads, services ?? GameServices.Build, games,
-                   remoteConfig);
+                   remoteConfig, textLayout);

@@ -9,17 +9,18 @@ namespace Pelliday.TestSupport;
 public sealed class TestHost : HeadlessGameHost
 {
     /// <param name="services">Builds the long-lived services before the first scene; the game's own when not given.</param>
+    /// <param name="textLayout">How texts break into lines; the headless estimate when not given.</param>
     public TestHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,
-                    Action<Element>? services = null, IGamesSdk? games = null)
+                    Action<Element>? services = null, IGamesSdk? games = null, ITextLayout? textLayout = null)
         : this(new RecordingAudioDevice(), new RecordingApplication(), new ManualAdSdk(), new ManualRemoteConfigSdk(), preferences, seed, assets,
-               localNow, services, games)
+               localNow, services, games, textLayout)
     {
     }
 
     private TestHost(RecordingAudioDevice sounds, RecordingApplication application, ManualAdSdk ads, ManualRemoteConfigSdk remoteConfig,
                      PreferenceStore? preferences, int seed, AssetCatalog? assets, DateTime? localNow, Action<Element>? services,
-                     IGamesSdk? games)
-        : base(preferences, seed, assets, localNow, sounds, application, ads, services, games, remoteConfig)
+                     IGamesSdk? games, ITextLayout? textLayout)
+        : base(preferences, seed, assets, localNow, sounds, application, ads, services, games, remoteConfig, textLayout)
     {
         Sounds = sounds;
         Application = application;

@@ -83,4 +83,23 @@ public sealed class LegalReaderTests
         Assert.True(Host.IsActive("PrivacyPanel"));
         Assert.False(Host.IsActive("QuitPanel"));
     }
+
+    [Fact]
+    public void At_another_scale_of_the_window_the_paragraphs_make_room_for_their_lines_anew()
+    {
+        var host = new MenuTable(agreed: false, textLayout: new PixelLines()).Host;
+        host.Tap("TermsLink");
+        Assert.Equal(40, host.Find("LegalReaderParagraph0").SizeDelta.Y);
+
+        host.Context.Screen.Resize(360, 640);
+        host.Step();
+        Assert.Equal(80, host.Find("LegalReaderParagraph0").SizeDelta.Y);
+        Assert.Equal(-88, host.Find("LegalReaderParagraph1").AnchoredPosition.Y);
+    }
+
+    // Lines 40 units high at the canvas's own scale: as many canvas units again at half the scale, as a whole pixel font rounds up.
+    private sealed class PixelLines : ITextLayout
+    {
+        public float WrappedHeight(string text, float fontSize, float width) => 40f / Engine.Screen.Scale;
+    }
 }
