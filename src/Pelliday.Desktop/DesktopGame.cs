@@ -34,6 +34,8 @@ public sealed class DesktopGame : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
     private readonly AdSettings ads;
+    private readonly HttpRemoteConfigSdk remoteConfig;
+    private FontTextLayout? textLayout;
     private readonly Action<SceneManager> registerScenes;
     private readonly string dataDir;
     private readonly DebugLog log;
@@ -72,12 +74,13 @@ public sealed class DesktopGame : Game
     // SDL's video starts in the base constructor, and reads the window's class as it does.
     static DesktopGame() => Sdl.NameWindowClass(WindowClass);
 
-    public DesktopGame(LaunchOptions options, AdSettings ads, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
+    public DesktopGame(LaunchOptions options, AdSettings ads, Uri servicesUrl, Action<SceneManager> registerScenes, string dataDir, DebugLog log)
     {
         // The game object has started SDL's video; its window is shown only when the game runs.
         NoDisplayException.ThrowIfNone();
         this.options = options;
         this.ads = ads;
+        remoteConfig = new HttpRemoteConfigSdk(servicesUrl, dataDir, log);
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
@@ -85,7 +88,7 @@ public sealed class DesktopGame : Game
         // A run without --seed draws one, so that the log names the seed of every run.
         seed = options.Seed ?? Random.Shared.Next();
         windowedSize = options.Window is { } w ? new Point(w.Width, w.Height) : FittingSize();
-        LogRun();
+        LogRun(servicesUrl);
         // Checking the assets, opening the save file and the sound device and reading the icon need no window: they go on while GL starts.
         assetsLoad = Task.Run(() => LoadAssets(options));
         // The font and every picture are read whole, as the renderer will read them, on threads of their own beside the rest.
@@ -116,13 +119,15 @@ public sealed class DesktopGame : Game
     }
 
     /// <summary>The log's first lines: which game, where its files are and how to start the same run again.</summary>
-    private void LogRun()
+    private void LogRun(Uri servicesUrl)
     {
+        // 1.N.0, N the version number that the update prompts compare, as --version prints it.
         string version = typeof(DesktopGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
         log.Write(Title + " " + version);
         log.Write("Data folder: " + dataDir);
         log.Write("Seed: " + seed + (options.Seed == null ? " (chosen at random)" : ""));
         log.Write("Window: " + windowedSize.X + "x" + windowedSize.Y);
+        log.Write("Online services: " + servicesUrl);
     }
 
     /// <summary>The catalogue of the asset folder, checked whole; a muted game needs no sound files.</summary>
@@ -145,7 +150,8 @@ public sealed class DesktopGame : Game
     /// <summary>The engine context, current on this thread, with the survivors and the first scene loaded.</summary>
     private EngineContext BuildEngine(SqlitePreferenceStore preferences, AssetCatalog assets, IAudioDevice audio)
     {
-        var engine = new EngineContext(new EngineServices
+        EngineContext engine = null!;
+        engine = new EngineContext(new EngineServices
         {
             Preferences = preferences,
             Audio = audio,
@@ -157,6 +163,8 @@ public sealed class DesktopGame : Game
             Ads = ads.CreateProvider(),
             AdAppKey = ads.AppKey,
             LeaderboardId = GamesSettings.LeaderboardId,
+            RemoteConfig = remoteConfig,
+            TextLayout = textLayout = new FontTextLayout(assets.FontPath, () => engine.Screen.Scale),
             LongLivedServices = GameServices.Build,
         });
         Engine.Context = engine;
@@ -437,6 +445,8 @@ public sealed class DesktopGame : Game
             textures?.Dispose();
             (audio as IDisposable)?.Dispose();
             preferences?.Dispose();
+            remoteConfig.Dispose();
+            textLayout?.Dispose();
         }
         base.Dispose(disposing);
     }

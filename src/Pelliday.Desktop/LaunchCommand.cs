@@ -64,6 +64,12 @@ public static class LaunchCommand
             HelpName = "KEY",
             CustomParser = ParseAppKey,
         };
+        var servicesUrl = new Option<Uri?>("--services-url")
+        {
+            Description = "Address of the game's online services (default: " + ServicesSettings.FileName + ", else " + ServicesSettings.DefaultUrl + ")",
+            HelpName = "URL",
+            CustomParser = ParseServicesUrl,
+        };
 
         scene.Validators.Add(r =>
         {
@@ -84,7 +90,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.\n\n" + KeysHelp)
         {
-            dataDir, assets, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey,
+            dataDir, assets, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey, servicesUrl,
         };
         root.SetAction(result => launch(new LaunchOptions
         {
@@ -101,6 +107,7 @@ public static class LaunchCommand
             AdMode = result.GetValue(ads),
             AdDelay = result.GetValue(adDelay),
             AdAppKey = result.GetValue(adAppKey),
+            ServicesUrl = result.GetValue(servicesUrl),
         }));
 
         ParseResult parsed = root.Parse(args);
@@ -121,7 +128,8 @@ public static class LaunchCommand
         "  Enter, Space        press the focused button\n" +
         "  Escape              back\n" +
         "  D                   in a game, daub every called number on the cards in view\n" +
-        "  Page Down, Page Up  in a game, turn to the second or the first page of cards\n" +
+        "  Page Down, Page Up  in a game, turn to the second or the first page of cards;\n" +
+        "                      in the terms or the privacy policy, scroll\n" +
         "  F11, Alt+Enter      fullscreen\n" +
         "  F12                 save a screenshot into the data folder";
 
@@ -156,6 +164,14 @@ public static class LaunchCommand
         string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
         if (AdSettings.TryParseMode(text, out var mode)) return mode;
         r.AddError("Invalid value '" + text + "' for --ads: expected one of " + AdSettings.ModeNames + ".");
+        return null;
+    }
+
+    private static Uri? ParseServicesUrl(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (ServicesSettings.TryParseUrl(text, out var url)) return url;
+        r.AddError("Invalid value '" + text + "' for --services-url: " + ServicesSettings.UrlRule + ".");
         return null;
     }
 

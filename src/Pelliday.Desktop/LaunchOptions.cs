@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     // Internal, so that printing the record leaves the secret out.
     internal string? AdAppKey { get; init; }
 
+    /// <summary>The online services' address that the command line gives; null leaves the settings file's value.</summary>
+    public Uri? ServicesUrl { get; init; }
+
     public const string DefaultScene = GameScenes.Menu;
 
     // Ranges that a person could mean: beyond them a value is a slip of the keyboard, and far

@@ -19,11 +19,13 @@ public static class Launcher
         string dataDir = DataFolder.Resolve(options.DataDir);
         // The settings file is read before anything is made or written: a bad value leaves the folder as it was.
         AdSettings ads;
+        Uri servicesUrl;
         try
         {
             ads = AdSettings.Read(dataDir).With(options);
+            servicesUrl = ServicesSettings.Resolve(options.ServicesUrl, dataDir);
         }
-        catch (AdSettingsException e)
+        catch (Exception e) when (e is AdSettingsException or ServicesSettingsException)
         {
             Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
             return ExitStatus.BadOption;
@@ -48,7 +50,7 @@ public static class Launcher
         using var log = new DebugLog(Console.Error, LogFile.Open(dataDir, Console.Error));
         try
         {
-            using var game = new DesktopGame(options, ads, registerScenes, dataDir, log);
+            using var game = new DesktopGame(options, ads, servicesUrl, registerScenes, dataDir, log);
             game.Run();
             return ExitStatus.Normal;
         }

@@ -20,6 +20,8 @@ public sealed class EngineContext
         AdAppKey = services.AdAppKey;
         Games = services.Games ?? NoGamesSdk.Instance;
         LeaderboardId = services.LeaderboardId;
+        RemoteConfig = new RemoteConfigClient(services.RemoteConfig ?? NoRemoteConfigSdk.Instance, Log);
+        TextLayout = services.TextLayout ?? EstimatedTextLayout.Instance;
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
         Scenes = new SceneManager(Routines, Tweens, Log, services.LongLivedServices);
@@ -49,11 +51,17 @@ public sealed class EngineContext
     /// <summary>The coin leaderboard's identifier with the games service.</summary>
     public string LeaderboardId { get; }
 
+    /// <summary>The remote-configuration service.</summary>
+    public RemoteConfigClient RemoteConfig { get; }
+
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>How the host breaks its texts into lines.</summary>
+    public ITextLayout TextLayout { get; }
 
     /// <summary>Whether a frame needs drawing; the host asks it before each frame and tells it after.</summary>
     public DrawSchedule Drawing { get; }
@@ -118,6 +126,12 @@ public sealed class EngineServices
 
     public string LeaderboardId { get; init; } = "";
 
+    /// <summary>The remote-configuration service; without one every fetch answers with the defaults.</summary>
+    public IRemoteConfigSdk? RemoteConfig { get; init; }
+
+    /// <summary>How the host breaks texts into lines; without one, an estimate.</summary>
+    public ITextLayout? TextLayout { get; init; }
+
     /// <summary>Builds the long-lived services under the root of the survivors, once, before the first scene.</summary>
     public required Action<Element> LongLivedServices { get; init; }
 }
@@ -162,6 +176,7 @@ public static class Engine
     public static IApplication Application => Context.Application;
     public static IAdSdk Ads => Context.Ads;
     public static IGamesSdk Games => Context.Games;
+    public static RemoteConfigClient RemoteConfig => Context.RemoteConfig;
 
     public static void Log(string message) => Context.Log.Write(message);
 }

@@ -25,9 +25,11 @@ public class HeadlessHost
     /// <param name="assets">The pictures and sounds; none when not given.</param>
     /// <param name="services">Builds the long-lived services before the first scene; none when not given.</param>
     /// <param name="games">The games service; none when not given.</param>
+    /// <param name="remoteConfig">The remote-configuration service; without one every fetch answers with the defaults.</param>
+    /// <param name="textLayout">How texts break into lines; an estimate when not given.</param>
     public HeadlessHost(PreferenceStore? preferences = null, int seed = 1, AssetCatalog? assets = null, DateTime? localNow = null,
                         IAudioDevice? audio = null, IApplication? application = null, IAdSdk? ads = null, Action<Element>? services = null,
-                        IGamesSdk? games = null)
+                        IGamesSdk? games = null, IRemoteConfigSdk? remoteConfig = null, ITextLayout? textLayout = null)
     {
         startDate = localNow ?? new DateTime(2026, 6, 15, 12, 0, 0);
         Date = new ManualDate(startDate, () => Context?.Clock.Now ?? 0);
@@ -44,6 +46,8 @@ public class HeadlessHost
             AdAppKey = AdAppKey,
             Games = games,
             LeaderboardId = LeaderboardId,
+            RemoteConfig = remoteConfig,
+            TextLayout = textLayout,
             LongLivedServices = services ?? (_ => { }),
         });
         Engine.Context = Context;
@@ -168,10 +172,10 @@ public class HeadlessHost
     public Vector2 PositionOf(string name) => Find(name).WorldPosition;
 }
 
-/// <summary>The application of a host without a window: it opens no address and never quits.</summary>
+/// <summary>The application of a host without a window: it opens no address (and says so) and never quits.</summary>
 internal sealed class HeadlessApplication : IApplication
 {
-    public void OpenUrl(string url) { }
+    public Task<bool> OpenUrl(string url) => Task.FromResult(false);
     public void Quit() { }
     public void KeepScreenAwake(bool awake) { }
 }

@@ -32,7 +32,8 @@ public sealed class ScreenInfo
 /// <summary>What the game asks of the application around it.</summary>
 public interface IApplication
 {
-    void OpenUrl(string url);
+    /// <summary>Opens a web address in the system's handler; the task answers, on any thread, whether anything could open it.</summary>
+    Task<bool> OpenUrl(string url);
     void Quit();
 
     /// <summary>True keeps the display from sleeping (during a game); false gives the system's setting back.</summary>

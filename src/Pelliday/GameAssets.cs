@@ -1,3 +1,4 @@
+using Pelliday.Menu;
 using Pelliday.Platform;
 using Pelliday.Services;
 using Pelliday.Themes;
@@ -22,5 +23,6 @@ public static class GameAssets
     {
         assets.CheckFiles(withSound ? SoundManager.ClipNames : []);
         ThemeRecords.Load(assets);
+        foreach (var text in Enum.GetValues<LegalText>()) LegalReader.Read(assets, text);
     }
 }

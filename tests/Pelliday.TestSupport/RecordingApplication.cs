@@ -9,7 +9,14 @@ public sealed class RecordingApplication : IApplication
     public bool QuitRequested { get; private set; }
     public bool ScreenKeptAwake { get; private set; }
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether an address asked for opens; when false the application says that nothing could open it.</summary>
+    public bool OpensLinks { get; set; } = true;
+
+    public Task<bool> OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return Task.FromResult(OpensLinks);
+    }
     public void Quit() => QuitRequested = true;
     public void KeepScreenAwake(bool awake) => ScreenKeptAwake = awake;
 }

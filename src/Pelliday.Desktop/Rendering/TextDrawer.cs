@@ -16,7 +16,7 @@ namespace Pelliday.Desktop.Rendering;
 /// </summary>
 internal sealed class TextDrawer : IDisposable
 {
-    private const int MaxPixelSize = 512;
+    public const int MaxPixelSize = 512;
 
     private readonly FontSystem? fonts;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
@@ -122,22 +122,8 @@ internal sealed class TextDrawer : IDisposable
             }
         }
 
-        /// <summary>Breaks at spaces, as many words to a line as fit; a word wider than the line stands alone.</summary>
-        private void Wrap(DynamicSpriteFont font, string paragraph, float width)
-        {
-            int start = 0, lastBreak = -1;
-            for (int i = 0; i <= paragraph.Length; i++)
-            {
-                if (i < paragraph.Length && paragraph[i] != ' ') continue;
-                if (lastBreak > start && Measure(font, paragraph[start..i]) > width)
-                {
-                    AddLine(font, paragraph[start..lastBreak]);
-                    start = lastBreak + 1;
-                }
-                lastBreak = i;
-            }
-            AddLine(font, paragraph[start..]);
-        }
+        private void Wrap(DynamicSpriteFont font, string paragraph, float width) =>
+            LineBreaker.Wrap(paragraph, width, s => Measure(font, s), line => AddLine(font, line));
 
         private void AddLine(DynamicSpriteFont font, string line)
         {

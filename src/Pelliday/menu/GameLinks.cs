@@ -1,13 +1,12 @@
 namespace Pelliday.Menu;
 
-/// <summary>Every address the game opens, in one place: its own site's terms and privacy policy, and its store page.</summary>
+/// <summary>
+/// Every web address the game opens, in one place: its site's pages for getting the latest build and for
+/// rating the game. The terms and the privacy policy ship with the game and are read in it.
+/// </summary>
 public static class GameLinks
 {
-    public const string PackageIdentifier = "com.Quillmoor.Pelliday";
+    public const string UpdatePage = "https://pelliday.example/download";
 
-    public const string StorePage = "market://details?id=" + PackageIdentifier;
-
-    public const string Terms = "https://pelliday.example/terms";
-
-    public const string PrivacyPolicy = "https://pelliday.example/privacy";
+    public const string RatePage = "https://pelliday.example/reviews";
 }

@@ -4,7 +4,7 @@ using Pelliday.Services;
 
 namespace Pelliday.Menu;
 
-// What the menu asks of the player: to agree to the terms before ads and sign-in, and once to rate the game.
+// What the menu asks of the player: to agree to the terms before ads, sign-in and the update check, and once to rate the game.
 public sealed partial class MenuManager
 {
     public const string NewTermsText = "To continue playing, please review and agree to our new Terms and Conditions and Privacy Policy.";
@@ -20,6 +20,7 @@ public sealed partial class MenuManager
         {
             LeaderboardManager.Instance.SilentlyAuthenticate();
             AdManager.Instance.ConfigureAds();
+            StartCheckVersionUpdate();
             return;
         }
         // A player who agreed to earlier terms is told why the question comes again.
@@ -33,6 +34,7 @@ public sealed partial class MenuManager
         UserManager.AgreePrivacyPolicy();
         PrivacyPolicyPanel.SetActive(false);
         AdManager.Instance.ConfigureAds();
+        StartCheckVersionUpdate();
     }
 
     // Asked once in the life of the installation, whatever the answer: marked as asked when it shows.
@@ -43,11 +45,12 @@ public sealed partial class MenuManager
         UserManager.SetRateUsAsked(true);
     }
 
-    public void OpenRate()
+    /// <summary>Opens the page to rate the game, then hides the prompt; when nothing could open the page the prompt stays and says so.</summary>
+    public void OpenRate() => OpenLink(GameLinks.RatePage, opened =>
     {
-        OpenLink(GameLinks.StorePage);
-        CloseRateUsPanel();
-    }
+        if (opened) CloseRateUsPanel();
+        else RateLinkFailedText.Text = LinkFailedText(GameLinks.RatePage);
+    });
 
     public void CloseRateUsPanel() => RateUsPanel.SetActive(false);
 }

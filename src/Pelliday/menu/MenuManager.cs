@@ -11,8 +11,8 @@ namespace Pelliday.Menu;
 /// The controller of the main menu. Each time the menu loads it credits an old balance once, lets the
 /// screen sleep again, shows the balance, readies its panels, dresses itself in the chosen theme, starts
 /// the watchers of the coin gifts and asks for the terms or, once they are agreed, signs in and starts
-/// the ads; then it may ask for a rating. The back key closes the topmost panel that it may close, or asks
-/// whether to quit.
+/// the ads and the check of the remote configuration; then it may ask for a rating. The back key closes
+/// the topmost panel that it may close, or asks whether to quit.
 /// </summary>
 public sealed partial class MenuManager : SceneSingleton<MenuManager>
 {
@@ -28,6 +28,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required LowBalanceGift LowBalanceGift { get; init; }
     public required QuitPanel QuitPanel { get; init; }
     public required SaveResetPanel SaveResetPanel { get; init; }
+    public required LegalReader LegalReader { get; init; }
     /// <summary>Shown only while there is a collected last game to show again.</summary>
     public required Element LastGameButton { get; init; }
 
@@ -57,11 +58,12 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
 
     protected override void OnApplicationPause(bool paused) => Engine.Ads.OnApplicationPause(paused);
 
-    // The first open panel in this order closes; the prompts and the coin gifts never do, so with only those open
+    // The first open panel in this order closes; the terms, the rating and the coin gifts never do, so with only those open
     // the quit prompt opens over them, and the back key closes it again.
     private void BackKey()
     {
         if (QuitPanel.IsOpen) QuitPanel.Close();
+        else if (LegalReader.IsOpen) LegalReader.Close();
         else if (SaveResetPanel.IsOpen) SaveResetPanel.Close();
         else if (DailyQuest.IsOpen)
         {
@@ -74,6 +76,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         else if (ThemeSelect.IsOpen) ThemeSelect.CloseThemeSelectPanel();
         else if (SettingsPanel.Element.ActiveSelf) SettingsPanel.CloseSettingsPanel();
         else if (HowToPlayPanel.IsOpen) HowToPlayPanel.Close();
+        else if (IsSuggestToUpdatePanelOpen) CloseSuggestToUpdatePanel();
         else QuitPanel.Open();
     }
 
@@ -109,6 +112,4 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public void GoToRewardScene() => Engine.Scenes.Load(GameScenes.Reward);
 
     public void PlayClick() => SoundManager.Instance.PlayClick();
-
-    public void OpenLink(string url) => Engine.Application.OpenUrl(url);
 }

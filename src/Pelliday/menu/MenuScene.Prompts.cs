@@ -3,7 +3,7 @@ using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
-// The menu's prompts: the terms and privacy policy, which only agreeing closes, and the request for a rating.
+// The menu's prompts: the terms and privacy policy, which only agreeing closes and whose texts open in the game, and the request for a rating.
 public static partial class MenuScene
 {
     public const string FirstTermsText = "Before you play, please review and agree to our Terms and Conditions and Privacy Policy.";
@@ -12,7 +12,7 @@ public static partial class MenuScene
 
     private sealed record PrivacyParts(PopUp PopUp, Label Text, Button Agree, Button Terms, Button PrivacyPolicy);
 
-    private sealed record RateUsParts(PopUp PopUp, Button Rate, Button Later);
+    private sealed record RateUsParts(PopUp PopUp, Button Rate, Button Later, Label LinkFailed);
 
     private static PrivacyParts BuildPrivacyPanel(Element root)
     {
@@ -29,7 +29,7 @@ public static partial class MenuScene
         return new PrivacyParts(popUp, text, agree.AddButton(), terms, policy);
     }
 
-    // A line of link-coloured text that opens an address; the whole line takes the tap.
+    // A line of link-coloured text that opens a text to read; the whole line takes the tap.
     private static Button Link(Element box, string name, string text, float y)
     {
         var link = box.AddText(name, text, 32, LinkInk).Anchor(0.5f, 1f).At(0, y).Sized(440, 56).Element;
@@ -38,18 +38,19 @@ public static partial class MenuScene
 
     private static RateUsParts BuildRateUsPanel(Element root)
     {
-        var popUp = Widgets.PopUp(root, "RateUsPanel", 600, 470);
+        var popUp = Widgets.PopUp(root, "RateUsPanel", 600, 540);
         var box = popUp.Box;
         box.AddPicture("RateUsCoin", "coin_big").Anchor(0.5f, 1f).At(0, 56).Sized(128, 128).RaycastTarget = false;
         box.AddText("RateUsTitle", "ENJOYING PELLIDAY?", 42, Widgets.Ink).Anchor(0.5f, 1f).At(0, -90).Sized(540, 60);
-        var text = box.AddText("RateUsText", "A rating in the store takes a moment and helps the game grow. Thank you!", 30, Widgets.Ink)
+        var text = box.AddText("RateUsText", "A rating on the game's site takes a moment and helps the game grow. Thank you!", 30, Widgets.Ink)
             .Anchor(0.5f, 1f).At(0, -160).Sized(500, 130);
         text.Wrap = true;
+        var failed = LinkFailedNote(box, "RateUsLinkFailedText");
         var later = box.AddPicture("RateUsLaterButton", "button_purple").Anchor(0f, 0f).At(40, 44).Sized(250, 100).Element;
         Widgets.Caption(later, "LATER", 38);
         later.Autofocus = true;
         var rate = box.AddPicture("RateUsButton", "button_green").Anchor(1f, 0f).At(-40, 44).Sized(250, 100).Element;
         Widgets.Caption(rate, "RATE NOW", 38);
-        return new RateUsParts(popUp, rate.AddButton(), later.AddButton());
+        return new RateUsParts(popUp, rate.AddButton(), later.AddButton(), failed);
     }
 }

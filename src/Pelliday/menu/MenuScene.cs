@@ -18,8 +18,6 @@ public static partial class MenuScene
 
     public static void Build(Element root)
     {
-        // Before any piece paints itself from the chosen names.
-        ThemeSelect.ChangeOutdatedItems();
         var background = root.Add("Background").AddImage();
         background.RaycastTarget = false;
 
@@ -53,6 +51,9 @@ public static partial class MenuScene
         var coinBar = CoinBar.AddTo(root);
         var rateUs = BuildRateUsPanel(root);
         var privacy = BuildPrivacyPanel(root);
+        var update = BuildUpdatePanel(root);
+        // Over the terms, whose links open it.
+        var reader = LegalReader.AddTo(root);
         // Over the terms, which a new player is asked for: it says why they are asked again.
         var saveReset = SaveResetPanel.AddTo(root);
         // Over everything, the terms prompt too, which the back key never closes.
@@ -76,13 +77,17 @@ public static partial class MenuScene
             PrivacyPolicyPanel = privacy.PopUp.Overlay,
             PrivacyPolicyText = privacy.Text,
             RateUsPanel = rateUs.PopUp.Overlay,
+            RateLinkFailedText = rateUs.LinkFailed,
+            SuggestToUpdatePanel = update.PopUp.Overlay,
+            UpdateLinkFailedText = update.LinkFailed,
+            LegalReader = reader,
             BackgroundImage = background,
             TitleImage = titleImage,
         });
 
         // The click first, so that it sounds before a scene changes.
         foreach (var button in new[] { play.Button!, lastGame.Button!, quest, shopButton, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
-                                       privacy.PrivacyPolicy, rateUs.Rate, rateUs.Later })
+                                       privacy.PrivacyPolicy, rateUs.Rate, rateUs.Later, update.Update, update.Later })
         {
             button.Click += menu.PlayClick;
         }
@@ -96,8 +101,10 @@ public static partial class MenuScene
         settingsButton.Click += settings.OpenSettingsPanel;
         howToPlayButton.Click += howToPlay.Open;
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
-        privacy.Terms.Click += () => menu.OpenLink(GameLinks.Terms);
-        privacy.PrivacyPolicy.Click += () => menu.OpenLink(GameLinks.PrivacyPolicy);
+        privacy.Terms.Click += () => reader.Open(LegalText.Terms);
+        privacy.PrivacyPolicy.Click += () => reader.Open(LegalText.PrivacyPolicy);
+        update.Update.Click += menu.UpdateTheGame;
+        update.Later.Click += menu.CloseSuggestToUpdatePanel;
         rateUs.Rate.Click += menu.OpenRate;
         rateUs.Later.Click += menu.CloseRateUsPanel;
         quit.Confirm.Click += menu.QuitGame;

@@ -104,4 +104,12 @@ public class CommandLineTests
         Assert.Equal(0, versionCode);
         Assert.Matches(@"^\d+\.\d+\.\d+\S*\s*$", version);
     }
+
+    [Fact]
+    public void The_version_carries_the_build_s_version_number()
+    {
+        var (code, version, _) = GameProcess.Run(Deadline, "--version");
+        Assert.Equal(0, code);
+        Assert.StartsWith("1.12.0", version);
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pelliday.Economy;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Pelliday.Tests.EndToEnd;
@@ -18,6 +19,14 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
 
     protected void AssertEveryTextStandsOut(string screen)
     {
+        // Services on the loopback that ask this build to update.
+        using var services = screen switch
+        {
+            "update-prompt" => new LoopbackServer(_ => LoopbackServer.Response(200, """{"suggest_to_update": 12}""")),
+            "special-day-panel" => new LoopbackServer(_ => LoopbackServer.Response(200,
+                """{"special_day_backgrounds": {"names": ["background_halloween", "background_christmas_1", "background_christmas_2"]}}""")),
+            _ => null,
+        };
         var audit = screen switch
         {
             // The terms prompt over the menu of a fresh data folder.
@@ -41,6 +50,12 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
             // One card staked from the bet panel: the first game waits under the legend.
             "how-to-play-over-first-game" => ContrastAudit.MeasureIn("GameScene", "MenuScene", atSeconds: 10, seed: 5, Save(Agreed),
                 Then(Open("PlayButton", "BetPanel"), Open("CardButton1", "HowToPlayPanel"))),
+            // The update prompt opens half a second in, as soon as the services have answered.
+            "update-prompt" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed), null, "--services-url", services!.Url.ToString()),
+            // The terms of a new player, opened from the prompt's link.
+            // Three special-day backgrounds listed for the first time: the menu offers them by itself.
+            "special-day-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed), null, "--services-url", services!.Url.ToString()),
+            "terms-reader" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Open("TermsLink", "LegalReaderPanel")),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
             "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
             // The shop on either tab: the current item alone shows no label; the others are veiled with "USE" or "BUY" and a price.
@@ -234,6 +249,8 @@ public class MenuContrastTests(ITestOutputHelper output) : ScreenContrastTests(o
     [InlineData("menu-first-start")]
     [InlineData("menu")]
     [InlineData("rate-us")]
+    [InlineData("update-prompt")]
+    [InlineData("terms-reader")]
     [InlineData("low-balance-gift")]
     [InlineData("quit-prompt")]
     [InlineData("save-reset")]
@@ -285,6 +302,7 @@ public class ShopContrastTests(ITestOutputHelper output) : ScreenContrastTests(o
     [InlineData("shop-boards")]
     [InlineData("shop-backgrounds")]
     [InlineData("related-boards")]
+    [InlineData("special-day-panel")]
     public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
 }
 

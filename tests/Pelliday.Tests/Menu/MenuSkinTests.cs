@@ -12,8 +12,7 @@ public sealed class MenuSkinTests
     [Theory]
     [InlineData("background_default_red", "background_default_red", "#fffaf2", "#ffecb3", "#fff2eee6", "#ffe57f")]
     [InlineData("background_default_blue", "background_default_blue", "#fbfdff", "#b3ecff", "#eef5ffe6", "#8be9ff")]
-    // A name that the catalogue no longer lists goes back to the default as the menu starts.
-    [InlineData("no_such_background", "background_default", "#fffaf2", "#ffe082", "#f6eeffe6", "#ffd54f")]
+    [InlineData("no_such_background", "background_default_green", "#fffaf2", "#fff59d", "#effaf2e6", "#ffe066")]
     public void The_menu_wears_the_chosen_background_on_its_backdrop_bars_and_every_pop_up(
         string chosen, string shown, string popUp, string popUpEdge, string bar, string barEdge)
     {

@@ -120,18 +120,22 @@ public sealed class MenuStartTests
     }
 
     [Fact]
-    public void The_privacy_prompt_takes_every_tap_and_its_links_open_the_game_s_own_pages()
+    public void The_privacy_prompt_takes_every_tap_and_its_links_open_the_texts_in_the_game()
     {
         var table = new MenuTable(agreed: false);
         var host = table.Host;
         host.Tap("TermsLink");
+        Assert.Equal("TERMS AND CONDITIONS", host.Text("LegalReaderTitle"));
+        host.Tap("LegalReaderCloseButton");
         host.Tap("PrivacyPolicyLink");
-        Assert.Equal(["https://pelliday.example/terms", "https://pelliday.example/privacy"], host.Application.OpenedUrls);
+        Assert.Equal("PRIVACY POLICY", host.Text("LegalReaderTitle"));
+        host.Tap("LegalReaderCloseButton");
+        Assert.Empty(host.Application.OpenedUrls);
         Assert.True(host.IsActive("PrivacyPanel"));
         // It takes every tap: the settings button behind it does not answer.
         host.Tap("SettingsButton");
         Assert.False(host.IsActive("SettingsPanel"));
-        Assert.Equal(2, host.Sounds.CountOf("click"));
+        Assert.Equal(4, host.Sounds.CountOf("click"));
     }
 
     [Theory]
@@ -167,7 +171,9 @@ public sealed class MenuStartTests
     {
         var table = new MenuTable(_ => UserManager.SetNumberOfGamesCompleted(5));
         table.Host.Tap("RateUsButton");
-        Assert.Equal(["market://details?id=com.Quillmoor.Pelliday"], table.Host.Application.OpenedUrls);
+        // The browser's answer comes in the next frame.
+        table.Host.Step();
+        Assert.Equal(["https://pelliday.example/reviews"], table.Host.Application.OpenedUrls);
         Assert.False(table.Host.IsActive("RateUsPanel"));
 
         var again = new MenuTable(_ => UserManager.SetNumberOfGamesCompleted(5));

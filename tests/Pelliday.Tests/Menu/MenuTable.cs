@@ -10,9 +10,9 @@ namespace Pelliday.Tests.Menu;
 public sealed class MenuTable
 {
     public MenuTable(Action<TestHost>? prepare = null, bool agreed = true, long? coins = null, PreferenceStore? store = null,
-                     Action<Element>? services = null)
+                     Action<Element>? services = null, ITextLayout? textLayout = null)
     {
-        Host = new TestHost(store ?? new MemoryPreferenceStore(), games: Games, services: services);
+        Host = new TestHost(store ?? new MemoryPreferenceStore(), games: Games, services: services, textLayout: textLayout);
         if (agreed) UserManager.AgreePrivacyPolicy();
         if (coins is long balance) UserManager.SetCoinCount(balance);
         prepare?.Invoke(Host);

@@ -115,7 +115,7 @@ public sealed class ThemeShopTests
     // Still on offer: they stay.
     [InlineData("board_halloween", "background_halloween", "halloween", "board_halloween", "background_halloween", "title_halloween")]
     [InlineData("no_such_board", "background_default_green", null, "default", "background_default_green", "title_default")]
-    public void A_stored_choice_that_the_catalogue_no_longer_lists_falls_back_to_the_default_when_the_menu_opens(
+    public void A_stored_choice_that_the_catalogue_no_longer_lists_falls_back_to_the_default_once_the_offers_are_known(
         string board, string background, string? onOffer, string boardAfter, string backgroundAfter, string titleAfter)
     {
         string[]? offer = onOffer == null ? null : ["background_" + onOffer];
@@ -126,6 +126,9 @@ public sealed class ThemeShopTests
             Engine.Preferences.SetString("background_name", background);
             Engine.Preferences.SetString("title_name", background == "background_halloween" ? "title_halloween" : "title_default");
         });
+        // The chosen look holds until the online services answer or the menu stops waiting for them.
+        Assert.Equal((board, background), (ThemeManager.GetBoardName(), ThemeManager.GetBackgroundName()));
+        shop.Host.RunFor(6);
 
         Assert.Equal((boardAfter, backgroundAfter, titleAfter), (ThemeManager.GetBoardName(), ThemeManager.GetBackgroundName(), ThemeManager.GetTitleName()));
         Assert.Equal(backgroundAfter, shop.Host.SpriteOf("Background"));

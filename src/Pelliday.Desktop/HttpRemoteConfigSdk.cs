@@ -1,0 +1,145 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Pelliday.Platform;
+
+namespace Pelliday.Desktop;
+
+/// <summary>
+/// The remote configuration from the game's own online services, over HTTP, off the main thread. An
+/// answer of the server is kept in the data folder as the last good one; when the server cannot be
+/// reached, answers badly or too slowly, that one is the answer (cached), and with none, the defaults.
+/// Its ETag is sent along, so an unchanged configuration costs the server a 304.
+/// </summary>
+public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
+{
+    public const string CacheFileName = "remote-config.json";
+
+    /// <summary>The whole request, connecting included; the menu gives up polling soon after.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>The four values take a few hundred bytes; anything much larger is not an answer of the services.</summary>
+    public const int MaxAnswerBytes = 64 * 1024;
+
+    private const string RequestBody = """{"userAttributes":{},"appAttributes":{}}""";
+
+    private readonly Uri servicesUrl;
+    private readonly string cachePath;
+    private readonly DebugLog log;
+    private readonly HttpClient client;
+
+    public HttpRemoteConfigSdk(Uri servicesUrl, string dataDir, DebugLog log)
+    {
+        // A base without its closing slash would lose its last segment when the path is added.
+        this.servicesUrl = servicesUrl.AbsolutePath.EndsWith('/') ? servicesUrl : new Uri(servicesUrl.AbsoluteUri + "/");
+        cachePath = Path.Combine(dataDir, CacheFileName);
+        this.log = log;
+        client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = Timeout, AllowAutoRedirect = false })
+        {
+            // The deadline of each request covers its answer's body too.
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
+
+    public Task<ConfigResponse> Fetch(string environmentId, ConfigAttributes userAttributes, ConfigAttributes appAttributes) =>
+        Task.Run(() => FetchFrom(environmentId));
+
+    private async Task<ConfigResponse> FetchFrom(string environmentId)
+    {
+        var cached = ConfigCache.Read(cachePath, environmentId, log);
+        var address = new Uri(servicesUrl, "v1/configs/" + Uri.EscapeDataString(environmentId));
+        try
+        {
+            using var deadline = new CancellationTokenSource(Timeout);
+            using var request = new HttpRequestMessage(HttpMethod.Post, address)
+            {
+                Content = new StringContent(RequestBody, Encoding.UTF8, "application/json"),
+            };
+            if (cached?.ETag is { Length: > 0 } etag) request.Headers.TryAddWithoutValidation("If-None-Match", etag);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            if (response.StatusCode == HttpStatusCode.NotModified && cached != null)
+            {
+                log.Write("Remote configuration: unchanged on the server");
+                return new ConfigResponse(ConfigOrigin.Remote, cached.Config);
+            }
+            if (response.StatusCode != HttpStatusCode.OK) throw new FetchException("the server answered " + (int)response.StatusCode);
+            string body = await ReadBounded(response.Content, deadline.Token);
+            var config = AppConfig.Parse(body);
+            ConfigCache.Write(cachePath, environmentId, response.Headers.ETag?.ToString(), body, log);
+            log.Write("Remote configuration: fetched from " + servicesUrl);
+            return new ConfigResponse(ConfigOrigin.Remote, config);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or JsonException or FetchException)
+        {
+            string why = e is OperationCanceledException ? "no answer within " + Timeout.TotalSeconds + " s" : e.Message;
+            log.Write("Remote configuration: " + servicesUrl + " not reached (" + why + "); "
+                      + (cached != null ? "using the last answer" : "using the defaults"));
+            return cached != null ? new ConfigResponse(ConfigOrigin.Cached, cached.Config) : ConfigResponse.Default;
+        }
+    }
+
+    private static async Task<string> ReadBounded(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > MaxAnswerBytes) throw new FetchException("the answer is larger than " + MaxAnswerBytes + " bytes");
+        await using var stream = await content.ReadAsStreamAsync(cancel);
+        var buffer = new byte[MaxAnswerBytes + 1];
+        int length = 0, read;
+        while (length < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(length), cancel)) > 0) length += read;
+        if (length > MaxAnswerBytes) throw new FetchException("the answer is larger than " + MaxAnswerBytes + " bytes");
+        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, length);
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private sealed class FetchException(string message) : Exception(message);
+}
+
+/// <summary>The last good answer of the services, kept in the data folder for the runs that cannot reach them.</summary>
+internal sealed record ConfigCache(string? ETag, AppConfig Config)
+{
+    /// <summary>The answer kept for this environment; none when there is no file, it is another environment's, or it is damaged.</summary>
+    public static ConfigCache? Read(string path, string environmentId, DebugLog log)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            if (!FileKind.IsRegularFile(path)) return null;
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+            if (root.GetProperty("environment").GetString() != environmentId) return null;
+            string? etag = root.TryGetProperty("etag", out var e) ? e.GetString() : null;
+            return new ConfigCache(etag, AppConfig.Parse(root.GetProperty("config").GetRawText()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            log.Write("Remote configuration: the last answer in " + path + " is not usable (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the kept answer whole: written beside it, then renamed over it, so a crash leaves the old one or the new.</summary>
+    public static void Write(string path, string environmentId, string? etag, string body, DebugLog log)
+    {
+        string temporary = path + ".tmp";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var json = new Utf8JsonWriter(file))
+            {
+                json.WriteStartObject();
+                json.WriteString("environment", environmentId);
+                if (etag != null) json.WriteString("etag", etag);
+                json.WritePropertyName("config");
+                json.WriteRawValue(body);
+                json.WriteEndObject();
+                json.Flush();
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write("Remote configuration: the answer could not be kept in " + path + " (" + e.Message + ")");
+        }
+    }
+}
