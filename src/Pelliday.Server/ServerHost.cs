@@ -76,6 +76,8 @@ public static class ServerHost
         builder.Services.AddSingleton(services => new RemoteConfig(services.GetRequiredService<IServerStore>(), BuildSettings.RemoteConfigEnvironment));
 
         var app = builder.Build();
+        // Connected now rather than at the first request, which would wait for it.
+        app.Services.GetRequiredService<ILeaderboardStore>();
         LogLifetime(app, options);
         app.Use(LogRequest);
         app.UseStatusCodePages(async status =>

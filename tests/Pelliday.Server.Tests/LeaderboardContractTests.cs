@@ -15,6 +15,9 @@ public abstract class LeaderboardContractTests : IAsyncLifetime
     private RunningServer server = null!;
     private LeaderboardClient client = null!;
 
+    protected RunningServer Server => server;
+    protected LeaderboardClient Client => client;
+
     protected abstract Task<RunningServer> StartServer(TimeProvider clock);
 
     public virtual async Task InitializeAsync()
@@ -203,6 +206,29 @@ public abstract class LeaderboardContractTests : IAsyncLifetime
         Assert.Equal(ranks, page.Select(row => row.rank));
         Assert.Equal(ranks.Select(rank => players[(int)rank - 1].PlayerId), page.Select(row => row.player));
         Assert.Equal(ranks.Select(rank => 800 - 100 * rank), page.Select(row => row.score));
+    }
+
+    [Theory]
+    [InlineData(2, 3, "Ann Bob Cat")]
+    [InlineData(1, 3, "Dan Ann Bob")]
+    [InlineData(3, 2, "Cat Fay")]
+    [InlineData(1, 5, "Dan Ann Bob Cat Fay")]
+    [InlineData(4, 4, "Bob Cat Fay Eve")]
+    [InlineData(5, 2, "Fay Eve")]
+    public async Task APlayerCentredPageAmongEqualScoresFollowsWhoReachedThemFirst(int caller, int rows, string names)
+    {
+        // Reported in this order: Fay reaches 400 before Eve does; Ann, Bob and Cat reach 500 in turn.
+        string[] order = ["Fay", "Ann", "Bob", "Cat", "Dan", "Eve"];
+        long[] scores = [400, 500, 500, 500, 600, 400];
+        var players = new Dictionary<string, SignedUp>();
+        foreach (string name in order) players[name] = await client.SignUp(name);
+        for (int i = 0; i < order.Length; i++) await client.Report(players[order[i]], scores[i]);
+        string[] byRank = ["Dan", "Ann", "Bob", "Cat", "Fay", "Eve"];
+
+        var page = await client.Scores(players[byRank[caller]], "player", rows);
+
+        Assert.Equal(names, string.Join(" ", page.Select(row => players.Single(p => p.Value.PlayerId == row.player).Key)));
+        Assert.Equal(page.Select(row => Array.IndexOf(byRank, players.Single(p => p.Value.PlayerId == row.player).Key) + 1L), page.Select(row => row.rank));
     }
 
     [Fact]
@@ -429,11 +455,45 @@ public abstract class LeaderboardContractTests : IAsyncLifetime
 public sealed class SqliteLeaderboardTests : LeaderboardContractTests
 {
     protected override Task<RunningServer> StartServer(TimeProvider clock) => RunningServer.Start(clock: clock);
+
+    [Fact]
+    public async Task TheFileKeepsATokensHashButNeverTheToken()
+    {
+        var ann = await Client.SignUp("Ann");
+        await Client.Report(ann, 10);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+
+        byte[] file = File.ReadAllBytes(Path.Combine(Server.DataDir, "server.db")).Concat(WalBytes()).ToArray();
+        byte[] raw = System.Buffers.Text.Base64Url.DecodeFromChars(ann.Token);
+        Assert.True(file.AsSpan().IndexOf(System.Security.Cryptography.SHA256.HashData(raw)) >= 0);
+        Assert.True(file.AsSpan().IndexOf(raw) < 0);
+        Assert.True(file.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(ann.Token)) < 0);
+    }
+
+    private byte[] WalBytes()
+    {
+        string wal = Path.Combine(Server.DataDir, "server.db-wal");
+        return File.Exists(wal) ? File.ReadAllBytes(wal) : [];
+    }
 }
 
 public sealed class RedisLeaderboardTests : LeaderboardContractTests
 {
     private RedisProcess redis = null!;
+
+    [Fact]
+    public async Task RedisKeepsATokensHashButNeverTheToken()
+    {
+        var ann = await Client.SignUp("Ann");
+        using var connection = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync(redis.Endpoint);
+        var db = connection.GetDatabase();
+        string[] keys = [.. connection.GetServer(redis.Endpoint).Keys(pattern: "*").Select(k => k.ToString())];
+        string hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Buffers.Text.Base64Url.DecodeFromChars(ann.Token)));
+
+        Assert.Equal(["pelliday:count:sign-ups:127.0.0.1:499666", "pelliday:player:" + ann.PlayerId, "pelliday:token:" + hash], keys.Order());
+        Assert.Equal(ann.PlayerId, (string?)await db.StringGetAsync("pelliday:token:" + hash));
+        Assert.DoesNotContain(ann.Token, string.Join(" ", (await db.HashGetAllAsync("pelliday:player:" + ann.PlayerId)).Select(e => e.Value.ToString())));
+    }
 
     protected override Task<RunningServer> StartServer(TimeProvider clock)
     {

@@ -14,6 +14,7 @@ public static class Credentials
 
     public static string NewToken() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 
+    /// <summary>The SHA-256 of the token's 32 bytes.</summary>
     public static byte[] Hash(string token) => SHA256.HashData(Base64Url.DecodeFromChars(token));
 
     /// <summary>

@@ -36,7 +36,8 @@ public static class LeaderboardEndpoints
             {
                 return BadRequest("\"displayName\" is a string");
             }
-            if (!JsonBody.TryGetString(member, out given)) return BadRequest(DisplayName.UnpairedSurrogate);
+            if (!JsonBody.TryGetString(member, out string? text)) return BadRequest(DisplayName.UnpairedSurrogate);
+            given = text;
         }
         if (DisplayName.Error(given, out string name) is { } nameError) return BadRequest(nameError);
         string address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";

@@ -67,8 +67,9 @@ public sealed class SqliteServerStore : IServerStore, ILeaderboardStore
         upsert.ExecuteNonQuery();
     }
 
-    // The order index makes a top page a walk of its first rows, and a rank a count of the index's rows above the
-    // player's, which reads nothing but that part of the index.
+    // The order index makes a top page a walk of its first rows, the rows around a player a walk from their place,
+    // and a rank a count of the index's entries above the player's, which reads nothing but that part of the index
+    // (SQLite's b-trees keep no counts, so that one stays proportional to the rank).
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS players(id TEXT NOT NULL PRIMARY KEY, display_name TEXT NOT NULL, private INTEGER NOT NULL,
             token_hash BLOB NOT NULL UNIQUE) WITHOUT ROWID;
@@ -142,18 +143,56 @@ public sealed class SqliteServerStore : IServerStore, ILeaderboardStore
     public Task<IReadOnlyList<RankedScore>> Top(string leaderboard, int rows)
     {
         using var connection = Connect();
-        return Task.FromResult(Page(connection, leaderboard, 0, rows));
+        return Task.FromResult(Page(connection, leaderboard, rows));
     }
 
     public Task<IReadOnlyList<RankedScore>> AroundPlayer(string leaderboard, string playerId, int rows)
     {
         using var connection = Connect();
-        // One read transaction: the rank, the count and the page see the same leaderboard.
+        // One read transaction: the rank and the rows beside it see the same leaderboard.
         using var transaction = connection.BeginTransaction(deferred: true);
         if (Best(connection, leaderboard, playerId) is not { } kept) return Task.FromResult<IReadOnlyList<RankedScore>>([]);
-        using var count = Command(connection, "SELECT COUNT(*) FROM scores WHERE leaderboard = $leaderboard", ("$leaderboard", leaderboard));
-        long start = CentredPage.Start(Above(connection, leaderboard, kept.score, kept.reached), (long)count.ExecuteScalar()!, rows);
-        return Task.FromResult(Page(connection, leaderboard, start, rows));
+        long index = Above(connection, leaderboard, kept.score, kept.reached);
+        // A page less one on either side holds every page around the player; read from their place in the index,
+        // not counted off from either end.
+        var before = Neighbours(connection, leaderboard, kept, rows - 1, BeforeSql);
+        var after = Neighbours(connection, leaderboard, kept, rows - 1, AfterSql);
+        // Fewer rows after than asked for: the leaderboard ends there, which is all the page needs of its length.
+        long start = CentredPage.Start(index, index + 1 + after.Count, rows);
+        var page = new List<RankedScore>(rows);
+        for (long position = start; position < start + rows && position <= index + after.Count; position++)
+        {
+            var (player, score) = position < index ? before[(int)(index - 1 - position)] : position == index ? (playerId, kept.score) : after[(int)(position - index - 1)];
+            page.Add(new RankedScore(player, position + 1, score));
+        }
+        return Task.FromResult<IReadOnlyList<RankedScore>>(page);
+    }
+
+    // The players just before and just after one, nearest first: of the same score, then of the scores beyond it.
+    private static readonly string[] BeforeSql =
+    [
+        "SELECT player, score FROM scores WHERE leaderboard = $leaderboard AND score = $score AND reached < $reached ORDER BY reached DESC LIMIT $rows",
+        "SELECT player, score FROM scores WHERE leaderboard = $leaderboard AND score > $score ORDER BY score, reached DESC LIMIT $rows",
+    ];
+
+    private static readonly string[] AfterSql =
+    [
+        "SELECT player, score FROM scores WHERE leaderboard = $leaderboard AND score = $score AND reached > $reached ORDER BY reached LIMIT $rows",
+        "SELECT player, score FROM scores WHERE leaderboard = $leaderboard AND score < $score ORDER BY score DESC, reached LIMIT $rows",
+    ];
+
+    private static List<(string player, long score)> Neighbours(SqliteConnection connection, string leaderboard, (long score, long reached) from, int rows, string[] sql)
+    {
+        var found = new List<(string, long)>(rows);
+        foreach (string query in sql)
+        {
+            if (found.Count == rows) break;
+            using var select = Command(connection, query,
+                ("$leaderboard", leaderboard), ("$score", from.score), ("$reached", from.reached), ("$rows", rows - found.Count));
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) found.Add((reader.GetString(0), reader.GetInt64(1)));
+        }
+        return found;
     }
 
     public Task<long> Count(string counter, long window, TimeSpan keep)
@@ -186,14 +225,13 @@ public sealed class SqliteServerStore : IServerStore, ILeaderboardStore
         return (long)count.ExecuteScalar()!;
     }
 
-    private static IReadOnlyList<RankedScore> Page(SqliteConnection connection, string leaderboard, long start, int rows)
+    private static IReadOnlyList<RankedScore> Page(SqliteConnection connection, string leaderboard, int rows)
     {
-        using var select = Command(connection, """
-            SELECT player, score FROM scores WHERE leaderboard = $leaderboard ORDER BY score DESC, reached LIMIT $rows OFFSET $start
-            """, ("$leaderboard", leaderboard), ("$rows", rows), ("$start", start));
+        using var select = Command(connection, "SELECT player, score FROM scores WHERE leaderboard = $leaderboard ORDER BY score DESC, reached LIMIT $rows",
+            ("$leaderboard", leaderboard), ("$rows", rows));
         using var reader = select.ExecuteReader();
         var page = new List<RankedScore>(rows);
-        while (reader.Read()) page.Add(new RankedScore(reader.GetString(0), start + page.Count + 1, reader.GetInt64(1)));
+        while (reader.Read()) page.Add(new RankedScore(reader.GetString(0), page.Count + 1, reader.GetInt64(1)));
         return page;
     }
 
