@@ -72,6 +72,8 @@ public abstract class LeaderboardContractTests : IAsyncLifetime
     [InlineData("""{"displayName": ""}""", "the display name has 0 characters after trimming; a name has 2 to 20")]
     [InlineData("""{"displayName": "   A   "}""", "the display name has 1 characters after trimming; a name has 2 to 20")]
     [InlineData("""{"displayName": "Abcdefghij Klmnopqrst"}""", "the display name has 21 characters after trimming; a name has 2 to 20")]
+    [InlineData("""{"displayName": "Ann\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301"}""",
+        "the display name has 61 UTF-16 code units; a name has at most 60")]
     [InlineData("""{"displayName": "Ann\u0007"}""", "the display name may hold only letters, digits, spaces and punctuation, not U+0007")]
     [InlineData("""{"displayName": "An\u200Bn"}""", "the display name may hold only letters, digits, spaces and punctuation, not U+200B")]
     [InlineData("""{"displayName": "Ann\uD83D\uDE00"}""", "the display name may hold only letters, digits, spaces and punctuation, not U+1F600")]
@@ -332,6 +334,21 @@ public abstract class LeaderboardContractTests : IAsyncLifetime
             "<tr><td class=\"n\">2</td><td>Ann &amp; &quot;Bo&quot;</td><td class=\"n\">1,200</td></tr>\n</table>", page);
         string empty = await server.Client.GetStringAsync("/leaderboards/otherboard00000001");
         Assert.Contains("<p>No scores yet.</p>", empty);
+    }
+
+    [Fact]
+    public async Task TheLeaderboardPageStopsAtRank100()
+    {
+        for (int i = 1; i <= 101; i++)
+        {
+            if (i % 20 == 1) Clock.Advance(TimeSpan.FromHours(1));
+            await client.Report(await client.SignUp($"Player {i}"), i);
+        }
+
+        string page = await server.Client.GetStringAsync("/leaderboards/" + LeaderboardClient.Board);
+
+        Assert.Equal(101, page.Split("<tr>").Length - 1);
+        Assert.Contains("<tr><td class=\"n\">100</td><td>Player 2</td><td class=\"n\">2</td></tr>\n</table>", page);
     }
 
     [Theory]

@@ -8,6 +8,7 @@ public static class DisplayName
 {
     public const int MinLength = 2;
     public const int MaxLength = 20;
+    public const int MaxCodeUnits = 60;
     public const string PrivatePlayer = "Private player";
     public const string UnpairedSurrogate = "the display name may hold only letters, digits, spaces and punctuation, not an unpaired surrogate";
 
@@ -20,6 +21,8 @@ public static class DisplayName
         {
             return $"the display name has {length} characters after trimming; a name has {MinLength} to {MaxLength}";
         }
+        // Marks stacked on a letter count as one character: the code units are bounded too.
+        if (name.Length > MaxCodeUnits) return $"the display name has {name.Length} UTF-16 code units; a name has at most {MaxCodeUnits}";
         foreach (var rune in name.EnumerateRunes())
         {
             if (!IsAllowed(rune))
