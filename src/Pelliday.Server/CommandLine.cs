@@ -7,8 +7,10 @@ public sealed record CommandLine(IReadOnlyList<string> Words, IReadOnlyDictionar
 
     public const string Usage = """
         Usage:
-          Pelliday.Server [--urls URLS] [--data-dir DIR]
-              serves the game's online services (default address http://127.0.0.1:5890)
+          Pelliday.Server [--urls URLS] [--data-dir DIR] [--store sqlite | --store redis --redis HOST:PORT]
+              serves the game's online services (default address http://127.0.0.1:5890); the players and the
+              leaderboards are kept in the data folder (sqlite, the default) or in Redis, shared by every
+              server on it
           Pelliday.Server config set KEY VALUE [--data-dir DIR] [--environment ID]
               sets a configuration value of the game build's environment, or of the one given
           Pelliday.Server config show [--data-dir DIR] [--environment ID]

@@ -24,10 +24,11 @@ public sealed class RunningServer : IAsyncDisposable
     public string DataDir { get; }
     public HttpClient Client { get; }
 
-    public static async Task<RunningServer> Start()
+    /// <summary>Starts the server, with its leaderboards in the Redis at <paramref name="redis"/> if given, and on <paramref name="clock"/> if given.</summary>
+    public static async Task<RunningServer> Start(string? redis = null, TimeProvider? clock = null)
     {
         string dataDir = Directory.CreateTempSubdirectory("pelliday-server-test-").FullName;
-        var app = ServerHost.Build(new ServeOptions("http://127.0.0.1:0", dataDir));
+        var app = ServerHost.Build(new ServeOptions("http://127.0.0.1:0", dataDir, redis, clock));
         using var deadline = new CancellationTokenSource(Deadline);
         await app.StartAsync(deadline.Token);
         return new RunningServer(app, dataDir, new Uri(app.Urls.Single()));

@@ -30,6 +30,30 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task TheLogNamesEachRoutesTemplateAndNeverATokenANameOrAnId()
+    {
+        using var server = StartServer();
+        using var http = new HttpClient { BaseAddress = server.WaitUntilListening(), Timeout = TimeSpan.FromSeconds(10) };
+        var client = new LeaderboardClient(http);
+        var ann = await client.SignUp("Annabel Secretname");
+        await client.Report(ann, 120);
+        await client.Scores(ann, "player", 1);
+        using (await client.Send(HttpMethod.Get, "/v1/me", ann.Token + "x")) { }
+        using (await http.GetAsync("/no/such/path/Annabel")) { }
+
+        server.Terminate();
+
+        Assert.Equal(0, server.WaitForExit());
+        string log = server.Stdout;
+        Assert.Contains("\"Message\":\"POST /v1/players 201 ", log);
+        Assert.Contains("\"Message\":\"POST /v1/leaderboards/{id}/scores 200 ", log);
+        Assert.Contains("\"Message\":\"GET /v1/leaderboards/{id}/scores 200 ", log);
+        Assert.Contains("\"Message\":\"GET /v1/me 401 ", log);
+        Assert.Contains("\"Message\":\"GET (no route) 404 ", log);
+        foreach (string secret in new[] { ann.Token, ann.PlayerId, "Annabel", LeaderboardClient.Board }) Assert.DoesNotContain(secret, log);
+    }
+
+    [Fact]
     public async Task AValueSetFromAnotherProcessIsServedAtTheNextRequest()
     {
         using var server = StartServer();
@@ -53,7 +77,11 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--port", "80" }, "unknown option --port; this command takes --urls, --data-dir")]
+    [InlineData(new[] { "--port", "80" }, "unknown option --port; this command takes --urls, --data-dir, --store, --redis")]
+    [InlineData(new[] { "--store", "redis" }, "--store redis needs --redis HOST:PORT")]
+    [InlineData(new[] { "--redis", "127.0.0.1:6379" }, "--redis goes with --store redis")]
+    [InlineData(new[] { "--store", "sqlite", "--redis", "127.0.0.1:6379" }, "--redis goes with --store redis")]
+    [InlineData(new[] { "--store", "memory" }, "--store takes sqlite or redis, not memory")]
     [InlineData(new[] { "serve" }, "unknown command serve")]
     [InlineData(new[] { "--urls" }, "--urls needs a value")]
     [InlineData(new[] { "--data-dir", "--urls", "http://127.0.0.1:0" }, "--data-dir needs a value")]
@@ -85,7 +113,7 @@ public sealed class ServerProcessTests : IDisposable
         var (code, stdout, stderr) = ServerProcess.Run("--help");
 
         Assert.Equal(0, code);
-        Assert.StartsWith("Usage:\n  Pelliday.Server [--urls URLS] [--data-dir DIR]\n", stdout);
+        Assert.StartsWith("Usage:\n  Pelliday.Server [--urls URLS] [--data-dir DIR] [--store sqlite | --store redis --redis HOST:PORT]\n", stdout);
         Assert.Equal("", stderr);
     }
 }
