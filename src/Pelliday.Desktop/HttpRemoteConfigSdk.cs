@@ -30,15 +30,10 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
 
     public HttpRemoteConfigSdk(Uri servicesUrl, string dataDir, DebugLog log)
     {
-        // A base without its closing slash would lose its last segment when the path is added.
-        this.servicesUrl = servicesUrl.AbsolutePath.EndsWith('/') ? servicesUrl : new Uri(servicesUrl.AbsoluteUri + "/");
+        this.servicesUrl = ServicesHttp.AsBase(servicesUrl);
         cachePath = Path.Combine(dataDir, CacheFileName);
         this.log = log;
-        client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = Timeout, AllowAutoRedirect = false })
-        {
-            // The deadline of each request covers its answer's body too.
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
+        client = ServicesHttp.NewClient(Timeout);
     }
 
     public Task<ConfigResponse> Fetch(string environmentId, ConfigAttributes userAttributes, ConfigAttributes appAttributes) =>
@@ -63,7 +58,7 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
                 return new ConfigResponse(ConfigOrigin.Remote, cached.Config);
             }
             if (response.StatusCode != HttpStatusCode.OK) throw new FetchException("the server answered " + (int)response.StatusCode);
-            string body = await ReadBounded(response.Content, deadline.Token);
+            string body = await ServicesHttp.ReadBounded(response.Content, MaxAnswerBytes, deadline.Token);
             var config = AppConfig.Parse(body);
             ConfigCache.Write(cachePath, environmentId, response.Headers.ETag?.ToString(), body, log);
             log.Write("Remote configuration: fetched from " + servicesUrl);
@@ -76,17 +71,6 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
                       + (cached != null ? "using the last answer" : "using the defaults"));
             return cached != null ? new ConfigResponse(ConfigOrigin.Cached, cached.Config) : ConfigResponse.Default;
         }
-    }
-
-    private static async Task<string> ReadBounded(HttpContent content, CancellationToken cancel)
-    {
-        if (content.Headers.ContentLength > MaxAnswerBytes) throw new FetchException("the answer is larger than " + MaxAnswerBytes + " bytes");
-        await using var stream = await content.ReadAsStreamAsync(cancel);
-        var buffer = new byte[MaxAnswerBytes + 1];
-        int length = 0, read;
-        while (length < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(length), cancel)) > 0) length += read;
-        if (length > MaxAnswerBytes) throw new FetchException("the answer is larger than " + MaxAnswerBytes + " bytes");
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, length);
     }
 
     public void Dispose() => client.Dispose();
