@@ -56,7 +56,7 @@ public static partial class MenuScene
         table.AddText("LeaderboardPrivateCaption", "PRIVATE", 30, Widgets.Ink).Anchor(0f, 0f).At(40, 178).Sized(300, 44).Align = TextAlign.Left;
         table.AddText("LeaderboardPrivateDetail", "Others see \"Private player\"", 22, Widgets.Ink).Anchor(0f, 0f).At(40, 148).Sized(400, 30)
             .Align = TextAlign.Left;
-        var privateSwitch = Widgets.Switch(table, "LeaderboardPrivateSwitch");
+        var privateSwitch = Widgets.Switch(table, "LeaderboardPrivateButton");
         privateSwitch.Button.Element.Anchor(1f, 0f).At(-40, 160);
         var seeAll = table.AddPicture("LeaderboardSeeAllButton", "button_purple").Anchor(0.5f, 0f).At(0, 36).Sized(300, 90).Element;
         Widgets.Caption(seeAll, "SEE ALL", 38);
