@@ -25,7 +25,7 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
 
     // Reports waiting for delivery; past this the oldest goes, and the next sign-in reports the balance again.
     private const int ReportQueueLength = 16;
-    private static readonly TimeSpan ReportRetryDelay = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan DefaultReportRetryDelay = TimeSpan.FromSeconds(10);
 
     private readonly Uri servicesUrl;
     private readonly PlayerFile playerFile;
@@ -35,6 +35,7 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
     private readonly Channel<(long score, string leaderboardId)> reports =
         Channel.CreateBounded<(long, string)>(new BoundedChannelOptions(ReportQueueLength) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true });
     private readonly CancellationTokenSource stopping = new();
+    private readonly TimeSpan reportRetryDelay;
     private volatile SignedIn? player;
     private volatile bool activityPrivate;
     // The sign-up under way, whose screen is open: a second request waits for the same one.
@@ -44,8 +45,11 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
     /// Opens the screen that asks for a display name and hands each one typed to the sign-up it is given, which answers
     /// null when the name was taken on, else what to tell the player; it ends true once signed up, false when the player gave up.
     /// </param>
-    public HttpGamesSdk(Uri servicesUrl, string dataDir, DebugLog log, Func<Func<string, Task<string?>>, Task<bool>> askForName)
+    /// <param name="reportRetryDelay">How long a report that did not get through waits before it is sent again.</param>
+    public HttpGamesSdk(Uri servicesUrl, string dataDir, DebugLog log, Func<Func<string, Task<string?>>, Task<bool>> askForName,
+                        TimeSpan? reportRetryDelay = null)
     {
+        this.reportRetryDelay = reportRetryDelay ?? DefaultReportRetryDelay;
         this.servicesUrl = ServicesHttp.AsBase(servicesUrl);
         playerFile = new PlayerFile(dataDir, log);
         this.log = log;
@@ -115,7 +119,7 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
         {
             await foreach (var (score, leaderboardId) in reports.Reader.ReadAllAsync(stopping.Token))
             {
-                while (!await Deliver(score, leaderboardId)) await Task.Delay(ReportRetryDelay, stopping.Token);
+                while (!await Deliver(score, leaderboardId)) await Task.Delay(reportRetryDelay, stopping.Token);
             }
         }
         catch (OperationCanceledException)
