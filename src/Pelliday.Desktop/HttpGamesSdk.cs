@@ -12,7 +12,9 @@ namespace Pelliday.Desktop;
 /// The games service of the desktop: the leaderboard of the game's own online services, over HTTP, off the
 /// main thread. A player signs up once with a display name, typed in the provider's own screen, and gets a
 /// token that is kept in the data folder, so that later runs sign in silently. Every request has a deadline,
-/// so a server that is down or silent faults its task instead of leaving it pending. The desktop has no
+/// so a server that is down or silent faults its task instead of leaving it pending. Reports wait in a queue
+/// until they are delivered, and a read of the scores waits briefly for them, so that the player finds the
+/// coins they have just reported. The desktop has no
 /// friends list, so there is no resolution to ask for.
 /// </summary>
 public sealed class HttpGamesSdk : IGamesSdk, IDisposable
@@ -32,8 +34,13 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
     private readonly DebugLog log;
     private readonly HttpClient client;
     private readonly Func<Func<string, Task<string?>>, Task<bool>> askForName;
-    private readonly Channel<(long score, string leaderboardId)> reports =
-        Channel.CreateBounded<(long, string)>(new BoundedChannelOptions(ReportQueueLength) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true });
+    // A read waits this long at most for the reports before it, so that the player finds the coins they just reported.
+    private static readonly TimeSpan ReportsFirst = TimeSpan.FromSeconds(2);
+
+    private readonly Channel<(long score, string leaderboardId)> reports;
+    private readonly Lock reportsGate = new();
+    private int undelivered;
+    private TaskCompletionSource allDelivered = new();
     private readonly CancellationTokenSource stopping = new();
     private readonly TimeSpan reportRetryDelay;
     private volatile SignedIn? player;
@@ -55,6 +62,9 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
         this.log = log;
         this.askForName = askForName;
         client = ServicesHttp.NewClient(Timeout);
+        allDelivered.SetResult();
+        reports = Channel.CreateBounded<(long, string)>(
+            new BoundedChannelOptions(ReportQueueLength) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true }, _ => ReportGone());
         _ = Task.Run(DeliverReports);
     }
 
@@ -110,7 +120,30 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
         return (string?)null;
     });
 
-    public void ReportScore(long score, string leaderboardId) => reports.Writer.TryWrite((score, leaderboardId));
+    public void ReportScore(long score, string leaderboardId)
+    {
+        lock (reportsGate)
+        {
+            if (undelivered++ == 0) allDelivered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+        reports.Writer.TryWrite((score, leaderboardId));
+    }
+
+    // Delivered, refused or dropped for a newer one.
+    private void ReportGone()
+    {
+        lock (reportsGate)
+        {
+            if (--undelivered == 0) allDelivered.TrySetResult();
+        }
+    }
+
+    private async Task ReportsDelivered()
+    {
+        Task delivered;
+        lock (reportsGate) delivered = allDelivered.Task;
+        await Task.WhenAny(delivered, Task.Delay(ReportsFirst, stopping.Token));
+    }
 
     // One report at a time, each until the service has it; one it refuses (a bad value) is dropped.
     private async Task DeliverReports()
@@ -120,6 +153,7 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
             await foreach (var (score, leaderboardId) in reports.Reader.ReadAllAsync(stopping.Token))
             {
                 while (!await Deliver(score, leaderboardId)) await Task.Delay(reportRetryDelay, stopping.Token);
+                ReportGone();
             }
         }
         catch (OperationCanceledException)
@@ -158,6 +192,7 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
                        + "&collection=public&span=all";
         return Task.Run(async () =>
         {
+            await ReportsDelivered();
             using var answer = await Send(HttpMethod.Get, "v1/leaderboards/" + Uri.EscapeDataString(leaderboardId) + "/scores" + query, null, signedIn.Token);
             if (answer.Status == HttpStatusCode.Unauthorized)
             {

@@ -217,6 +217,31 @@ public sealed class HttpGamesSdkTests : IDisposable
     }
 
     [Fact]
+    public void Scores_are_read_once_the_report_before_them_is_in()
+    {
+        var order = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var server = new LoopbackServer(r =>
+        {
+            if (r.Path == "/v1/me") return LoopbackServer.Response(200, Me);
+            if (r.Method == "GET")
+            {
+                order.Enqueue("scores read");
+                return LoopbackServer.Response(200, """{"scores": []}""");
+            }
+            Thread.Sleep(500);
+            order.Enqueue("report answered");
+            return LoopbackServer.Response(200, """{"best": 700, "rank": 1}""");
+        });
+        KeepPlayer();
+        var sdk = Sdk(server.Url);
+        Result(sdk.SignInSilently());
+
+        sdk.ReportScore(700, "pellidaycoinsboard");
+        Result(sdk.LoadScores("pellidaycoinsboard", ScoreStart.PlayerCentered, 1, ScoreCollection.Public, ScoreTimeSpan.AllTime));
+        Assert.Equal(["report answered", "scores read"], order);
+    }
+
+    [Fact]
     public void The_private_switch_puts_the_setting_and_keeps_the_service_s_answer()
     {
         using var server = new LoopbackServer(r => r.Path == "/v1/me" ? LoopbackServer.Response(200, Me)
