@@ -18,24 +18,25 @@ public static partial class MenuScene
         box.AddText("LeaderboardTitle", "LEADERBOARD", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -30).Sized(440, 60);
 
         var login = box.Add("LeaderboardLogin").Stretch();
-        login.AddPicture("LeaderboardLoginIcon", "icon_leaderboard", Widgets.Ink).Anchor(0.5f, 0.5f).At(0, 170).Sized(160, 160).RaycastTarget = false;
+        login.AddPicture("LeaderboardLoginIcon", "icon_leaderboard", Widgets.Ink).Anchor(0.5f, 0.5f).At(0, 150).Sized(96, 96).RaycastTarget = false;
         var loginText = login.AddText("LeaderboardLoginText", LeaderboardPanel.LoginText, 32, Widgets.Ink).Anchor(0.5f, 0.5f).At(0, 30).Sized(400, 50);
         var loginButton = login.AddPicture("LeaderboardLoginButton", "button_green").Anchor(0.5f, 0.5f).At(0, -90).Sized(300, 100).Element;
         loginButton.Autofocus = true;
         Widgets.Caption(loginButton, "LOGIN", 44);
 
         var waiting = box.Add("LeaderboardWaiting").Stretch();
+        waiting.AddPicture("LeaderboardWaitingIcon", "icon_leaderboard", Widgets.Ink).Anchor(0.5f, 0.5f).At(0, 150).Sized(96, 96).RaycastTarget = false;
         var waitingText = waiting.AddText("LeaderboardWaitingText", LeaderboardPanel.RetrievingText, 32, Widgets.Ink)
-            .Anchor(0.5f, 0.5f).At(0, 60).Sized(500, 50);
+            .Anchor(0.5f, 0.5f).At(0, 30).Sized(500, 50);
         waitingText.Wrap = true;
-        var retry = waiting.AddPicture("LeaderboardRetryButton", "button_blue").Anchor(0.5f, 0.5f).At(0, -70).Sized(260, 96).Element;
+        var retry = waiting.AddPicture("LeaderboardRetryButton", "button_blue").Anchor(0.5f, 0.5f).At(0, -90).Sized(260, 96).Element;
         retry.Autofocus = true;
         Widgets.Caption(retry, "RETRY", 40);
 
         var table = box.Add("LeaderboardTable").Stretch();
         ColumnHeading(table, "LeaderboardRankHeading", "RANK", 58, 64, TextAlign.Center);
-        ColumnHeading(table, "LeaderboardNameHeading", "PLAYER", 162, 300, TextAlign.Left);
-        ColumnHeading(table, "LeaderboardScoreHeading", "COINS", 472, 170, TextAlign.Right);
+        ColumnHeading(table, "LeaderboardNameHeading", "PLAYER", 132, 300, TextAlign.Left);
+        ColumnHeading(table, "LeaderboardScoreHeading", "COINS", LeaderboardItem.Width - 18 - 170, 170, TextAlign.Right);
         var viewport = table.Add("LeaderboardViewport").Anchor(0.5f, 1f).At(0, -142).Sized(LeaderboardItem.Width, 560);
         var content = viewport.Add("LeaderboardContent");
         content.SetAnchors(new(0f, 1f), new(1f, 1f));
@@ -89,6 +90,7 @@ public static partial class MenuScene
         return panel;
     }
 
+    // Over the rows' columns: x and width as the row places its text.
     private static void ColumnHeading(Element table, string name, string text, float x, float width, TextAlign align) =>
         table.AddText(name, text, 22, Widgets.Ink).Anchor(0f, 1f).At((LeaderboardWidth - LeaderboardItem.Width) / 2 + x, -104).Sized(width, 32)
             .Align = align;
