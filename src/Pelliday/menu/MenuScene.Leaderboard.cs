@@ -61,6 +61,7 @@ public static partial class MenuScene
         privateSwitch.Button.Element.Anchor(1f, 0f).At(-40, 160);
         var seeAll = table.AddPicture("LeaderboardSeeAllButton", "button_purple").Anchor(0.5f, 0f).At(0, 36).Sized(300, 90).Element;
         Widgets.Caption(seeAll, "SEE ALL", 38);
+        var seeAllButton = seeAll.AddButton();
 
         var panel = popUp.Overlay.AddBehaviour(new LeaderboardPanel
         {
@@ -81,11 +82,11 @@ public static partial class MenuScene
         });
         var click = SoundManager.Instance.PlayClick;
         close.Click += panel.CloseLeaderboardPanel;
-        foreach (var button in new[] { panel.LoginButton, panel.LeaderboardRetryButton, privateSwitch.Button, seeAll.AddButton() }) button.Click += click;
+        foreach (var button in new[] { panel.LoginButton, panel.LeaderboardRetryButton, privateSwitch.Button, seeAllButton }) button.Click += click;
         panel.LoginButton.Click += panel.Login;
         panel.LeaderboardRetryButton.Click += panel.LeaderboardRetry;
         privateSwitch.Button.Click += panel.TogglePrivate;
-        seeAll.Button!.Click += panel.SeeAllScores;
+        seeAllButton.Click += panel.SeeAllScores;
         popUp.Overlay.SetActive(false);
         return panel;
     }

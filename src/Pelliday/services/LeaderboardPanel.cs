@@ -51,9 +51,6 @@ public sealed class LeaderboardPanel : Behaviour
 
     public bool IsOpen => Element.ActiveSelf;
 
-    /// <summary>The rows, top to bottom.</summary>
-    public IReadOnlyList<LeaderboardItem> LeaderboardItems => leaderboardItems;
-
     /// <summary>Makes the 25 rows in the scrolling list; the menu calls it once when it starts.</summary>
     public void GenerateLeaderboardItems()
     {
@@ -65,8 +62,6 @@ public sealed class LeaderboardPanel : Behaviour
             leaderboardItems.Add(item);
         }
     }
-
-    public void ConfigureLeaderboardPanel() => GenerateLeaderboardItems();
 
     /// <summary>Shows the panel: the rows for a player signed in, fetched afresh, else the login.</summary>
     public void OpenLeaderboardPanel()
