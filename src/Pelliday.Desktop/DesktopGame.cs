@@ -445,7 +445,6 @@ public sealed class DesktopGame : Game
             textures?.Dispose();
             (audio as IDisposable)?.Dispose();
             preferences?.Dispose();
-            remoteConfig.Dispose();
             textLayout?.Dispose();
         }
         base.Dispose(disposing);

@@ -11,7 +11,7 @@ namespace Pelliday.Desktop;
 /// reached, answers badly or too slowly, that one is the answer (cached), and with none, the defaults.
 /// Its ETag is sent along, so an unchanged configuration costs the server a 304.
 /// </summary>
-public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
+public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk
 {
     public const string CacheFileName = "remote-config.json";
 
@@ -26,7 +26,6 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
     private readonly Uri servicesUrl;
     private readonly string cachePath;
     private readonly DebugLog log;
-    private readonly HttpClient client;
 
     public HttpRemoteConfigSdk(Uri servicesUrl, string dataDir, DebugLog log)
     {
@@ -34,11 +33,6 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
         this.servicesUrl = servicesUrl.AbsolutePath.EndsWith('/') ? servicesUrl : new Uri(servicesUrl.AbsoluteUri + "/");
         cachePath = Path.Combine(dataDir, CacheFileName);
         this.log = log;
-        client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = Timeout, AllowAutoRedirect = false })
-        {
-            // The deadline of each request covers its answer's body too.
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
     }
 
     public Task<ConfigResponse> Fetch(string environmentId, ConfigAttributes userAttributes, ConfigAttributes appAttributes) =>
@@ -48,6 +42,12 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
     {
         var cached = ConfigCache.Read(cachePath, environmentId, log);
         var address = new Uri(servicesUrl, "v1/configs/" + Uri.EscapeDataString(environmentId));
+        // Made here, off the main thread, for the one fetch of a run: the HTTP stack takes a while to load.
+        using var client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = Timeout, AllowAutoRedirect = false })
+        {
+            // The deadline of each request covers its answer's body too.
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
         try
         {
             using var deadline = new CancellationTokenSource(Timeout);
@@ -88,8 +88,6 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
         if (length > MaxAnswerBytes) throw new FetchException("the answer is larger than " + MaxAnswerBytes + " bytes");
         return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, length);
     }
-
-    public void Dispose() => client.Dispose();
 
     private sealed class FetchException(string message) : Exception(message);
 }
