@@ -462,7 +462,6 @@ public sealed class DesktopGame : Game
             textures?.Dispose();
             (audio as IDisposable)?.Dispose();
             preferences?.Dispose();
-            remoteConfig.Dispose();
             games.Dispose();
             textLayout?.Dispose();
         }

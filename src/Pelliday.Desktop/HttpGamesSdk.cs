@@ -32,7 +32,8 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
     private readonly Uri servicesUrl;
     private readonly PlayerFile playerFile;
     private readonly DebugLog log;
-    private readonly HttpClient client;
+    // Made on the first request's own thread, off the main one: the HTTP stack takes a while to load.
+    private readonly Lazy<HttpClient> client = new(() => ServicesHttp.NewClient(Timeout));
     private readonly Func<Func<string, Task<string?>>, Task<bool>> askForName;
     // A read waits this long at most for the reports before it, so that the player finds the coins they just reported.
     private static readonly TimeSpan ReportsFirst = TimeSpan.FromSeconds(2);
@@ -61,7 +62,6 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
         playerFile = new PlayerFile(dataDir, log);
         this.log = log;
         this.askForName = askForName;
-        client = ServicesHttp.NewClient(Timeout);
         allDelivered.SetResult();
         reports = Channel.CreateBounded<(long, string)>(
             new BoundedChannelOptions(ReportQueueLength) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true }, _ => ReportGone());
@@ -283,7 +283,7 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
         if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         try
         {
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
             string body = await ServicesHttp.ReadBounded(response.Content, MaxAnswerBytes, deadline.Token);
             return new Answer(response.StatusCode, body.Length == 0 ? null : JsonDocument.Parse(body));
         }
@@ -296,7 +296,7 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
     public void Dispose()
     {
         stopping.Cancel();
-        client.Dispose();
+        if (client.IsValueCreated) client.Value.Dispose();
     }
 
     private sealed record SignedIn(string Id, string Name, string Token);

@@ -11,7 +11,7 @@ namespace Pelliday.Desktop;
 /// reached, answers badly or too slowly, that one is the answer (cached), and with none, the defaults.
 /// Its ETag is sent along, so an unchanged configuration costs the server a 304.
 /// </summary>
-public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
+public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk
 {
     public const string CacheFileName = "remote-config.json";
 
@@ -26,14 +26,12 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
     private readonly Uri servicesUrl;
     private readonly string cachePath;
     private readonly DebugLog log;
-    private readonly HttpClient client;
 
     public HttpRemoteConfigSdk(Uri servicesUrl, string dataDir, DebugLog log)
     {
         this.servicesUrl = ServicesHttp.AsBase(servicesUrl);
         cachePath = Path.Combine(dataDir, CacheFileName);
         this.log = log;
-        client = ServicesHttp.NewClient(Timeout);
     }
 
     public Task<ConfigResponse> Fetch(string environmentId, ConfigAttributes userAttributes, ConfigAttributes appAttributes) =>
@@ -43,6 +41,8 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
     {
         var cached = ConfigCache.Read(cachePath, environmentId, log);
         var address = new Uri(servicesUrl, "v1/configs/" + Uri.EscapeDataString(environmentId));
+        // Made here, off the main thread, for the one fetch of a run: the HTTP stack takes a while to load.
+        using var client = ServicesHttp.NewClient(Timeout);
         try
         {
             using var deadline = new CancellationTokenSource(Timeout);
@@ -73,7 +73,6 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk, IDisposable
         }
     }
 
-    public void Dispose() => client.Dispose();
 
     private sealed class FetchException(string message) : Exception(message);
 }

@@ -39,6 +39,13 @@ public sealed class RemoteConfigManager : LongLivedService<RemoteConfigManager>
         var client = Engine.RemoteConfig;
         client.SetEnvironmentId(BuildSettings.RemoteConfigEnvironment);
         client.FetchCompleted += ApplyRemoteSettings;
+        StartRoutine(FetchAfterTheFirstFrame());
+    }
+
+    // The fetch's thread would compete with the start-up for the processor; the first frame goes first.
+    private IEnumerator<Wait> FetchAfterTheFirstFrame()
+    {
+        yield return Wait.NextFrame;
         // A failure is logged by the client; the menu's polls give up on their own.
         _ = FetchConfigs();
     }

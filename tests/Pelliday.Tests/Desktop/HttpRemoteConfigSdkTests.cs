@@ -18,7 +18,7 @@ public sealed class HttpRemoteConfigSdkTests : IDisposable
 
     private ConfigResponse Fetch(Uri url, string environment = Environment)
     {
-        using var sdk = new HttpRemoteConfigSdk(url, data.Path, log);
+        var sdk = new HttpRemoteConfigSdk(url, data.Path, log);
         var fetch = sdk.Fetch(environment, ConfigAttributes.Empty, ConfigAttributes.Empty);
         Assert.True(fetch.Wait(TimeSpan.FromSeconds(20)), "the fetch ends by itself");
         return fetch.Result;

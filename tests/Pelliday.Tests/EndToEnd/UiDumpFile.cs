@@ -82,16 +82,13 @@ public sealed record UiElement(string Name, string Kind, float X, float Y, float
     /// <summary>The area that a clipping ancestor leaves visible, where it cuts the element; null when none does.</summary>
     public (float X, float Y, float Width, float Height)? Clip { get; init; }
 
-    /// <summary>The element cut to the area that a clipping ancestor leaves visible.</summary>
-    public UiElement Visible
+    /// <summary>The element cut to the area that a clipping ancestor leaves visible (a method: a record prints its properties).</summary>
+    public UiElement VisiblePart()
     {
-        get
-        {
-            if (Clip is not { } clip) return this;
-            float left = MathF.Max(X, clip.X), top = MathF.Max(Y, clip.Y);
-            float right = MathF.Min(X + Width, clip.X + clip.Width), bottom = MathF.Min(Y + Height, clip.Y + clip.Height);
-            return this with { X = left, Y = top, Width = MathF.Max(0, right - left), Height = MathF.Max(0, bottom - top), Clip = null };
-        }
+        if (Clip is not { } clip) return this;
+        float left = MathF.Max(X, clip.X), top = MathF.Max(Y, clip.Y);
+        float right = MathF.Min(X + Width, clip.X + clip.Width), bottom = MathF.Min(Y + Height, clip.Y + clip.Height);
+        return this with { X = left, Y = top, Width = MathF.Max(0, right - left), Height = MathF.Max(0, bottom - top), Clip = null };
     }
 
     // Half a pixel of slack: the dump rounds rectangles to a tenth.

@@ -19,7 +19,12 @@ public sealed class RemoteConfigManagerTests
     private static RemoteConfigManager Config => RemoteConfigManager.Instance;
 
     // The service starts its fetch by itself as the first scene starts.
-    private void Start() => host.Load("Empty");
+    private void Start()
+    {
+        host.Load("Empty");
+        // The fetch starts once the first frame is drawn.
+        host.Step();
+    }
 
     private void Answer(ConfigOrigin origin, string json)
     {

@@ -163,9 +163,9 @@ public sealed class ThemeShopTests
         Assert.Empty(shop.Shop.BoardStrip.Items);
         if (open) shop.OpenShop();
 
-        RemoteConfigManager.Instance.SpecialDayBackgrounds = ["background_christmas_1"];
-        RemoteConfigManager.Instance.SpecialDayBoards = ["board_christmas"];
-        shop.Shop.ConfigureThemeSelect();
+        shop.Host.RemoteConfig.Answer(ConfigOrigin.Remote,
+            """{"special_day_backgrounds": {"names": ["background_christmas_1"]}, "special_day_boards": {"names": ["board_christmas"]}}""");
+        shop.Host.Step();
         if (!open) shop.OpenShop();
 
         Assert.Equal("default default_cyan default_purple default_yellow default_green board_christmas", ShopTable.Names(shop.Shop.BoardStrip));

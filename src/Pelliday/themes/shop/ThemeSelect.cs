@@ -1,5 +1,6 @@
 using Pelliday.Platform;
 using Pelliday.Play;
+using Pelliday.Services;
 
 namespace Pelliday.Themes;
 
@@ -35,22 +36,42 @@ public sealed class ThemeSelect : Behaviour
     // previews, which start-up would otherwise wait for.
     private bool stripsBuilt;
 
-    protected override void Awake() => ScrollViewSelectionPress(0);
-
-    /// <summary>When the special-day themes on offer are known: the choices they end fall back, and the strips show them.</summary>
-    public void ConfigureThemeSelect()
+    protected override void Awake()
     {
-        ChangeOutdatedItems();
-        if (IsOpen) FillThemeSelect();
-        else stripsBuilt = false;
+        ScrollViewSelectionPress(0);
+        if (RemoteConfigManager.InstanceOrNull is { } offers) offers.Changed += Rebuild;
     }
 
-    /// <summary>A stored choice that the catalogue no longer lists (a special day that ended) goes back to the default.</summary>
-    public static void ChangeOutdatedItems()
+    protected override void OnDestroy()
+    {
+        if (RemoteConfigManager.InstanceOrNull is { } offers) offers.Changed -= Rebuild;
+    }
+
+    /// <summary>Once the special-day themes on offer are known: the choices they ended fall back to the defaults.</summary>
+    public void ConfigureThemeSelect()
+    {
+        if (ChangeOutdatedItems()) Rebuild();
+    }
+
+    /// <summary>
+    /// A stored choice that the catalogue no longer lists (a special day that ended) goes back to the default;
+    /// true when one did.
+    /// </summary>
+    public static bool ChangeOutdatedItems()
     {
         string board = ThemeManager.GetBoardName(), background = ThemeManager.GetBackgroundName();
-        if (!ThemeManager.GetAllBoards().Any(row => row.Name == board)) ThemeManager.SetBoardName(ThemeManager.DefaultBoardName);
-        if (!ThemeManager.GetAllBackgrounds().Any(row => row.Name == background)) ThemeManager.SetBackgroundName(ThemeManager.DefaultBackgroundName);
+        bool boardGone = !ThemeManager.GetAllBoards().Any(row => row.Name == board);
+        bool backgroundGone = !ThemeManager.GetAllBackgrounds().Any(row => row.Name == background);
+        if (boardGone) ThemeManager.SetBoardName(ThemeManager.DefaultBoardName);
+        if (backgroundGone) ThemeManager.SetBackgroundName(ThemeManager.DefaultBackgroundName);
+        return boardGone || backgroundGone;
+    }
+
+    // The catalogue or the choices changed under the strips: rebuilt at once when shown, else at the next opening.
+    private void Rebuild()
+    {
+        if (IsOpen) FillThemeSelect();
+        else stripsBuilt = false;
     }
 
     /// <summary>Builds both strips anew from the catalogue.</summary>
