@@ -67,24 +67,24 @@ public static partial class MenuScene
         {
             RowTemplate = new Template<LeaderboardItem>(LeaderboardItem.AddTo),
             Content = content,
-            LeaderboardPanelGO = table,
-            LeaderboardWaitingPanelGO = waiting,
-            LeaderboardWaitingStatusText = waitingText,
-            LeaderboardRetryButton = retry.AddButton(),
-            LoginPanelGO = login,
+            TableFace = table,
+            WaitingFace = waiting,
+            WaitingStatusText = waitingText,
+            RetryButton = retry.AddButton(),
+            LoginFace = login,
             LoginButton = loginButton.AddButton(),
             LoginStatusText = loginText,
-            SelfInfoPanelGO = own.Element,
-            MyUsernameText = ownName,
-            MyScoreText = ownScore,
-            PrivateGameActivityInformationText = notice,
+            OwnRow = own.Element,
+            OwnNameText = ownName,
+            OwnScoreText = ownScore,
+            PrivateNoticeText = notice,
             PrivateSwitch = privateSwitch,
         });
         var click = SoundManager.Instance.PlayClick;
         close.Click += panel.CloseLeaderboardPanel;
-        foreach (var button in new[] { panel.LoginButton, panel.LeaderboardRetryButton, privateSwitch.Button, seeAllButton }) button.Click += click;
+        foreach (var button in new[] { panel.LoginButton, panel.RetryButton, privateSwitch.Button, seeAllButton }) button.Click += click;
         panel.LoginButton.Click += panel.Login;
-        panel.LeaderboardRetryButton.Click += panel.LeaderboardRetry;
+        panel.RetryButton.Click += panel.LeaderboardRetry;
         privateSwitch.Button.Click += panel.TogglePrivate;
         seeAllButton.Click += panel.SeeAllScores;
         popUp.Overlay.SetActive(false);

@@ -22,7 +22,7 @@ public sealed class LeaderboardPanel : Behaviour
     public const string RetrievingText = "Retrieving scores";
     public const string WaitingText = "Waiting";
     public const string FailedText = "Retrieving failed.";
-    public const string PrivateNoticeText =
+    public const string PrivateNotice =
         "Hi {0}!\nYour game activity is set to be private. You can change it with the PRIVATE switch below; the table shows the change from the next start of the game.";
 
     private static readonly Vector2 LoginTextSize = new(400, 50);
@@ -30,22 +30,21 @@ public sealed class LeaderboardPanel : Behaviour
 
     public required Template<LeaderboardItem> RowTemplate { get; init; }
     public required Element Content { get; init; }
-    public required Element LeaderboardPanelGO { get; init; }
-    public required Element LeaderboardWaitingPanelGO { get; init; }
-    public required Label LeaderboardWaitingStatusText { get; init; }
-    public required Button LeaderboardRetryButton { get; init; }
-    public required Element LoginPanelGO { get; init; }
+    public required Element TableFace { get; init; }
+    public required Element WaitingFace { get; init; }
+    public required Label WaitingStatusText { get; init; }
+    public required Button RetryButton { get; init; }
+    public required Element LoginFace { get; init; }
     public required Button LoginButton { get; init; }
     public required Label LoginStatusText { get; init; }
-    public required Element SelfInfoPanelGO { get; init; }
-    public required Label MyUsernameText { get; init; }
-    public required Label MyScoreText { get; init; }
-    public required Label PrivateGameActivityInformationText { get; init; }
+    public required Element OwnRow { get; init; }
+    public required Label OwnNameText { get; init; }
+    public required Label OwnScoreText { get; init; }
+    public required Label PrivateNoticeText { get; init; }
     public required Switch PrivateSwitch { get; init; }
 
     private readonly List<LeaderboardItem> leaderboardItems = [];
     private Routine? leaderboardFill, leaderboardLogin;
-    private bool privateChangeAsked;
 
     private static LeaderboardManager Service => LeaderboardManager.Instance;
 
@@ -69,18 +68,18 @@ public sealed class LeaderboardPanel : Behaviour
         Element.SetActive(true);
         if (Service.IsAuthenticated())
         {
-            LoginPanelGO.SetActive(false);
-            LeaderboardPanelGO.SetActive(false);
-            LeaderboardWaitingPanelGO.SetActive(true);
+            LoginFace.SetActive(false);
+            TableFace.SetActive(false);
+            WaitingFace.SetActive(true);
             RestartRoutine(ref leaderboardFill, LeaderboardFill());
             return;
         }
         LoginStatusText.Text = LoginText;
         LoginStatusText.Element.SizeDelta = LoginTextSize;
         LoginButton.Interactable = true;
-        LoginPanelGO.SetActive(true);
-        LeaderboardPanelGO.SetActive(false);
-        LeaderboardWaitingPanelGO.SetActive(false);
+        LoginFace.SetActive(true);
+        TableFace.SetActive(false);
+        WaitingFace.SetActive(false);
     }
 
     public void CloseLeaderboardPanel()
@@ -102,15 +101,12 @@ public sealed class LeaderboardPanel : Behaviour
     /// <summary>The service's own page of the whole leaderboard.</summary>
     public void SeeAllScores() => Service.ShowLeaderboards();
 
-    /// <summary>The private switch: asks the service to turn the player's setting over, one question at a time.</summary>
+    /// <summary>The private switch: asks the service to turn the player's setting over; the switch takes no press until it answers.</summary>
     public void TogglePrivate()
     {
-        if (privateChangeAsked) return;
-        privateChangeAsked = true;
         PrivateSwitch.Button.Interactable = false;
         Service.SetActivityPrivate(!Service.IsActivityPrivateOnService(), activityPrivate =>
         {
-            privateChangeAsked = false;
             PrivateSwitch.Button.Interactable = true;
             PrivateSwitch.Show(activityPrivate);
         });
@@ -118,26 +114,26 @@ public sealed class LeaderboardPanel : Behaviour
 
     private IEnumerator<Wait> LeaderboardFill()
     {
-        LeaderboardRetryButton.Interactable = false;
+        RetryButton.Interactable = false;
         Service.FillLeaderboardData();
         for (int i = 0; i < Polls; i++)
         {
-            LeaderboardWaitingStatusText.Text = RetrievingText + new string('.', i % 4);
+            WaitingStatusText.Text = RetrievingText + new string('.', i % 4);
             if (Service.IsFillFinished()) break;
-            if (i == PollsBeforeRetry) LeaderboardRetryButton.Interactable = true;
+            if (i == PollsBeforeRetry) RetryButton.Interactable = true;
             yield return Wait.For(1f);
         }
         if (Service.IsFillSuccess())
         {
             FillRows();
             FillOwnInformation();
-            LeaderboardWaitingPanelGO.SetActive(false);
-            LeaderboardPanelGO.SetActive(true);
+            WaitingFace.SetActive(false);
+            TableFace.SetActive(true);
         }
         else
         {
-            LeaderboardRetryButton.Interactable = true;
-            LeaderboardWaitingStatusText.Text = FailedText;
+            RetryButton.Interactable = true;
+            WaitingStatusText.Text = FailedText;
         }
     }
 
@@ -172,15 +168,15 @@ public sealed class LeaderboardPanel : Behaviour
     {
         var own = Service.GetPlayerData();
         bool activityPrivate = Service.IsGameActivityPrivate();
-        PrivateGameActivityInformationText.Element.SetActive(activityPrivate);
-        SelfInfoPanelGO.SetActive(!activityPrivate);
+        PrivateNoticeText.Element.SetActive(activityPrivate);
+        OwnRow.SetActive(!activityPrivate);
         PrivateSwitch.Show(Service.IsActivityPrivateOnService());
         if (activityPrivate)
         {
-            PrivateGameActivityInformationText.Text = string.Format(CultureInfo.InvariantCulture, PrivateNoticeText, own.Username);
+            PrivateNoticeText.Text = string.Format(CultureInfo.InvariantCulture, PrivateNotice, own.Username);
             return;
         }
-        MyScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0} (Rank {1})", own.Score, own.Rank);
-        MyUsernameText.Text = own.Username;
+        OwnScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0} (Rank {1})", own.Score, own.Rank);
+        OwnNameText.Text = own.Username;
     }
 }
