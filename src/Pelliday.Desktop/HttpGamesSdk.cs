@@ -99,6 +99,9 @@ public sealed class HttpGamesSdk : IGamesSdk, IDisposable
     public Task<SignInStatus> SignIn()
     {
         if (player != null) return Task.FromResult(SignInStatus.Success);
+        // The player kept from an earlier run stays this computer's player, signed in again rather than replaced (the sign-in
+        // at start may have found the service out of reach); a token the service has forgotten is dropped, and the next asks for a name.
+        if (playerFile.Exists) return SignInSilently();
         if (signingUp is { IsCompleted: false } open) return open;
         return signingUp = SignUp();
     }

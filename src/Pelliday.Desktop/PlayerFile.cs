@@ -13,6 +13,8 @@ internal sealed class PlayerFile(string dataDir, DebugLog log)
 
     private string FilePath => Path.Combine(dataDir, FileName);
 
+    public bool Exists => File.Exists(FilePath);
+
     /// <summary>The kept player; none when there is no file or it is damaged.</summary>
     public (string PlayerId, string Token)? Read()
     {

@@ -78,6 +78,18 @@ public sealed class HttpGamesSdkTests : IDisposable
     }
 
     [Fact]
+    public void A_sign_in_with_a_player_kept_signs_that_player_in_again_without_asking_for_a_name()
+    {
+        using var server = new LoopbackServer(Route);
+        KeepPlayer();
+        var refusals = new List<string?>();
+        var sdk = Sdk(server.Url, refusals: refusals);
+        Assert.Equal(SignInStatus.Success, Result(sdk.SignIn()));
+        Assert.Empty(refusals);
+        Assert.Equal(["/v1/me"], server.Requests.Select(r => r.Path));
+    }
+
+    [Fact]
     public void Without_a_kept_player_the_silent_sign_in_fails_and_asks_the_server_nothing()
     {
         using var server = new LoopbackServer(Route);
