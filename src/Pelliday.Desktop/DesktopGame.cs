@@ -10,6 +10,7 @@ using Pelliday.Desktop.Interop;
 using Pelliday.Desktop.Rendering;
 using Pelliday.Platform;
 using Pelliday.Profile;
+using Pelliday.Services;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Pelliday.Desktop;
@@ -35,6 +36,7 @@ public sealed class DesktopGame : Game
     private readonly LaunchOptions options;
     private readonly AdSettings ads;
     private readonly HttpRemoteConfigSdk remoteConfig;
+    private readonly HttpGamesSdk games;
     private FontTextLayout? textLayout;
     private readonly Action<SceneManager> registerScenes;
     private readonly string dataDir;
@@ -53,6 +55,7 @@ public sealed class DesktopGame : Game
     private readonly HashSet<Keys> heldKeys = [];
     private readonly List<Keys> pendingKeys = [];
     private readonly List<GameKey> pendingGameKeys = [];
+    private readonly System.Text.StringBuilder pendingText = new();
     private EngineContext context = null!;
     private SceneRenderer renderer = null!;
     private SpriteTextures textures = null!;
@@ -81,6 +84,8 @@ public sealed class DesktopGame : Game
         this.options = options;
         this.ads = ads;
         remoteConfig = new HttpRemoteConfigSdk(servicesUrl, dataDir, log);
+        // The sign-up's own screen lies over whatever scene is shown, as an ad does.
+        games = new HttpGamesSdk(servicesUrl, dataDir, log, signUp => SignInScreen.Open(Engine.Scenes.Persistent, signUp));
         this.registerScenes = registerScenes;
         this.dataDir = dataDir;
         this.log = log;
@@ -116,6 +121,8 @@ public sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
+        // The characters as the keyboard's layout makes them, for a text field; the keys of the game come by KeyDown.
+        Window.TextInput += (_, e) => pendingText.Append(e.Character);
     }
 
     /// <summary>The log's first lines: which game, where its files are and how to start the same run again.</summary>
@@ -162,6 +169,7 @@ public sealed class DesktopGame : Game
             Seed = seed,
             Ads = ads.CreateProvider(),
             AdAppKey = ads.AppKey,
+            Games = games,
             LeaderboardId = GamesSettings.LeaderboardId,
             RemoteConfig = remoteConfig,
             TextLayout = textLayout = new FontTextLayout(assets.FontPath, () => engine.Screen.Scale),
@@ -273,8 +281,12 @@ public sealed class DesktopGame : Game
         bool repeat = !heldKeys.Add(e.Key);
         bool alt = heldKeys.Contains(Keys.LeftAlt) || heldKeys.Contains(Keys.RightAlt);
         bool shift = heldKeys.Contains(Keys.LeftShift) || heldKeys.Contains(Keys.RightShift);
+        // While a text field takes the typing, the keys that make characters are text only.
+        bool typing = context != null && context.Input.TakesText;
         GameKey? key = e.Key switch
         {
+            Keys.Space or Keys.D when typing => null,
+            Keys.Back => GameKey.Erase,
             Keys.Tab => shift ? GameKey.Previous : GameKey.Next,
             Keys.Up => GameKey.Up,
             Keys.Down => GameKey.Down,
@@ -287,7 +299,7 @@ public sealed class DesktopGame : Game
             Keys.D => GameKey.Daub,
             _ => null,
         };
-        if (key is { } game && (!repeat || game is GameKey.Next or GameKey.Previous or GameKey.Up or GameKey.Down or GameKey.Left or GameKey.Right))
+        if (key is { } game && (!repeat || game is GameKey.Next or GameKey.Previous or GameKey.Up or GameKey.Down or GameKey.Left or GameKey.Right or GameKey.Erase))
         {
             pendingGameKeys.Add(game);
         }
@@ -311,6 +323,11 @@ public sealed class DesktopGame : Game
             }
         }
         pendingKeys.Clear();
+        if (pendingText.Length > 0)
+        {
+            context.Input.TypeText(pendingText.ToString());
+            pendingText.Clear();
+        }
         foreach (GameKey key in pendingGameKeys) context.Input.KeyDown(key);
         pendingGameKeys.Clear();
     }
@@ -445,6 +462,7 @@ public sealed class DesktopGame : Game
             textures?.Dispose();
             (audio as IDisposable)?.Dispose();
             preferences?.Dispose();
+            games.Dispose();
             textLayout?.Dispose();
         }
         base.Dispose(disposing);

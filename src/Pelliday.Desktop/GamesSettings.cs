@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Pelliday.Desktop;
 
-/// <summary>The games service's settings of this build. The desktop has no games service yet, so the game gets none.</summary>
+/// <summary>The games service's settings of this build.</summary>
 public static class GamesSettings
 {
     /// <summary>The coin leaderboard's identifier, set (and checked by the build) by the LeaderboardId build property.</summary>

@@ -29,8 +29,7 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk
 
     public HttpRemoteConfigSdk(Uri servicesUrl, string dataDir, DebugLog log)
     {
-        // A base without its closing slash would lose its last segment when the path is added.
-        this.servicesUrl = servicesUrl.AbsolutePath.EndsWith('/') ? servicesUrl : new Uri(servicesUrl.AbsoluteUri + "/");
+        this.servicesUrl = ServicesHttp.AsBase(servicesUrl);
         cachePath = Path.Combine(dataDir, CacheFileName);
         this.log = log;
     }
@@ -43,11 +42,7 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk
         var cached = ConfigCache.Read(cachePath, environmentId, log);
         var address = new Uri(servicesUrl, "v1/configs/" + Uri.EscapeDataString(environmentId));
         // Made here, off the main thread, for the one fetch of a run: the HTTP stack takes a while to load.
-        using var client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = Timeout, AllowAutoRedirect = false })
-        {
-            // The deadline of each request covers its answer's body too.
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
+        using var client = ServicesHttp.NewClient(Timeout);
         try
         {
             using var deadline = new CancellationTokenSource(Timeout);
@@ -63,7 +58,7 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk
                 return new ConfigResponse(ConfigOrigin.Remote, cached.Config);
             }
             if (response.StatusCode != HttpStatusCode.OK) throw new FetchException("the server answered " + (int)response.StatusCode);
-            string body = await ReadBounded(response.Content, deadline.Token);
+            string body = await ServicesHttp.ReadBounded(response.Content, MaxAnswerBytes, deadline.Token);
             var config = AppConfig.Parse(body);
             ConfigCache.Write(cachePath, environmentId, response.Headers.ETag?.ToString(), body, log);
             log.Write("Remote configuration: fetched from " + servicesUrl);
@@ -78,16 +73,6 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk
         }
     }
 
-    private static async Task<string> ReadBounded(HttpContent content, CancellationToken cancel)
-    {
-        if (content.Headers.ContentLength > MaxAnswerBytes) throw new FetchException("the answer is larger than " + MaxAnswerBytes + " bytes");
-        await using var stream = await content.ReadAsStreamAsync(cancel);
-        var buffer = new byte[MaxAnswerBytes + 1];
-        int length = 0, read;
-        while (length < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(length), cancel)) > 0) length += read;
-        if (length > MaxAnswerBytes) throw new FetchException("the answer is larger than " + MaxAnswerBytes + " bytes");
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, length);
-    }
 
     private sealed class FetchException(string message) : Exception(message);
 }

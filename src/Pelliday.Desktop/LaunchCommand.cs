@@ -127,6 +127,7 @@ public static class LaunchCommand
         "  arrow keys          move the focus to the nearest button that way\n" +
         "  Enter, Space        press the focused button\n" +
         "  Escape              back\n" +
+        "  Backspace           in the leaderboard's sign-in, erase the last character\n" +
         "  D                   in a game, daub every called number on the cards in view\n" +
         "  Page Down, Page Up  in a game, turn to the second or the first page of cards;\n" +
         "                      in the terms or the privacy policy, scroll\n" +

@@ -23,6 +23,12 @@ public interface IGamesSdk
     /// <summary>The signed-in player's display name.</summary>
     string UserName { get; }
 
+    /// <summary>Whether the signed-in player keeps their game activity private from others, as the service last said.</summary>
+    bool IsActivityPrivate { get; }
+
+    /// <summary>Makes the signed-in player's game activity private or public; the answer is the service's setting now.</summary>
+    Task<bool> SetActivityPrivate(bool activityPrivate);
+
     /// <summary>Hands a score to the SDK, which keeps it until it is delivered; nothing comes back.</summary>
     void ReportScore(long score, string leaderboardId);
 
@@ -67,6 +73,9 @@ internal sealed class NoGamesSdk : IGamesSdk
 
     public bool IsAuthenticated => false;
     public string UserName => "";
+    public bool IsActivityPrivate => false;
+
+    public Task<bool> SetActivityPrivate(bool activityPrivate) => Task.FromException<bool>(new InvalidOperationException("Nobody is signed in."));
 
     public void Activate() { }
     public Task<SignInStatus> SignInSilently() => NoSignIn;

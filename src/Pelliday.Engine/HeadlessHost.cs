@@ -162,6 +162,13 @@ public class HeadlessHost
         Step();
     }
 
+    /// <summary>Types the characters, then runs one frame to deliver them.</summary>
+    public void Type(string text)
+    {
+        Context.Input.TypeText(text);
+        Step();
+    }
+
     /// <summary>The name of the element with the keyboard's focus, or null.</summary>
     public string? Focused => Context.Input.Focus.Current?.Element.Name;
 

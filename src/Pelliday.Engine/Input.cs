@@ -17,6 +17,7 @@ public sealed class InputState
 
     private readonly Queue<(PointerEvent kind, Vector2 at, Vector2 scroll)> events = new();
     private readonly Queue<GameKey> keys = new();
+    private readonly System.Text.StringBuilder typed = new();
     // Elements that take the back key while they are shown (an ad over the window), so no scene hears it.
     private readonly List<Element> backHolders = [];
     // The keys pressed for this frame, one bit each.
@@ -25,6 +26,8 @@ public sealed class InputState
     private Button? pressed;
     private Button? hovered;
     private bool backQueued;
+    // The holder that takes this frame's back key, when one is shown.
+    private Element? backTakenBy;
     private bool closeQueued;
     private bool closeRequested;
     private bool pointerDown;
@@ -88,6 +91,27 @@ public sealed class InputState
     /// <summary>While <paramref name="holder"/> is active and not destroyed, the back key reaches no scene.</summary>
     public void HoldBackKey(Element holder) => backHolders.Add(holder);
 
+    /// <summary>The field that typing goes to while it is shown; typing with none shown is dropped.</summary>
+    public TextField? TextTarget { get; set; }
+
+    /// <summary>
+    /// Whether typing goes to a text field now: the host then sends the keys that are characters (Space, D) as text
+    /// only, and Enter confirms the field instead of pressing the focused button.
+    /// </summary>
+    public bool TakesText => TextTarget is { IsDestroyed: false } target && target.Element.ActiveInHierarchy;
+
+    /// <summary>Characters typed, as the keyboard's layout makes them; control characters are not text and are dropped.</summary>
+    public void TypeText(string text)
+    {
+        foreach (char c in text)
+        {
+            if (!char.IsControl(c)) typed.Append(c);
+        }
+    }
+
+    /// <summary>True during the frame after the back key was pressed while <paramref name="holder"/> held it (<see cref="HoldBackKey"/>).</summary>
+    public bool BackPressedOn(Element holder) => backTakenBy == holder;
+
     /// <summary>A key went down; held keys that repeat come again.</summary>
     public void KeyDown(GameKey key) => keys.Enqueue(key);
 
@@ -96,28 +120,37 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        BackPressed = backQueued && !BackHeld();
+        backTakenBy = backQueued ? BackHolder() : null;
+        BackPressed = backQueued && backTakenBy == null;
         backQueued = false;
         closeRequested = closeQueued;
         closeQueued = false;
         CloseTaken = false;
         while (events.TryDequeue(out var e)) Handle(e.kind, e.at, e.scroll);
         keysPressed = 0;
+        var typingTo = TakesText ? TextTarget : null;
+        if (typed.Length > 0)
+        {
+            typingTo?.Type(typed.ToString());
+            typed.Clear();
+        }
         while (keys.TryDequeue(out var key))
         {
             keysPressed |= 1 << (int)key;
-            Focus.Key(key);
+            if (typingTo != null && key is GameKey.Press or GameKey.Erase) typingTo.Key(key);
+            else Focus.Key(key);
         }
     }
 
-    private bool BackHeld()
+    // The latest shown holder, which is the one on top.
+    private Element? BackHolder()
     {
         backHolders.RemoveAll(holder => holder.IsDestroyed);
-        foreach (var holder in backHolders)
+        for (int i = backHolders.Count - 1; i >= 0; i--)
         {
-            if (holder.ActiveInHierarchy) return true;
+            if (backHolders[i].ActiveInHierarchy) return backHolders[i];
         }
-        return false;
+        return null;
     }
 
     private void Handle(PointerEvent kind, Vector2 at, Vector2 scroll)

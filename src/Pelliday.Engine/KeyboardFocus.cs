@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pelliday.Platform;
 
 /// <summary>The keys of the game, by what they do; the host maps its keyboard onto them.</summary>
-public enum GameKey { Next, Previous, Up, Down, Left, Right, Press, PageUp, PageDown, Daub }
+public enum GameKey { Next, Previous, Up, Down, Left, Right, Press, PageUp, PageDown, Daub, Erase }
 
 /// <summary>
 /// The keyboard's focus: one button among those that a tap could reach now, so an open pop-up keeps
@@ -57,7 +57,7 @@ public sealed class KeyboardFocus
 
     internal void Key(GameKey key)
     {
-        if (key is GameKey.PageUp or GameKey.PageDown or GameKey.Daub) return;
+        if (key is GameKey.PageUp or GameKey.PageDown or GameKey.Daub or GameKey.Erase) return;
         if (!visible || current == null)
         {
             SetVisible(true);

@@ -8,6 +8,9 @@ public interface ITextLayout
     /// at the screen's present scale (<see cref="ScreenInfo.Scale"/>): a view laid out by it follows a change of scale.
     /// </summary>
     float WrappedHeight(string text, float fontSize, float width);
+
+    /// <summary>The width, in canvas units, of one line of the text at the font size; a host that draws no text estimates it.</summary>
+    float Width(string text, float fontSize) => text.Length * fontSize * 0.5f;
 }
 
 /// <summary>

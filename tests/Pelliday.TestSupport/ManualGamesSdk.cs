@@ -24,6 +24,10 @@ public sealed class ManualGamesSdk : IGamesSdk
 
     public string UserName { get; set; } = "";
 
+    public bool IsActivityPrivate { get; set; }
+
+    public Task<bool> SetActivityPrivate(bool activityPrivate) => Wait<bool>("private " + activityPrivate.ToString().ToLowerInvariant());
+
     /// <summary>Answers the oldest waiting request written as <paramref name="request"/>, from another thread.</summary>
     public void Answer<T>(string request, T answer)
     {

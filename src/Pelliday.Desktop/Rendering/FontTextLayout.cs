@@ -30,6 +30,13 @@ internal sealed class FontTextLayout(string fontPath, Func<float> pixelsPerUnit)
         return lines * font.LineHeight * unitsPerPixel;
     }
 
+    public float Width(string text, float fontSize)
+    {
+        if (text.Length == 0) return 0;
+        int size = Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit()), 1, TextDrawer.MaxPixelSize);
+        return fonts.Value.GetFont(size).MeasureString(text).X * fontSize / size;
+    }
+
     public void Dispose()
     {
         if (fonts.IsValueCreated) fonts.Value.Dispose();

@@ -20,6 +20,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required DailyQuest DailyQuest { get; init; }
     public required GameConfigPanel GameConfigPanel { get; init; }
     public required SettingsPanel SettingsPanel { get; init; }
+    public required LeaderboardPanel LeaderboardPanel { get; init; }
     public required HowToPlayPanel HowToPlayPanel { get; init; }
     public required ThemeSelect ThemeSelect { get; init; }
     public required SpecialDayThemeSelect SpecialDayThemeSelect { get; init; }
@@ -41,6 +42,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         DailyQuest.ConfigureDailyQuests();
         GameConfigPanel.ConfigureGameConfigPanel();
         SettingsPanel.ConfigureSettingsPanel();
+        LeaderboardPanel.GenerateLeaderboardItems();
         AdCoinsOffer.StartCheckAd();
         LowBalanceGift.StartInsufficientMoney();
         CheckPrivacyPolicy();
@@ -75,6 +77,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         else if (SpecialDayThemeSelect.IsOpen) SpecialDayThemeSelect.CloseThemeSelectPanel();
         else if (ThemeSelect.IsOpen) ThemeSelect.CloseThemeSelectPanel();
         else if (SettingsPanel.Element.ActiveSelf) SettingsPanel.CloseSettingsPanel();
+        else if (LeaderboardPanel.IsOpen) LeaderboardPanel.CloseLeaderboardPanel();
         else if (HowToPlayPanel.IsOpen) HowToPlayPanel.Close();
         else if (IsSuggestToUpdatePanelOpen) CloseSuggestToUpdatePanel();
         else QuitPanel.Open();

@@ -37,6 +37,7 @@ public static partial class MenuScene
         var bar = BuildButtonBar(root);
         var quest = BarButton(bar, "Quest", "icon_quest", "QUESTS");
         var shopButton = BarButton(bar, "Shop", "icon_shop", "SHOP");
+        var leaderboardButton = BarButton(bar, "Leaderboard", "icon_leaderboard", "LEADERBOARD");
         var settingsButton = BarButton(bar, "Settings", "icon_settings", "SETTINGS");
         var howToPlayButton = BarButton(bar, "HowToPlay", null, "HOW TO PLAY");
 
@@ -44,6 +45,7 @@ public static partial class MenuScene
         var quests = DailyQuest.AddTo(root, ExMark.AddTo(quest.Element));
         var bet = GameConfigPanel.AddTo(root);
         var settings = BuildSettingsPanel(root);
+        var leaderboard = BuildLeaderboardPanel(root);
         var howToPlay = HowToPlayPanel.AddTo(root);
         var shop = BuildShopPanels(root);
         var gift = LowBalanceGift.AddTo(root);
@@ -65,6 +67,7 @@ public static partial class MenuScene
             DailyQuest = quests,
             GameConfigPanel = bet,
             SettingsPanel = settings,
+            LeaderboardPanel = leaderboard,
             HowToPlayPanel = howToPlay,
             ThemeSelect = shop.Shop,
             SpecialDayThemeSelect = shop.SpecialDay,
@@ -86,7 +89,7 @@ public static partial class MenuScene
         });
 
         // The click first, so that it sounds before a scene changes.
-        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, shopButton, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
+        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, shopButton, leaderboardButton, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
                                        privacy.PrivacyPolicy, rateUs.Rate, rateUs.Later, update.Update, update.Later })
         {
             button.Click += menu.PlayClick;
@@ -98,6 +101,7 @@ public static partial class MenuScene
         lastGame.Button!.Click += menu.GoToRewardScene;
         quest.Click += quests.OpenDailyQuests;
         shopButton.Click += shop.Shop.OpenThemeSelectPanel;
+        leaderboardButton.Click += leaderboard.OpenLeaderboardPanel;
         settingsButton.Click += settings.OpenSettingsPanel;
         howToPlayButton.Click += howToPlay.Open;
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
@@ -119,9 +123,9 @@ public static partial class MenuScene
         edge.RaycastTarget = false;
         Themed.Paint(back, record => (record.Panel, record.PanelColor));
         Themed.Paint(edge, record => (record.ButtonBarEdge, record.ButtonBarEdgeColor));
-        // Room for four.
-        var buttons = bar.Add("ButtonBarButtons").Anchor(0.5f, 0f).At(0, 74).Sized(680, 130);
-        buttons.AddGrid(new Vector2(150, 130), new Vector2(20, 0), 4);
+        // Room for five, across the canvas: the longest captions just keep apart.
+        var buttons = bar.Add("ButtonBarButtons").Anchor(0.5f, 0f).At(0, 74).Sized(720, 130);
+        buttons.AddGrid(new Vector2(144, 130), new Vector2(0, 0), 5);
         return buttons;
     }
 
@@ -132,7 +136,7 @@ public static partial class MenuScene
         var button = item.AddPicture(name + "Button", "button_round", BarButtonTint).Anchor(0.5f, 1f).Sized(92, 92).Element;
         if (icon == null) Widgets.Caption(button, "?", 60);
         else button.AddPicture(name + "Icon", icon).Anchor(0.5f, 0.5f).Sized(56, 56).RaycastTarget = false;
-        item.AddText(name + "Caption", caption, 24, Widgets.Ink).Anchor(0.5f, 0f).At(0, 0).Sized(150, 34);
+        item.AddText(name + "Caption", caption, 22, Widgets.Ink).Anchor(0.5f, 0f).At(0, 0).Sized(144, 34);
         return button.AddButton();
     }
 }

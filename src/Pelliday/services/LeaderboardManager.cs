@@ -55,6 +55,20 @@ public sealed class LeaderboardManager : LongLivedService<LeaderboardManager>
         else Authenticate();
     }
 
+    /// <summary>Whether the player keeps their game activity private from others, as the service last said.</summary>
+    public bool IsActivityPrivateOnService() => Sdk.IsActivityPrivate;
+
+    /// <summary>
+    /// Asks the service to keep the player's game activity private, or to show it; <paramref name="answered"/> is told the
+    /// setting the service holds afterwards, on the main thread. The flag of this run's fills is not changed by it.
+    /// </summary>
+    public void SetActivityPrivate(bool activityPrivate, Action<bool> answered) =>
+        Background.Run(() => Sdk.SetActivityPrivate(activityPrivate), answered, e =>
+        {
+            Engine.Log("The private setting was not changed: " + e.Message);
+            answered(Sdk.IsActivityPrivate);
+        });
+
     private void SignInCallback(SignInStatus status)
     {
         if (status == SignInStatus.Success) ReportCoins();

@@ -23,6 +23,10 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
         using var services = screen switch
         {
             "update-prompt" => new LoopbackServer(_ => LoopbackServer.Response(200, """{"suggest_to_update": 12}""")),
+            // Signed in, the scores never come: the wait, and after the request's time-out the retry.
+            "leaderboard-waiting" or "leaderboard-failed" => new LoopbackServer(r => r.Path == "/v1/me" ? LoopbackServer.Response(200, LeaderboardMe) : null),
+            "leaderboard-table" => Leaderboard("Ann"),
+            "leaderboard-private" => Leaderboard("Private player"),
             "special-day-panel" => new LoopbackServer(_ => LoopbackServer.Response(200,
                 """{"special_day_backgrounds": {"names": ["background_halloween", "background_christmas_1", "background_christmas_2"]}}""")),
             _ => null,
@@ -55,6 +59,17 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
             // The terms of a new player, opened from the prompt's link.
             // Three special-day backgrounds listed for the first time: the menu offers them by itself.
             "special-day-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed), null, "--services-url", services!.Url.ToString()),
+            "leaderboard-login" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("LeaderboardButton", "LeaderboardLogin"),
+                                                         "--services-url", LoopbackServer.Closed().ToString()),
+            "sign-in" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed),
+                                               Then(Open("LeaderboardButton", "LeaderboardLogin"), Open("LeaderboardLoginButton", "SignInNameField"), Type("Ann")),
+                                               "--services-url", LoopbackServer.Closed().ToString()),
+            "leaderboard-waiting" or "leaderboard-failed" =>
+                ContrastAudit.Measure("MenuScene", atSeconds: screen == "leaderboard-waiting" ? 5 : 12, seed: 5, Then(Save(Agreed), KeptPlayer),
+                                      Open("LeaderboardButton", "LeaderboardWaiting"), "--services-url", services!.Url.ToString()),
+            "leaderboard-table" or "leaderboard-private" =>
+                ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Then(Save(Agreed), KeptPlayer), Open("LeaderboardButton", "LeaderboardTable"),
+                                      "--services-url", services!.Url.ToString()),
             "terms-reader" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Open("TermsLink", "LegalReaderPanel")),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
             "low-balance-gift" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, Balance(40)), null),
@@ -195,6 +210,44 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
         save.SetInt("reward_num_bingos", bingos);
     };
 
+    private const string LeaderboardMe = """{"playerId": "p2", "displayName": "Ann", "private": false}""";
+
+    // A board of seven, the player second; their own profile carries the name given, another one when they are private.
+    private static LoopbackServer Leaderboard(string ownProfile) => new(r => r switch
+    {
+        { Path: "/v1/me" } => LoopbackServer.Response(200, LeaderboardMe),
+        { Method: "GET" } when r.Path.Contains("start=player", StringComparison.Ordinal) =>
+            LoopbackServer.Response(200, """{"scores": [{"playerId": "p2", "rank": 2, "score": 48250}]}"""),
+        { Method: "GET" } => LoopbackServer.Response(200, """
+            {"scores": [{"playerId": "p1", "rank": 1, "score": 1250000}, {"playerId": "p2", "rank": 2, "score": 48250},
+                        {"playerId": "p3", "rank": 3, "score": 31000}, {"playerId": "p4", "rank": 4, "score": 9900},
+                        {"playerId": "p5", "rank": 5, "score": 2400}, {"playerId": "p6", "rank": 6, "score": 700},
+                        {"playerId": "p7", "rank": 7, "score": 120}]}
+            """),
+        { Path: "/v1/profiles" } when r.Body.Contains("p3", StringComparison.Ordinal) => LoopbackServer.Response(200, $$"""
+            {"profiles": [{"displayName": "Maximilian Rosewater"}, {"displayName": "{{ownProfile}}"}, {"displayName": "Bo"},
+                          {"displayName": "Chidi"}, {"displayName": "Dana K."}, {"displayName": "Private player"}, {"displayName": "Eli"}]}
+            """),
+        { Path: "/v1/profiles" } => LoopbackServer.Response(200, $$"""{"profiles": [{"displayName": "{{ownProfile}}"}]}"""),
+        _ => LoopbackServer.Response(200, """{"best": 48250, "rank": 2}"""),
+    });
+
+    // The player signed up in an earlier run: the next one signs in silently.
+    private static void KeptPlayer(string data) =>
+        File.WriteAllText(Path.Combine(data, Pelliday.Desktop.PlayerFile.FileName), """{"playerId": "p2", "token": "a-token-the-fake-takes"}""");
+
+    private static Action<string> Then(params Action<string>[] steps) => data =>
+    {
+        foreach (var step in steps) step(data);
+    };
+
+    // Types into the window that has the keyboard, then waits until the game shows the text.
+    private static Action<GameProcess, string> Type(string text) => (game, dump) =>
+    {
+        Xdotool.Run("type", "--delay", "60", text);
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("SignInNameText")?.Text == text, Deadline, game) != null, $"\"{text}\" was not typed");
+    };
+
     private static Action<string> Save(params Action<PreferenceStore>[] writes) => data =>
     {
         using var save = SqlitePreferenceStore.Open(data, new DebugLog());
@@ -279,6 +332,20 @@ public class MenuPanelContrastTests(ITestOutputHelper output) : ScreenContrastTe
     [InlineData("quest-panel")]
     [InlineData("quest-panel-all-done")]
     [InlineData("how-to-play-panel")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
+}
+
+/// <summary>The leaderboard panel's three faces, the private notice, and the sign-in screen over it.</summary>
+[OwnDisplay]
+public class LeaderboardContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("leaderboard-login")]
+    [InlineData("sign-in")]
+    [InlineData("leaderboard-waiting")]
+    [InlineData("leaderboard-failed")]
+    [InlineData("leaderboard-table")]
+    [InlineData("leaderboard-private")]
     public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
 }
 

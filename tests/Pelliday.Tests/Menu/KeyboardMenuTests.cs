@@ -96,7 +96,8 @@ public sealed class KeyboardMenuTests
     {
         var table = new MenuTable(prepare: _ => MenuTable.CollectGame(100, 1));
         var host = table.Host;
-        Assert.Equal("PlayButton LastGameButton QuestButton ShopButton SettingsButton", Walk(host, GameKey.Press, GameKey.Next, GameKey.Next, GameKey.Next, GameKey.Next));
+        Assert.Equal("PlayButton LastGameButton QuestButton ShopButton LeaderboardButton SettingsButton",
+                     Walk(host, GameKey.Press, GameKey.Next, GameKey.Next, GameKey.Next, GameKey.Next, GameKey.Next));
         Assert.Equal("SettingsCloseButton", Walk(host, GameKey.Press));
         Assert.Equal("NotificationsButton Speed3Button", Walk(host, GameKey.Down, GameKey.Up));
         host.PressKey(GameKey.Press);
@@ -109,7 +110,8 @@ public sealed class KeyboardMenuTests
         Assert.False(host.IsActive("SettingsPanel"));
         Assert.Equal("SettingsButton", host.Focused);
 
-        Assert.Equal("ShopButton QuestButton LastGameButton PlayButton", Walk(host, GameKey.Previous, GameKey.Previous, GameKey.Previous, GameKey.Previous));
+        Assert.Equal("LeaderboardButton ShopButton QuestButton LastGameButton PlayButton",
+                     Walk(host, GameKey.Previous, GameKey.Previous, GameKey.Previous, GameKey.Previous, GameKey.Previous));
         Assert.Equal("BetCloseButton BetIncreaseButton", Walk(host, GameKey.Press, GameKey.Down));
         host.PressKey(GameKey.Press);
         host.PressKey(GameKey.Press);

@@ -202,6 +202,24 @@ public sealed class LeaderboardManagerTests
     }
 
     [Fact]
+    public void Seven_players_fill_seven_rows_and_leave_the_other_18_empty()
+    {
+        string[] ids = ["p1", "p2", "p3", "p4", "p5", "p6", "p7"];
+        Board.FillLeaderboardData();
+        sdk.Answer(OwnScore, Valid(Score("p5", 5, 640)));
+        host.Step();
+        sdk.Answer(Top, Valid([.. ids.Select((id, i) => Score(id, i + 1, 7000 - 1000 * i))]));
+        host.Step();
+        AnswerUsers(string.Join(',', ids), "Zed", "Bo", "Cy", "Di", "Ann", "Ed", "Flo");
+        AnswerUsers("p5", "Ann");
+        host.Step();
+
+        Assert.True(Board.IsFillSuccess());
+        Assert.Equal(["1 Zed 7000", "2 Bo 6000", "3 Cy 5000", "4 Di 4000", "5 Ann 3000 me", "6 Ed 2000", "7 Flo 1000"], Rows(7));
+        Assert.Equal(18, Board.GetLeaderboardTop().Skip(7).Count(r => r == new LeaderboardData(0, "", 0, false)));
+    }
+
+    [Fact]
     public void A_shorter_top_leaves_the_rows_past_its_end_as_the_last_fill_left_them_and_a_longer_one_stores_25()
     {
         StartSecondFill();

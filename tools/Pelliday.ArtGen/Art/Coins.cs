@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Pelliday.ArtGen.Art;
 
-/// <summary>Coins and the four bonus pictures.</summary>
+/// <summary>Coins, the four bonus pictures and the leaderboard's medals.</summary>
 static class Coins
 {
     static readonly SKColor Rim = new(0xFFE39A0B);
@@ -16,7 +16,29 @@ static class Coins
         new("bonus_bingo", 64, 64, BingoStar),
         new("bonus_exp", 64, 64, ExpSparkle),
         new("bonus_close", 64, 64, Dauber),
+        new("medal_gold", 64, 64, c => Medal(c, "1", new SKColor(0xFFFFE27A), new SKColor(0xFFE3A00B), new SKColor(0xFF9A5C00), new SKColor(0xFFD8334A))),
+        new("medal_silver", 64, 64, c => Medal(c, "2", new SKColor(0xFFF4F6FA), new SKColor(0xFFB4BCC8), new SKColor(0xFF5E6778), new SKColor(0xFF3F6FD8))),
+        new("medal_bronze", 64, 64, c => Medal(c, "3", new SKColor(0xFFF6C08A), new SKColor(0xFFC27636), new SKColor(0xFF6E3A12), new SKColor(0xFF2E9A5A))),
     ];
+
+    /// <summary>A medal on a ribbon of two tails, its place embossed on it.</summary>
+    static void Medal(SKCanvas canvas, string place, SKColor light, SKColor mid, SKColor dark, SKColor ribbon)
+    {
+        var left = Shapes.Polygon(new SKPoint(14, 2), new SKPoint(28, 2), new SKPoint(36, 30), new SKPoint(24, 34));
+        var right = Shapes.Polygon(new SKPoint(50, 2), new SKPoint(36, 2), new SKPoint(28, 30), new SKPoint(40, 34));
+        canvas.DrawPath(left, Paints.Fill(ribbon.Darker(0.25f)));
+        canvas.DrawPath(right, Paints.Fill(ribbon));
+        var center = new SKPoint(32, 40);
+        const float Radius = 21;
+        Shading.DropShadow(canvas, Shapes.Circle(center, Radius), 1.5f, 2, SKColors.Black.Alpha(0.4f));
+        canvas.DrawCircle(center.X, center.Y + 1.5f, Radius, Paints.Fill(dark));
+        canvas.DrawCircle(center, Radius, Paints.Linear(new SKPoint(center.X - Radius, center.Y - Radius),
+            new SKPoint(center.X + Radius, center.Y + Radius), light, mid, dark));
+        canvas.DrawCircle(center, Radius * 0.76f, Paints.Stroke(dark.Alpha(0.55f), 1.5f));
+        var digit = Lettering.Glyphs(place, 24, new SKPoint(center.X, center.Y + 1));
+        Lettering.Paint(canvas, digit, new LetterStyle(1, 2, dark, ShadowDy: 1.2f, ShadowBlur: 1), SKColors.White, light);
+        Shading.Gloss(canvas, Shapes.Circle(center, Radius), 0.35f, 0.45f);
+    }
 
     /// <summary>A gold coin seen face on, slightly thick, with an embossed star.</summary>
     static void Coin(SKCanvas canvas, SKPoint center, float radius)
