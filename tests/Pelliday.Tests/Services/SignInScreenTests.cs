@@ -10,6 +10,9 @@ public sealed class SignInScreenTests
     private TaskCompletionSource<string?> answer = new();
     private readonly Task<bool> closed;
 
+    // How the screen ended: signed up or not; null while it is open.
+    private static bool? Outcome(Task<bool> screen) => screen.IsCompletedSuccessfully ? screen.Result : null;
+
     public SignInScreenTests()
     {
         host.Scenes.Register("Empty", _ => { });
@@ -65,7 +68,7 @@ public sealed class SignInScreenTests
         host.Step();
 
         Assert.False(host.Exists(SignInScreen.Name));
-        Assert.True(closed.IsCompletedSuccessfully && closed.Result);
+        Assert.Equal(true, Outcome(closed));
         Assert.False(host.Context.Input.TakesText);
     }
 
@@ -89,8 +92,7 @@ public sealed class SignInScreenTests
         if (how == "back") host.PressBack();
         else host.Tap(SignInScreen.CancelButton);
         Assert.False(host.Exists(SignInScreen.Name));
-        Assert.True(closed.IsCompletedSuccessfully);
-        Assert.False(closed.Result);
+        Assert.Equal(false, Outcome(closed));
         Assert.Empty(asked);
         Assert.False(host.Context.Input.BackPressed);
     }
