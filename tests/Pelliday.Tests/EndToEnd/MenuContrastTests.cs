@@ -66,9 +66,9 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
                                                "--services-url", LoopbackServer.Closed().ToString()),
             "leaderboard-waiting" or "leaderboard-failed" =>
                 ContrastAudit.Measure("MenuScene", atSeconds: screen == "leaderboard-waiting" ? 5 : 12, seed: 5, Then(Save(Agreed), KeptPlayer),
-                                      Open("LeaderboardButton", "LeaderboardWaiting"), "--services-url", services!.Url.ToString()),
+                                      OpenSignedIn("LeaderboardWaiting"), "--services-url", services!.Url.ToString()),
             "leaderboard-table" or "leaderboard-private" =>
-                ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Then(Save(Agreed), KeptPlayer), Open("LeaderboardButton", "LeaderboardTable"),
+                ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Then(Save(Agreed), KeptPlayer), OpenSignedIn("LeaderboardTable"),
                                       "--services-url", services!.Url.ToString()),
             "terms-reader" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Open("TermsLink", "LegalReaderPanel")),
             "rate-us" => ContrastAudit.Measure("MenuScene", atSeconds: 3, seed: 5, Save(Agreed, s => s.SetInt("num_games", 5)), null),
@@ -242,6 +242,27 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
     };
 
     // Types into the window that has the keyboard, then waits until the game shows the text.
+    // The silent sign-in of the start may still be under way when the button first takes clicks: the panel then shows
+    // its login face, and is closed and opened again until the player is signed in and the face asked for shows.
+    private static Action<GameProcess, string> OpenSignedIn(string face) => (game, dump) =>
+    {
+        var until = DateTime.UtcNow + Deadline;
+        while (DateTime.UtcNow < until)
+        {
+            var ready = UiDumpFile.WaitFor(dump, d => d.Find("LeaderboardButton") is { Interactable: true }, Deadline, game);
+            Assert.True(ready != null, "LeaderboardButton never took clicks; stderr:\n" + game.Stderr);
+            MenuClicks.Click(Xdotool.WindowOf(game), ready.Find("LeaderboardButton")!);
+            Xdotool.Run("mousemove", "--window", Xdotool.WindowOf(game), "2", "1278");
+            var opened = UiDumpFile.WaitFor(dump, d => d.Find(face) != null || d.Find("LeaderboardLogin") != null, Deadline, game);
+            Assert.True(opened != null, "LeaderboardButton opened no face; stderr:\n" + game.Stderr);
+            if (opened.Find(face) != null) return;
+            Xdotool.Run("key", "Escape");
+            Assert.True(UiDumpFile.WaitFor(dump, d => d.Find("LeaderboardPanel") == null, Deadline, game) != null, "the back key left the leaderboard open");
+            Thread.Sleep(200);
+        }
+        Assert.Fail("the player was never signed in to open " + face);
+    };
+
     private static Action<GameProcess, string> Type(string text) => (game, dump) =>
     {
         Xdotool.Run("type", "--delay", "60", text);
