@@ -8,6 +8,7 @@ using Pelliday.Desktop.Audio;
 using Pelliday.Desktop.Diagnostics;
 using Pelliday.Desktop.Interop;
 using Pelliday.Desktop.Rendering;
+using Pelliday.Desktop.Online;
 using Pelliday.Platform;
 using Pelliday.Profile;
 using Pelliday.Services;

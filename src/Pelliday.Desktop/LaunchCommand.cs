@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pelliday.Desktop.Online;
 using Pelliday.Services;
 
 namespace Pelliday.Desktop;

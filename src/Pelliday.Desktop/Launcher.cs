@@ -1,3 +1,4 @@
+using Pelliday.Desktop.Online;
 using Pelliday.Platform;
 
 namespace Pelliday.Desktop;

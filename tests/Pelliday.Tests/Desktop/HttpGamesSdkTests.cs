@@ -1,4 +1,5 @@
 using Pelliday.Desktop;
+using Pelliday.Desktop.Online;
 using Pelliday.Profile;
 using Pelliday.Tests.EndToEnd;
 using Pelliday.Tests.Support;

@@ -234,7 +234,7 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
 
     // The player signed up in an earlier run: the next one signs in silently.
     private static void KeptPlayer(string data) =>
-        File.WriteAllText(Path.Combine(data, Pelliday.Desktop.PlayerFile.FileName), """{"playerId": "p2", "token": "a-token-the-fake-takes"}""");
+        File.WriteAllText(Path.Combine(data, Pelliday.Desktop.Online.PlayerFile.FileName), """{"playerId": "p2", "token": "a-token-the-fake-takes"}""");
 
     private static Action<string> Then(params Action<string>[] steps) => data =>
     {

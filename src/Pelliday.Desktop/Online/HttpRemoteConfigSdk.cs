@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Pelliday.Platform;
 
-namespace Pelliday.Desktop;
+namespace Pelliday.Desktop.Online;
 
 /// <summary>
 /// The remote configuration from the game's own online services, over HTTP, off the main thread. An

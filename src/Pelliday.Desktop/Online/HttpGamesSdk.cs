@@ -6,7 +6,7 @@ using System.Text.Json;
 using System.Threading.Channels;
 using Pelliday.Platform;
 
-namespace Pelliday.Desktop;
+namespace Pelliday.Desktop.Online;
 
 /// <summary>
 /// The games service of the desktop: the leaderboard of the game's own online services, over HTTP, off the

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Pelliday.Platform;
 
-namespace Pelliday.Desktop;
+namespace Pelliday.Desktop.Online;
 
 /// <summary>
 /// The leaderboard's player on this computer: their id and token, kept in the data folder for the silent

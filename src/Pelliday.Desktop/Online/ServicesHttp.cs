@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pelliday.Desktop;
+namespace Pelliday.Desktop.Online;
 
 /// <summary>How the game talks to its online services: one client that follows no redirect, and answers read up to a bound.</summary>
 internal static class ServicesHttp

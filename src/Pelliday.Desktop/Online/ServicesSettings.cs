@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Pelliday.Platform;
 
-namespace Pelliday.Desktop;
+namespace Pelliday.Desktop.Online;
 
 /// <summary>
 /// Where the game's online services are: <c>--services-url</c>, else <see cref="FileName"/> in the data
