@@ -105,6 +105,9 @@ public static partial class MenuScene
     private static RelatedBoardSelectPanel BuildRelatedBoardsPanel(Element root)
     {
         var popUp = Widgets.PopUp(root, "RelatedBoardsPanel", ShopWidth, 600);
+        // It opens only over the shop or the special-day panel, whose backdrop already dims the menu: a lighter one
+        // sets it apart without a second full dimming.
+        popUp.Overlay.Image!.Color = Widgets.BackdropColor.WithAlpha(0.4f);
         var box = popUp.Box;
         box.AddText("RelatedBoardsTitle", "MATCHING BOARDS", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -34).Sized(520, 60);
         var close = CloseButton(box, "RelatedBoardsCloseButton");
