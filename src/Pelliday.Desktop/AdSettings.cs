@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Pelliday.Platform;
 using Pelliday.Services;
 
 namespace Pelliday.Desktop;
@@ -56,33 +55,11 @@ public sealed record AdSettings
     public static bool IsValidAppKey(string key) => key.Length == AppKeyLength && key.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9');
 
     /// <summary>The settings of the file in the data folder, or the defaults when there is none.</summary>
-    /// <exception cref="AdSettingsException">The file is unreadable or holds a bad value; the message says which, never the key.</exception>
+    /// <exception cref="SettingsFileException">The file is unreadable or holds a bad value; the message says which, never the key.</exception>
     public static AdSettings Read(string dataDir)
     {
-        string path = Path.Combine(dataDir, FileName);
         var settings = new AdSettings();
-        if (!Path.Exists(path)) return settings;
-        // Opening a FIFO would wait for a writer, and a device may never end.
-        if (!FileKind.IsRegularFile(path)) throw new AdSettingsException(FileName + " is not a plain file.");
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            // The parser's own message quotes the text it stopped at, which may be the key.
-            throw new AdSettingsException(FileName + " is not valid JSON (line " + (e.LineNumber + 1) + ").");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AdSettingsException(FileName + " cannot be read: " + e.Message);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new AdSettingsException(FileName + " must hold one JSON object.");
-            foreach (var p in document.RootElement.EnumerateObject()) settings = settings.With(p);
-        }
+        SettingsFile.ReadMembers(dataDir, FileName, p => settings = settings.With(p));
         return settings;
     }
 
@@ -94,17 +71,17 @@ public sealed record AdSettings
             case "mode" when v.ValueKind == JsonValueKind.String && TryParseMode(v.GetString()!, out var mode):
                 return this with { Mode = mode };
             case "mode":
-                throw new AdSettingsException("Invalid \"mode\" in " + FileName + ": expected one of " + ModeNames + ".");
+                throw new SettingsFileException("Invalid \"mode\" in " + FileName + ": expected one of " + ModeNames + ".");
             case "loadDelaySeconds" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double delay) && IsValidDelay(delay):
                 return this with { LoadDelaySeconds = delay };
             case "loadDelaySeconds":
-                throw new AdSettingsException("Invalid \"loadDelaySeconds\" in " + FileName + ": expected " + DelayRange + ".");
+                throw new SettingsFileException("Invalid \"loadDelaySeconds\" in " + FileName + ": expected " + DelayRange + ".");
             case "appKey" when v.ValueKind == JsonValueKind.String && IsValidAppKey(v.GetString()!):
                 return this with { AppKey = v.GetString()! };
             case "appKey":
-                throw new AdSettingsException("Invalid \"appKey\" in " + FileName + ": " + AppKeyRule + ".");
+                throw new SettingsFileException("Invalid \"appKey\" in " + FileName + ": " + AppKeyRule + ".");
             default:
-                throw new AdSettingsException("Unknown setting \"" + p.Name + "\" in " + FileName + ": the settings are mode, loadDelaySeconds and appKey.");
+                throw new SettingsFileException("Unknown setting \"" + p.Name + "\" in " + FileName + ": the settings are mode, loadDelaySeconds and appKey.");
         }
     }
 
@@ -122,5 +99,3 @@ public sealed record AdSettings
     public string Describe() =>
         "house ads, " + NameOf(Mode) + ", loaded after " + LoadDelaySeconds.ToString(CultureInfo.InvariantCulture) + " s";
 }
-
-public sealed class AdSettingsException(string message) : Exception(message);

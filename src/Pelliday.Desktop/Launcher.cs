@@ -26,7 +26,7 @@ public static class Launcher
             ads = AdSettings.Read(dataDir).With(options);
             servicesUrl = ServicesSettings.Resolve(options.ServicesUrl, dataDir);
         }
-        catch (Exception e) when (e is AdSettingsException or ServicesSettingsException)
+        catch (SettingsFileException e)
         {
             Console.Error.WriteLine("Pelliday.Desktop: " + e.Message);
             return ExitStatus.BadOption;

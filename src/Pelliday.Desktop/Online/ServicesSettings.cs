@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Pelliday.Platform;
 
 namespace Pelliday.Desktop.Online;
 
@@ -28,43 +27,20 @@ public static class ServicesSettings
     }
 
     /// <summary>The address the command line gave, else the file's, else the default.</summary>
-    /// <exception cref="ServicesSettingsException">The file is unreadable or holds a bad value; the message says which.</exception>
+    /// <exception cref="SettingsFileException">The file is unreadable or holds a bad value; the message says which.</exception>
     public static Uri Resolve(Uri? fromCommandLine, string dataDir) => fromCommandLine ?? Read(dataDir) ?? DefaultUrl;
 
     private static Uri? Read(string dataDir)
     {
-        string path = Path.Combine(dataDir, FileName);
-        if (!Path.Exists(path)) return null;
-        // Opening a FIFO would wait for a writer, and a device may never end.
-        if (!FileKind.IsRegularFile(path)) throw new ServicesSettingsException(FileName + " is not a plain file.");
-        JsonDocument document;
-        try
+        Uri? url = null;
+        SettingsFile.ReadMembers(dataDir, FileName, p =>
         {
-            document = JsonDocument.Parse(File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            throw new ServicesSettingsException(FileName + " is not valid JSON (line " + (e.LineNumber + 1) + ").");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ServicesSettingsException(FileName + " cannot be read: " + e.Message);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new ServicesSettingsException(FileName + " must hold one JSON object.");
-            Uri? url = null;
-            foreach (var p in document.RootElement.EnumerateObject())
+            if (p.Name != "url") throw new SettingsFileException("Unknown setting \"" + p.Name + "\" in " + FileName + ": the one setting is url.");
+            if (p.Value.ValueKind != JsonValueKind.String || !TryParseUrl(p.Value.GetString()!, out url))
             {
-                if (p.Name != "url") throw new ServicesSettingsException("Unknown setting \"" + p.Name + "\" in " + FileName + ": the one setting is url.");
-                if (p.Value.ValueKind != JsonValueKind.String || !TryParseUrl(p.Value.GetString()!, out url))
-                {
-                    throw new ServicesSettingsException("Invalid \"url\" in " + FileName + ": " + UrlRule + ".");
-                }
+                throw new SettingsFileException("Invalid \"url\" in " + FileName + ": " + UrlRule + ".");
             }
-            return url;
-        }
+        });
+        return url;
     }
 }
-
-public sealed class ServicesSettingsException(string message) : Exception(message);
