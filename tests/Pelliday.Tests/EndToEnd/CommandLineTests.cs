@@ -31,6 +31,11 @@ public class CommandLineTests
     [InlineData("--ui-dump /sys/pelliday/ui.json", "Cannot write '/sys/pelliday/ui.json' for --ui-dump: there is no folder /sys/pelliday.")]
     [InlineData("--screenshot /proc/pelliday-last.png", "Cannot write '/proc/pelliday-last.png' for --screenshot: the folder /proc takes no new files.")]
     [InlineData("--assets /nonexistent/pelliday-assets", "No folder '/nonexistent/pelliday-assets' for --assets.")]
+    [InlineData("--services-url ftp://127.0.0.1:5890", "Invalid value 'ftp://127.0.0.1:5890' for --services-url: expected an absolute http or https address, e.g. http://127.0.0.1:5890.")]
+    [InlineData("--services-url 127.0.0.1:5890", "'127.0.0.1:5890' for --services-url")]
+    [InlineData("--services-url /v1/configs", "'/v1/configs' for --services-url")]
+    [InlineData("--services-url file:///etc/passwd", "'file:///etc/passwd' for --services-url")]
+    [InlineData("--services-url", "--services-url")]
     public void A_bad_option_or_value_exits_with_status_2_naming_the_problem_before_anything_is_written(string args, string message)
     {
         using var temp = new TempFolder();

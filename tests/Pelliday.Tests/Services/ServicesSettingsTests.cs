@@ -11,25 +11,6 @@ public class ServicesSettingsTests
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
 
     [Theory]
-    [InlineData("--services-url ftp://127.0.0.1:5890", "Invalid value 'ftp://127.0.0.1:5890' for --services-url: expected an absolute http or https address, e.g. http://127.0.0.1:5890.")]
-    [InlineData("--services-url 127.0.0.1:5890", "'127.0.0.1:5890' for --services-url")]
-    [InlineData("--services-url /v1/configs", "'/v1/configs' for --services-url")]
-    [InlineData("--services-url file:///etc/passwd", "'file:///etc/passwd' for --services-url")]
-    [InlineData("--services-url", "--services-url")]
-    public void A_bad_address_exits_with_status_2_before_anything_is_written(string args, string message)
-    {
-        using var temp = new TempFolder();
-        string dataDir = temp.File("data");
-
-        var (code, stdout, stderr) = GameProcess.Run(Deadline, ["--data-dir", dataDir, .. args.Split(' ')]);
-
-        Assert.Equal(2, code);
-        Assert.Contains(message, stderr);
-        Assert.Equal("", stdout);
-        Assert.False(Directory.Exists(dataDir), "a rejected command line must not create the data folder");
-    }
-
-    [Theory]
     [InlineData("""{ "url": "gopher://127.0.0.1" }""", "Invalid \"url\" in services.json: expected an absolute http or https address, e.g. http://127.0.0.1:5890.")]
     [InlineData("""{ "url": 5890 }""", "Invalid \"url\" in services.json")]
     [InlineData("""{ "host": "127.0.0.1" }""", "Unknown setting \"host\" in services.json: the one setting is url.")]
