@@ -3,7 +3,8 @@ using Pelliday.UI;
 
 namespace Pelliday.Menu;
 
-// The menu's prompts: the terms and privacy policy, which only agreeing closes and whose texts open in the game, and the request for a rating.
+// The menu's prompts: the terms and privacy policy, which only agreeing closes and whose texts open in the game, the request for a
+// rating, and the prompt to update an outdated build, which the remote configuration asks for.
 public static partial class MenuScene
 {
     public const string FirstTermsText = "Before you play, please review and agree to our Terms and Conditions and Privacy Policy.";
@@ -12,7 +13,8 @@ public static partial class MenuScene
 
     private sealed record PrivacyParts(PopUp PopUp, Label Text, Button Agree, Button Terms, Button PrivacyPolicy);
 
-    private sealed record RateUsParts(PopUp PopUp, Button Rate, Button Later, Label LinkFailed);
+    /// <summary>A prompt whose action opens a page: its action and LATER buttons, and its note for when the page did not open.</summary>
+    private sealed record LinkPromptParts(PopUp PopUp, Button Action, Button Later, Label LinkFailed);
 
     private static PrivacyParts BuildPrivacyPanel(Element root)
     {
@@ -36,21 +38,33 @@ public static partial class MenuScene
         return link.AddButton();
     }
 
-    private static RateUsParts BuildRateUsPanel(Element root)
+    private static LinkPromptParts BuildRateUsPanel(Element root) =>
+        LinkPrompt(root, "RateUs", ("RateUsCoin", "coin_big"), "ENJOYING PELLIDAY?",
+                   "A rating on the game's site takes a moment and helps the game grow. Thank you!", 540, 130, "RATE NOW");
+
+    // The game's own ball over the top edge, as the rating prompt wears its coin.
+    private static LinkPromptParts BuildUpdatePanel(Element root) =>
+        LinkPrompt(root, "Update", ("UpdateIcon", "app_icon_128"), "UPDATE AVAILABLE",
+                   "A new version of Pelliday is ready, with the latest themes and fixes. Get it now!", 520, 110, "UPDATE");
+
+    // Named after the prompt: NamePanel, NameTitle, NameText, NameLinkFailedText, NameLaterButton, NameButton. Its picture
+    // stands over the top edge, LATER (focused first) on the left, the action on the right.
+    private static LinkPromptParts LinkPrompt(Element root, string name, (string Name, string Sprite) picture, string title, string text,
+                                              float height, float textHeight, string action)
     {
-        var popUp = Widgets.PopUp(root, "RateUsPanel", 600, 540);
+        var popUp = Widgets.PopUp(root, name + "Panel", 600, height);
         var box = popUp.Box;
-        box.AddPicture("RateUsCoin", "coin_big").Anchor(0.5f, 1f).At(0, 56).Sized(128, 128).RaycastTarget = false;
-        box.AddText("RateUsTitle", "ENJOYING PELLIDAY?", 42, Widgets.Ink).Anchor(0.5f, 1f).At(0, -90).Sized(540, 60);
-        var text = box.AddText("RateUsText", "A rating on the game's site takes a moment and helps the game grow. Thank you!", 30, Widgets.Ink)
-            .Anchor(0.5f, 1f).At(0, -160).Sized(500, 130);
-        text.Wrap = true;
-        var failed = LinkFailedNote(box, "RateUsLinkFailedText");
-        var later = box.AddPicture("RateUsLaterButton", "button_purple").Anchor(0f, 0f).At(40, 44).Sized(250, 100).Element;
+        box.AddPicture(picture.Name, picture.Sprite).Anchor(0.5f, 1f).At(0, 56).Sized(128, 128).RaycastTarget = false;
+        box.AddText(name + "Title", title, 42, Widgets.Ink).Anchor(0.5f, 1f).At(0, -90).Sized(540, 60);
+        box.AddText(name + "Text", text, 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -160).Sized(500, textHeight).Wrap = true;
+        // Over the buttons: empty until the link could not be opened, then it says where to go instead.
+        var failed = box.AddText(name + "LinkFailedText", "", 24, Widgets.Ink).Anchor(0.5f, 0f).At(0, 156).Sized(520, 70);
+        failed.Wrap = true;
+        var later = box.AddPicture(name + "LaterButton", "button_purple").Anchor(0f, 0f).At(40, 44).Sized(250, 100).Element;
         Widgets.Caption(later, "LATER", 38);
         later.Autofocus = true;
-        var rate = box.AddPicture("RateUsButton", "button_green").Anchor(1f, 0f).At(-40, 44).Sized(250, 100).Element;
-        Widgets.Caption(rate, "RATE NOW", 38);
-        return new RateUsParts(popUp, rate.AddButton(), later.AddButton(), failed);
+        var act = box.AddPicture(name + "Button", "button_green").Anchor(1f, 0f).At(-40, 44).Sized(250, 100).Element;
+        Widgets.Caption(act, action, 38);
+        return new LinkPromptParts(popUp, act.AddButton(), later.AddButton(), failed);
     }
 }

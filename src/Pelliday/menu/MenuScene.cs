@@ -90,7 +90,7 @@ public static partial class MenuScene
 
         // The click first, so that it sounds before a scene changes.
         foreach (var button in new[] { play.Button!, lastGame.Button!, quest, shopButton, leaderboardButton, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
-                                       privacy.PrivacyPolicy, rateUs.Rate, rateUs.Later, update.Update, update.Later })
+                                       privacy.PrivacyPolicy, rateUs.Action, rateUs.Later, update.Action, update.Later })
         {
             button.Click += menu.PlayClick;
         }
@@ -107,9 +107,9 @@ public static partial class MenuScene
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
         privacy.Terms.Click += () => reader.Open(LegalText.Terms);
         privacy.PrivacyPolicy.Click += () => reader.Open(LegalText.PrivacyPolicy);
-        update.Update.Click += menu.UpdateTheGame;
+        update.Action.Click += menu.UpdateTheGame;
         update.Later.Click += menu.CloseSuggestToUpdatePanel;
-        rateUs.Rate.Click += menu.OpenRate;
+        rateUs.Action.Click += menu.OpenRate;
         rateUs.Later.Click += menu.CloseRateUsPanel;
         quit.Confirm.Click += menu.QuitGame;
     }
