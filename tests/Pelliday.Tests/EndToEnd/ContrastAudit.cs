@@ -129,9 +129,10 @@ public sealed class ContrastAudit
             // A text that takes taps itself (a link) is a button with a text.
             if (label.Kind is not ("label" or "button") || string.IsNullOrWhiteSpace(label.Text) || label.TextColor == null || label.FontSize == null) continue;
             // Scrolled or cut wholly out of its window: nothing of it is on screen to read.
-            if (label.VisiblePart() is { Width: < 1 } or { Height: < 1 }) continue;
+            var visible = label.VisiblePart();
+            if (visible is { Width: < 1 } or { Height: < 1 }) continue;
             // Drawn later and holding the whole visible label, an image hides it (a pop-up's backdrop): what is behind does not matter.
-            string? coveredBy = dump.Elements.Skip(i + 1).FirstOrDefault(e => e.Kind is "image" or "button" && label.VisiblePart().Inside(e))?.Name;
+            string? coveredBy = dump.Elements.Skip(i + 1).FirstOrDefault(e => e.Kind is "image" or "button" && visible.Inside(e))?.Name;
             var (text, alpha) = Colour(label.TextColor, label.Opacity);
             double contrast = Measure(label, text, alpha, shot, bare);
             float size = label.FontSize.Value;
