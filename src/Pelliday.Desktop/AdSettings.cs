@@ -47,10 +47,7 @@ public sealed record AdSettings
     public static bool IsValidDelay(double seconds) => seconds is >= 0 and <= MaxLoadDelaySeconds;
 
     // The build's key, set by the AdAppKey build property.
-    private static string BuildAppKey() =>
-        typeof(AdSettings).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
-            .OfType<System.Reflection.AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "AdAppKey")?.Value ?? "";
+    private static string BuildAppKey() => BuildSettings.Metadata(typeof(AdSettings).Assembly, "AdAppKey") ?? "";
 
     public static bool IsValidAppKey(string key) => key.Length == AppKeyLength && key.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9');
 

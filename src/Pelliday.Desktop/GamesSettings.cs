@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Pelliday.Desktop;
 
 /// <summary>The games service's settings of this build.</summary>
@@ -7,5 +5,5 @@ public static class GamesSettings
 {
     /// <summary>The coin leaderboard's identifier, set (and checked by the build) by the LeaderboardId build property.</summary>
     public static string LeaderboardId { get; } =
-        typeof(GamesSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "LeaderboardId")?.Value ?? "";
+        BuildSettings.Metadata(typeof(GamesSettings).Assembly, "LeaderboardId") ?? "";
 }
