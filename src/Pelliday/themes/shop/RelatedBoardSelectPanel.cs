@@ -15,17 +15,10 @@ public sealed class RelatedBoardSelectPanel : Behaviour
     /// <summary>A board was chosen here; the shop follows it.</summary>
     public event Action<string>? BoardChosen;
 
-    private DisplayInfo[] boards = [];
-
     public bool IsOpen => Panel.ActiveSelf;
 
-    public void ConfigureThemeSelect(DisplayInfo[] relatedBoards)
-    {
-        boards = relatedBoards;
-        FillThemeSelect();
-    }
-
-    public void FillThemeSelect() => BoardStrip.Fill(boards, BoardButtonPress);
+    /// <summary>Builds the strip anew from these rows.</summary>
+    public void ConfigureThemeSelect(DisplayInfo[] relatedBoards) => BoardStrip.Fill(relatedBoards, BoardButtonPress);
 
     /// <summary>
     /// Opens with the boards of the background's record that the catalogue lists, in the catalogue's order, once

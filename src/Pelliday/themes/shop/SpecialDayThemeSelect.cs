@@ -21,8 +21,6 @@ public sealed class SpecialDayThemeSelect : Behaviour
 
     public bool IsOpen => Panel.ActiveSelf;
 
-    public void ConfigureThemeSelect() => FillThemeSelect();
-
     public void FillThemeSelect()
     {
         var rows = ThemeManager.GetSpecialDayBackgrounds();

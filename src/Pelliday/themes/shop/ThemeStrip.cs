@@ -10,9 +10,7 @@ namespace Pelliday.Themes;
 /// </summary>
 public sealed class ThemeStrip<TPreview>(Element content, float height, Func<Element, TPreview> addPreview, Action<TPreview, DisplayInfo> configurePreview)
 {
-    /// <summary>The strip's width for <paramref name="rows"/> items: their pitch and a margin of 20 at the end.</summary>
-    public static float WidthFor(int rows) => rows * DisplayItem.Pitch + Margin;
-
+    // Before the first item, and after the last one's pitch.
     private const float Margin = 20f;
 
     public DisplayInfo[] Rows { get; private set; } = [];
@@ -26,7 +24,7 @@ public sealed class ThemeStrip<TPreview>(Element content, float height, Func<Ele
         Rows = rows;
         Items = new DisplayItem[rows.Length];
         Previews = new TPreview[rows.Length];
-        content.SizeDelta = new(WidthFor(rows.Length), height);
+        content.SizeDelta = new(rows.Length * DisplayItem.Pitch + Margin, height);
         for (int i = 0; i < rows.Length; i++)
         {
             Items[i] = DisplayItem.AddTo(content, Margin + i * DisplayItem.Pitch);
@@ -36,12 +34,7 @@ public sealed class ThemeStrip<TPreview>(Element content, float height, Func<Ele
         for (int i = 0; i < rows.Length; i++) configurePreview(Previews[i], rows[i]);
     }
 
-    /// <summary>The rows of the chosen name and of the pressed one, -1 when absent; of equal rows the later counts.</summary>
-    public (int OldIndex, int NewIndex) GetOldAndNewIndices(string oldName, string newName)
-    {
-        return (IndexOf(oldName), IndexOf(newName));
-    }
-
+    // Of equal rows the later counts; -1 when the strip lists no such name.
     private int IndexOf(string name) => Array.FindLastIndex(Rows, row => row.Name == name);
 
     /// <summary>
@@ -51,7 +44,7 @@ public sealed class ThemeStrip<TPreview>(Element content, float height, Func<Ele
     /// </summary>
     public ThemePurchase.Outcome? Press(string name, string chosenName, Action<string> setName)
     {
-        var (oldIndex, newIndex) = GetOldAndNewIndices(chosenName, name);
+        int oldIndex = IndexOf(chosenName), newIndex = IndexOf(name);
         if (newIndex == -1 || newIndex == oldIndex) return null;
         var outcome = ThemePurchase.Choose(Rows[newIndex], setName);
         if (outcome == ThemePurchase.Outcome.ShortOfCoins) return outcome;
