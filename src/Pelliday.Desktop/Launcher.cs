@@ -10,7 +10,7 @@ public static class Launcher
     public static IReadOnlyCollection<string> SceneNames(Action<SceneManager> registerScenes)
     {
         var clock = new FrameClock(() => DateTime.Now);
-        var scenes = new SceneManager(new RoutineScheduler(clock), new TweenRunner(clock), new DebugLog());
+        var scenes = new SceneManager(new RoutineScheduler(clock), new TweenRunner(clock), new DebugLog(), new ScreenInfo());
         registerScenes(scenes);
         return scenes.Names.ToArray();
     }

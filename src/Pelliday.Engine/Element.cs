@@ -19,6 +19,8 @@ public sealed partial class Element : IPlaceable
     private Vector2 anchoredPosition, sizeDelta = new(100), localScale = Vector2.One;
     private float rotation;
     private bool activeSelf = true, clipsChildren;
+    // Over the whole window instead of the parent: 0 stretched to it, else the width over height that covers it.
+    private float? windowFill;
     private GridLayout? grid;
 
     // Behaviours with a frame step on this element and its sub-tree: the scene manager's list of them
@@ -119,6 +121,12 @@ public sealed partial class Element : IPlaceable
 
     private Vector2 WorkOutSize()
     {
+        if (windowFill is { } aspect)
+        {
+            cachedSize = WindowFillSize(aspect);
+            sizeStale = false;
+            return cachedSize;
+        }
         Vector2 parentSize = Parent?.Size ?? RootSize;
         cachedSize = parentSize * (anchorMax - anchorMin) + sizeDelta;
         sizeStale = false;
@@ -160,6 +168,13 @@ public sealed partial class Element : IPlaceable
 
     private Matrix3x2 WorkOutWorldMatrix()
     {
+        if (windowFill != null)
+        {
+            // The window is centred on the canvas, whatever its shape.
+            worldMatrix = Matrix3x2.CreateTranslation(RootSize * 0.5f + (pivot - new Vector2(0.5f)) * Size);
+            matrixStale = false;
+            return worldMatrix;
+        }
         // The parent first: this one is valid only while the parent's is.
         Matrix3x2 parent = Parent == null ? Matrix3x2.CreateTranslation(RootSize * 0.5f) : Parent.WorldMatrix;
         Matrix3x2 local = Matrix3x2.CreateScale(localScale)
@@ -222,6 +237,50 @@ public sealed partial class Element : IPlaceable
     }
 
     internal static Vector2 RootSize => new(Canvas.Width, Canvas.Height);
+
+    /// <summary>
+    /// Lays this rectangle over the whole window instead of its parent's, so that a background or the dimming
+    /// behind a pop-up reaches into the margins that a window of another shape leaves beside the canvas. With
+    /// an <paramref name="aspect"/> (width over height) it keeps that shape and covers the window, reaching
+    /// past two of its edges; without, it is the window's rectangle. Anchors, position, scale and turn no
+    /// longer apply, nor do the ancestors': meant for elements whose ancestors stay put over the canvas.
+    /// </summary>
+    public Element FillWindow(float aspect = 0f)
+    {
+        if (windowFill != aspect)
+        {
+            windowFill = aspect;
+            MarkStale(resized: true);
+            Touch();
+        }
+        return this;
+    }
+
+    /// <summary>Lays the rectangle out in its parent again, after <see cref="FillWindow"/>.</summary>
+    public void FollowParent()
+    {
+        if (windowFill == null) return;
+        windowFill = null;
+        MarkStale(resized: true);
+        Touch();
+    }
+
+    /// <summary>Whether <see cref="FillWindow"/> lays this rectangle over the window.</summary>
+    public bool FillsWindow => windowFill != null;
+
+    private Vector2 WindowFillSize(float aspect)
+    {
+        Vector2 window = Scenes?.Screen.WindowSize ?? RootSize;
+        if (aspect <= 0f) return window;
+        return window.X / window.Y > aspect ? new Vector2(window.X, window.X / aspect) : new Vector2(window.Y * aspect, window.Y);
+    }
+
+    /// <summary>After the window changed size: every rectangle of this sub-tree is worked out again.</summary>
+    internal void FollowWindow()
+    {
+        MarkStale(resized: true);
+        Touch();
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Touch()

@@ -24,7 +24,7 @@ public sealed class EngineContext
         TextLayout = services.TextLayout ?? EstimatedTextLayout.Instance;
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner(Clock);
-        Scenes = new SceneManager(Routines, Tweens, Log, services.LongLivedServices);
+        Scenes = new SceneManager(Routines, Tweens, Log, Screen, services.LongLivedServices);
         Input = new InputState(Scenes);
         Drawing = new DrawSchedule(Scenes, Screen);
     }

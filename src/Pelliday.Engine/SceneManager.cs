@@ -29,13 +29,24 @@ public sealed class SceneManager
     private bool building;
 
     /// <param name="longLivedServices">Builds the long-lived services under <see cref="Persistent"/>; run before the first load.</param>
-    public SceneManager(RoutineScheduler routines, TweenRunner tweens, DebugLog log, Action<Element>? longLivedServices = null)
+    public SceneManager(RoutineScheduler routines, TweenRunner tweens, DebugLog log, ScreenInfo screen, Action<Element>? longLivedServices = null)
     {
+        Screen = screen;
+        screen.Resized += FollowWindow;
         this.routines = routines;
         this.tweens = tweens;
         this.log = log;
         buildLongLivedServices = longLivedServices;
         Persistent = CreateRoot("DontDestroyOnLoad");
+    }
+
+    /// <summary>The window the scenes are drawn in.</summary>
+    public ScreenInfo Screen { get; }
+
+    private void FollowWindow()
+    {
+        Root?.FollowWindow();
+        Persistent.FollowWindow();
     }
 
     /// <summary>The root of the current scene; null before the first load.</summary>

@@ -22,7 +22,7 @@ internal sealed class KeptFrame : IDisposable
     private DrawList last, next;
     private RenderTarget2D? target;
 
-    /// <param name="ground">The colour under everything: the bars beside the canvas.</param>
+    /// <param name="ground">The colour under everything, where no picture covers the window.</param>
     /// <param name="redrawWhole">True draws every frame whole.</param>
     public KeptFrame(GraphicsDevice device, Texture2D white, XnaColor ground, bool redrawWhole)
     {

@@ -8,8 +8,8 @@ namespace Pelliday.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene tree, then the survivors of scene loads above it, parents before children, into
-/// the letterboxed canvas. Group alpha multiplies down the tree; buttons show their state: hovered
-/// ones brighter, a pressed one darker and a little smaller with everything on it, a disabled one
+/// the whole window: the canvas in its middle, and what reaches past it into the margins. Group alpha
+/// multiplies down the tree; buttons show their state: hovered ones brighter, a pressed one darker and a little smaller with everything on it, a disabled one
 /// dimmed. The keyboard's focus ring, while it shows, goes over everything.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -29,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private DrawList list = null!;
     private Matrix3x2 worldToWindow;
 
-    /// <param name="ground">The colour of the bars beside the canvas.</param>
+    /// <param name="ground">The colour under everything, where no picture covers the window.</param>
     /// <param name="drawLabels">False leaves every text out, so a screenshot shows what lies behind the texts.</param>
     /// <param name="redrawWhole">True draws every frame whole: what the frames drawn in part are held against.</param>
     public SceneRenderer(GraphicsDevice device, SpriteTextures textures, AssetCatalog assets, XnaColor ground, DebugLog log,
@@ -46,12 +46,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The last frame drawn, whole; null before the first.</summary>
     public RenderTarget2D? LastFrame => frame.Picture;
 
-    /// <summary>Draws the window's frame: the bars, the canvas, and the focus ring over them.</summary>
+    /// <summary>Draws the window's frame: the scene, and the focus ring over it.</summary>
     public void Draw(SceneManager scenes, ScreenInfo screen, KeyboardFocus focus)
     {
         worldToWindow = WorldToWindow(screen);
         list = frame.Begin();
-        list.Clip = CanvasArea(screen);
+        list.Clip = new Rectangle(0, 0, screen.Width, screen.Height);
         if (scenes.Root != null) Walk(scenes.Root, Matrix3x2.Identity, Color.White);
         Walk(scenes.Persistent, Matrix3x2.Identity, Color.White);
         if (focus is { RingVisible: true, Current: { } button }) FocusRingShape.Draw(list, images, assets, button.Element, worldToWindow);
@@ -61,13 +61,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>From canvas units (y up, origin bottom-left) to window pixels (y down, origin top-left).</summary>
     public static Matrix3x2 WorldToWindow(ScreenInfo screen) =>
         new(screen.Scale, 0, 0, -screen.Scale, screen.Offset.X, screen.Height - screen.Offset.Y);
-
-    /// <summary>The canvas's rectangle in window pixels; the rest of the window is the bars.</summary>
-    public static Rectangle CanvasArea(ScreenInfo screen)
-    {
-        int left = (int)MathF.Round(screen.Offset.X), bottom = (int)MathF.Round(screen.Offset.Y);
-        return new Rectangle(left, bottom, screen.Width - 2 * left, screen.Height - 2 * bottom);
-    }
 
     /// <param name="pressed">The extra scaling (in world space) of a pressed button that an element sits on.</param>
     /// <param name="tint">Group alpha and button state, multiplied down the tree.</param>

@@ -80,7 +80,7 @@ public sealed class RewardManager : Behaviour
     {
         var record = ThemeManager.GetChosenBackgroundResources();
         BackgroundImage.Paint(record.Background, record.BackgroundColor);
-        BackgroundSizing.Apply(BackgroundImage.Element, record, Element.Scenes!.Root!.Size);
+        BackgroundSizing.ApplyToWindow(BackgroundImage.Element, record);
         DarkenerImage.Color = Color.Black.WithAlpha(Math.Clamp(record.RewardDarkenerAlpha, 0f, 1f));
     }
 

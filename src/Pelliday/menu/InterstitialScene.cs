@@ -14,7 +14,7 @@ public static class InterstitialScene
         Themed.Paint(background, record =>
         {
             image.Paint(record.Background, record.BackgroundColor);
-            BackgroundSizing.Apply(background, record, root.Size);
+            BackgroundSizing.ApplyToWindow(background, record);
         });
 
         var note = root.AddPicture("InterstitialNote", "panel", Widgets.Ink).Anchor(0.5f, 0.5f).Sized(460, 120).Element;

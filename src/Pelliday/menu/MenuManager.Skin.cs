@@ -24,9 +24,8 @@ public sealed partial class MenuManager
     public void SetBackground()
     {
         var record = ThemeManager.GetChosenBackgroundResources();
-        var canvas = Element.Scenes!.Root!.Size;
         BackgroundImage.Paint(record.Background, record.BackgroundColor);
-        BackgroundSizing.Apply(BackgroundImage.Element, record, canvas);
+        BackgroundSizing.ApplyToWindow(BackgroundImage.Element, record);
         // The background's own title, whatever title is stored.
         var title = ThemeManager.Instance.GetTitleResources(record.TitleName);
         TitleImage.Paint(title.Title, title.Color);

@@ -21,7 +21,7 @@ public sealed partial class GameManager
     {
         var record = ThemeManager.GetChosenBackgroundResources();
         BackgroundImage.Paint(record.Background, record.BackgroundColor);
-        BackgroundSizing.Apply(BackgroundImage.Element, record, Element.Scenes!.Root!.Size);
+        BackgroundSizing.ApplyToWindow(BackgroundImage.Element, record);
         // The closing piece comes with the background.
         DressCards();
     }

@@ -25,6 +25,17 @@ public static class BackgroundSizing
         Place(rect, record, canvas);
     }
 
+    /// <summary>
+    /// Sizes a scene's background as <see cref="Apply"/> does, over the whole window instead of the canvas, so
+    /// that no margin of a window of another shape is left bare; the log names the canvas as before.
+    /// </summary>
+    public static void ApplyToWindow(Element rect, BackgroundResources record)
+    {
+        Apply(rect, record, new Vector2(Canvas.Width, Canvas.Height));
+        var (w, h) = (record.BackgroundSize.X, record.BackgroundSize.Y);
+        rect.FillWindow(record.BackgroundFitOption == FitOptions.Expand ? 0f : w / h);
+    }
+
     private static void Place(Element rect, BackgroundResources record, Vector2 canvas)
     {
         rect.Pivot = new Vector2(0.5f);

@@ -32,8 +32,8 @@ public static class Widgets
         return new PopUp(overlay, box);
     }
 
-    /// <summary>The backdrop of a pop-up over the whole canvas, taking every tap meant for what lies under it.</summary>
-    public static Element Backdrop(Element parent, string name) => parent.AddPicture(name, "white", BackdropColor).Stretch().Element;
+    /// <summary>The backdrop of a pop-up over the whole window, taking every tap meant for what lies under it.</summary>
+    public static Element Backdrop(Element parent, string name) => parent.AddPicture(name, "white", BackdropColor).Element.FillWindow();
 
     /// <summary>A white caption over the whole of a button, named after it.</summary>
     public static Label Caption(Element button, string text, float size)
