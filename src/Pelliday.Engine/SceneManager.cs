@@ -57,6 +57,9 @@ public sealed class SceneManager
 
     public string? CurrentScene { get; private set; }
 
+    /// <summary>Which of its layouts a scene laid out in more than one way shows; null for the others.</summary>
+    public string? Layout { get; set; }
+
     /// <summary>The scene that the current one replaced; null for the first.</summary>
     public string? PreviousScene { get; private set; }
 
@@ -123,6 +126,7 @@ public sealed class SceneManager
         steppingStale = true;
         PreviousScene = CurrentScene;
         CurrentScene = name;
+        Layout = null;
         building = true;
         builders[name](root, setup);
         building = false;

@@ -34,6 +34,7 @@ public sealed class UiDump
             Matrix3x2 toWindow = SceneRenderer.WorldToWindow(context.Screen);
             json.WriteStartObject();
             json.WriteString("scene", context.Scenes.CurrentScene);
+            if (context.Scenes.Layout is { } layout) json.WriteString("layout", layout);
             json.WriteNumber("frame", context.Clock.FrameCount);
             Number(json, "time", Math.Round(context.Clock.FrameTime, 3));
             json.WriteStartObject("window");

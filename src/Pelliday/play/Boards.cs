@@ -6,7 +6,8 @@ namespace Pelliday.Play;
 
 /// <summary>
 /// Holds the one to four cards of a game, two to a page, lets the player swipe between the two
-/// pages when there are more than two cards, and covers them while the game is paused. The pages
+/// pages when there are more than two cards and a layout does not show them all at once, and covers
+/// them while the game is paused. The pages
 /// are those of a scroll view, so a drag or the wheel turns them as the swipe button does, and the
 /// button's picture, its caption (the cards it turns to) and the page dots follow the page that
 /// comes to rest. A bingo on the page out of view marks its dot and the swipe button until that page shows.
@@ -53,29 +54,37 @@ public sealed class Boards : Behaviour, IPerGameState
 
     // Per page: a bingo was won there while the other page showed.
     private readonly bool[] unseenBingo = new bool[2];
+    private bool allShow;
 
     protected override void Awake() => Pages.PageSettled += ShowPage;
 
     public void GenerateBoards(int numberOfBoards)
     {
-        if (numberOfBoards <= 2)
-        {
-            SwipeButton.SetActive(false);
-            PageIndicator.SetActive(false);
-            Pages.Enabled = false;
-        }
         // A scene plays one number of cards: those of its last game are dealt again.
         if (Cards.Length != numberOfBoards)
         {
             Cards = new Board[numberOfBoards];
             for (int k = 0; k < numberOfBoards; k++) Cards[k] = BoardTemplate.Instantiate(BoardParent);
+            CardsDealt?.Invoke();
         }
-        // A card alone on its page stands in its middle, not at the left of an empty half.
-        if (numberOfBoards % 2 == 1)
-        {
-            var lone = Cards[^1].Element;
-            lone.AnchoredPosition = lone.AnchoredPosition with { X = 0f };
-        }
+        ShowPage(SwipeState);
+    }
+
+    /// <summary>The cards of a game were made: a layout places them.</summary>
+    public event Action? CardsDealt;
+
+    /// <summary>
+    /// True while every card shows at once (a landscape window, a lone card): no pages to turn, and no bingo
+    /// out of view. False turns pages again, when there is a second one.
+    /// </summary>
+    public void ShowAllCards(bool all)
+    {
+        allShow = all;
+        bool paged = !all && Cards.Length > 2;
+        SwipeButton.SetActive(paged);
+        PageIndicator.SetActive(paged);
+        Pages.Enabled = paged;
+        if (all) Array.Clear(unseenBingo);
         ShowPage(SwipeState);
     }
 
@@ -96,7 +105,7 @@ public sealed class Boards : Behaviour, IPerGameState
     public void MarkUnseenBingo(Board card, IReadOnlyList<LineType> lines, long coins)
     {
         int page = Array.IndexOf(Cards, card) / 2;
-        if (page == Pages.Page) return;
+        if (allShow || page == Pages.Page) return;
         unseenBingo[page] = true;
         ShowPage(Pages.Page);
     }

@@ -60,16 +60,16 @@ public static partial class GameScene
         holder.Pivot = new Vector2(0.5f, 1f);
         holder.LocalPosition = new Vector2(0, Boards.PageHeight);
         var pages = page.AddBehaviour(new ScrollView { Content = holder, PageLength = Boards.PageHeight, PageSeconds = Boards.SwipeSeconds });
-        holder.AddGrid(CardSize with { Y = CardSize.Y + 52 }, new Vector2(20, Boards.PageHeight - CardSize.Y - 52), 2, alignTop: true);
 
         var table = BuildNumberTable(root, out var tableImage);
-        var (bingoCount, winCoin, win) = BuildWinnings(root);
+        var (winningsBox, bingoCount, winCoin, win) = BuildWinnings(root);
         var (swipe, swipeIcon, swipeCaption, pageIndicator, pageDots, swipeBingoMark) = BuildPageTurner(root);
 
         // The pause dims the whole game as a pop-up does; only the pause button and its menu stand over it.
+        // The layout puts its caption over the middle of the cards.
         var pauseCover = Widgets.Backdrop(root, "PauseImage");
-        pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Anchor(0.5f, 1f).At(0, -CardPageTop - Boards.PageHeight / 2 + 50).Sized(720, 100)
-            .Shadow = CaptionShadow;
+        var pauseCaption = pauseCover.AddText("PauseCaption", "PAUSED", 64, Color.White).Sized(720, 100);
+        pauseCaption.Shadow = CaptionShadow;
         pauseCover.SetActive(false);
 
         var pause = root.AddPicture("PauseButton", "button_round").Anchor(1f, 1f).At(-20, -12).Sized(84, 84).Element;
@@ -110,6 +110,16 @@ public static partial class GameScene
             Pages = pages,
         });
         swipe.Button!.Click += boards.Swipe;
+        root.Add("GameLayout").AddBehaviour(new GameLayout
+        {
+            Boards = boards,
+            CardPage = page,
+            CardHolder = holder,
+            NumberTable = table,
+            WinningsBox = winningsBox,
+            PauseCaption = pauseCaption.Element,
+            CardFlightLayer = cardFlights,
+        });
         root.Add("KeyboardPlay").AddBehaviour(new KeyboardPlay { Boards = boards });
 
         var speedPanel = BuildSpeedPanel(root, out var speedButtons);
@@ -309,7 +319,7 @@ public static partial class GameScene
     }
 
     // Beside the table: the bingos so far and what they will pay.
-    private static (Label bingos, Element winCoin, Label win) BuildWinnings(Element root)
+    private static (Element box, Label bingos, Element winCoin, Label win) BuildWinnings(Element root)
     {
         // A box of the game screen, as the ball counter is: the chosen background's bar tint and box edge.
         var boxImage = root.AddPicture("WinningsBox", "panel").Anchor(0f, 0f).At(22, 300).Sized(170, 230);
@@ -323,7 +333,7 @@ public static partial class GameScene
         box.AddText("WinCaption", "WIN", 26, Ink.WithAlpha(0.7f)).Anchor(0.5f, 0f).At(0, 76).Sized(150, 34);
         var coin = box.AddPicture("WinCoin", "coin").Anchor(0f, 0f).At(14, 24).Sized(40, 40).Element;
         var win = box.AddText("WinText", "0", 36, Ink).Anchor(0f, 0f).At(56, 22).Sized(104, 44);
-        return (bingos, coin, win);
+        return (box, bingos, coin, win);
     }
 
     private static Template<Element> WinCoinTemplate() => new(parent =>

@@ -91,8 +91,9 @@ public sealed class GameSceneLayoutTests
         Assert.Equal(1f, counter.Group?.Alpha ?? 1f);
     }
 
+    // A lone card stands in the column left of the table, (16 + 428) / 2.
     [Theory]
-    [InlineData(1, 0, 360f)]
+    [InlineData(1, 0, 222f)]
     [InlineData(2, 0, 185f)]
     [InlineData(2, 1, 535f)]
     [InlineData(3, 0, 185f)]
@@ -100,7 +101,7 @@ public sealed class GameSceneLayoutTests
     [InlineData(3, 2, 360f)]
     [InlineData(4, 2, 185f)]
     [InlineData(4, 3, 535f)]
-    public void Cards_stand_two_to_a_page_and_a_lone_card_in_the_middle_of_its_page(int cards, int card, float centreX)
+    public void Cards_stand_two_to_a_page_and_a_lone_card_left_of_the_table(int cards, int card, float centreX)
     {
         var table = new GameTable(cards);
         table.RunTo(1);

@@ -169,10 +169,11 @@ public sealed class SwipeTests
         Assert.Equal(462, table.Host.Find("CardHolder").LocalPosition.Y, 0.01f);
     }
 
+    // The holder's top stands at the page's top: a lone card's page is the card at 1.248 times its size, 564.2 high.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void With_one_or_two_cards_neither_a_drag_nor_the_wheel_moves_the_page(int cards)
+    [InlineData(1, 282.1f)]
+    [InlineData(2, 462f)]
+    public void With_one_or_two_cards_neither_a_drag_nor_the_wheel_moves_the_page(int cards, float holderAt)
     {
         var table = new GameTable(cards);
         var (ball, i, j) = table.FirstDrawnOn(0);
@@ -181,7 +182,7 @@ public sealed class SwipeTests
         table.Host.Drag(OnTheCards, OnTheCards + new Vector2(0, 300));
         table.Host.Wheel(OnTheCards, new Vector2(0, 100));
         table.RunTo(table.Host.Now + 0.3);
-        Assert.Equal(462, table.Host.Find("CardHolder").LocalPosition.Y, 0.01f);
+        Assert.Equal(holderAt, table.Host.Find("CardHolder").LocalPosition.Y, 0.1f);
 
         // No scroll view takes the press, so one that wanders stays a tap, as before.
         Vector2 cell = table.Card(0).Cells[i, j].Face.WorldBounds.Center;
