@@ -48,12 +48,12 @@ public sealed class GameLayout : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Screen.WindowSize != laidOutFor) Apply();
+        if (Element.Scenes!.Screen.WindowSize != laidOutFor) Apply();
     }
 
     public void Apply()
     {
-        var screen = Engine.Screen;
+        var screen = Element.Scenes!.Screen;
         laidOutFor = screen.WindowSize;
         Current = screen.IsLandscape ? Landscape : Portrait;
         Element.Scenes!.Layout = Current;
