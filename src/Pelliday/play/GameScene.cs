@@ -12,6 +12,7 @@ namespace Pelliday.Play;
 /// Authors the game scene on the 720 x 1280 canvas: from the top, the coin bar and the pause
 /// button, the ball rack with the ball counter, the bonus bar with the last call beside it, a page
 /// of two cards with the page turner, and the called-number table; the panels lie above everything.
+/// <see cref="GameLayout"/> moves the cards, the table and the winnings for the window's shape.
 /// </summary>
 public static partial class GameScene
 {

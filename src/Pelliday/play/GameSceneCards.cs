@@ -29,7 +29,8 @@ public static partial class GameScene
 
     private static Board AddCard(Element parent, Sprite cellSprite, Sprite pieceSprite, Element flightLayer, GameRound? round, RandomSource? dealer)
     {
-        var card = parent.Add("Card").Sized(CardSize.X, CardSize.Y + 52);
+        // The picture with the claim button under it.
+        var card = parent.Add("Card").Sized(CardLayout.Cell.X, CardLayout.Cell.Y);
         var picture = card.Add("CardPicture").Anchor(0.5f, 1f).Sized(CardSize.X, CardSize.Y);
         var boardImage = picture.AddImage();
         // The card picture's grid starts 9 units in and 79 down, below the B I N G O header.
