@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Pelliday.Desktop.Online;
+using Pelliday.Platform;
 using Pelliday.Services;
 
 namespace Pelliday.Desktop;
