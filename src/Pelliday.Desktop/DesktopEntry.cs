@@ -108,7 +108,7 @@ public sealed class DesktopEntry
             RemoveEmptyFolders(Path.GetDirectoryName(path)!);
         }
 
-        // The entry first: while an icon is gone, a menu must not show the entry any longer.
+        // The entry first, so that no menu shows it without its icon.
         Consider(EntryPath, () => IsOurEntry(File.ReadAllText(EntryPath)));
         foreach (int size in IconSizes)
         {

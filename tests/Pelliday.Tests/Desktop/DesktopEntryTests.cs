@@ -93,6 +93,21 @@ public sealed class DesktopEntryTests
         Assert.Equal(["applications", "icons", "icons/hicolor", "icons/hicolor/64x64", "icons/hicolor/64x64/apps"], Folders(home.Path));
     }
 
+    [CommandFact("gtk-update-icon-cache")]
+    public void A_cache_of_the_icons_is_refreshed_where_there_is_one_and_never_made()
+    {
+        using var home = new TempFolder();
+        var entry = new DesktopEntry(home.Path, Assets);
+        entry.Install(["/opt/pelliday/play"]);
+        string cache = home.File("icons/hicolor/icon-theme.cache");
+        Assert.Empty(entry.RefreshCaches());
+        Assert.False(File.Exists(cache));
+
+        File.WriteAllText(cache, "stale");
+        Assert.Equal(["gtk-update-icon-cache " + home.File("icons/hicolor")], entry.RefreshCaches());
+        Assert.NotEqual("stale"u8.ToArray(), File.ReadAllBytes(cache));
+    }
+
     [CommandFact("desktop-file-validate")]
     public void The_installed_entry_passes_desktop_file_validate_with_a_path_that_needs_quoting()
     {
