@@ -13,6 +13,7 @@ public static class PayoutChart
 
     // The plot's frame: room for the title above, the coin labels and the axis title below, the percentages on the left.
     private const int PlotLeft = 120, PlotRight = Width - 48, PlotTop = 150, PlotBottom = Height - 110;
+    private const float MaxSlot = 160;
 
     // The bars' one colour, without shading: a bar reads as a whole, and its pixels can be counted.
     private static readonly SKColor Bar = new(0xFFE0218A);
@@ -72,13 +73,15 @@ public static class PayoutChart
             }
         }
 
-        float slot = (PlotRight - PlotLeft) / (float)Math.Max(1, shares.Count);
+        // A few bars keep a bar's width, side by side in the middle, rather than spread over the whole plot.
+        float slot = Math.Min(MaxSlot, (PlotRight - PlotLeft) / (float)Math.Max(1, shares.Count));
+        float first = (PlotLeft + PlotRight - slot * shares.Count) / 2;
         float barWidth = slot * 0.72f;
         float labelSize = Math.Clamp(slot * 0.3f, 12, 22);
         using var bar = new SKPaint { Color = Bar, IsAntialias = false };
         for (int n = 0; n < shares.Count; n++)
         {
-            float middle = PlotLeft + slot * (n + 0.5f);
+            float middle = first + slot * (n + 0.5f);
             float y = Y(shares[n], top);
             canvas.DrawRect(SKRect.Create(MathF.Round(middle - barWidth / 2), MathF.Round(y), MathF.Round(barWidth), PlotBottom - MathF.Round(y)), bar);
             Text(canvas, Percent(shares[n], shares[n] < 0.01 ? "0.##" : "0.0"), middle, MathF.Round(y) - 10, labelSize, Ink, SKTextAlign.Center);
