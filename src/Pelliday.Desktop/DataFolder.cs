@@ -17,9 +17,16 @@ public static class DataFolder
         {
             return Path.Combine(home, "Library", "Application Support", "Pelliday");
         }
+        return Path.Combine(XdgDataHome(), "pelliday");
+    }
+
+    /// <summary>The user's XDG data folder, where the save lives and the desktop entry goes.</summary>
+    public static string XdgDataHome()
+    {
         // XDG says a relative value is to be ignored.
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "pelliday");
+        return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
     }
 }

@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Pelliday.Desktop.Online;
+using Pelliday.Platform;
 using Pelliday.Services;
 
 namespace Pelliday.Desktop;
@@ -72,6 +73,12 @@ public static class LaunchCommand
             CustomParser = ParseServicesUrl,
         };
 
+        var installEntry = new Option<bool>("--install-desktop-entry")
+        {
+            Description = "Put the game into the desktop's menu of applications (a desktop entry and its icons in the XDG data folder), then leave",
+        };
+        var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "Remove what --install-desktop-entry wrote, then leave" };
+
         scene.Validators.Add(r =>
         {
             string name = r.GetValueOrDefault<string>();
@@ -92,7 +99,15 @@ public static class LaunchCommand
         var root = new RootCommand("Pelliday Bingo, a 75-ball bingo game.\n\n" + KeysHelp)
         {
             dataDir, assets, scene, seed, timeScale, window, mute, exitAfter, screenshot, uiDump, ads, adDelay, adAppKey, servicesUrl,
+            installEntry, uninstallEntry,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(installEntry) && r.GetValue(uninstallEntry))
+            {
+                r.AddError("--install-desktop-entry and --uninstall-desktop-entry cannot be given together.");
+            }
+        });
         root.SetAction(result => launch(new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -109,6 +124,9 @@ public static class LaunchCommand
             AdDelay = result.GetValue(adDelay),
             AdAppKey = result.GetValue(adAppKey),
             ServicesUrl = result.GetValue(servicesUrl),
+            DesktopEntry = result.GetValue(installEntry) ? DesktopEntryAction.Install
+                : result.GetValue(uninstallEntry) ? DesktopEntryAction.Uninstall
+                : null,
         }));
 
         ParseResult parsed = root.Parse(args);

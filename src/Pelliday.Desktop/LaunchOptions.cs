@@ -29,12 +29,21 @@ public sealed record LaunchOptions
     /// <summary>The online services' address that the command line gives; null leaves the settings file's value.</summary>
     public Uri? ServicesUrl { get; init; }
 
+    /// <summary>Installs or uninstalls the desktop entry instead of playing; null plays.</summary>
+    public DesktopEntryAction? DesktopEntry { get; init; }
+
     public const string DefaultScene = GameScenes.Menu;
 
     // Ranges that a person could mean: beyond them a value is a slip of the keyboard, and far
     // beyond them timers overflow and the game clock runs to infinity.
     public const double MinTimeScale = 0.01, MaxTimeScale = 1000;
     public const double MaxExitAfterSeconds = 7 * 24 * 3600;
+}
+
+public enum DesktopEntryAction
+{
+    Install,
+    Uninstall,
 }
 
 /// <summary>A window client size in pixels, written "WxH".</summary>

@@ -17,6 +17,11 @@ public static class Launcher
 
     public static int Launch(LaunchOptions options, Action<SceneManager> registerScenes)
     {
+        switch (options.DesktopEntry)
+        {
+            case DesktopEntryAction.Install: return DesktopEntryCommand.Install(options.Assets, Console.Out, Console.Error);
+            case DesktopEntryAction.Uninstall: return DesktopEntryCommand.Uninstall(options.Assets, Console.Out, Console.Error);
+        }
         string dataDir = DataFolder.Resolve(options.DataDir);
         // The settings file is read before anything is made or written: a bad value leaves the folder as it was.
         AdSettings ads;

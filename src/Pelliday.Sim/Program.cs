@@ -1,3 +1,3 @@
 using Pelliday.Sim;
 
-return SimCommand.Run(args, Console.Out, Console.Error);
+return SimCommand.Run(args, Console.Out, Console.Error, terminal: !Console.IsOutputRedirected && !Console.IsErrorRedirected);

@@ -2,18 +2,21 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pelliday.Platform;
 
 namespace Pelliday.Sim;
 
 /// <summary>
 /// The simulator's command line: plays whole games with a perfect player and prints what they paid.
 /// A bad option or value is reported on the error writer with exit status 2, before any game is played.
+/// On a terminal a run that lasts longer than a second draws a progress bar on the error writer.
 /// </summary>
 public static class SimCommand
 {
     public const int UsageError = 2;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <param name="terminal">Whether both writers are a terminal, where a progress bar can be drawn over itself.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, bool terminal = false)
     {
         var games = new Option<int>("--games")
         {
@@ -53,16 +56,25 @@ public static class SimCommand
         var noBonuses = new Option<bool>("--no-bonuses") { Description = "Keep the bonus bar from filling" };
         var autoDaub = new Option<bool>("--auto-daub") { Description = "Leave the daubing to the game's auto-daub; the player taps nothing" };
         var json = new Option<bool>("--json") { Description = "Print the figures as JSON" };
+        var chart = new Option<string>("--chart") { Description = "Also draw the payout distribution per card into this PNG file", HelpName = "FILE" };
+        chart.Validators.Add(r =>
+        {
+            string path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path)) r.AddError("Missing path for --chart.");
+            else if (WritablePlace.FileProblem(path) is { } why) r.AddError("Cannot write '" + path + "' for --chart: " + why + ".");
+        });
 
         var root = new RootCommand("Plays whole games of Pelliday Bingo with a player who misses nothing and reports what they paid.")
         {
-            games, cards, seed, extraAds, noBonuses, autoDaub, jobs, json,
+            games, cards, seed, extraAds, noBonuses, autoDaub, jobs, json, chart,
         };
         root.SetAction(result =>
         {
             var setup = new SimSetup(result.GetValue(cards), result.GetValue(extraAds), !result.GetValue(noBonuses), result.GetValue(autoDaub));
-            var report = Simulator.Run(setup, result.GetValue(games), result.GetValue(seed), result.GetValue(jobs));
-            output.Write(result.GetValue(json) ? report.ToJson() + Environment.NewLine : report.ToText());
+            bool asJson = result.GetValue(json);
+            var report = Simulator.Run(setup, result.GetValue(games), result.GetValue(seed), result.GetValue(jobs), terminal && !asJson ? error : null);
+            if (result.GetValue(chart) is { } file) PayoutChart.Write(report, file);
+            output.Write(asJson ? report.ToJson() + Environment.NewLine : report.ToText());
             return 0;
         });
 

@@ -12,14 +12,19 @@ public static class Simulator
 {
     public const int MaxJobs = 256;
 
-    public static SimReport Run(SimSetup setup, int games, int seed, int jobs)
+    /// <param name="progress">A terminal to draw a progress bar on while the games are played; null for none.</param>
+    public static SimReport Run(SimSetup setup, int games, int seed, int jobs, TextWriter? progress = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(games, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(jobs, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(jobs, MaxJobs);
         var wall = Stopwatch.StartNew();
         var batch = new Batch(setup, games, seed, Math.Min(jobs, games));
-        var tally = batch.Play();
+        SimTally tally;
+        using (progress == null ? null : new ProgressBar(progress, games, () => batch.Played))
+        {
+            tally = batch.Play();
+        }
         return tally.Report(seed, wall.Elapsed, batch.Workers);
     }
 
@@ -28,10 +33,13 @@ public static class Simulator
         private readonly SimTally[] tallies = new SimTally[workers];
         private readonly Lock gate = new();
         private int nextGame = -1;
+        private long played;
         private int failedGame = int.MaxValue;
         private Exception? failure;
 
         public int Workers => workers;
+
+        public long Played => Interlocked.Read(ref played);
 
         public SimTally Play()
         {
@@ -64,6 +72,7 @@ public static class Simulator
                     try
                     {
                         tally.Add(PerfectPlayer.Play(host, unchecked(seed + game)));
+                        Interlocked.Increment(ref played);
                     }
                     catch (Exception e)
                     {

@@ -36,6 +36,7 @@ public class CommandLineTests
     [InlineData("--services-url /v1/configs", "'/v1/configs' for --services-url")]
     [InlineData("--services-url file:///etc/passwd", "'file:///etc/passwd' for --services-url")]
     [InlineData("--services-url", "--services-url")]
+    [InlineData("--install-desktop-entry --uninstall-desktop-entry", "--install-desktop-entry and --uninstall-desktop-entry cannot be given together.")]
     public void A_bad_option_or_value_exits_with_status_2_naming_the_problem_before_anything_is_written(string args, string message)
     {
         using var temp = new TempFolder();

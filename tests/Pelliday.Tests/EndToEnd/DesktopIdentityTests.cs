@@ -34,6 +34,22 @@ public class DesktopIdentityTests
         Assert.True(icon.Skip(2).Distinct().Count() > 200, "the icon has hardly any colours: it is blank");
     }
 
+    [DisplayFact("xdotool", "xprop")]
+    public void The_window_carries_the_class_that_its_installed_desktop_entry_names()
+    {
+        using var temp = new TempFolder();
+        var xdg = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = temp.File("data home") };
+        var install = GameProcess.RunWith(xdg, Deadline, "--install-desktop-entry");
+        Assert.True(install.code == 0, "exit status " + install.code + ", stderr:\n" + install.stderr);
+        string[] entry = File.ReadAllLines(Path.Combine(temp.File("data home"), "applications", "pelliday.desktop"));
+        Assert.Contains("StartupWMClass=pelliday", entry);
+
+        string dump = temp.File("ui.json");
+        using var game = GameProcess.StartWith(xdg, "--data-dir", temp.File("data"), "--ui-dump", dump, "--mute", "--window", "360x640", "--exit-after", "60");
+        Assert.True(UiDumpFile.WaitFor(dump, d => d.Scene == "MenuScene", Deadline, game) != null, "no window; stderr:\n" + game.Stderr);
+        Assert.Equal("WM_CLASS(STRING) = \"pelliday\", \"pelliday\"", Xprop(Xdotool.WindowOf(game), "WM_CLASS"));
+    }
+
     [DisplayFact]
     public void A_second_run_keeps_the_first_run_s_log_as_the_previous_one_and_each_log_opens_with_the_run_s_particulars()
     {

@@ -17,6 +17,10 @@ public sealed class SimCommandTests
     [InlineData("Invalid value '257' for --jobs: expected a whole number from 1 to 256.", "--jobs", "257")]
     [InlineData("Invalid value 'all' for --jobs", "--jobs", "all")]
     [InlineData("Unrecognized command or argument '--bogus'", "--games", "1", "--bogus")]
+    [InlineData("Missing path for --chart.", "--chart", " ")]
+    [InlineData("Cannot write 'no-such-folder/chart.png' for --chart: there is no folder ", "--chart", "no-such-folder/chart.png")]
+    [InlineData("Cannot write '/proc/chart.png' for --chart: the folder /proc takes no new files.", "--chart", "/proc/chart.png")]
+    [InlineData("Cannot write '/tmp' for --chart: it is a folder.", "--chart", "/tmp")]
     public void A_bad_option_or_value_is_named_on_stderr_with_status_2_and_plays_nothing(string message, params string[] args)
     {
         var (status, output, error) = Run(args);

@@ -1,9 +1,7 @@
-using Pelliday.Platform;
-
-namespace Pelliday.Desktop;
+namespace Pelliday.Platform;
 
 /// <summary>
-/// Whether the game could write where the command line points, asked before anything is written:
+/// Whether a program could write where its command line points, asked before anything is written:
 /// the only trace is a probe file that is gone as soon as it is made.
 /// </summary>
 public static class WritablePlace
