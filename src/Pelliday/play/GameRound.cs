@@ -38,6 +38,6 @@ public sealed class GameRound(int bet)
     /// <summary>Pays the record: bet times bingos to the balance.</summary>
     public void Pay() => UserManager.PayRecordedGameResult();
 
-    /// <summary>Clears the record unpaid.</summary>
-    public void Forfeit() => UserManager.DiscardRecordedGameResult();
+    /// <summary>Clears the record unpaid; the game counts in the history with nothing won.</summary>
+    public void Forfeit() => UserManager.ForfeitGameResult(Bet, Bingos);
 }
