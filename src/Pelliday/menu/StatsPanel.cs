@@ -86,9 +86,8 @@ public sealed class StatsPanel : Behaviour
         PaidText.Text = Digits(history.TotalPaid);
         WonText.Text = Digits(history.TotalWon);
         EmptyNote.Element.SetActive(history.Games == 0);
-        long firstGame = Math.Max(1, history.Games - history.Recent.Count + 1);
-        BalanceChart.Show(history.Recent, game => game.BalanceAfter, firstGame);
-        BingosChart.Show(history.Recent, game => game.Bingos, firstGame);
+        BalanceChart.Show(history.Recent, game => game.BalanceAfter, history.Games);
+        BingosChart.Show(history.Recent, game => game.Bingos, history.Games);
         PopUp.Overlay.SetActive(true);
     }
 

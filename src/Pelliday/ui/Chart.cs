@@ -62,15 +62,19 @@ public sealed class Chart
         var empty = plot.Element.AddText(name + "EmptyText", emptyText, 24, Widgets.Ink).Stretch(16);
         empty.Wrap = true;
         var chart = new Chart(root, plot.Element, top, foot, first, last, empty, style);
-        chart.Show([], _ => 0, 1);
+        chart.Show([], _ => 0, 0);
         return chart;
     }
 
-    /// <summary>Shows <paramref name="valueOf"/> of each game, the oldest first; <paramref name="firstGame"/> is the number of the first among all games played.</summary>
-    public void Show(IReadOnlyList<PlayedGame> games, Func<PlayedGame, long> valueOf, long firstGame)
+    /// <summary>
+    /// Shows <paramref name="valueOf"/> of each of the last games, the oldest first, of <paramref name="gamesPlayed"/> in all
+    /// (the games given are the last of them), which number the slots.
+    /// </summary>
+    public void Show(IReadOnlyList<PlayedGame> games, Func<PlayedGame, long> valueOf, long gamesPlayed)
     {
         int count = Math.Min(games.Count, ChartScale.Slots);
         int skipped = games.Count - count;
+        long firstGame = Math.Max(1, gamesPlayed - count + 1);
         long largest = 0;
         for (int i = 0; i < count; i++) largest = Math.Max(largest, valueOf(games[skipped + i]));
         long top = ChartScale.RoundTop(largest);
