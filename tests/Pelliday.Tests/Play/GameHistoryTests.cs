@@ -63,6 +63,33 @@ public sealed class GameHistoryTests
         Assert.Equal(500, UserManager.GetCoinCount());
     }
 
+    [Theory]
+    [InlineData("LeaveButton")]
+    [InlineData("CollectButton")]
+    public void Two_presses_in_one_frame_settle_the_game_once(string button)
+    {
+        var table = new GameTable(speedLevel: 2, coins: 1000);
+        Stake(table, bet: 100, cards: 1);
+        Bingos(table, 0, [LineType.Row1]);
+        if (button == "LeaveButton")
+        {
+            table.Host.Tap("PauseButton");
+            table.RunTo(table.Host.Now + 0.1);
+            table.Host.Tap("QuitButton");
+        }
+        else
+        {
+            table.RunToGameOver();
+        }
+
+        var press = table.Host.Find(button).Button!;
+        press.Invoke();
+        press.Invoke();
+        table.Host.Step();
+        Assert.Equal(1, UserManager.GetGameHistory().Games);
+        Assert.Equal(button == "LeaveButton" ? 900 : 1000, UserManager.GetCoinCount());
+    }
+
     [Fact]
     public void A_game_that_ended_without_collect_counts_once_when_the_next_start_pays_it()
     {
