@@ -17,7 +17,7 @@ public sealed class StatsPanel : Behaviour
     public const string Name = "StatsPanel";
     public const string EmptyText = "No games yet. Play one and your history starts here!";
 
-    private const float BoxWidth = 660, BoxHeight = 1090, TileHeight = 104;
+    private const float BoxWidth = 660, BoxHeight = 1090, TileHeight = 104, FigureSize = 40;
     private static readonly Color TileTint = Widgets.Ink.WithAlpha(0.08f);
 
     public required PopUp PopUp { get; init; }
@@ -80,11 +80,11 @@ public sealed class StatsPanel : Behaviour
     public void Open()
     {
         var history = UserManager.GetGameHistory();
-        GamesText.Text = Digits(history.Games);
-        BingosText.Text = Digits(history.Bingos);
-        BestWinText.Text = Digits(history.BestWin);
-        PaidText.Text = Digits(history.TotalPaid);
-        WonText.Text = Digits(history.TotalWon);
+        ShowFigure(GamesText, history.Games);
+        ShowFigure(BingosText, history.Bingos);
+        ShowFigure(BestWinText, history.BestWin);
+        ShowFigure(PaidText, history.TotalPaid);
+        ShowFigure(WonText, history.TotalWon);
         EmptyNote.Element.SetActive(history.Games == 0);
         BalanceChart.Show(history.Recent, game => game.BalanceAfter, history.Games);
         BingosChart.Show(history.Recent, game => game.Bingos, history.Games);
@@ -98,7 +98,7 @@ public sealed class StatsPanel : Behaviour
     {
         var tile = box.AddPicture(name + "Tile", "panel", TileTint).Anchor(0.5f, 1f).At(x, y).Sized(width, TileHeight);
         tile.RaycastTarget = false;
-        var value = tile.Element.AddText(name + "Text", "0", 40, Widgets.Ink).Anchor(0.5f, 1f).At(0, -8).Sized(width - 16, 56);
+        var value = tile.Element.AddText(name + "Text", "0", FigureSize, Widgets.Ink).Anchor(0.5f, 1f).At(0, -8).Sized(width - 16, 56);
         tile.Element.AddText(name + "Caption", caption, 20, Widgets.Ink).Anchor(0.5f, 0f).At(0, 10).Sized(width - 12, 30);
         return value;
     }
@@ -107,5 +107,6 @@ public sealed class StatsPanel : Behaviour
     private static void Heading(Element box, string name, string text, float y) =>
         box.AddText(name, text, 28, Widgets.Ink).Anchor(0.5f, 1f).At(Chart.AxisWidth / 2, y).Sized(500, 40);
 
-    private static string Digits(long value) => value.ToString(CultureInfo.InvariantCulture);
+    // Every digit, however many: a long figure takes a smaller size.
+    private static void ShowFigure(Label label, long value) => Widgets.Fit(label, value.ToString(CultureInfo.InvariantCulture), FigureSize);
 }

@@ -17,7 +17,7 @@ public sealed class Chart
     /// <summary>The room on the plot's left for the axis's labels.</summary>
     public const float AxisWidth = 96;
 
-    private const float GamesHeight = 36, BarWidth = 7, DotSize = 9, LineThickness = 3, ZeroBar = 3;
+    private const float AxisSize = 20, GamesHeight = 36, BarWidth = 7, DotSize = 9, LineThickness = 3, ZeroBar = 3;
     private static readonly Color PlotTint = Widgets.Ink.WithAlpha(0.07f), RuleTint = Widgets.Ink.WithAlpha(0.3f);
     private static readonly Color BarTint = Color.Hex("#7b4fd6"), LineTint = Color.Hex("#2e8b3e");
 
@@ -81,7 +81,7 @@ public sealed class Chart
         bool any = count > 0;
         EmptyText.Element.SetActive(!any);
         foreach (var label in new[] { TopText, FootText, FirstGameText, LastGameText }) label.Element.SetActive(any);
-        TopText.Text = Digits(top);
+        Widgets.Fit(TopText, Digits(top), AxisSize);
         FootText.Text = "0";
         FirstGameText.Text = "GAME " + Digits(firstGame);
         LastGameText.Text = "GAME " + Digits(firstGame + ChartScale.Slots - 1);
@@ -157,7 +157,7 @@ public sealed class Chart
 
     private static Label AxisText(Element root, string name, TextAlign align)
     {
-        var label = root.AddText(name, "", 20, Widgets.Ink).Sized(AxisWidth - 10, 28);
+        var label = root.AddText(name, "", AxisSize, Widgets.Ink).Sized(AxisWidth - 10, 28);
         label.Align = align;
         return label;
     }

@@ -87,6 +87,17 @@ public sealed class StatsPanelTests
     }
 
     [Fact]
+    public void A_figure_too_long_for_its_tile_takes_a_smaller_size_that_fits_and_keeps_every_digit()
+    {
+        // Without a font the host takes every glyph as half the font size wide: 19 digits at 40 would be 380 units, the tile holds 264.
+        var host = new MenuTable(_ => Engine.Preferences.AddPlayedGame(new PlayedGame(default, 4, 100000, long.MaxValue, 0, 0, 0))).Host;
+        host.Tap("StatsButton");
+        var paid = host.Find("StatsPaidText").Label!;
+        Assert.Equal(("9223372036854775807", 27.79f), (paid.Text, MathF.Round(paid.FontSize, 2)));
+        Assert.Equal(40, host.Find("StatsGamesText").Label!.FontSize);
+    }
+
+    [Fact]
     public void The_cross_closes_the_panel()
     {
         var host = new MenuTable().Host;
