@@ -175,7 +175,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         return Path.GetFileName(path + suffix);
     }
 
-    // A save of the time before the history gets its table; one that cannot be written yet gets it with its first write that can.
+    // A save of the time before the history gets its table; one that cannot be written now (a full disk, a read-only file)
+    // is read as it is, with no games, and gets the table with its first write that can.
     private static bool HasGamesTable(SqliteConnection connection)
     {
         try
@@ -183,7 +184,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             Execute(connection, CreateGamesTable);
             return true;
         }
-        catch (SqliteException e) when (PrimaryCode(e) == raw.SQLITE_READONLY)
+        catch (SqliteException e) when (!IsUnreadable(e) && PrimaryCode(e) != raw.SQLITE_ERROR)
         {
             return false;
         }

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Pelliday.Profile;
+using Pelliday.Tests.Support;
 
 namespace Pelliday.Tests.Profile;
 
@@ -20,9 +21,11 @@ public sealed class SavedGameHistoryTests : IDisposable
         play();
     }
 
-    private string Sql(string sql)
+    private string Sql(string sql) => Sql(dir, sql);
+
+    private static string Sql(string folder, string sql)
     {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(dir, SqlitePreferenceStore.FileName)};Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(folder, SqlitePreferenceStore.FileName)};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
@@ -65,6 +68,45 @@ public sealed class SavedGameHistoryTests : IDisposable
                                                       Engine.Preferences.GetInt("tacpp")));
         });
         Assert.Equal("1,2026-12-29 20:00:00,2,500,1000,1500,3,4700", Sql("SELECT * FROM games"));
+    }
+
+    [ScratchDiskTheory]
+    [InlineData("a full disk")]
+    [InlineData("a read-only save file")]
+    public void A_save_of_the_earlier_format_that_cannot_be_written_is_read_with_its_keys_and_no_games(string fault)
+    {
+        using var disk = new ScratchDisk();
+        var db = Path.Combine(disk.Path, SqlitePreferenceStore.FileName);
+        using (var connection = new SqliteConnection($"Data Source={db};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = WAL;" +
+                "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), value);" +
+                $"INSERT INTO prefs VALUES ('coin_count_v2', 'string', '4200'), ('c2hc2h', 'string', '{UserManager.GetCoinCountTag(4200)}')";
+            command.ExecuteNonQuery();
+        }
+        if (fault == "a full disk") disk.Fill();
+        else disk.MakeFileReadOnly(db);
+
+        using (var store = SqlitePreferenceStore.Open(disk.Path, new DebugLog()))
+        {
+            _ = new TestHost(store, localNow: Evening);
+            Assert.False(store.IsSaving);
+            Assert.Equal((4200L, 0L), (UserManager.GetCoinCount(), UserManager.GetGameHistory().Games));
+            PlayAndCollect(100, 1, 2);
+            Assert.Equal((4300L, 1L), (UserManager.GetCoinCount(), UserManager.GetGameHistory().Games));
+            if (fault == "a full disk")
+            {
+                // Room again: the next write saves what waited, the table with its row too.
+                disk.Free();
+                store.RetrySaving();
+                Assert.True(store.IsSaving);
+            }
+        }
+        Assert.Empty(Directory.GetFiles(disk.Path, "*corrupt*"));
+        if (fault == "a full disk") Assert.Equal("1,2026-12-29 20:00:00,1,100,100,200,2,4300", Sql(disk.Path, "SELECT * FROM games"));
+        else disk.MakeFileWritable(db);
     }
 
     [Fact]
