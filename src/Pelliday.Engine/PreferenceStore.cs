@@ -5,11 +5,24 @@ namespace Pelliday.Platform;
 /// A read of an absent key (or of a key stored with another type) returns the caller's default.
 /// Every write reaches the store before the setter returns, or, inside a <see cref="Batch"/>, when the
 /// outermost batch ends; a write that cannot is kept in memory, <see cref="IsSaving"/> turns false, and
-/// the store saves it with the first write that can.
+/// the store saves it with the first write that can. Beside the values it keeps the <see cref="History"/> of the
+/// games played, whose rows take part in batches as the values do.
 /// </summary>
 public abstract class PreferenceStore
 {
     private int batchDepth;
+
+    /// <summary>The games played, as saved so far and added since.</summary>
+    public GameHistory History { get; } = new();
+
+    /// <summary>Adds a finished game to the history; it reaches the store as a write does, inside a batch with the batch.</summary>
+    public void AddPlayedGame(PlayedGame game)
+    {
+        History.Add(game);
+        SavePlayedGame(game);
+    }
+
+    protected virtual void SavePlayedGame(PlayedGame game) { }
 
     public abstract bool HasKey(string key);
     public abstract int GetInt(string key, int defaultValue = 0);
@@ -74,6 +87,10 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     /// <summary>Every key with its value.</summary>
     public IReadOnlyDictionary<string, object> Values => values;
 
-    /// <summary>Forgets every key, as a new store.</summary>
-    public void Clear() => values.Clear();
+    /// <summary>Forgets every key and the history, as a new store.</summary>
+    public void Clear()
+    {
+        values.Clear();
+        History.Clear();
+    }
 }

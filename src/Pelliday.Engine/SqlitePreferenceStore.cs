@@ -10,9 +10,13 @@ namespace Pelliday.Platform;
 /// Schema, kept plain so that it can be edited with the sqlite3 CLI while the game is closed:
 /// <code>
 /// prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), value)
+/// games(id INTEGER PRIMARY KEY, played_at TEXT NOT NULL, cards INTEGER NOT NULL, bet INTEGER NOT NULL, paid INTEGER NOT NULL,
+///       won INTEGER NOT NULL, bingos INTEGER NOT NULL, balance_after INTEGER NOT NULL)
 /// </code>
 /// <c>value</c> has no declared type, so a hand-typed <c>value='12'</c> or <c>value=12</c> is kept as typed;
 /// reading converts either to the row's type, and a value that does not convert reads as the caller's default.
+/// <c>games</c> holds the <see cref="PreferenceStore.History"/>, one row per game played, <c>played_at</c> in local time
+/// (<c>2027-01-01 09:30:00</c>); a save of the time before it gets the table, empty, when it opens.
 /// </summary>
 /// <remarks>
 /// Each write outside a <see cref="PreferenceStore.Batch"/> is its own transaction; the writes of a batch share one.
@@ -28,6 +32,17 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')), value)";
 
+    private const string CreateGamesTable =
+        "CREATE TABLE IF NOT EXISTS games(id INTEGER PRIMARY KEY, played_at TEXT NOT NULL, cards INTEGER NOT NULL, bet INTEGER NOT NULL, " +
+        "paid INTEGER NOT NULL, won INTEGER NOT NULL, bingos INTEGER NOT NULL, balance_after INTEGER NOT NULL)";
+
+    // By the game's own id: a row saved again after a write that only seemed to fail is saved once.
+    private const string InsertGame =
+        "INSERT INTO games(id, played_at, cards, bet, paid, won, bingos, balance_after) VALUES ($id, $at, $cards, $bet, $paid, $won, $bingos, $balance) " +
+        "ON CONFLICT(id) DO NOTHING";
+
+    private const string PlayedAtFormat = "yyyy-MM-dd HH:mm:ss";
+
     private const string Upsert =
         "INSERT INTO prefs(key, type, value) VALUES ($key, $type, $value) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
@@ -36,6 +51,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
 
     private readonly Dictionary<string, object> values;
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly List<(long Id, PlayedGame Game)> unsavedGames = [];
+    private long lastGameId;
     private readonly SqliteConnection? connection;
     private readonly SqliteCommand? upsert;
     private readonly SqliteParameter keyParameter = new("$key", SqliteType.Text);
@@ -114,7 +131,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             if (check != "ok") throw new SqliteException($"quick_check reports: {check}", raw.SQLITE_CORRUPT);
             // Writes only to a new save: a file that turns out unreadable is still as it was found when it is set aside.
             Execute(connection, CreateTable);
-            var store = ReadTable(connection, log);
+            var store = ReadTables(connection, log);
             try
             {
                 // WAL with FULL sync makes each committed transaction durable before the setter returns.
@@ -158,18 +175,67 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         return Path.GetFileName(path + suffix);
     }
 
-    // A prefs table made by hand without the game's columns, key or constraints is as unreadable as a broken file.
-    private static SqlitePreferenceStore ReadTable(SqliteConnection connection, DebugLog log)
+    // A save of the time before the history gets its table; one that cannot be written now (a full disk, a read-only file)
+    // is read as it is, with no games, and gets the table with its first write that can.
+    private static bool HasGamesTable(SqliteConnection connection)
     {
         try
         {
-            return new SqlitePreferenceStore(connection, Load(connection), log);
+            Execute(connection, CreateGamesTable);
+            return true;
+        }
+        catch (SqliteException e) when (!IsUnreadable(e) && PrimaryCode(e) != raw.SQLITE_ERROR)
+        {
+            return false;
+        }
+    }
+
+    // A table made by hand without the game's columns, key or constraints is as unreadable as a broken file.
+    private static SqlitePreferenceStore ReadTables(SqliteConnection connection, DebugLog log)
+    {
+        try
+        {
+            var store = new SqlitePreferenceStore(connection, Load(connection), log);
+            // Only once the prefs have been read and taken a write's statement: a file set aside is kept as it was found.
+            if (HasGamesTable(connection)) store.lastGameId = LoadHistory(connection, store.History);
+            return store;
         }
         catch (SqliteException e) when (PrimaryCode(e) == raw.SQLITE_ERROR)
         {
-            throw new SqliteException("the prefs table is not as the game makes it: " + e.Message, raw.SQLITE_CORRUPT);
+            throw new SqliteException("the prefs or games table is not as the game makes it: " + e.Message, raw.SQLITE_CORRUPT);
         }
     }
+
+    // The figures over every row, and only the last rows themselves: the file keeps every game, the game reads what it shows.
+    // Returns the id of the last row.
+    private static long LoadHistory(SqliteConnection connection, GameHistory history)
+    {
+        using var totals = connection.CreateCommand();
+        totals.CommandText = "SELECT COUNT(*), TOTAL(bingos), MAX(won), TOTAL(paid), TOTAL(won), MAX(id) FROM games";
+        using var figures = totals.ExecuteReader();
+        figures.Read();
+        long games = figures.GetInt64(0), lastGameId = figures.IsDBNull(5) ? 0 : figures.GetInt64(5);
+        long bingos = Whole(figures.GetDouble(1)), bestWin = figures.IsDBNull(2) ? 0 : figures.GetInt64(2);
+        long paid = Whole(figures.GetDouble(3)), won = Whole(figures.GetDouble(4));
+
+        using var last = connection.CreateCommand();
+        last.CommandText = "SELECT played_at, cards, bet, paid, won, bingos, balance_after FROM games ORDER BY id DESC LIMIT " + GameHistory.RecentCount;
+        var recent = new List<PlayedGame>(GameHistory.RecentCount);
+        using (var rows = last.ExecuteReader())
+        {
+            while (rows.Read())
+            {
+                var when = DateTime.TryParseExact(rows.GetString(0), PlayedAtFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at) ? at : default;
+                recent.Add(new PlayedGame(when, rows.GetInt32(1), rows.GetInt32(2), rows.GetInt64(3), rows.GetInt64(4), rows.GetInt32(5), rows.GetInt64(6)));
+            }
+        }
+        recent.Reverse();
+        history.Restore(games, bingos, bestWin, paid, won, recent);
+        return lastGameId;
+    }
+
+    // TOTAL sums in floating point, so that no sum overflows; held at the 64-bit limits as the game's sums are.
+    private static long Whole(double sum) => sum >= long.MaxValue ? long.MaxValue : sum <= long.MinValue ? long.MinValue : (long)sum;
 
     private static Dictionary<string, object> Load(SqliteConnection connection)
     {
@@ -230,9 +296,15 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         if (!InBatch) Report(Save(), key);
     }
 
+    protected override void SavePlayedGame(PlayedGame game)
+    {
+        unsavedGames.Add((++lastGameId, game));
+        if (connection != null && !InBatch) Report(Save(), "a played game");
+    }
+
     protected override void CommitBatch()
     {
-        if (connection != null && unsaved.Count > 0) Report(Save(), null);
+        if (connection != null && (unsaved.Count > 0 || unsavedGames.Count > 0)) Report(Save(), null);
     }
 
     public override void RetrySaving()
@@ -251,7 +323,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
             using var transaction = connection!.BeginTransaction(deferred: false);
             upsert!.Transaction = transaction;
             foreach (var key in unsaved) WriteRow(key);
-            if (unsaved.Count == 0)
+            if (unsavedGames.Count > 0) WriteGames(transaction);
+            if (unsaved.Count == 0 && unsavedGames.Count == 0)
             {
                 using var touch = connection.CreateCommand();
                 touch.CommandText = "PRAGMA user_version = 0";
@@ -284,6 +357,31 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         upsert!.ExecuteNonQuery();
     }
 
+    private void WriteGames(SqliteTransaction transaction)
+    {
+        // A save that could not take the table when it opened takes it now.
+        using var create = connection!.CreateCommand();
+        create.Transaction = transaction;
+        create.CommandText = CreateGamesTable;
+        create.ExecuteNonQuery();
+        using var insert = connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = InsertGame;
+        foreach (var (id, game) in unsavedGames)
+        {
+            insert.Parameters.Clear();
+            insert.Parameters.AddWithValue("$id", id);
+            insert.Parameters.AddWithValue("$at", game.When.ToString(PlayedAtFormat, CultureInfo.InvariantCulture));
+            insert.Parameters.AddWithValue("$cards", game.Cards);
+            insert.Parameters.AddWithValue("$bet", game.Bet);
+            insert.Parameters.AddWithValue("$paid", game.Paid);
+            insert.Parameters.AddWithValue("$won", game.Won);
+            insert.Parameters.AddWithValue("$bingos", game.Bingos);
+            insert.Parameters.AddWithValue("$balance", game.BalanceAfter);
+            insert.ExecuteNonQuery();
+        }
+    }
+
     // On Unix a deleted file still takes writes, which then vanish with it.
     private string? DeletedFailure() => File.Exists(connection!.DataSource) ? null : "the file was deleted";
 
@@ -294,6 +392,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
         {
             if (!saving) log.Write("Preference store saves again; what waited in memory is saved.");
             unsaved.Clear();
+            unsavedGames.Clear();
             saving = true;
             return;
         }
@@ -309,7 +408,11 @@ public sealed class SqlitePreferenceStore : PreferenceStore, IDisposable
     {
         // One last try: the fault may have gone since the last write.
         RetrySaving();
-        if (unsaved.Count > 0) log.Write($"Preference store closes with {unsaved.Count} values not saved.");
+        if (unsaved.Count > 0 || unsavedGames.Count > 0)
+        {
+            string games = unsavedGames.Count > 0 ? $" and {unsavedGames.Count} played games" : "";
+            log.Write($"Preference store closes with {unsaved.Count} values{games} not saved.");
+        }
         upsert?.Dispose();
         connection?.Dispose();
     }

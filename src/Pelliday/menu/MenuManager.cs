@@ -22,6 +22,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
     public required SettingsPanel SettingsPanel { get; init; }
     public required LeaderboardPanel LeaderboardPanel { get; init; }
     public required HowToPlayPanel HowToPlayPanel { get; init; }
+    public required StatsPanel StatsPanel { get; init; }
     public required ThemeSelect ThemeSelect { get; init; }
     public required SpecialDayThemeSelect SpecialDayThemeSelect { get; init; }
     public required RelatedBoardSelectPanel RelatedBoardSelectPanel { get; init; }
@@ -79,6 +80,7 @@ public sealed partial class MenuManager : SceneSingleton<MenuManager>
         else if (SettingsPanel.Element.ActiveSelf) SettingsPanel.CloseSettingsPanel();
         else if (LeaderboardPanel.IsOpen) LeaderboardPanel.CloseLeaderboardPanel();
         else if (HowToPlayPanel.IsOpen) HowToPlayPanel.Close();
+        else if (StatsPanel.IsOpen) StatsPanel.Close();
         else if (IsSuggestToUpdatePanelOpen) CloseSuggestToUpdatePanel();
         else QuitPanel.Open();
     }

@@ -10,7 +10,8 @@ namespace Pelliday.Menu;
 /// <summary>
 /// Authors the main menu on the 720 x 1280 canvas: the coin bar at the top left and the offer of coins
 /// for an ad at the top right, the title, the play button with the way back to the last game's result
-/// under it, and the bar of buttons along the bottom; the pop-ups lie above everything.
+/// under it, the way to the player's stats under the coin bar, and the bar of buttons along the bottom; the pop-ups lie
+/// above everything.
 /// </summary>
 public static partial class MenuScene
 {
@@ -33,6 +34,7 @@ public static partial class MenuScene
         var lastGame = root.AddPicture("LastGameButton", "button_purple").Anchor(0.5f, 0.5f).At(0, -250).Sized(280, 80).Element;
         lastGame.AddButton();
         Widgets.Caption(lastGame, "LAST GAME", 30);
+        var statsButton = StatsButton(root);
 
         var bar = BuildButtonBar(root);
         var quest = BarButton(bar, "Quest", "icon_quest", "QUESTS");
@@ -47,6 +49,7 @@ public static partial class MenuScene
         var settings = BuildSettingsPanel(root);
         var leaderboard = BuildLeaderboardPanel(root);
         var howToPlay = HowToPlayPanel.AddTo(root);
+        var stats = StatsPanel.AddTo(root);
         var shop = BuildShopPanels(root);
         var gift = LowBalanceGift.AddTo(root);
         // Over the pop-ups and the gift, so that the coins of a quest, an ad or the gift are seen landing in it.
@@ -69,6 +72,7 @@ public static partial class MenuScene
             SettingsPanel = settings,
             LeaderboardPanel = leaderboard,
             HowToPlayPanel = howToPlay,
+            StatsPanel = stats,
             ThemeSelect = shop.Shop,
             SpecialDayThemeSelect = shop.SpecialDay,
             RelatedBoardSelectPanel = shop.Related,
@@ -89,7 +93,7 @@ public static partial class MenuScene
         });
 
         // The click first, so that it sounds before a scene changes.
-        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, shopButton, leaderboardButton, settingsButton, howToPlayButton, privacy.Agree, privacy.Terms,
+        foreach (var button in new[] { play.Button!, lastGame.Button!, quest, shopButton, leaderboardButton, settingsButton, howToPlayButton, statsButton, privacy.Agree, privacy.Terms,
                                        privacy.PrivacyPolicy, rateUs.Action, rateUs.Later, update.Action, update.Later })
         {
             button.Click += menu.PlayClick;
@@ -104,6 +108,7 @@ public static partial class MenuScene
         leaderboardButton.Click += leaderboard.OpenLeaderboardPanel;
         settingsButton.Click += settings.OpenSettingsPanel;
         howToPlayButton.Click += howToPlay.Open;
+        statsButton.Click += stats.Open;
         privacy.Agree.Click += menu.AgreePrivacyPolicy;
         privacy.Terms.Click += () => reader.Open(LegalText.Terms);
         privacy.PrivacyPolicy.Click += () => reader.Open(LegalText.PrivacyPolicy);
@@ -112,6 +117,24 @@ public static partial class MenuScene
         rateUs.Action.Click += menu.OpenRate;
         rateUs.Later.Click += menu.CloseRateUsPanel;
         quit.Confirm.Click += menu.QuitGame;
+    }
+
+    // The bar along the bottom is full: the stats have a button of their own under the coin bar, its icon a chart of three bars.
+    private static Button StatsButton(Element root)
+    {
+        var button = root.AddPicture("StatsButton", "button_purple").Anchor(0f, 1f).At(20, -110).Sized(190, 72).Element;
+        var icon = button.Add("StatsIcon").Anchor(0f, 0.5f).At(22, 0).Sized(40, 36);
+        float[] heights = [16, 36, 26];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            var bar = icon.AddPicture("StatsIconBar", "white", Color.White).Anchor(0f, 0f).At(i * 14, 0).Sized(10, heights[i]);
+            bar.RaycastTarget = false;
+        }
+        var caption = Widgets.Caption(button, "STATS", 32);
+        caption.Element.Stretch();
+        caption.Element.AnchoredPosition = new Vector2(24, 0);
+        caption.Element.SizeDelta = new Vector2(-48, 0);
+        return button.AddButton();
     }
 
     // Along the bottom, its lower rounded edge below the screen; the buttons stay clear of the strip that the save notice may take.

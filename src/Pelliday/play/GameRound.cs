@@ -23,7 +23,14 @@ public sealed class GameRound(int bet)
     /// </summary>
     public event Action<Board, IReadOnlyList<LineType>, long>? BingoScored;
 
-    public void Reset() => Bingos = 0;
+    // Paid or forfeited: the game is settled once, however many presses of COLLECT or LEAVE one frame brings.
+    private bool settled;
+
+    public void Reset()
+    {
+        Bingos = 0;
+        settled = false;
+    }
 
     public void Score(Board card, IReadOnlyList<LineType> lines)
     {
@@ -36,8 +43,18 @@ public sealed class GameRound(int bet)
     public void Record() => UserManager.RecordGameResult(Bet, Bingos);
 
     /// <summary>Pays the record: bet times bingos to the balance.</summary>
-    public void Pay() => UserManager.PayRecordedGameResult();
+    public void Pay()
+    {
+        if (settled) return;
+        settled = true;
+        UserManager.PayRecordedGameResult();
+    }
 
-    /// <summary>Clears the record unpaid.</summary>
-    public void Forfeit() => UserManager.DiscardRecordedGameResult();
+    /// <summary>Clears the record unpaid; the game counts in the history with nothing won.</summary>
+    public void Forfeit()
+    {
+        if (settled) return;
+        settled = true;
+        UserManager.ForfeitGameResult(Bet, Bingos);
+    }
 }

@@ -30,7 +30,7 @@ public static partial class UserManager
 
     /// <summary>
     /// Pays the recorded result, if there is one: bet times bingos to the balance, the figures for the reward
-    /// scene (now the last game's) and one more game completed, and clears the record, all in one batch.
+    /// scene (now the last game's), one more game completed and its row of the history, and clears the record, all in one batch.
     /// Returns whether it paid.
     /// </summary>
     public static bool PayRecordedGameResult()
@@ -38,7 +38,9 @@ public static partial class UserManager
         if (!ReadRecordedGameResult(out int bet, out int bingos)) return false;
         using (Engine.Preferences.Batch())
         {
-            AddCoins(GameConfig.Payout(bet, bingos));
+            long payout = GameConfig.Payout(bet, bingos);
+            AddCoins(payout);
+            AddPlayedGame(bet, bingos, payout);
             SetRewardBet(bet);
             SetRewardNumberOfBingos(bingos);
             SetNumberOfGamesCompleted(GetNumberOfGamesCompleted() + 1);

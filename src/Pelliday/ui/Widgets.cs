@@ -35,6 +35,14 @@ public static class Widgets
     /// <summary>The backdrop of a pop-up over the whole window, taking every tap meant for what lies under it.</summary>
     public static Element Backdrop(Element parent, string name) => parent.AddPicture(name, "white", BackdropColor).Element.FillWindow();
 
+    /// <summary>Shows the text at <paramref name="largest"/> or, where it would not fit on one line of the label's width, as large as fits.</summary>
+    public static void Fit(Label label, string text, float largest)
+    {
+        float width = Engine.Context.TextLayout.Width(text, largest), room = label.Element.Size.X;
+        label.FontSize = width > room ? largest * room / width : largest;
+        label.Text = text;
+    }
+
     /// <summary>A white caption over the whole of a button, named after it.</summary>
     public static Label Caption(Element button, string text, float size)
     {

@@ -5,7 +5,8 @@ namespace Pelliday.Tests.EndToEnd;
 
 /// <summary>
 /// The road of one game played in the real window with real clicks, from a first start: the terms,
-/// the bet panel, the legend over the first game, two cards daubed to the end, COLLECT, the reward scene and back to the menu.
+/// the bet panel, the legend over the first game, two cards daubed to the end, COLLECT, the reward scene and back to the menu,
+/// where the stats panel counts the game that the save's history now holds.
 /// </summary>
 [OwnDisplay]
 public class GameRoadTests
@@ -34,9 +35,18 @@ public class GameRoadTests
             var menu = UiDumpFile.WaitFor(dump, d => d.Scene == "MenuScene" && d.Find("PlayButton") != null, Deadline, game);
             Assert.True(menu != null, "the menu button did not lead back to the menu" + Report(game, dump));
             Assert.Equal(Coins(balance + Bet * bingos), menu.Find("CoinCount")!.Text);
+
+            var ready = UiDumpFile.WaitFor(dump, d => d.Find("StatsButton") is { Interactable: true }, Deadline, game);
+            Assert.True(ready != null, "the menu showed no stats button to press" + Report(game, dump));
+            Click(game, ready.Find("StatsButton")!);
+            var stats = UiDumpFile.WaitFor(dump, d => d.Find("StatsPanel") != null && d.Find("BingosChartBar") != null, Deadline, game);
+            Assert.True(stats != null, "the stats button opened no panel with the game's bar" + Report(game, dump));
+            Assert.Equal(["1", Coins(bingos), "200", Coins(Bet * bingos)],
+                         new[] { "StatsGamesText", "StatsBingosText", "StatsPaidText", "StatsWonText" }.Select(name => stats.Find(name)!.Text));
             game.Kill();
         }
         Assert.Equal(Coins(balance + Bet * bingos), StoredBalance(data));
+        Assert.Equal($"2|100|200|{Bet * bingos}|{bingos}|{balance + Bet * bingos}", StoredGames(data));
     }
 
     [DisplayFact("xdotool", "sqlite3")]
@@ -64,6 +74,7 @@ public class GameRoadTests
             again.Kill();
         }
         Assert.Equal(paid, StoredBalance(data));
+        Assert.Equal($"2|100|200|{Bet * bingos}|{bingos}|{paid}", StoredGames(data));
     }
 
     private static GameProcess Start(string data, string dump) =>
@@ -140,6 +151,10 @@ public class GameRoadTests
 
     private static string StoredBalance(string data) =>
         Sqlite3.Query(Path.Combine(data, "pelliday.db"), "SELECT value FROM prefs WHERE key = 'coin_count_v2';").Trim();
+
+    // The history's rows: cards, bet, stake, win, bingos and the balance after.
+    private static string StoredGames(string data) =>
+        Sqlite3.Query(Path.Combine(data, "pelliday.db"), "SELECT cards, bet, paid, won, bingos, balance_after FROM games;").Trim();
 
     private static string Report(GameProcess game, string dump)
     {

@@ -51,6 +51,9 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
             // The offer takes clicks once the first ad has loaded (2 s after start) and the menu has seen it.
             "watch-ad-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 9, seed: 5, Save(Agreed), Open("AdCoinsButton", "AdCoinsPanel")),
             "how-to-play-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("HowToPlayButton", "HowToPlayPanel")),
+            // Sixty games played, so that the charts show the last fifty; and none, with the panel's note and the charts' own.
+            "stats-panel" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed, Played(60)), Open("StatsButton", "BingosChartBar")),
+            "stats-panel-empty" => ContrastAudit.Measure("MenuScene", atSeconds: 7, seed: 5, Save(Agreed), Open("StatsButton", "StatsPanel")),
             // One card staked from the bet panel: the first game waits under the legend.
             "how-to-play-over-first-game" => ContrastAudit.MeasureIn("GameScene", "MenuScene", atSeconds: 10, seed: 5, Save(Agreed),
                 Then(Open("PlayButton", "BetPanel"), Open("CardButton1", "HowToPlayPanel"))),
@@ -201,6 +204,19 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
     {
         save.SetString("coin_count_v2", coins.ToString(CultureInfo.InvariantCulture));
         save.SetString("c2hc2h", UserManager.GetCoinCountTag(coins));
+    };
+
+    // Games of one to four cards at bets of 100 to 500, some won, some not, and a balance that climbs and falls.
+    private static Action<PreferenceStore> Played(int games) => save =>
+    {
+        long balance = 5000;
+        for (int g = 1; g <= games; g++)
+        {
+            int cards = g % 4 + 1, bet = 100 * (g % 5 + 1), bingos = g * 7 % 6;
+            balance += (long)bet * (bingos - cards);
+            save.AddPlayedGame(new PlayedGame(new DateTime(2026, 12, 1).AddHours(g), cards, bet, (long)bet * cards, (long)bet * bingos, bingos,
+                                              Math.Max(balance, 0)));
+        }
     };
 
     // The figures of the last game as the reward scene reads them once the game has paid.
@@ -367,6 +383,16 @@ public class LeaderboardContrastTests(ITestOutputHelper output) : ScreenContrast
     [InlineData("leaderboard-failed")]
     [InlineData("leaderboard-table")]
     [InlineData("leaderboard-private")]
+    public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
+}
+
+/// <summary>The stats panel with the history of many games and with none.</summary>
+[OwnDisplay]
+public class StatsContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("stats-panel")]
+    [InlineData("stats-panel-empty")]
     public void Every_text_of_the_screen_stands_out_from_what_lies_behind_it(string screen) => AssertEveryTextStandsOut(screen);
 }
 

@@ -66,7 +66,7 @@ public sealed class MenuLayoutTests
         table.Host.Ads.SetRewardedAvailable(true);
         table.Host.RunFor(2);
         var canvas = new Rect(Vector2.Zero, new Vector2(720, 1280));
-        foreach (string name in new[] { "PlayButton", "LastGameButton", "QuestButton", "SettingsButton", "AdCoinsButton" })
+        foreach (string name in new[] { "PlayButton", "LastGameButton", "StatsButton", "QuestButton", "SettingsButton", "AdCoinsButton" })
         {
             var bounds = table.Host.Find(name).WorldBounds;
             Assert.True(canvas.Contains(bounds.Min) && canvas.Contains(bounds.Max), name + " lies off the canvas: " + bounds);

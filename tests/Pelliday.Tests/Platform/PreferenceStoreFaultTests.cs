@@ -137,6 +137,8 @@ public sealed class PreferenceStoreFaultTests
     [InlineData("CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT, value); INSERT INTO prefs VALUES ('bet', NULL, 1)")]
     [InlineData("CREATE TABLE prefs(key TEXT, type TEXT, value); INSERT INTO prefs VALUES ('bet', 'int', 1), ('bet', 'int', 2)")]
     [InlineData("CREATE TABLE prefs(key TEXT PRIMARY KEY, value); INSERT INTO prefs VALUES ('bet', 1)")]
+    [InlineData("CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value); INSERT INTO prefs VALUES ('bet', 'int', 1);" +
+                "CREATE TABLE games(id INTEGER PRIMARY KEY, won INTEGER)")]
     public void A_table_made_by_hand_that_the_game_cannot_read_is_set_aside_like_a_broken_file(string handMadeTable)
     {
         var dir = Directory.CreateTempSubdirectory("pelliday-prefs-").FullName;

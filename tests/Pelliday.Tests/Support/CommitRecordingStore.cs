@@ -1,6 +1,9 @@
 namespace Pelliday.Tests.Support;
 
-/// <summary>A store in memory that keeps the keys of each write as it would reach the disk: a batch's keys together, any other write alone.</summary>
+/// <summary>
+/// A store in memory that keeps the keys of each write as it would reach the disk: a batch's keys together, any other write alone;
+/// a game added to the history counts as a write of "games".
+/// </summary>
 public sealed class CommitRecordingStore : PreferenceStore
 {
     private readonly MemoryPreferenceStore values = new();
@@ -30,6 +33,9 @@ public sealed class CommitRecordingStore : PreferenceStore
         values.SetString(key, value);
         Written(key);
     }
+
+    /// <summary>A game added to the history is written as the key "games".</summary>
+    protected override void SavePlayedGame(PlayedGame game) => Written("games");
 
     protected override void CommitBatch()
     {
