@@ -31,9 +31,6 @@ public sealed class GameLayout : Behaviour
     /// <summary>Clips the bonus's pictures to the page of cards they fly to: only pages need that.</summary>
     public required Element CardFlightLayer { get; init; }
 
-    /// <summary><see cref="Portrait"/> or <see cref="Landscape"/>.</summary>
-    public string Current { get; private set; } = Portrait;
-
     private Placement builtTable, builtWinnings, builtPage, builtHolder;
     private Vector2 laidOutFor;
 
@@ -55,12 +52,12 @@ public sealed class GameLayout : Behaviour
     {
         var screen = Element.Scenes!.Screen;
         laidOutFor = screen.WindowSize;
-        Current = screen.IsLandscape ? Landscape : Portrait;
-        Element.Scenes!.Layout = Current;
+        // Named in the UI dump.
+        Element.Scenes!.Layout = screen.IsLandscape ? Landscape : Portrait;
         int cards = Boards.Cards.Length;
-        bool paged = Current == Portrait && cards != 1;
+        bool paged = !screen.IsLandscape && cards != 1;
         if (paged) LayOutPages(cards);
-        else if (Current == Portrait) LayOutLoneCard();
+        else if (!screen.IsLandscape) LayOutLoneCard();
         else LayOutLandscape(cards, screen.WindowSize);
         Boards.ShowAllCards(!paged);
         CardFlightLayer.ClipsChildren = paged;
