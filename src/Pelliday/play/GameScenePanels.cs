@@ -51,7 +51,7 @@ public static partial class GameScene
         quitBox.AddText("QuitText", "Your stake will be lost.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
         var (leave, stay) = Widgets.Choices(quitBox, "LeaveButton", "LEAVE", "StayButton", "PLAY ON");
 
-        var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch().Element;
+        var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Element.FillWindow();
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
         reward.SetActive(false);
 
