@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.UI;
 
@@ -40,8 +41,11 @@ public static partial class GameScene
         Widgets.Caption(collect, "COLLECT", 48);
 
         // Outside the box, so it stays while the panel is laid aside to look at the cards: right of the
-        // number table, whose every row then shows; its caption takes two lines there.
-        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0f).At(-14, 40).Sized(190, 140).Element;
+        // number table, whose every row then shows; its caption takes two lines there. At the window's right
+        // edge and the canvas's bottom, so that it stays beside the table in a window taller than the canvas,
+        // and lies in the corner of a wide one, clear of the cards.
+        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0.5f).At(-14, 40 - Canvas.Height / 2).Sized(190, 140).Element;
+        peek.Pivot = new Vector2(1f, 0f);
         peek.AddButton();
         var peekCaption = Widgets.Caption(peek, GameOverPeek.PeekCaption, 32);
         peekCaption.Wrap = true;

@@ -69,6 +69,32 @@ public sealed class WindowMarginTests
         }
     }
 
+    // 14 units in from the window's right edge, 40 up from the canvas's bottom; clear of the table, the winnings and the cards.
+    [Theory]
+    [InlineData(720, 1280, 706f)]
+    [InlineData(480, 1040, 706f)]
+    [InlineData(1920, 1080, 1483.778f)]
+    public void The_button_to_see_the_cards_stands_beside_the_table_in_a_tall_window_and_in_the_corner_of_a_wide_one(int width, int height, float right)
+    {
+        var table = new GameTable(cards: 4, speedLevel: 2, window: (width, height));
+        table.RunToGameOver();
+        var host = table.Host;
+        var button = host.Find("PeekButton").WorldBounds;
+        Assert.Equal(right, button.Max.X, 0.01f);
+        Assert.Equal(40f, button.Y, 0.01f);
+        var numbers = host.Find("NumberTable").WorldBounds;
+        Assert.True(button.Y < numbers.Max.Y && numbers.Y < button.Max.Y, $"the button at {button} is not beside the number table at {numbers}");
+        // The cards on the page in view: those of a page turned away lie outside it, clipped.
+        var page = host.Find("CardPage").WorldBounds;
+        var inView = table.Game.Cards.Select(c => c.Element).Where(c => Overlap(c.WorldBounds, page));
+        foreach (var other in new[] { "NumberTable", "WinningsBox" }.Select(host.Find).Concat(inView))
+        {
+            Assert.False(Overlap(button, other.WorldBounds), $"the button at {button} covers {other.Name} at {other.WorldBounds}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
     private static void AssertCovers(Rect bounds, float x, float y, float w, float h)
     {
         Assert.Equal(x, bounds.X, 0.01f);
