@@ -29,7 +29,8 @@ public sealed class SaveStatusNotice : Behaviour
     /// <summary>Adds the notice under <paramref name="parent"/> (the root of what survives scene loads), watching <paramref name="store"/>.</summary>
     public static void Open(Element parent, PreferenceStore store)
     {
-        var root = parent.Add(Name).Stretch();
+        // Along the window's bottom edge, whatever the window's shape.
+        var root = parent.Add(Name).FillWindow();
         var banner = root.Add(Banner);
         banner.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         banner.Pivot = new Vector2(0.5f, 0f);

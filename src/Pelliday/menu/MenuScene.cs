@@ -137,10 +137,12 @@ public static partial class MenuScene
         return button.AddButton();
     }
 
-    // Along the bottom, its lower rounded edge below the screen; the buttons stay clear of the strip that the save notice may take.
+    // Along the window's bottom, below the canvas in a window taller than it, its lower rounded edge out of the window;
+    // the buttons stay clear of the strip that the save notice may take.
     private static Element BuildButtonBar(Element root)
     {
-        var bar = root.Add("ButtonBar").Anchor(0.5f, 0f).At(0, -30).Sized(744, 210);
+        var window = root.Add("ButtonBarWindow").FillWindow();
+        var bar = window.Add("ButtonBar").Anchor(0.5f, 0f).At(0, -30).Sized(744, 210);
         var back = bar.AddImage();
         var edge = bar.Add("ButtonBarEdge").Stretch().AddImage();
         edge.RaycastTarget = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelliday.Platform;
 using Pelliday.UI;
 
@@ -40,8 +41,11 @@ public static partial class GameScene
         Widgets.Caption(collect, "COLLECT", 48);
 
         // Outside the box, so it stays while the panel is laid aside to look at the cards: right of the
-        // number table, whose every row then shows; its caption takes two lines there.
-        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0f).At(-14, 40).Sized(190, 140).Element;
+        // number table, whose every row then shows; its caption takes two lines there. At the window's right
+        // edge and the canvas's bottom, so that it stays beside the table in a window taller than the canvas,
+        // and lies in the corner of a wide one, clear of the cards.
+        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0.5f).At(-14, 40 - Canvas.Height / 2).Sized(190, 140).Element;
+        peek.Pivot = new Vector2(1f, 0f);
         peek.AddButton();
         var peekCaption = Widgets.Caption(peek, GameOverPeek.PeekCaption, 32);
         peekCaption.Wrap = true;
@@ -51,7 +55,7 @@ public static partial class GameScene
         quitBox.AddText("QuitText", "Your stake will be lost.", 28, Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -110).Sized(500, 44);
         var (leave, stay) = Widgets.Choices(quitBox, "LeaveButton", "LEAVE", "StayButton", "PLAY ON");
 
-        var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Stretch().Element;
+        var reward = root.AddPicture("RewardPanel", "white", Color.Black.WithAlpha(0.6f)).Element.FillWindow();
         reward.AddText("RewardPanelText", "Counting your coins...", 44, Color.White).Stretch();
         reward.SetActive(false);
 

@@ -24,7 +24,8 @@ internal sealed class HouseAdOverlay(Label countdown, string countdownText, int 
         var root = parent.Add(Name).Stretch();
         // Like an ad network's own screen, the ad keeps the back key from the scene it covers.
         Engine.Input.HoldBackKey(root);
-        root.AddPicture("HouseAdBackdrop", "white", Color.Black.WithAlpha(0.85f)).Stretch();
+        // Over the whole window, so that no tap beside the canvas reaches the scene under the ad.
+        root.AddPicture("HouseAdBackdrop", "white", Color.Black.WithAlpha(0.85f)).Element.FillWindow();
 
         var panel = root.AddPicture("HouseAdPanel", "panel", Color.Hex("#fff8ee")).Anchor(0.5f, 0.5f).Sized(600, 900).Element;
         panel.AddPicture("HouseAdEdge", "panel_edge", Color.Hex("#ffc94a")).Stretch();

@@ -43,7 +43,7 @@ public sealed class SignInScreen : Behaviour
     {
         var root = parent.Add(Name).Stretch();
         Engine.Input.HoldBackKey(root);
-        root.AddPicture("SignInBackdrop", "white", Color.Hex("#0b1020").WithAlpha(0.88f)).Stretch();
+        root.AddPicture("SignInBackdrop", "white", Color.Hex("#0b1020").WithAlpha(0.88f)).Element.FillWindow();
 
         var panel = root.AddPicture("SignInPanel", "panel", Paper).Anchor(0.5f, 0.5f).At(0, 60).Sized(620, 600).Element;
         panel.AddPicture("SignInMark", "icon_leaderboard", Accent).Anchor(0.5f, 1f).At(0, -36).Sized(72, 72).RaycastTarget = false;

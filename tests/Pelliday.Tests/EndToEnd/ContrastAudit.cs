@@ -47,7 +47,7 @@ public sealed class ContrastAudit
     /// <summary>
     /// Runs the game in <paramref name="scene"/> to <paramref name="atSeconds"/> of game time twice, at
     /// 720 x 1280 and muted, each on a fresh data folder, with further command-line options as given
-    /// (e.g. "--time-scale", "100" to reach a late moment soon).
+    /// (e.g. "--time-scale", "100" to reach a late moment soon, or "--window", "1920x1080" for another window).
     /// </summary>
     public static ContrastAudit Measure(string scene, double atSeconds, int seed, params string[] options) =>
         Measure(scene, atSeconds, seed, null, options);
@@ -107,7 +107,8 @@ public sealed class ContrastAudit
             ["PELLIDAY_DRAW_LABELS"] = drawLabels,
             ["PELLIDAY_EXIT_AT_GAME_TIME"] = atSeconds.ToString(CultureInfo.InvariantCulture),
         };
-        string[] args = ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "720x1280", "--mute",
+        string[] window = options.Contains("--window") ? [] : ["--window", "720x1280"];
+        string[] args = ["--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), .. window, "--mute",
                          "--data-dir", data, "--screenshot", shot, "--ui-dump", dump, .. options];
         using var game = GameProcess.StartWith(environment, args);
         drive?.Invoke(game, dump);

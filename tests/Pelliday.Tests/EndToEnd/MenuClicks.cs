@@ -13,7 +13,7 @@ public static class MenuClicks
         Xdotool.Run("mousemove", "--window", window, Text(x), Text(y), "click", "1");
     }
 
-    // The pointer cannot leave the screen: a window taller than it (720 x 1280 on 1024 lines) is moved up until the point is on it.
+    // The pointer cannot leave the screen: a window taller than what is left of it below the window's top is moved up until the point is on it.
     private static void BringOnScreen(string window, int y)
     {
         const int Margin = 40;

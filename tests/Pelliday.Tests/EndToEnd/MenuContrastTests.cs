@@ -133,7 +133,7 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
         {
             "menu" => ContrastAudit.Measure("MenuScene", atSeconds: 3.7, seed: 5, Save(Agreed, wearing), null),
             "reward" => ContrastAudit.Measure("RewardScene", atSeconds: 10, seed: 5, Save(Agreed, Balance(1100), Result(200, 3), wearing), null),
-            "game" => FourCardsInFullSwing(wearing),
+            "game" => CardsInFullSwing(4, wearing),
             _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, "no such screen"),
         };
         Judge(screen + "-" + background, audit);
@@ -142,17 +142,33 @@ public abstract class ScreenContrastTests(ITestOutputHelper output)
     /// <summary>The cards' numbers, daubed and not, on one board in a game in full swing.</summary>
     protected void AssertTheCardNumbersStandOutOn(string board)
     {
-        var audit = FourCardsInFullSwing(Wearing("background_default", board));
+        var audit = CardsInFullSwing(4, Wearing("background_default", board));
         var numbers = audit.Rows.Where(r => r.Name == "Number").ToList();
         Assert.True(numbers.Count > 0 && numbers.All(r => r.CoveredBy == null), $"the cards' numbers are hidden\n{audit.ToMarkdown()}");
         Judge("cards-" + board, audit);
     }
 
-    // At 242 s, with auto-daub, ten balls are left: five at rest in the rack, daubs on every card, two bingos and the bonus bar full.
-    private static ContrastAudit FourCardsInFullSwing(Action<PreferenceStore> wearing)
+    /// <summary>The menu, a game of four cards or of one in full swing and the reward scene in a window of that size ("1920x1080").</summary>
+    protected void AssertEveryTextStandsOutIn(string screen, string window)
+    {
+        string[] size = ["--window", window];
+        var audit = screen switch
+        {
+            "menu" => ContrastAudit.Measure("MenuScene", atSeconds: 3.7, seed: 5, Save(Agreed), null, size),
+            "reward" => ContrastAudit.Measure("RewardScene", atSeconds: 10, seed: 5, Save(Agreed, Balance(1100), Result(200, 3)), null, size),
+            "game" => CardsInFullSwing(4, Wearing("background_default", "default"), size),
+            "one-card-game" => CardsInFullSwing(1, Wearing("background_default", "default"), size),
+            _ => throw new ArgumentOutOfRangeException(nameof(screen), screen, "no such screen"),
+        };
+        Judge(screen + "-" + window, audit);
+    }
+
+    // At 242 s, with auto-daub, ten balls are left: five at rest in the rack, daubs on every card, bingos won and the bonus bar full.
+    private static ContrastAudit CardsInFullSwing(int cards, Action<PreferenceStore> wearing, params string[] options)
     {
         var audit = ContrastAudit.Measure("GameScene", atSeconds: 242, seed: 5,
-                                          Save(Agreed, s => s.SetInt("number_of_cards", 4), s => s.SetInt("auto_daub", 1), wearing), null, "--time-scale", "25");
+                                          Save(Agreed, s => s.SetInt("number_of_cards", cards), s => s.SetInt("auto_daub", 1), wearing), null,
+                                          ["--time-scale", "25", .. options]);
         // The rack's glass lies over the balls but lets them show, so their numbers are judged all the same.
         var balls = audit.Rows.Where(r => r.Name == "BallNumber").ToList();
         Assert.True(balls.Count > 0 && balls.All(r => r.Passes), $"the balls' numbers do not stand out\n{audit.ToMarkdown()}");
@@ -451,4 +467,19 @@ public class BoardContrastTests(ITestOutputHelper output) : ScreenContrastTests(
     [DisplayTheory("xdotool")]
     [MemberData(nameof(Boards))]
     public void The_numbers_of_the_cards_stand_out_on_every_board(string board) => AssertTheCardNumbersStandOutOn(board);
+}
+
+/// <summary>The menu, a game of four cards and of one, and the reward scene in windows of other shapes than the canvas.</summary>
+[OwnDisplay]
+public class WindowShapeContrastTests(ITestOutputHelper output) : ScreenContrastTests(output)
+{
+    [DisplayTheory("xdotool")]
+    [InlineData("game", "1920x1080")]
+    [InlineData("one-card-game", "1920x1080")]
+    [InlineData("one-card-game", "720x1280")]
+    [InlineData("menu", "1920x1080")]
+    [InlineData("menu", "480x1040")]
+    [InlineData("reward", "1920x1080")]
+    [InlineData("reward", "480x1040")]
+    public void Every_text_of_the_screen_stands_out_in_a_window_of_that_size(string screen, string window) => AssertEveryTextStandsOutIn(screen, window);
 }

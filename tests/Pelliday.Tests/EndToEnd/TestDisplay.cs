@@ -84,11 +84,11 @@ public static class TestDisplay
         }
     }
 
-    // Xvfb picks a free display number itself and writes it on its standard output once it takes clients. Without
+    // A screen that holds a 1920 x 1080 window, and a 720 x 1280 one whole. Xvfb picks a free display number itself and writes it on its standard output once it takes clients. Without
     // -noreset it would start over each time its last client leaves, and a tool starting just then finds no display.
     private static string StartServer()
     {
-        var start = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"])
+        var start = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1920x1440x24", "-nolisten", "tcp", "-noreset"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -32,6 +32,7 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
         return new UiDumpFile(root.GetProperty("scene").GetString()!, window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), elements)
         {
             Time = root.GetProperty("time").GetDouble(),
+            Layout = root.TryGetProperty("layout", out var layout) ? layout.GetString() : null,
         };
     }
 
@@ -49,6 +50,9 @@ public sealed record UiDumpFile(string Scene, int WindowWidth, int WindowHeight,
 
     /// <summary>The game clock of the frame the dump describes, in seconds.</summary>
     public double Time { get; init; }
+
+    /// <summary>Which layout a scene laid out in more than one way shows ("portrait" or "landscape"); null for the others.</summary>
+    public string? Layout { get; init; }
 
     public UiElement? Find(string name) => Elements.FirstOrDefault(e => e.Name == name);
 

@@ -9,10 +9,12 @@ namespace Pelliday.Tests.Menu;
 /// </summary>
 public sealed class MenuTable
 {
+    /// <param name="window">The window's client size in pixels, when not the canvas's own 720 x 1280.</param>
     public MenuTable(Action<TestHost>? prepare = null, bool agreed = true, long? coins = null, PreferenceStore? store = null,
-                     Action<Element>? services = null, ITextLayout? textLayout = null)
+                     Action<Element>? services = null, ITextLayout? textLayout = null, (int width, int height)? window = null)
     {
         Host = new TestHost(store ?? new MemoryPreferenceStore(), games: Games, services: services, textLayout: textLayout);
+        if (window is var (width, height)) Host.Context.Screen.Resize(width, height);
         if (agreed) UserManager.AgreePrivacyPolicy();
         if (coins is long balance) UserManager.SetCoinCount(balance);
         prepare?.Invoke(Host);

@@ -62,6 +62,22 @@ public sealed class HouseAdProviderTests
     }
 
     [Fact]
+    public void In_a_wide_window_the_ad_takes_the_taps_beside_the_canvas_too()
+    {
+        host.Context.Screen.Resize(1920, 1080);
+        host.Scenes.Register("WideScene", root => root.AddPicture("SceneButton", "white").Element.FillWindow().AddButton(() => sceneTaps++));
+        host.Load("WideScene");
+        var besideTheCanvas = new Vector2(-300, 640);
+        host.TapAt(besideTheCanvas);
+        Assert.Equal(1, sceneTaps);
+
+        Loaded(HouseAdMode.Available).ShowRewardedVideo();
+        host.Step();
+        host.TapAt(besideTheCanvas);
+        Assert.Equal(1, sceneTaps);
+    }
+
+    [Fact]
     public void A_rewarded_ad_counts_down_in_game_time_pays_at_the_end_and_the_next_one_loads()
     {
         var provider = Loaded(HouseAdMode.Available, delaySeconds: 0.2);
