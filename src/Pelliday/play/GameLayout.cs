@@ -17,9 +17,10 @@ public sealed class GameLayout : Behaviour
     // Under the rack, the bonus bar and the last call, which stay where they are built.
     private const float PlayTop = 1012f, PlayBottom = 24f;
     private const float Margin = 40f;
+    // The winnings box grows more than the table beside the cards: alone in its column, it would look lost.
+    private const float WinningsGrowth = 1.3f;
     // The portrait lone card's column and the one of the table and winnings beside it.
     private const float LoneCardRight = 428f, SideColumnLeft = 440f, SideColumnRight = 704f;
-    private const float PeekButtonTop = 180f;
 
     public required Boards Boards { get; init; }
     public required Element CardPage { get; init; }
@@ -80,9 +81,9 @@ public sealed class GameLayout : Behaviour
         float column = SideColumnRight - SideColumnLeft, scale = column / NumberTable.Size.X;
         float tableBottom = PlayTop - NumberTable.Size.Y * scale;
         Place(NumberTable, new Vector2((SideColumnLeft + SideColumnRight) / 2, tableBottom), scale);
-        float winningsMiddle = (tableBottom + PeekButtonTop) / 2;
+        float winningsMiddle = (tableBottom + GameScene.PeekButtonTop) / 2;
         Place(WinningsBox, new Vector2((SideColumnLeft + SideColumnRight - WinningsBox.Size.X) / 2, winningsMiddle - WinningsBox.Size.Y / 2), 1f);
-        LayOutCards(1, new Rect(new Vector2(16f, PlayBottom), new Vector2(LoneCardRight - 16f, PlayTop - PlayBottom)));
+        LayOutCards(1, new Rect(new Vector2(16f, PlayBottom), new Vector2(LoneCardRight - 16f, PlayTop - PlayBottom)), alignTop: true);
     }
 
     // The side columns grow with the window's width, from their built size at a square window to half as large
@@ -96,17 +97,19 @@ public sealed class GameLayout : Behaviour
         Rect block = LayOutCards(cards, new Rect(new Vector2(from, PlayBottom), new Vector2(to - from, PlayTop - PlayBottom)));
         float tableAt = (left + block.X) / 2, winningsAt = (block.Max.X + right) / 2;
         Place(NumberTable, new Vector2(tableAt, middle - NumberTable.Size.Y * side / 2), side);
-        Place(WinningsBox, new Vector2(winningsAt - WinningsBox.Size.X * side / 2, middle - WinningsBox.Size.Y * side / 2), side);
+        float winnings = side * WinningsGrowth;
+        Place(WinningsBox, new Vector2(winningsAt - WinningsBox.Size.X * winnings / 2, middle - WinningsBox.Size.Y * winnings / 2), winnings);
     }
 
-    // The page becomes exactly the block of cards, scaled and centred in the area: nothing to scroll. Returns where it lies.
-    private Rect LayOutCards(int cards, Rect area)
+    // The page becomes exactly the block of cards, scaled and centred in the area (or set against its top): nothing
+    // to scroll. Returns where it lies.
+    private Rect LayOutCards(int cards, Rect area, bool alignTop = false)
     {
         var layout = CardLayout.Fit(Math.Max(1, cards), area.Size);
         Vector2 block = layout.Block;
-        CardPage.Pivot = new Vector2(0.5f);
+        CardPage.Pivot = new Vector2(0.5f, alignTop ? 1f : 0.5f);
         CardPage.SizeDelta = block * layout.Scale;
-        CardPage.WorldPosition = area.Center;
+        CardPage.WorldPosition = alignTop ? new Vector2(area.Center.X, area.Max.Y) : area.Center;
         CardHolder.SizeDelta = block;
         CardHolder.LocalScale = new Vector2(layout.Scale);
         PlaceCards(layout, cards);

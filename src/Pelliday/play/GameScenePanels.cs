@@ -13,6 +13,9 @@ public static partial class GameScene
         Element Quit, Button Leave, Button Stay,
         Element Reward);
 
+    // Where the game-over panel's peek button stands above the canvas's bottom, which a layout keeps clear.
+    public const float PeekButtonBottom = 40f, PeekButtonTop = 180f;
+
     private static Panels BuildPanels(Element root)
     {
         var (gameOver, box) = Widgets.PopUp(root, "GameOverPanel", 600, 560);
@@ -44,7 +47,8 @@ public static partial class GameScene
         // number table, whose every row then shows; its caption takes two lines there. At the window's right
         // edge and the canvas's bottom, so that it stays beside the table in a window taller than the canvas,
         // and lies in the corner of a wide one, clear of the cards.
-        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0.5f).At(-14, 40 - Canvas.Height / 2).Sized(190, 140).Element;
+        var peek = gameOver.AddPicture("PeekButton", "button_purple").Anchor(1f, 0.5f).At(-14, PeekButtonBottom - Canvas.Height / 2)
+            .Sized(190, PeekButtonTop - PeekButtonBottom).Element;
         peek.Pivot = new Vector2(1f, 0f);
         peek.AddButton();
         var peekCaption = Widgets.Caption(peek, GameOverPeek.PeekCaption, 32);

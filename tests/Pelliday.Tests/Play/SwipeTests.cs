@@ -169,9 +169,9 @@ public sealed class SwipeTests
         Assert.Equal(462, table.Host.Find("CardHolder").LocalPosition.Y, 0.01f);
     }
 
-    // The holder's top stands at the page's top: a lone card's page is the card at 1.248 times its size, 564.2 high.
+    // The holder's top stands at the page's top: the pivot of a lone card's page, 462 above the pivot of a page of two.
     [Theory]
-    [InlineData(1, 282.1f)]
+    [InlineData(1, 0f)]
     [InlineData(2, 462f)]
     public void With_one_or_two_cards_neither_a_drag_nor_the_wheel_moves_the_page(int cards, float holderAt)
     {
