@@ -408,7 +408,7 @@ public sealed class DesktopGame : Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        if (!renderer.ShownInPlace) base.EndDraw();
         context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
         framesDrawn++;
         if (AtExitMoment) Quit();

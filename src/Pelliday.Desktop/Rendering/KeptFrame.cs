@@ -1,3 +1,4 @@
+using Pelliday.Desktop.Interop;
 using Microsoft.Xna.Framework.Graphics;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -9,7 +10,9 @@ namespace Pelliday.Desktop.Rendering;
 /// The window's picture, kept between frames in a target of its own. A frame is drawn into it only
 /// in the tiles where its draws differ from the last frame's (everything under them, from the ground
 /// up, so the pixels come out as a whole redraw's would), then the whole is copied to the window. In software
-/// GL the pixels are nearly all of a frame's cost, and at rest little changes from frame to frame.
+/// GL the pixels are nearly all of a frame's cost, and at rest little changes from frame to frame: there
+/// the window's back buffer is kept too, never swapped, and only the redrawn parts are copied into it and
+/// shown.
 /// </summary>
 internal sealed class KeptFrame : IDisposable
 {
@@ -23,6 +26,9 @@ internal sealed class KeptFrame : IDisposable
     private TileIndex lastTiles = new(), nextTiles = new();
     private readonly List<Rectangle> changed = [];
     private RenderTarget2D? target;
+    private readonly GlxSubBuffer? inPlace = GlxSubBuffer.TryOpen();
+    // Whether the back buffer holds the kept picture: not after a swap, nor once the window has another size.
+    private bool backHeld;
 
     /// <param name="ground">The colour under everything: the bars beside the canvas.</param>
     /// <param name="redrawWhole">True draws every frame whole.</param>
@@ -65,10 +71,15 @@ internal sealed class KeptFrame : IDisposable
         return next;
     }
 
+    /// <summary>Whether the last frame was put on screen here; else the window's swap is to show it.</summary>
+    public bool ShownInPlace { get; private set; }
+
     /// <summary>Brings the kept picture up to the list filled since <see cref="Begin"/> and shows it.</summary>
     public void Present()
     {
         var window = Window();
+        // Else MonoGame clears the back buffer whenever it is drawn to again.
+        if (inPlace != null) device.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         nextTiles.Build(next, window);
         if (!shown)
         {
@@ -79,7 +90,9 @@ internal sealed class KeptFrame : IDisposable
             shown = true;
             return;
         }
-        if (Keep(window) || redrawWhole)
+        bool fresh = Keep(window);
+        if (fresh) backHeld = false;
+        if (fresh || redrawWhole)
         {
             changed.Clear();
             changed.Add(window);
@@ -93,8 +106,30 @@ internal sealed class KeptFrame : IDisposable
             foreach (Rectangle area in changed) Redraw(last, lastTiles, area);
             device.SetRenderTarget(null);
         }
+        if (inPlace == null) Copy(window);
+        else ShowInPlace(window);
+    }
+
+    private void ShowInPlace(Rectangle window)
+    {
+        if (!backHeld)
+        {
+            changed.Clear();
+            changed.Add(window);
+        }
+        foreach (Rectangle area in changed) Copy(area);
+        backHeld = true;
+        // A frame without changes was asked for (the window uncovered, the refresh): it is shown whole.
+        if (changed.Count == 0) changed.Add(window);
+        foreach (Rectangle area in changed) inPlace!.Show(area.X, area.Y, area.Width, area.Height, window.Height);
+        ShownInPlace = true;
+    }
+
+    // From the kept picture to the window's back buffer.
+    private void Copy(Rectangle area)
+    {
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(target, XnaVector2.Zero, XnaColor.White);
+        batch.Draw(target, area, area, XnaColor.White);
         batch.End();
     }
 
