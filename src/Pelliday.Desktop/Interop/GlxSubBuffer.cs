@@ -44,10 +44,25 @@ internal sealed unsafe partial class GlxSubBuffer
         return list.Split(' ').Contains(Extension) ? new GlxSubBuffer(copy, currentDisplay, currentDrawable) : null;
     }
 
+    /// <summary>
+    /// Whether the window is this size on the X server, as software GL's back buffer was made at the last
+    /// swap. Else the window changed size since, and parts of the back buffer cannot be shown: they are
+    /// given from the other corner, and may lie beyond it.
+    /// </summary>
+    public bool Fits(int width, int height)
+    {
+        nint display = currentDisplay(), drawable = currentDrawable();
+        return GetGeometry(display, drawable, out _, out _, out _, out uint w, out uint h, out _, out _) != 0 && w == width && h == height;
+    }
+
     /// <summary>Shows this part of the back buffer, given from the window's top-left corner, in a window <paramref name="windowHeight"/> pixels high.</summary>
     public void Show(int x, int y, int width, int height, int windowHeight) =>
         copy(currentDisplay(), currentDrawable(), x, windowHeight - y - height, width, height);
 
     [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
     private static partial int DefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XGetGeometry")]
+    private static partial int GetGeometry(nint display, nint drawable, out nint root, out int x, out int y, out uint width, out uint height,
+                                           out uint border, out uint depth);
 }

@@ -27,7 +27,7 @@ internal sealed class KeptFrame : IDisposable
     private readonly List<Rectangle> changed = [];
     private RenderTarget2D? target;
     private readonly GlxSubBuffer? inPlace = GlxSubBuffer.TryOpen();
-    // Whether the back buffer holds the kept picture: not after a swap, nor once the window has another size.
+    // Whether the back buffer holds the kept picture: not after a swap.
     private bool backHeld;
 
     /// <param name="ground">The colour under everything: the bars beside the canvas.</param>
@@ -91,7 +91,6 @@ internal sealed class KeptFrame : IDisposable
             return;
         }
         bool fresh = Keep(window);
-        if (fresh) backHeld = false;
         if (fresh || redrawWhole)
         {
             changed.Clear();
@@ -106,7 +105,13 @@ internal sealed class KeptFrame : IDisposable
             foreach (Rectangle area in changed) Redraw(last, lastTiles, area);
             device.SetRenderTarget(null);
         }
-        if (inPlace == null) Copy(window);
+        // Software GL learns the window's new size at a swap only: a frame of a new size is swapped.
+        if (inPlace == null || fresh || !inPlace.Fits(window.Width, window.Height))
+        {
+            Copy(window);
+            ShownInPlace = false;
+            backHeld = false;
+        }
         else ShowInPlace(window);
     }
 
