@@ -87,11 +87,21 @@ internal sealed class TileIndex
                 int from = x;
                 while (x < columns && !Same(before, after, y * columns + x)) x++;
                 var run = Rectangle.Intersect(new Rectangle(after.window.X + from * Size, after.window.Y + y * Size, (x - from) * Size, Size), after.window);
-                int above = areas.FindIndex(a => a.X == run.X && a.Width == run.Width && a.Bottom == run.Y);
+                int above = Above(areas, run);
                 if (above >= 0) areas[above] = new Rectangle(run.X, areas[above].Y, run.Width, run.Bottom - areas[above].Y);
                 else areas.Add(run);
             }
         }
+    }
+
+    // The area that ends just above the run, as wide as it; -1 when none does. A loop, not a lambda: this runs every frame.
+    private static int Above(List<Rectangle> areas, Rectangle run)
+    {
+        for (int i = 0; i < areas.Count; i++)
+        {
+            if (areas[i].X == run.X && areas[i].Width == run.Width && areas[i].Bottom == run.Y) return i;
+        }
+        return -1;
     }
 
     private static bool Same(TileIndex before, TileIndex after, int tile)
