@@ -12,7 +12,8 @@
 # The four runs take turns, so a drift of the machine's speed touches them alike. Each figure is
 # printed as min / median / max over the runs. The X server's own work is not counted.
 # GAME=path/to/Pelliday.Desktop measures another build of the game (e.g. one of an earlier commit);
-# CPUS=8-11 pins every program and its X server to those processors.
+# CPUS=8-11 pins every program and its X server to those processors; WINDOW=720x1280 measures at
+# another window size (default 540x960), on an X screen large enough for it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -20,7 +21,9 @@ runs=${1:-5}
 seconds=${2:-10}
 settle=${SETTLE:-3}
 cpus=${CPUS:-0-$(($(nproc) - 1))}
-window=540x960
+window=${WINDOW:-540x960}
+width=${window%x*} height=${window#*x}
+screen="$((width > 1280 ? width : 1280))x$((height > 1024 ? height : 1024))x24"
 empty=bench/Pelliday.EmptyWindow/bin/Release/net10.0/Pelliday.EmptyWindow
 game=${GAME:-src/Pelliday.Desktop/bin/Release/net10.0/Pelliday.Desktop}
 [ -n "${GAME:-}" ] || dotnet build -c Release src/Pelliday.Desktop -v q -nologo >/dev/null
@@ -32,7 +35,7 @@ trap 'rm -rf "$work"' EXIT
 
 # The save of a player who agreed to the terms and claimed today's quest for opening the game.
 mkdir -p "$work/save-agreed"
-xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --data-dir "$work/save-agreed" --mute --window "$window" --exit-after 0.1 >/dev/null 2>&1
+xvfb-run -a -s "-screen 0 $screen" "$game" --data-dir "$work/save-agreed" --mute --window "$window" --exit-after 0.1 >/dev/null 2>&1
 sqlite3 "$work/save-agreed/pelliday.db" "INSERT OR REPLACE INTO prefs VALUES ('tacpp', 'int', 20260701);
   INSERT OR REPLACE INTO prefs VALUES ('daily_quest_open_game', 'int', $(date +%Y%m%d));"
 rm -f "$work/save-agreed"/pelliday*.log
@@ -49,7 +52,7 @@ measure() {
   if [ "$name" = agreed ]; then cp -r "$work/save-agreed" "$run/data"; else mkdir "$run/data"; fi
   local args=("$@")
   args=("${args[@]//@DATA@/$run/data}")
-  taskset -c "$cpus" xvfb-run -a -s "-screen 0 1280x1024x24" /usr/bin/time -v -o "$run/time" \
+  taskset -c "$cpus" xvfb-run -a -s "-screen 0 $screen" /usr/bin/time -v -o "$run/time" \
     sh -c 'echo $$ > "$0"; exec "$@"' "$run/pid" "${args[@]}" --exit-after $((settle + seconds + 1)) >"$run/out" 2>&1 &
   local runner=$!
   until [ -s "$run/pid" ]; do sleep 0.05; done
@@ -81,6 +84,7 @@ for ((r = 1; r <= runs; r++)); do
 done
 
 summary() { sort -n | awk '{ v[NR] = $1 } END { printf "%7.1f %7.1f %7.1f", v[1], v[int((NR + 1) / 2)], v[NR] }'; }
+echo "window $window"
 printf "%-14s %-26s%-26s%-26s%-26s\n" "" "idle CPU, % of a core" "whole-run CPU, %" "frames drawn / s" "peak RSS, MiB"
 printf "%-14s %-26s%-26s%-26s%-26s\n" "" "    min  median     max" "    min  median     max" "    min  median     max" "    min  median     max"
 for name in empty menu agreed game; do

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Cold start to the first frame of the game, as ./play starts it (the ReadyToRun publish), against the
-# empty window, in pairs that take turns: whole-process wall time of each with
+# empty window published the same way, in pairs that take turns: whole-process wall time of each with
 # PELLIDAY_EXIT_AFTER_FIRST_FRAME=1, which quits once the first frame is on screen.
 #
 #   bench/measure-start.sh [PAIRS] [CASE...]     (defaults: 20 pairs of each case)
@@ -24,10 +24,12 @@ cases=("$@")
 [ ${#cases[@]} -gt 0 ] || cases=(first agreed game)
 cpus=${CPUS:-0-$(($(nproc) - 1))}
 window=540x960
-empty=bench/Pelliday.EmptyWindow/bin/Release/net10.0/Pelliday.EmptyWindow
+empty=bench/Pelliday.EmptyWindow/bin/ReadyToRun/Pelliday.EmptyWindow
 game=${GAME:-src/Pelliday.Desktop/bin/ReadyToRun/Pelliday.Desktop}
 [ -n "${GAME:-}" ] || ./play --version >/dev/null
-dotnet build -c Release bench/Pelliday.EmptyWindow -v q -nologo >/dev/null
+# As ./play publishes the game: ahead-of-time compiled, for this machine's runtime.
+dotnet publish bench/Pelliday.EmptyWindow -c Release --use-current-runtime --self-contained false \
+  -p:PublishReadyToRun=true -o "${empty%/*}" -v q -nologo >/dev/null
 
 work=$(mktemp -d)
 display=:$((100 + RANDOM % 800))

@@ -32,6 +32,7 @@ public sealed class DesktopGame : Game
     public const string ExitAfterFirstFrameVariable = "PELLIDAY_EXIT_AFTER_FIRST_FRAME";
     // Threads that read the pictures through at start: with four the check ends before the engine is built.
     private const int PictureCheckThreads = 4;
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(1.0 / 60.0);
 
     private readonly GraphicsDeviceManager graphics;
     private readonly LaunchOptions options;
@@ -43,6 +44,7 @@ public sealed class DesktopGame : Game
     private readonly string dataDir;
     private readonly DebugLog log;
     private readonly Stopwatch wall = Stopwatch.StartNew();
+    private readonly FramePacer pacer = FramePacer.Start(Step);
     private readonly List<PointerEvent> pointerScratch = [];
     private readonly UiDump? uiDump;
     private readonly Task<AssetCatalog> assetsLoad;
@@ -114,9 +116,8 @@ public sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        // Frames come at a fixed step from the second on: before the first, the step would wait out a whole frame.
+        // The pacer keeps the step: MonoGame's would spin away the end of every frame.
         IsFixedTimeStep = false;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
@@ -221,11 +222,17 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        for (int steps = pacer.WaitForSteps(); steps > 0; steps--) UpdateStep();
+        base.Update(gameTime);
+    }
+
+    private void UpdateStep()
+    {
         FollowBackBuffer();
         FollowFocus();
         HandleKeys();
         ForwardPointer();
-        double step = gameTime.ElapsedGameTime.TotalSeconds * options.TimeScale;
+        double step = Step.TotalSeconds * options.TimeScale;
         if (switches.ExitAtGameTime is { } stop)
         {
             // The last step lands on the moment itself, and that moment's frame is drawn.
@@ -247,7 +254,6 @@ public sealed class DesktopGame : Game
             WriteUiDump();
             nextDumpAt = now + 0.5;
         }
-        base.Update(gameTime);
         // The last frame drawn is kept whole, for the screenshot written at exit.
         if (options.ExitAfter is { } limit && now >= limit && firstFrameShown) Quit();
     }
@@ -402,13 +408,12 @@ public sealed class DesktopGame : Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        if (!renderer.ShownInPlace) base.EndDraw();
         context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
         framesDrawn++;
         if (AtExitMoment) Quit();
         if (firstFrameShown) return;
         firstFrameShown = true;
-        IsFixedTimeStep = true;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         log.Write("First frame after " + Math.Round(ms) + " ms");
         if (Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1") Quit();

@@ -1,3 +1,4 @@
+using Pelliday.Desktop.Interop;
 using Microsoft.Xna.Framework.Graphics;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -7,9 +8,11 @@ namespace Pelliday.Desktop.Rendering;
 
 /// <summary>
 /// The window's picture, kept between frames in a target of its own. A frame is drawn into it only
-/// where its draws differ from the last frame's (everything under that part, from the ground up, so
-/// the pixels come out as a whole redraw's would), then the whole is copied to the window. In software
-/// GL the pixels are nearly all of a frame's cost, and at rest little changes from frame to frame.
+/// in the tiles where its draws differ from the last frame's (everything under them, from the ground
+/// up, so the pixels come out as a whole redraw's would), then the whole is copied to the window. In software
+/// GL the pixels are nearly all of a frame's cost, and at rest little changes from frame to frame: there
+/// the window's back buffer is kept too, never swapped, and only the redrawn parts are copied into it and
+/// shown.
 /// </summary>
 internal sealed class KeptFrame : IDisposable
 {
@@ -20,7 +23,12 @@ internal sealed class KeptFrame : IDisposable
     private readonly bool redrawWhole;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private DrawList last, next;
+    private TileIndex lastTiles = new(), nextTiles = new();
+    private readonly List<Rectangle> changed = [];
     private RenderTarget2D? target;
+    private readonly GlxSubBuffer? inPlace = GlxSubBuffer.TryOpen();
+    // Whether the back buffer holds the kept picture: not after a swap.
+    private bool backHeld;
 
     /// <param name="ground">The colour under everything, where no picture covers the window.</param>
     /// <param name="redrawWhole">True draws every frame whole.</param>
@@ -46,7 +54,7 @@ internal sealed class KeptFrame : IDisposable
                 var window = Window();
                 Keep(window);
                 device.SetRenderTarget(target);
-                Redraw(last, window);
+                Redraw(last, lastTiles, window);
                 device.SetRenderTarget(null);
             }
             return target;
@@ -63,33 +71,77 @@ internal sealed class KeptFrame : IDisposable
         return next;
     }
 
+    /// <summary>Whether the last frame was put on screen here; else the window's swap is to show it.</summary>
+    public bool ShownInPlace { get; private set; }
+
     /// <summary>Brings the kept picture up to the list filled since <see cref="Begin"/> and shows it.</summary>
     public void Present()
     {
         var window = Window();
+        // Else MonoGame clears the back buffer whenever it is drawn to again.
+        if (inPlace != null) device.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        nextTiles.Build(next, window);
         if (!shown)
         {
             // The first frame goes straight to the window: software GL would first build its pipelines
             // for the kept picture's format and for the copy, which the first frame can do without.
-            (last, next) = (next, last);
-            Redraw(last, window);
+            Swap();
+            Redraw(last, lastTiles, window);
             shown = true;
             return;
         }
-        Rectangle changed;
-        if (Keep(window) || redrawWhole) changed = window;
-        else changed = Rectangle.Intersect(Changed(last, next), window);
-        (last, next) = (next, last);
+        bool fresh = Keep(window);
+        if (fresh || redrawWhole)
+        {
+            changed.Clear();
+            changed.Add(window);
+        }
+        else TileIndex.Changed(lastTiles, nextTiles, changed);
+        Swap();
 
-        if (!IsNone(changed))
+        if (changed.Count > 0)
         {
             device.SetRenderTarget(target);
-            Redraw(last, changed);
+            foreach (Rectangle area in changed) Redraw(last, lastTiles, area);
             device.SetRenderTarget(null);
         }
+        // Software GL learns the window's new size at a swap only: a frame of a new size is swapped.
+        if (inPlace == null || fresh || !inPlace.Fits(window.Width, window.Height))
+        {
+            Copy(window);
+            ShownInPlace = false;
+            backHeld = false;
+        }
+        else ShowInPlace(window);
+    }
+
+    private void ShowInPlace(Rectangle window)
+    {
+        if (!backHeld)
+        {
+            changed.Clear();
+            changed.Add(window);
+        }
+        foreach (Rectangle area in changed) Copy(area);
+        backHeld = true;
+        // A frame without changes was asked for (the window uncovered, the refresh): it is shown whole.
+        if (changed.Count == 0) changed.Add(window);
+        foreach (Rectangle area in changed) inPlace!.Show(area.X, area.Y, area.Width, area.Height, window.Height);
+        ShownInPlace = true;
+    }
+
+    // From the kept picture to the window's back buffer.
+    private void Copy(Rectangle area)
+    {
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(target, XnaVector2.Zero, XnaColor.White);
+        batch.Draw(target, area, area, XnaColor.White);
         batch.End();
+    }
+
+    private void Swap()
+    {
+        (last, next) = (next, last);
+        (lastTiles, nextTiles) = (nextTiles, lastTiles);
     }
 
     private Rectangle Window()
@@ -108,32 +160,10 @@ internal sealed class KeptFrame : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// The pixels that the draws between the lists' common beginning and common end can touch, in
-    /// either list: a draw that came, went or changed there. Outside it both lists draw alike.
-    /// </summary>
-    private static Rectangle Changed(DrawList before, DrawList after)
-    {
-        int start = 0;
-        while (start < before.Count && start < after.Count && before[start] == after[start]) start++;
-        int endBefore = before.Count, endAfter = after.Count;
-        while (endBefore > start && endAfter > start && before[endBefore - 1] == after[endAfter - 1])
-        {
-            endBefore--;
-            endAfter--;
-        }
-        Rectangle area = Rectangle.Empty;
-        for (int i = start; i < endBefore; i++) area = Union(area, before[i].Bounds());
-        for (int i = start; i < endAfter; i++) area = Union(area, after[i].Bounds());
-        return area;
-    }
-
-    private static Rectangle Union(Rectangle a, Rectangle b) => IsNone(a) ? b : IsNone(b) ? a : Rectangle.Union(a, b);
-
     private static bool IsNone(Rectangle r) => r.Width <= 0 || r.Height <= 0;
 
     // The scissor rectangle is state of the batch, so it changes between batches.
-    private void Redraw(DrawList frame, Rectangle area)
+    private void Redraw(DrawList frame, TileIndex tiles, Rectangle area)
     {
         Rectangle scissor = area;
         device.ScissorRectangle = scissor;
@@ -142,7 +172,7 @@ internal sealed class KeptFrame : IDisposable
         for (int i = 0; i < frame.Count; i++)
         {
             var item = frame[i];
-            Rectangle bounds = item.Bounds();
+            Rectangle bounds = tiles.Bounds(i);
             if (IsNone(bounds) || !bounds.Intersects(area)) continue;
             Rectangle cut = Rectangle.Intersect(item.Clip, area);
             if (cut != scissor)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Pelliday.Economy;
@@ -43,6 +44,45 @@ public partial class IdleDrawingTests
         Assert.True(frames.Success, "no frame count in the log");
         int updated = int.Parse(frames.Groups[1].Value, CultureInfo.InvariantCulture), drawn = int.Parse(frames.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(drawn * 2 < updated, $"{drawn} of {updated} frames were drawn though the menu was at rest most of the time");
+    }
+
+    [DisplayFact("xdotool", "import")]
+    public void After_a_part_of_the_menu_is_redrawn_the_window_shows_the_very_pixels_of_the_frame_drawn()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data"), dump = temp.File("ui.json"), onScreen = temp.File("window.png");
+        SaveMenuAtRest(data);
+        using var game = GameProcess.Start("--data-dir", data, "--ui-dump", dump, "--mute", "--window", "450x800", "--exit-after", "20");
+        var ui = UiDumpFile.WaitFor(dump, d => d.Find("PlayButton") is { Interactable: true }, Deadline, game);
+        Assert.True(ui != null, "the play button never showed up; stderr:\n" + game.Stderr);
+        string window = Xdotool.WindowOf(game);
+        Xdotool.Run("mousemove", "--window", window, "10", "10");
+        Thread.Sleep(2000); // the menu's intro is over: nothing moves
+        // The hover glow redraws the button and what lies under it, no more.
+        var button = ui.Find("PlayButton")!;
+        Xdotool.Run("mousemove", "--window", window, ((int)(button.X + button.Width / 2)).ToString(CultureInfo.InvariantCulture),
+                    ((int)(button.Y + button.Height / 2)).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(1500);
+
+        // What the window shows, from the X server, then the frame the game drew, from the game.
+        var start = new ProcessStartInfo("import", ["-window", window, onScreen]) { UseShellExecute = false };
+        TestDisplay.Apply(start);
+        using (var grab = Process.Start(start)!)
+        {
+            Assert.True(grab.WaitForExit(Deadline) && grab.ExitCode == 0, "import could not grab the window");
+        }
+        Xdotool.Run("key", "F12");
+        string drawn = WaitForScreenshot(data, game);
+
+        var shown = ImageResult.FromMemory(File.ReadAllBytes(onScreen), ColorComponents.RedGreenBlueAlpha);
+        var frame = ImageResult.FromMemory(File.ReadAllBytes(drawn), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((frame.Width, frame.Height), (shown.Width, shown.Height));
+        int differing = 0;
+        for (int i = 0; i < frame.Data.Length; i += 4)
+        {
+            if (frame.Data[i] != shown.Data[i] || frame.Data[i + 1] != shown.Data[i + 1] || frame.Data[i + 2] != shown.Data[i + 2]) differing++;
+        }
+        Assert.True(differing == 0, differing + " pixels of the window differ from the frame drawn");
     }
 
     // A player who agreed to the terms and claimed today's quest for opening the game: no prompt covers the
