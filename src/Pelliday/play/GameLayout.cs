@@ -62,7 +62,7 @@ public sealed class GameLayout : Behaviour
         else LayOutLandscape(cards, screen.WindowSize);
         Boards.ShowAllCards(!paged);
         CardFlightLayer.ClipsChildren = paged;
-        PauseCaption.WorldPosition = CardPage.WorldBounds.Center + new Vector2(0, PauseCaption.Size.Y / 2);
+        PauseCaption.WorldPosition = CardPage.WorldBounds.Center;
     }
 
     private void LayOutPages(int cards)

@@ -62,6 +62,20 @@ public sealed class GameLayoutTests
         Assert.False(host.Find("PageIndicator").ActiveSelf);
     }
 
+    // Over the middle of the cards: a page of two (the page 258 under the top, 462 high); a lone card at 1.2485 x against
+    // the play's top (1012); the block of four in a wide window.
+    [Theory]
+    [InlineData(2, 720, 1280, 360f, 791f)]
+    [InlineData(1, 720, 1280, 222f, 729.8f)]
+    [InlineData(4, 1920, 1080, 360f, 518f)]
+    public void The_pause_caption_stands_over_the_middle_of_the_cards(int cards, int width, int height, float x, float y)
+    {
+        var table = new GameTable(cards, window: (width, height));
+        table.Host.Tap("PauseButton");
+        table.RunTo(table.Host.Now + 0.3);
+        AssertAt(x, y, table.Host.Find("PauseCaption").WorldBounds.Center);
+    }
+
     // One engine is current at a time: each game is played through before the next is made.
     [Fact]
     public void A_resize_mid_game_keeps_the_draw_the_daubs_and_the_bingos_and_the_pages_come_back()
