@@ -62,7 +62,8 @@ public sealed class GameLayout : Behaviour
         else LayOutLandscape(cards, screen.WindowSize);
         Boards.ShowAllCards(!paged);
         CardFlightLayer.ClipsChildren = paged;
-        PauseCaption.WorldPosition = CardPage.WorldBounds.Center;
+        // Across the middle of the canvas, at the height of the middle of the cards.
+        PauseCaption.WorldPosition = new Vector2(Canvas.Width / 2, CardPage.WorldBounds.Center.Y);
     }
 
     private void LayOutPages(int cards)

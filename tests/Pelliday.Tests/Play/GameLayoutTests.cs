@@ -62,13 +62,13 @@ public sealed class GameLayoutTests
         Assert.False(host.Find("PageIndicator").ActiveSelf);
     }
 
-    // Over the middle of the cards: a page of two (the page 258 under the top, 462 high); a lone card at 1.2485 x against
+    // Across the canvas's middle at the height of the cards' middle: a page of two (the page 258 under the top, 462 high); a lone card at 1.2485 x against
     // the play's top (1012); the block of four in a wide window.
     [Theory]
     [InlineData(2, 720, 1280, 360f, 791f)]
-    [InlineData(1, 720, 1280, 222f, 729.8f)]
+    [InlineData(1, 720, 1280, 360f, 729.8f)]
     [InlineData(4, 1920, 1080, 360f, 518f)]
-    public void The_pause_caption_stands_over_the_middle_of_the_cards(int cards, int width, int height, float x, float y)
+    public void The_pause_caption_stands_at_the_height_of_the_middle_of_the_cards(int cards, int width, int height, float x, float y)
     {
         var table = new GameTable(cards, window: (width, height));
         table.Host.Tap("PauseButton");
