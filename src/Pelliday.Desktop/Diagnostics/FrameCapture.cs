@@ -9,11 +9,11 @@ namespace Pelliday.Desktop.Diagnostics;
 /// </summary>
 public sealed class FrameCapture
 {
-    private readonly Func<RenderTarget2D?> lastFrame;
+    private readonly Func<Texture2D?> lastFrame;
     private readonly DebugLog log;
     private string? pendingShot;
 
-    public FrameCapture(Func<RenderTarget2D?> lastFrame, DebugLog log)
+    public FrameCapture(Func<Texture2D?> lastFrame, DebugLog log)
     {
         this.lastFrame = lastFrame;
         this.log = log;

@@ -7,12 +7,12 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Pelliday.Desktop.Rendering;
 
 /// <summary>
-/// The window's picture, kept between frames in a target of its own. A frame is drawn into it only
-/// in the tiles where its draws differ from the last frame's (everything under them, from the ground
-/// up, so the pixels come out as a whole redraw's would), then the whole is copied to the window. In software
-/// GL the pixels are nearly all of a frame's cost, and at rest little changes from frame to frame: there
-/// the window's back buffer is kept too, never swapped, and only the redrawn parts are copied into it and
-/// shown.
+/// The window's picture, kept between frames. A frame is drawn only in the tiles where its draws differ
+/// from the last frame's (everything under them, from the ground up, so the pixels come out as a whole
+/// redraw's would). In software GL the pixels are nearly all of a frame's cost, and at rest little changes
+/// from frame to frame: there the window's back buffer keeps the picture, never swapped, and the changed
+/// parts are drawn straight into it and shown. Elsewhere a swapped back buffer keeps nothing, so the
+/// picture is kept in a target of its own and copied to the window whole.
 /// </summary>
 internal sealed class KeptFrame : IDisposable
 {
@@ -25,10 +25,14 @@ internal sealed class KeptFrame : IDisposable
     private DrawList last, next;
     private TileIndex lastTiles = new(), nextTiles = new();
     private readonly List<Rectangle> changed = [];
+    // The kept picture where the back buffer cannot keep it.
     private RenderTarget2D? target;
     private readonly GlxSubBuffer? inPlace = GlxSubBuffer.TryOpen();
-    // Whether the back buffer holds the kept picture: not after a swap.
+    // Whether the back buffer holds the last frame: not after a swap.
     private bool backHeld;
+    private Rectangle lastWindow;
+    // The last frame as a screenshot asked for it, where the back buffer keeps the picture.
+    private Texture2D? copy;
 
     /// <param name="ground">The colour under everything, where no picture covers the window.</param>
     /// <param name="redrawWhole">True draws every frame whole.</param>
@@ -44,12 +48,14 @@ internal sealed class KeptFrame : IDisposable
     }
 
     /// <summary>The last frame drawn; null before the first.</summary>
-    public RenderTarget2D? Picture
+    public Texture2D? Picture
     {
         get
         {
+            if (!shown) return null;
+            if (inPlace != null) return CopyOfLast();
             // Only the first frame went straight to the window: it is kept now that it is asked for.
-            if (target == null && shown)
+            if (target == null)
             {
                 var window = Window();
                 Keep(window);
@@ -59,6 +65,26 @@ internal sealed class KeptFrame : IDisposable
             }
             return target;
         }
+    }
+
+    // The back buffer's pixels, as they are on screen; after a swap it holds nothing, and the frame is drawn again whole.
+    private Texture2D CopyOfLast()
+    {
+        copy?.Dispose();
+        var window = Window();
+        if (backHeld)
+        {
+            var pixels = new XnaColor[window.Width * window.Height];
+            device.GetBackBufferData(pixels);
+            copy = new Texture2D(device, window.Width, window.Height);
+            copy.SetData(pixels);
+            return copy;
+        }
+        var drawn = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        device.SetRenderTarget(drawn);
+        Redraw(last, lastTiles, window);
+        device.SetRenderTarget(null);
+        return copy = drawn;
     }
 
     // Whether a frame has been shown.
@@ -87,9 +113,37 @@ internal sealed class KeptFrame : IDisposable
             // for the kept picture's format and for the copy, which the first frame can do without.
             Swap();
             Redraw(last, lastTiles, window);
+            lastWindow = window;
             shown = true;
             return;
         }
+        if (inPlace != null) PresentInPlace(window);
+        else PresentKept(window);
+    }
+
+    // The changed parts are drawn into the back buffer and shown; a frame of a new size is drawn whole and
+    // swapped, since software GL learns the window's new size at a swap only.
+    private void PresentInPlace(Rectangle window)
+    {
+        bool resized = window != lastWindow || !inPlace!.Fits(window.Width, window.Height);
+        lastWindow = window;
+        if (!backHeld || resized || redrawWhole)
+        {
+            changed.Clear();
+            changed.Add(window);
+        }
+        else TileIndex.Changed(lastTiles, nextTiles, changed);
+        Swap();
+        foreach (Rectangle area in changed) Redraw(last, lastTiles, area);
+        backHeld = ShownInPlace = !resized;
+        if (resized) return;
+        // A frame without changes was asked for (the window uncovered, the refresh): it is shown whole.
+        if (changed.Count == 0) changed.Add(window);
+        foreach (Rectangle area in changed) inPlace!.Show(area.X, area.Y, area.Width, area.Height, window.Height);
+    }
+
+    private void PresentKept(Rectangle window)
+    {
         bool fresh = Keep(window);
         if (fresh || redrawWhole)
         {
@@ -98,36 +152,13 @@ internal sealed class KeptFrame : IDisposable
         }
         else TileIndex.Changed(lastTiles, nextTiles, changed);
         Swap();
-
         if (changed.Count > 0)
         {
             device.SetRenderTarget(target);
             foreach (Rectangle area in changed) Redraw(last, lastTiles, area);
             device.SetRenderTarget(null);
         }
-        // Software GL learns the window's new size at a swap only: a frame of a new size is swapped.
-        if (inPlace == null || fresh || !inPlace.Fits(window.Width, window.Height))
-        {
-            Copy(window);
-            ShownInPlace = false;
-            backHeld = false;
-        }
-        else ShowInPlace(window);
-    }
-
-    private void ShowInPlace(Rectangle window)
-    {
-        if (!backHeld)
-        {
-            changed.Clear();
-            changed.Add(window);
-        }
-        foreach (Rectangle area in changed) Copy(area);
-        backHeld = true;
-        // A frame without changes was asked for (the window uncovered, the refresh): it is shown whole.
-        if (changed.Count == 0) changed.Add(window);
-        foreach (Rectangle area in changed) inPlace!.Show(area.X, area.Y, area.Width, area.Height, window.Height);
-        ShownInPlace = true;
+        Copy(window);
     }
 
     // From the kept picture to the window's back buffer.
@@ -189,6 +220,7 @@ internal sealed class KeptFrame : IDisposable
     public void Dispose()
     {
         target?.Dispose();
+        copy?.Dispose();
         batch.Dispose();
         clipped.Dispose();
     }

@@ -44,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The last frame drawn, whole; null before the first.</summary>
-    public RenderTarget2D? LastFrame => frame.Picture;
+    public Texture2D? LastFrame => frame.Picture;
 
     /// <summary>Whether the last frame drawn is on screen already; else the window's swap is to show it.</summary>
     public bool ShownInPlace => frame.ShownInPlace;

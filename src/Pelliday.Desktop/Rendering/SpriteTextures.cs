@@ -3,6 +3,7 @@ using System.IO.Compression;
 using Microsoft.Xna.Framework.Graphics;
 using Pelliday.Desktop.Interop;
 using Pelliday.Platform;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Pelliday.Desktop.Rendering;
@@ -10,11 +11,15 @@ namespace Pelliday.Desktop.Rendering;
 /// <summary>
 /// The catalogue's pictures as textures, each loaded the first time it is drawn (so the first frame
 /// waits only for what it shows). They come from the pixels files of the art generator, premultiplied
-/// already, to draw with AlphaBlend: no PNG is decoded while the player waits.
+/// already, to draw with AlphaBlend: no PNG is decoded while the player waits. A picture is inflated
+/// into its texture a band of rows at a time: a whole one held on the way would stay resident as
+/// garbage of the large object heap, megabytes for each background.
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    // Rows of a picture inflated and uploaded at a time: under the large object heap's threshold.
+    private const int BandBytes = 64 * 1024;
     private readonly Dictionary<string, Task<byte[]>> readingAhead = new(StringComparer.Ordinal);
     private readonly GraphicsDevice device;
     private readonly AssetCatalog assets;
@@ -33,8 +38,8 @@ public sealed class SpriteTextures : IDisposable
     public Texture2D White { get; }
 
     /// <summary>
-    /// Starts reading every picture that the tree's first frame draws, each on a thread of the pool, so that
-    /// the frame only uploads them. A picture read ahead is held until it is drawn.
+    /// Starts reading the file of every picture that the tree's first frame draws, each on a thread of the pool, so
+    /// that the frame does not wait for the disk. A file read ahead is held until its picture is drawn.
     /// </summary>
     public void ReadAhead(Element root) => ReadAhead(root, 1f);
 
@@ -47,7 +52,7 @@ public sealed class SpriteTextures : IDisposable
         if (element.Image?.Sprite is { } sprite && !textures.ContainsKey(sprite.Name) && !readingAhead.ContainsKey(sprite.Name))
         {
             string path = assets.SpritePixelsPath(sprite);
-            readingAhead[sprite.Name] = Task.Run(() => ReadPixels(sprite, path));
+            readingAhead[sprite.Name] = Task.Run(() => File.ReadAllBytes(path));
         }
         foreach (var child in element.Children) ReadAhead(child, alpha);
     }
@@ -59,20 +64,36 @@ public sealed class SpriteTextures : IDisposable
         string path = assets.SpritePixelsPath(sprite);
         try
         {
-            byte[] pixels = TakeReadAhead(sprite) ?? ReadPixels(sprite, path);
+            byte[]? file = TakeReadAhead(sprite);
+            using var zlib = OpenPixels(sprite, file != null ? new MemoryStream(file) : File.OpenRead(path));
             texture = new Texture2D(device, sprite.Width, sprite.Height);
-            texture.SetData(pixels);
+            Upload(sprite, zlib, texture);
         }
         catch (Exception e)
         {
             log.Write("Sprite " + sprite.Name + " not loaded from " + path + ": " + e.Message);
+            texture?.Dispose();
+            texture = null;
         }
         textures[sprite.Name] = texture;
         return texture;
     }
 
+    private static void Upload(Sprite sprite, ZLibStream zlib, Texture2D texture)
+    {
+        int rowBytes = sprite.Width * 4, rows = Math.Max(1, BandBytes / rowBytes);
+        var band = new byte[Math.Min(rows, sprite.Height) * rowBytes];
+        for (int top = 0; top < sprite.Height; top += rows)
+        {
+            int count = Math.Min(rows, sprite.Height - top);
+            ReadRows(zlib, band.AsSpan(0, count * rowBytes));
+            texture.SetData(0, new Rectangle(0, top, sprite.Width, count), band, 0, count * rowBytes);
+        }
+        EndOfRows(zlib);
+    }
+
     private byte[]? TakeReadAhead(Sprite sprite) =>
-        readingAhead.Remove(sprite.Name, out var pixels) ? pixels.GetAwaiter().GetResult() : null;
+        readingAhead.Remove(sprite.Name, out var file) ? file.GetAwaiter().GetResult() : null;
 
     /// <summary>
     /// Every picture of the catalogue read whole, as <see cref="Get"/> will read it, so that a damaged one is named at start
@@ -95,7 +116,7 @@ public sealed class SpriteTextures : IDisposable
         string path = assets.SpritePixelsPath(sprite);
         try
         {
-            using var zlib = OpenPixels(sprite, path);
+            using var zlib = OpenPixels(sprite, File.OpenRead(path));
             Span<byte> scratch = stackalloc byte[16 * 1024];
             long inflated = 0, size = sprite.Width * sprite.Height * 4L;
             for (int n; (n = zlib.Read(scratch)) > 0;) inflated += n;
@@ -112,24 +133,33 @@ public sealed class SpriteTextures : IDisposable
     internal static byte[] ReadPixels(Sprite sprite, string path)
     {
         var pixels = new byte[sprite.Width * sprite.Height * 4];
-        using var zlib = OpenPixels(sprite, path);
+        using var zlib = OpenPixels(sprite, File.OpenRead(path));
+        ReadRows(zlib, pixels);
+        EndOfRows(zlib);
+        return pixels;
+    }
+
+    private static void ReadRows(ZLibStream zlib, Span<byte> rows)
+    {
         try
         {
-            zlib.ReadExactly(pixels);
+            zlib.ReadExactly(rows);
         }
         catch (EndOfStreamException)
         {
             throw new InvalidDataException(CutShort);
         }
-        // Only reading on to the stream's end checks its checksum: a damaged body can inflate to the right size.
+    }
+
+    // Only reading on to the stream's end checks its checksum: a damaged body can inflate to the right size.
+    private static void EndOfRows(ZLibStream zlib)
+    {
         if (zlib.ReadByte() != -1) throw new InvalidDataException(TooLong);
-        return pixels;
     }
 
     /// <summary>"PXL1", width and height (little-endian), then zlib of the premultiplied RGBA rows from the top: the stream of the rows.</summary>
-    private static ZLibStream OpenPixels(Sprite sprite, string path)
+    private static ZLibStream OpenPixels(Sprite sprite, Stream file)
     {
-        var file = File.OpenRead(path);
         try
         {
             Span<byte> header = stackalloc byte[12];

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Pelliday.Profile;
@@ -27,7 +26,7 @@ internal static class GuardTag
         {
             if (r.Shifted == shifted) return r.Tag;
         }
-        string tag = Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(shifted.ToString(CultureInfo.InvariantCulture) + salt)));
+        string tag = Convert.ToHexStringLower(Sha256.Hash(Encoding.ASCII.GetBytes(shifted.ToString(CultureInfo.InvariantCulture) + salt)));
         var kept = new Recent[Math.Min(recent.Length + 1, RecentPerSalt)];
         kept[0] = new Recent(shifted, tag);
         Array.Copy(recent, 0, kept, 1, kept.Length - 1);
