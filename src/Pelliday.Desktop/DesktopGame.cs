@@ -71,7 +71,9 @@ public sealed class DesktopGame : Game
     private Point windowedSize;
     private double nextDumpAt;
     private long framesUpdated, framesDrawn;
-    private bool paused, firstFrameShown;
+    private bool paused;
+    // Done once the first frame is on screen; what waits for it starts then.
+    private readonly TaskCompletionSource firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     // The game itself ends the run; any other exit is the window's close button (or the window system's quit).
     private bool quitting;
     // A close held back for the game to ask about, until the next frame says whether a scene took it.
@@ -86,7 +88,7 @@ public sealed class DesktopGame : Game
         NoDisplayException.ThrowIfNone();
         this.options = options;
         this.ads = ads;
-        remoteConfig = new HttpRemoteConfigSdk(servicesUrl, dataDir, log);
+        remoteConfig = new HttpRemoteConfigSdk(servicesUrl, dataDir, log, notBefore: firstFrameDrawn.Task);
         // The sign-up's own screen lies over whatever scene is shown, as an ad does.
         games = new HttpGamesSdk(servicesUrl, dataDir, log, signUp => SignInScreen.Open(Engine.Scenes.Persistent, signUp));
         this.registerScenes = registerScenes;
@@ -255,7 +257,7 @@ public sealed class DesktopGame : Game
             nextDumpAt = now + 0.5;
         }
         // The last frame drawn is kept whole, for the screenshot written at exit.
-        if (options.ExitAfter is { } limit && now >= limit && firstFrameShown) Quit();
+        if (options.ExitAfter is { } limit && now >= limit && firstFrameDrawn.Task.IsCompleted) Quit();
     }
 
     /// <summary>The canvas follows the back buffer, whatever resized it (the user, fullscreen, the system).</summary>
@@ -412,8 +414,7 @@ public sealed class DesktopGame : Game
         context.Drawing.Drawn(wall.Elapsed.TotalSeconds);
         framesDrawn++;
         if (AtExitMoment) Quit();
-        if (firstFrameShown) return;
-        firstFrameShown = true;
+        if (!firstFrameDrawn.TrySetResult()) return;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         log.Write("First frame after " + Math.Round(ms) + " ms");
         if (Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1") Quit();

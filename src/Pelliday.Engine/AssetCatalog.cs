@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Pelliday.Platform;
 
@@ -28,10 +27,10 @@ public sealed partial class AssetCatalog
     {
         var catalog = new AssetCatalog(root);
         string manifest = Path.Combine(root, ManifestName);
-        List<SpriteEntry?>? entries;
+        JsonDocument document;
         try
         {
-            entries = JsonSerializer.Deserialize(ReadText(manifest, "The list of pictures is missing: "), ManifestJson.Default.ListSpriteEntry);
+            document = JsonDocument.Parse(ReadText(manifest, "The list of pictures is missing: "));
         }
         catch (JsonException e)
         {
@@ -41,15 +40,17 @@ public sealed partial class AssetCatalog
         {
             throw new AssetException(manifest + " cannot be read: " + e.Message);
         }
-        if (entries == null) throw new AssetException(manifest + " holds no list of pictures");
-        for (int i = 0; i < entries.Count; i++)
+        using (document)
         {
-            if (entries[i] is not { Name.Length: > 0, Width: > 0, Height: > 0 } e)
+            JsonElement list = document.RootElement;
+            if (list.ValueKind == JsonValueKind.Null) throw new AssetException(manifest + " holds no list of pictures");
+            if (list.ValueKind != JsonValueKind.Array) throw new AssetException(manifest + " is not a valid list of pictures: it is no JSON array");
+            int i = 0;
+            foreach (JsonElement entry in list.EnumerateArray())
             {
-                throw new AssetException(manifest + ": entry #" + i + " needs a name, a width and a height");
+                catalog.Add(ReadEntry(entry) ?? throw new AssetException(manifest + ": entry #" + i + " needs a name, a width and a height"));
+                i++;
             }
-            var b = e.Border is { Length: 4 } m ? new Margins(m[0], m[1], m[2], m[3]) : default;
-            catalog.Add(new Sprite(e.Name, e.Width, e.Height, b, e.Round));
         }
         return catalog;
     }
@@ -110,18 +111,24 @@ public sealed partial class AssetCatalog
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }
 
-    // Generated at build time: reading the manifest then needs no reflection, which costs the start of the game dearly.
-    [JsonSerializable(typeof(List<SpriteEntry>))]
-    private sealed partial class ManifestJson : JsonSerializerContext;
-
-    private sealed class SpriteEntry
+    // Read member by member: the serializer's generic code would be compiled at every start, for a list this plain.
+    private static Sprite? ReadEntry(JsonElement entry)
     {
-        [JsonPropertyName("name")] public string Name { get; set; } = "";
-        [JsonPropertyName("width")] public int Width { get; set; }
-        [JsonPropertyName("height")] public int Height { get; set; }
-        [JsonPropertyName("border")] public float[]? Border { get; set; }
-        [JsonPropertyName("round")] public bool Round { get; set; }
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        string? name = entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+        int width = Whole(entry, "width"), height = Whole(entry, "height");
+        if (name is not { Length: > 0 } || width <= 0 || height <= 0) return null;
+        var border = entry.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4
+            ? new Margins(Number(b[0]), Number(b[1]), Number(b[2]), Number(b[3]))
+            : default;
+        bool round = entry.TryGetProperty("round", out var r) && r.ValueKind == JsonValueKind.True;
+        return new Sprite(name, width, height, border, round);
     }
+
+    private static int Whole(JsonElement entry, string member) =>
+        entry.TryGetProperty(member, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int value) ? value : 0;
+
+    private static float Number(JsonElement value) => value.ValueKind == JsonValueKind.Number ? value.GetSingle() : 0f;
 }
 
 /// <summary>A fault of the asset folder: a file missing, empty or not what it should be.</summary>

@@ -26,16 +26,26 @@ public sealed class HttpRemoteConfigSdk : IRemoteConfigSdk
     private readonly Uri servicesUrl;
     private readonly string cachePath;
     private readonly DebugLog log;
+    private readonly Task notBefore;
 
-    public HttpRemoteConfigSdk(Uri servicesUrl, string dataDir, DebugLog log)
+    /// <param name="notBefore">
+    /// What a fetch waits for before it starts: the window's first frame, which the HTTP stack's loading would
+    /// otherwise slow down (the game asks as its first scene takes its first step, before that frame is drawn).
+    /// </param>
+    public HttpRemoteConfigSdk(Uri servicesUrl, string dataDir, DebugLog log, Task? notBefore = null)
     {
         this.servicesUrl = ServicesHttp.AsBase(servicesUrl);
         cachePath = Path.Combine(dataDir, CacheFileName);
         this.log = log;
+        this.notBefore = notBefore ?? Task.CompletedTask;
     }
 
     public Task<ConfigResponse> Fetch(string environmentId, ConfigAttributes userAttributes, ConfigAttributes appAttributes) =>
-        Task.Run(() => FetchFrom(environmentId));
+        Task.Run(async () =>
+        {
+            await notBefore;
+            return await FetchFrom(environmentId);
+        });
 
     private async Task<ConfigResponse> FetchFrom(string environmentId)
     {

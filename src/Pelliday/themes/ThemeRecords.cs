@@ -1,7 +1,5 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Pelliday.Platform;
 
 namespace Pelliday.Themes;
@@ -20,19 +18,21 @@ public sealed class ThemeRecords
     // A catalogue names one asset folder, and hosts share it, so the file is read once per folder.
     private static readonly ConditionalWeakTable<AssetCatalog, ThemeRecords> Loaded = new();
 
-    private ThemeRecords(JsonElement root, string path, JsonSerializerOptions options)
+    private ThemeRecords(JsonElement root, string path, AssetCatalog assets)
     {
         // The minimums are what the lookups' fallbacks reach for.
-        Backgrounds = Section<BackgroundResources>(root, "backgrounds", 2, path, options);
-        Boards = Section<BoardResources>(root, "boards", 1, path, options);
-        ClosingPieces = Section<ClosingPieceResources>(root, "closingPieces", 1, path, options);
-        Bonuses = Section<BonusResources>(root, "bonuses", 2, path, options);
-        Balls = Section<BallsResources>(root, "balls", 2, path, options);
-        Titles = Section<TitleResources>(root, "titles", 1, path, options);
-        BoardsOnSale = Section<ShopItem>(root, "boardsOnSale", 1, path, options);
-        BackgroundsOnSale = Section<ShopItem>(root, "backgroundsOnSale", 1, path, options);
-        SpecialDayBoards = Section<string>(root, "specialDayBoards", 0, path, options);
-        SpecialDayBackgrounds = Section<string>(root, "specialDayBackgrounds", 0, path, options);
+        Backgrounds = Section(root, "backgrounds", 2, path, assets, ReadBackground);
+        Boards = Section(root, "boards", 1, path, assets,
+            r => new BoardResources(r.String("name"), r.Sprite("board"), r.Sprite("cellDrawn"), r.Sprite("cellImage"), r.Sprite("cellInvalid")));
+        ClosingPieces = Section(root, "closingPieces", 1, path, assets, r => new ClosingPieceResources(r.String("name"), r.Sprite("closingPiece")));
+        Bonuses = Section(root, "bonuses", 2, path, assets, r => new BonusResources(r.String("name"), r.Sprite("bonus")));
+        Balls = Section(root, "balls", 2, path, assets, ReadBalls);
+        Titles = Section(root, "titles", 1, path, assets,
+            r => new TitleResources(r.String("name"), r.Sprite("title"), r.Color("color"), r.Vector("size"), r.Vector("offset")));
+        BoardsOnSale = Section(root, "boardsOnSale", 1, path, assets, r => new ShopItem(r.String("name"), r.Whole("cost")));
+        BackgroundsOnSale = Section(root, "backgroundsOnSale", 1, path, assets, r => new ShopItem(r.String("name"), r.Whole("cost")));
+        SpecialDayBoards = Names(root, "specialDayBoards", path);
+        SpecialDayBackgrounds = Names(root, "specialDayBackgrounds", path);
     }
 
     public IReadOnlyList<BackgroundResources> Backgrounds { get; }
@@ -69,35 +69,77 @@ public sealed class ThemeRecords
         {
             throw new AssetException(path + " cannot be read: " + e.Message, e);
         }
-
-        using (document)
-        {
-            var options = new JsonSerializerOptions
-            {
-                TypeInfoResolver = RecordsJson.Default,
-                PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-                RespectNullableAnnotations = true,
-                RespectRequiredConstructorParameters = true,
-                UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-                Converters = { new SpriteConverter(assets), new ColorConverter(), new Vector2Converter(), new JsonStringEnumConverter<FitOptions>(allowIntegerValues: false) },
-            };
-            return new ThemeRecords(document.RootElement, path, options);
-        }
+        using (document) return new ThemeRecords(document.RootElement, path, assets);
     }
 
-    private static IReadOnlyList<T> Section<T>(JsonElement root, string section, int minimum, string path, JsonSerializerOptions options)
+    private static BackgroundResources ReadBackground(ThemeRecordReader r) => new()
+    {
+        Name = r.String("name"),
+        Background = r.Sprite("background"),
+        BackgroundSize = r.Vector("backgroundSize"),
+        BackgroundColor = r.Color("backgroundColor"),
+        BackgroundFitOption = r.Fit("backgroundFitOption"),
+        Panel = r.Sprite("panel"),
+        PanelColor = r.Color("panelColor"),
+        PopUpPanelColor = r.Color("popUpPanelColor"),
+        ButtonBarEdge = r.Sprite("buttonBarEdge"),
+        ButtonBarEdgeColor = r.Color("buttonBarEdgeColor"),
+        CoinBarEdge = r.Sprite("coinBarEdge"),
+        CoinBarEdgeColor = r.Color("coinBarEdgeColor"),
+        CoinBarCoinBackground = r.Sprite("coinBarCoinBackground"),
+        CoinBarCoinBackgroundColor = r.Color("coinBarCoinBackgroundColor"),
+        PanelEdge = r.Sprite("panelEdge"),
+        PanelEdgeColor = r.Color("panelEdgeColor"),
+        BallCountEdge = r.Sprite("ballCountEdge"),
+        BallCountEdgeColor = r.Color("ballCountEdgeColor"),
+        BonusBarEdge = r.Sprite("bonusBarEdge"),
+        BonusBarEdgeColor = r.Color("bonusBarEdgeColor"),
+        NumberTable = r.Sprite("numberTable"),
+        NumberTableColor = r.Color("numberTableColor"),
+        TitleName = r.String("titleName"),
+        ClosingPieceName = r.String("closingPieceName"),
+        BallsName = r.String("ballsName"),
+        NeedsBoardDarkener = r.Bool("needsBoardDarkener"),
+        RelatedBoards = r.Strings("relatedBoards"),
+        RewardDarkenerAlpha = r.Number("rewardDarkenerAlpha"),
+    };
+
+    private static BallsResources ReadBalls(ThemeRecordReader r) => new()
+    {
+        Name = r.String("name"),
+        Balls = r.Sprites("balls"),
+        BallOffset = r.Vector("ballOffset"),
+        BallSize = r.Vector("ballSize"),
+        DoRotation = r.Bool("doRotation"),
+        BallNumberFontSize = r.Number("ballNumberFontSize"),
+        BallNumberOffset = r.Vector("ballNumberOffset"),
+        MaxBalls = r.Whole("maxBalls"),
+        BallsPanelBackground = r.Sprite("ballsPanelBackground"),
+        BallsPanelBackgroundColor = r.Color("ballsPanelBackgroundColor"),
+        BallsPanelForeground = r.Sprite("ballsPanelForeground"),
+        BallsPanelForegroundColor = r.Color("ballsPanelForegroundColor"),
+        BallsPanelSize = r.Vector("ballsPanelSize"),
+        BallsPanelOffset = r.Vector("ballsPanelOffset"),
+    };
+
+    private static JsonElement List(JsonElement root, string section, int minimum, string path)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(section, out var list) || list.ValueKind != JsonValueKind.Array)
             throw new AssetException(path + ": no \"" + section + "\" list");
         if (list.GetArrayLength() < minimum)
             throw new AssetException(path + ": \"" + section + "\" needs at least " + minimum + " records");
+        return list;
+    }
 
+    private static IReadOnlyList<T> Section<T>(JsonElement root, string section, int minimum, string path, AssetCatalog assets,
+                                               Func<ThemeRecordReader, T> read)
+    {
         var records = new List<T>();
-        foreach (var item in list.EnumerateArray())
+        foreach (var item in List(root, section, minimum, path).EnumerateArray())
         {
             try
             {
-                records.Add(item.Deserialize<T>(options) ?? throw new JsonException("a record is null"));
+                records.Add(ThemeRecordReader.Read(item, assets, read));
             }
             catch (JsonException e)
             {
@@ -111,61 +153,16 @@ public sealed class ThemeRecords
         return records.AsReadOnly();
     }
 
-    private sealed class SpriteConverter(AssetCatalog assets) : JsonConverter<Sprite>
+    /// <summary>A list of names, each a string.</summary>
+    private static IReadOnlyList<string> Names(JsonElement root, string section, string path)
     {
-        public override Sprite Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        var names = new List<string>();
+        foreach (var item in List(root, section, 0, path).EnumerateArray())
         {
-            string name = reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new JsonException("a picture is named by a string");
-            try
-            {
-                return assets.Sprite(name);
-            }
-            catch (KeyNotFoundException e)
-            {
-                throw new JsonException(e.Message);
-            }
+            names.Add(item.ValueKind == JsonValueKind.String
+                ? item.GetString()!
+                : throw new AssetException(path + ": " + section + " #" + names.Count + " is not a name"));
         }
-
-        public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) =>
-            throw new NotSupportedException("Theme records are only read.");
-    }
-
-    private sealed class ColorConverter : JsonConverter<Color>
-    {
-        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            string? hex = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
-            if (hex is not ({ Length: 7 } or { Length: 9 }) || hex[0] != '#' || !hex.Skip(1).All(char.IsAsciiHexDigit))
-                throw new JsonException("a colour is \"#rrggbb\" or \"#rrggbbaa\"");
-            return Color.Hex(hex);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
-            throw new NotSupportedException("Theme records are only read.");
-    }
-
-    private sealed class Vector2Converter : JsonConverter<Vector2>
-    {
-        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            float[]? xy = reader.TokenType == JsonTokenType.StartArray ? JsonSerializer.Deserialize<float[]>(ref reader, options) : null;
-            if (xy is not { Length: 2 }) throw new JsonException("a size or offset is [x, y]");
-            return new Vector2(xy[0], xy[1]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
-            throw new NotSupportedException("Theme records are only read.");
+        return names.AsReadOnly();
     }
 }
-
-// Generated at build time: reading the records then needs no reflection, which costs the start of the game dearly.
-[JsonSerializable(typeof(BackgroundResources))]
-[JsonSerializable(typeof(BoardResources))]
-[JsonSerializable(typeof(ClosingPieceResources))]
-[JsonSerializable(typeof(BonusResources))]
-[JsonSerializable(typeof(BallsResources))]
-[JsonSerializable(typeof(TitleResources))]
-[JsonSerializable(typeof(ShopItem))]
-[JsonSerializable(typeof(string))]
-[JsonSerializable(typeof(float[]))]
-internal sealed partial class RecordsJson : JsonSerializerContext;

@@ -50,6 +50,23 @@ public sealed class HttpRemoteConfigSdkTests : IDisposable
     }
 
     [Fact]
+    public void A_fetch_asked_for_before_the_first_frame_reaches_the_server_only_once_that_frame_is_drawn()
+    {
+        using var server = Serving(Halloween);
+        var firstFrame = new TaskCompletionSource();
+        var sdk = new HttpRemoteConfigSdk(server.Url, data.Path, log, notBefore: firstFrame.Task);
+
+        var fetch = sdk.Fetch(Environment, ConfigAttributes.Empty, ConfigAttributes.Empty);
+        Assert.False(fetch.Wait(TimeSpan.FromSeconds(0.5)));
+        Assert.Empty(server.Requests);
+
+        firstFrame.SetResult();
+        Assert.True(fetch.Wait(TimeSpan.FromSeconds(20)), "the fetch ends by itself");
+        AssertHalloween(fetch.Result, ConfigOrigin.Remote);
+        Assert.Single(server.Requests);
+    }
+
+    [Fact]
     public void An_unchanged_configuration_costs_a_304_and_gives_the_kept_values_as_remote()
     {
         using (var first = Serving(Halloween)) Fetch(first.Url);
