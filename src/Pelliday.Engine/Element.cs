@@ -250,23 +250,10 @@ public sealed partial class Element : IPlaceable
         if (windowFill != aspect)
         {
             windowFill = aspect;
-            MarkStale(resized: true);
-            Touch();
+            FollowWindow();
         }
         return this;
     }
-
-    /// <summary>Lays the rectangle out in its parent again, after <see cref="FillWindow"/>.</summary>
-    public void FollowParent()
-    {
-        if (windowFill == null) return;
-        windowFill = null;
-        MarkStale(resized: true);
-        Touch();
-    }
-
-    /// <summary>Whether <see cref="FillWindow"/> lays this rectangle over the window.</summary>
-    public bool FillsWindow => windowFill != null;
 
     private Vector2 WindowFillSize(float aspect)
     {

@@ -33,7 +33,6 @@ public sealed class GameLayout : Behaviour
     public required Element CardFlightLayer { get; init; }
 
     private Placement builtTable, builtWinnings, builtPage, builtHolder;
-    private Vector2 laidOutFor;
 
     protected override void Awake()
     {
@@ -42,17 +41,18 @@ public sealed class GameLayout : Behaviour
         builtPage = Placement.Of(CardPage);
         builtHolder = Placement.Of(CardHolder);
         Boards.CardsDealt += Apply;
+        // Before the frame that the new size is drawn in.
+        Element.Scenes!.Screen.Resized += Apply;
     }
 
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        if (Element.Scenes!.Screen.WindowSize != laidOutFor) Apply();
+        if (Element.Scenes is { } scenes) scenes.Screen.Resized -= Apply;
     }
 
     public void Apply()
     {
         var screen = Element.Scenes!.Screen;
-        laidOutFor = screen.WindowSize;
         // Named in the UI dump.
         Element.Scenes!.Layout = screen.IsLandscape ? Landscape : Portrait;
         int cards = Boards.Cards.Length;
