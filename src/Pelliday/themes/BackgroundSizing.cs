@@ -15,13 +15,7 @@ public static class BackgroundSizing
     /// </summary>
     public static void Apply(Element rect, BackgroundResources record, Vector2 canvas, bool log = true)
     {
-        if (log && record.BackgroundFitOption == FitOptions.Fit)
-        {
-            var lines = lastLines;
-            if (lines == null || !ReferenceEquals(lines.Record, record) || lines.Canvas != canvas) lastLines = lines = new LoggedSizes(record, canvas);
-            Engine.Log(lines.CanvasLine);
-            Engine.Log(lines.BackgroundLine);
-        }
+        if (log) Log(record, canvas);
         Place(rect, record, canvas);
     }
 
@@ -31,9 +25,18 @@ public static class BackgroundSizing
     /// </summary>
     public static void ApplyToWindow(Element rect, BackgroundResources record)
     {
-        Apply(rect, record, new Vector2(Canvas.Width, Canvas.Height));
+        Log(record, new Vector2(Canvas.Width, Canvas.Height));
         var (w, h) = (record.BackgroundSize.X, record.BackgroundSize.Y);
         rect.FillWindow(record.BackgroundFitOption == FitOptions.Expand ? 0f : w / h);
+    }
+
+    private static void Log(BackgroundResources record, Vector2 canvas)
+    {
+        if (record.BackgroundFitOption != FitOptions.Fit) return;
+        var lines = lastLines;
+        if (lines == null || !ReferenceEquals(lines.Record, record) || lines.Canvas != canvas) lastLines = lines = new LoggedSizes(record, canvas);
+        Engine.Log(lines.CanvasLine);
+        Engine.Log(lines.BackgroundLine);
     }
 
     private static void Place(Element rect, BackgroundResources record, Vector2 canvas)
