@@ -17,8 +17,7 @@ public sealed partial class GameConfigPanel
     {
         var popUp = Widgets.PopUp(root, "BetPanel", 640, 850);
         var box = popUp.Box;
-        var close = box.AddPicture("BetCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element;
-        close.AddButton();
+        var close = Widgets.CloseButton(box, "BetCloseButton");
 
         box.AddText("BetTitle", "PLACE YOUR BET", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -36).Sized(480, 60);
         box.AddText("BetCaption", "BET PER CARD", 26, Widgets.Ink.WithAlpha(0.8f)).Anchor(0.5f, 1f).At(0, -104).Sized(400, 36);
@@ -69,12 +68,12 @@ public sealed partial class GameConfigPanel
         });
         // The click first, so that it sounds before the scene changes.
         var lockedCards = disabled.Select(off => off.Button!).ToArray();
-        foreach (var button in new[] { close.Button!, decrease, increase, shortfall.FreeCoinsButton }.Concat(buttons).Concat(lockedCards))
+        foreach (var button in new[] { close, decrease, increase, shortfall.FreeCoinsButton }.Concat(buttons).Concat(lockedCards))
         {
             button.Click += SoundManager.Instance.PlayClick;
         }
         foreach (var locked in lockedCards) locked.Click += shortfall.Show;
-        close.Button!.Click += panel.DeactivateGameConfigPanel;
+        close.Click += panel.DeactivateGameConfigPanel;
         decrease.Click += panel.DecreaseBet;
         increase.Click += panel.IncreaseBet;
         for (int k = 0; k < CardCounts; k++)

@@ -33,9 +33,8 @@ public sealed class LegalReader : Behaviour
         var popUp = Widgets.PopUp(root, "LegalReaderPanel", BoxWidth, ViewHeight + 180);
         var box = popUp.Box;
         var title = box.AddText("LegalReaderTitle", "", 40, Widgets.Ink).Anchor(0.5f, 1f).At(0, -34).Sized(480, 60);
-        var close = box.AddPicture("LegalReaderCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element;
-        close.Autofocus = true;
-        close.AddButton();
+        var close = Widgets.CloseButton(box, "LegalReaderCloseButton");
+        close.Element.Autofocus = true;
         var viewport = box.Add("LegalReaderViewport").Anchor(0.5f, 1f).At(0, -120).Sized(TextWidth + 20, ViewHeight);
         var content = viewport.Add("LegalReaderContent");
         content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
@@ -43,8 +42,8 @@ public sealed class LegalReader : Behaviour
         var view = viewport.AddBehaviour(new ScrollView { Content = content });
 
         var reader = popUp.Overlay.AddBehaviour(new LegalReader { PopUp = popUp, Title = title, View = view });
-        close.Button!.Click += SoundManager.Instance.PlayClick;
-        close.Button.Click += reader.Close;
+        close.Click += SoundManager.Instance.PlayClick;
+        close.Click += reader.Close;
         return reader;
     }
 

@@ -18,8 +18,7 @@ public static partial class MenuScene
     {
         var popUp = Widgets.PopUp(root, "SettingsPanel", SettingsWidth, 1000);
         var box = popUp.Box;
-        var close = box.AddPicture("SettingsCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element;
-        close.AddButton();
+        var close = Widgets.CloseButton(box, "SettingsCloseButton");
         box.AddText("SettingsTitle", "SETTINGS", 44, Widgets.Ink).Anchor(0.5f, 1f).At(0, -30).Sized(440, 60);
 
         box.AddText("SpeedCaption", "DRAW SPEED", 30, Widgets.Ink).Anchor(0.5f, 1f).At(0, -104).Sized(440, 44);
@@ -58,8 +57,8 @@ public static partial class MenuScene
             ReducedMotionSwitch = reducedMotion,
         });
         var click = SoundManager.Instance.PlayClick;
-        close.Button!.Click += click;
-        close.Button.Click += panel.CloseSettingsPanel;
+        close.Click += click;
+        close.Click += panel.CloseSettingsPanel;
         for (int level = 0; level < frames.Length; level++)
         {
             int chosen = level;

@@ -37,7 +37,7 @@ public sealed class StatsPanel : Behaviour
     {
         var popUp = Widgets.PopUp(root, Name, BoxWidth, BoxHeight);
         var box = popUp.Box;
-        var close = box.AddPicture("StatsCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element.AddButton();
+        var close = Widgets.CloseButton(box, "StatsCloseButton");
         box.AddText("StatsTitle", "STATS", 48, Widgets.Ink).Anchor(0.5f, 1f).At(0, -30).Sized(440, 64);
 
         var games = Tile(box, "StatsGames", "GAMES PLAYED", -200, -110, 180);

@@ -32,7 +32,7 @@ public sealed class HowToPlayPanel : Behaviour
     {
         var popUp = Widgets.PopUp(root, "HowToPlayPanel", BoxWidth, 1130);
         var box = popUp.Box;
-        var close = box.AddPicture("HowToPlayCloseButton", "icon_close", Widgets.Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element.AddButton();
+        var close = Widgets.CloseButton(box, "HowToPlayCloseButton");
         box.AddText("HowToPlayTitle", "HOW TO PLAY", 48, Widgets.Ink).Anchor(0.5f, 1f).At(0, -32).Sized(480, 64);
         Paragraph(box, "HowToPlayIntro", "Tap a called number on a card to daub it. Every line you complete is a bingo and pays your bet.", -104, 84);
 

@@ -43,6 +43,10 @@ public static class Widgets
         label.Text = text;
     }
 
+    /// <summary>The cross in a pop-up's top right corner that closes it.</summary>
+    public static Button CloseButton(Element box, string name) =>
+        box.AddPicture(name, "icon_close", Ink).Anchor(1f, 1f).At(-18, -18).Sized(60, 60).Element.AddButton();
+
     /// <summary>A white caption over the whole of a button, named after it.</summary>
     public static Label Caption(Element button, string text, float size)
     {
