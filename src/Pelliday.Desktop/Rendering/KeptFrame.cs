@@ -111,7 +111,7 @@ internal sealed class KeptFrame : IDisposable
         {
             // The first frame goes straight to the window: software GL would first build its pipelines
             // for the kept picture's format and for the copy, which the first frame can do without.
-            Swap();
+            MakeNextLast();
             Redraw(last, lastTiles, window);
             lastWindow = window;
             shown = true;
@@ -127,13 +127,8 @@ internal sealed class KeptFrame : IDisposable
     {
         bool resized = window != lastWindow || !inPlace!.Fits(window.Width, window.Height);
         lastWindow = window;
-        if (!backHeld || resized || redrawWhole)
-        {
-            changed.Clear();
-            changed.Add(window);
-        }
-        else TileIndex.Changed(lastTiles, nextTiles, changed);
-        Swap();
+        FindChanged(window, whole: !backHeld || resized);
+        MakeNextLast();
         foreach (Rectangle area in changed) Redraw(last, lastTiles, area);
         backHeld = ShownInPlace = !resized;
         if (resized) return;
@@ -144,14 +139,8 @@ internal sealed class KeptFrame : IDisposable
 
     private void PresentKept(Rectangle window)
     {
-        bool fresh = Keep(window);
-        if (fresh || redrawWhole)
-        {
-            changed.Clear();
-            changed.Add(window);
-        }
-        else TileIndex.Changed(lastTiles, nextTiles, changed);
-        Swap();
+        FindChanged(window, whole: Keep(window));
+        MakeNextLast();
         if (changed.Count > 0)
         {
             device.SetRenderTarget(target);
@@ -169,7 +158,19 @@ internal sealed class KeptFrame : IDisposable
         batch.End();
     }
 
-    private void Swap()
+    // The areas to redraw: the tiles whose draws changed, or the whole window.
+    private void FindChanged(Rectangle window, bool whole)
+    {
+        if (whole || redrawWhole)
+        {
+            changed.Clear();
+            changed.Add(window);
+        }
+        else TileIndex.Changed(lastTiles, nextTiles, changed);
+    }
+
+    // The frame just listed becomes the one drawn; the other list is filled next.
+    private void MakeNextLast()
     {
         (last, next) = (next, last);
         (lastTiles, nextTiles) = (nextTiles, lastTiles);
